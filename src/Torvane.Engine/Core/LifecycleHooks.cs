@@ -1,0 +1,36 @@
+using System.Reflection;
+
+namespace Torvane.Engine;
+
+/// <summary>Which per-frame methods a component type overrides, so the loop skips the rest.</summary>
+internal sealed class LifecycleHooks
+{
+    private static readonly Dictionary<Type, LifecycleHooks> Cache = [];
+
+    private LifecycleHooks(Type type)
+    {
+        HasUpdate = Overrides(type, nameof(Component.Update));
+        HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate));
+        HasLateUpdate = Overrides(type, nameof(Component.LateUpdate));
+    }
+
+    public bool HasUpdate { get; }
+    public bool HasFixedUpdate { get; }
+    public bool HasLateUpdate { get; }
+
+    public static LifecycleHooks Of(Type type)
+    {
+        if (!Cache.TryGetValue(type, out var hooks))
+        {
+            hooks = new LifecycleHooks(type);
+            Cache[type] = hooks;
+        }
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Torvane.Engine;
+
+/// <summary>
+/// What the player does this frame: keys, mouse, gamepad and named virtual buttons, each pressed / held /
+/// released. A backend (window, script, test) writes the raw state; the frame loop takes the snapshot.
+/// </summary>
+public sealed class InputState : IEngineSystem
+{
+    private readonly HashSet<KeyCode> keysRaw = [];
+    private readonly HashSet<KeyCode> keysHeld = [];
+    private readonly HashSet<KeyCode> keysPrev = [];
+    private readonly bool[] mouseRaw = new bool[3];
+    private readonly bool[] mouseHeld = new bool[3];
+    private readonly bool[] mousePrev = new bool[3];
+    private readonly HashSet<GamepadButton> padRaw = [];
+    private readonly HashSet<GamepadButton> padHeld = [];
+    private readonly HashSet<GamepadButton> padPrev = [];
+    private readonly float[] axes = new float[6];
+    private readonly Dictionary<string, int> virtualRaw = new(StringComparer.Ordinal);
+    private readonly HashSet<string> virtualHeld = new(StringComparer.Ordinal);
+    private readonly HashSet<string> virtualPrev = new(StringComparer.Ordinal);
+    private readonly HashSet<string> virtualTapped = new(StringComparer.Ordinal);
+    private readonly HashSet<string> virtualTappedNow = new(StringComparer.Ordinal);
+    private readonly HashSet<KeyCode> keysTapped = [];
+    private readonly HashSet<KeyCode> keysTappedNow = [];
+
+    public int Order => -1000;
+
+    public static InputState Of(EngineContext context) => context.GetOrAddSystem(_ => new InputState());
+
+    // ---- written by a backend ----
+
+    public void SetKey(KeyCode key, bool down)
+    {
+        if (down)
+        {
+            // A press and release inside one frame still counts as a press.
+            if (keysRaw.Add(key)) keysTapped.Add(key);
+        }
+        else keysRaw.Remove(key);
+    }
+
+    public void SetMouseButton(MouseButton button, bool down) => mouseRaw[(int)button] = down;
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        if (down) padRaw.Add(button);
+        else padRaw.Remove(button);
+    }
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) => axes[(int)axis] = Math.Clamp(value, -1f, 1f);
+    public void SetMousePosition(Vector2 position) => RawMousePosition = position;
+    public void AddMouseWheel(float delta) => RawWheel += delta;
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>An on-screen button held by the pointer, or pressed by a script; several sources may hold one.</summary>
+    public void SetVirtualButton(string name, bool down)
+    {
+        var n = virtualRaw.GetValueOrDefault(name);
+        if (down)
+        {
+            if (n == 0) virtualTapped.Add(name);
+            virtualRaw[name] = n + 1;
+        }
+        else if (n <= 1) virtualRaw.Remove(name);
+        else virtualRaw[name] = n - 1;
+    }
+
+    // ---- the snapshot of this frame ----
+
+    public Vector2 mousePosition { get; private set; }
+    public float mouseWheel { get; private set; }
+    private Vector2 RawMousePosition { get; set; }
+    private float RawWheel { get; set; }
+
+    void IEngineSystem.BeginFrame() => Snapshot();
+
+    /// <summary>Takes this frame's snapshot; the frame loop calls it first thing.</summary>
+    public void Snapshot()
+    {
+        keysPrev.Clear();
+        keysPrev.UnionWith(keysHeld);
+        keysHeld.Clear();
+        keysHeld.UnionWith(keysRaw);
+        keysTappedNow.Clear();
+        keysTappedNow.UnionWith(keysTapped);
+        keysTapped.Clear();
+        Array.Copy(mouseHeld, mousePrev, 3);
+        Array.Copy(mouseRaw, mouseHeld, 3);
+        padPrev.Clear();
+        padPrev.UnionWith(padHeld);
+        padHeld.Clear();
+        padHeld.UnionWith(padRaw);
+        virtualPrev.Clear();
+        virtualPrev.UnionWith(virtualHeld);
+        virtualHeld.Clear();
+        virtualHeld.UnionWith(virtualRaw.Keys);
+        virtualTappedNow.Clear();
+        virtualTappedNow.UnionWith(virtualTapped);
+        virtualTapped.Clear();
+        mousePosition = RawMousePosition;
+        mouseWheel = RawWheel;
+        RawWheel = 0f;
+    }
+
+    public bool GetKey(KeyCode key) => keysHeld.Contains(key);
+    public bool GetKeyDown(KeyCode key) => (keysHeld.Contains(key) && !keysPrev.Contains(key)) || keysTappedNow.Contains(key);
+    public bool GetKeyUp(KeyCode key) => !keysHeld.Contains(key) && keysPrev.Contains(key);
+    public bool GetMouseButton(MouseButton b) => mouseHeld[(int)b];
+    public bool GetMouseButtonDown(MouseButton b) => mouseHeld[(int)b] && !mousePrev[(int)b];
+    public bool GetMouseButtonUp(MouseButton b) => !mouseHeld[(int)b] && mousePrev[(int)b];
+    public bool GetButton(GamepadButton b) => padHeld.Contains(b);
+    public bool GetButtonDown(GamepadButton b) => padHeld.Contains(b) && !padPrev.Contains(b);
+    public bool GetButtonUp(GamepadButton b) => !padHeld.Contains(b) && padPrev.Contains(b);
+    public float GetAxis(GamepadAxis axis) => axes[(int)axis];
+    public bool GetVirtualButton(string name) => virtualHeld.Contains(name);
+    public bool GetVirtualButtonDown(string name) => (virtualHeld.Contains(name) && !virtualPrev.Contains(name)) || virtualTappedNow.Contains(name);
+    public bool GetVirtualButtonUp(string name) => !virtualHeld.Contains(name) && virtualPrev.Contains(name);
+
+    /// <summary>Releases everything held (focus lost, scene change in a test).</summary>
+    public void ReleaseAll()
+    {
+        keysRaw.Clear();
+        Array.Clear(mouseRaw);
+        padRaw.Clear();
+        virtualRaw.Clear();
+        Array.Clear(axes);
+    }
+}
+
+/// <summary>The input of this frame as game code reads it.</summary>
+public static class Input
+{
+    private static InputState S => InputState.Of(EngineContext.Current);
+
+    public static bool GetKey(KeyCode key) => S.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
+    public static bool GetMouseButton(int button) => S.GetMouseButton((MouseButton)button);
+    public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown((MouseButton)button);
+    public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp((MouseButton)button);
+    public static Vector2 mousePosition => S.mousePosition;
+    public static float mouseScrollDelta => S.mouseWheel;
+    public static bool GetGamepadButton(GamepadButton b) => S.GetButton(b);
+    public static bool GetGamepadButtonDown(GamepadButton b) => S.GetButtonDown(b);
+    public static float GetGamepadAxis(GamepadAxis a) => S.GetAxis(a);
+
+    /// <summary>The back key: Escape on a keyboard, East (B) on a gamepad.</summary>
+    public static bool BackPressed => S.GetKeyDown(KeyCode.Escape) || S.GetButtonDown(GamepadButton.East);
+}
