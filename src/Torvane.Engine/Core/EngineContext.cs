@@ -51,6 +51,9 @@ public sealed class EngineContext
     public SceneCatalog Catalog { get; }
     public PreferenceStore Prefs { get; }
 
+    /// <summary>The screen as the window backend reports it.</summary>
+    public ScreenState Screen { get; } = new();
+
     /// <summary>Wall-clock and local-date reads (daily rewards, notifications) go through this.</summary>
     public TimeProvider TimeProvider { get; set; }
 

@@ -1,0 +1,26 @@
+namespace Torvane.Engine;
+
+/// <summary>A view into the scene. The enabled camera with the highest depth draws the scene.</summary>
+public sealed class Camera : Component
+{
+    public float fieldOfView = 60f;
+    public float nearClipPlane = 0.3f;
+    public float farClipPlane = 1000f;
+    public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
+    public float depth;
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    public static Camera? main
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var cam in GameObject.FindObjectsOfType<Camera>())
+            {
+                if (cam.CompareTag("MainCamera")) return cam;
+                first ??= cam;
+            }
+            return first;
+        }
+    }
+}

@@ -1,0 +1,22 @@
+namespace Torvane.Engine;
+
+/// <summary>How a surface looks: a base colour, and an emission colour that a prop can switch on and off.</summary>
+public sealed class Material
+{
+    public Material(string name, Color color)
+    {
+        this.name = name;
+        this.color = color;
+    }
+
+    public string name { get; }
+    public Color color { get; set; }
+    public Color emissionColor { get; set; } = Color.Black;
+    public bool emissionEnabled { get; set; }
+
+    /// <summary>Unlit surfaces (sky cards, UI-like signs) ignore the light.</summary>
+    public bool unlit { get; set; }
+
+    /// <summary>Same material on every renderer that shares it; renderers that need their own take a copy.</summary>
+    public Material Copy() => new(name, color) { emissionColor = emissionColor, emissionEnabled = emissionEnabled, unlit = unlit };
+}
