@@ -109,7 +109,7 @@ internal sealed class SceneDirector
     {
         if (mode == LoadSceneMode.Single)
         {
-            foreach (var s in Loaded.ToArray()) Unload(s);
+            foreach (var s in Loaded.ToArray()) Unload(s, replacing: true);
         }
         var scene = new Scene(entry.Name, entry.BuildIndex) { isLoaded = true };
         Loaded.Add(scene);
@@ -135,15 +135,15 @@ internal sealed class SceneDirector
     private void Unload(string name)
     {
         var scene = Loaded.FirstOrDefault(s => s.name == name);
-        if (scene is not null) Unload(scene);
+        if (scene is not null) Unload(scene, replacing: false);
     }
 
-    private void Unload(Scene scene)
+    private void Unload(Scene scene, bool replacing)
     {
         foreach (var root in scene.GetRootGameObjects()) context.DestroyNow(root);
         scene.isLoaded = false;
         Loaded.Remove(scene);
-        if (Active == scene) Active = Loaded.Count > 0 ? Loaded[0] : NewUntitled();
+        if (Active == scene && !replacing) Active = Loaded.Count > 0 ? Loaded[0] : NewUntitled();
         SceneUnloaded?.Invoke(scene);
     }
 
