@@ -86,9 +86,12 @@ public sealed class GameManager
     // Looked up at each call: the controller belongs to the level scene, which comes and goes.
     private static ILevelController? Controller()
     {
-        var controller = GameObject.FindWithTag(ControllerTag)?.GetComponent<ILevelController>();
-        if (controller is null)
-            Debug.LogError($"No level controller: no object tagged \"{ControllerTag}\" carries one in this scene.");
-        return controller;
+        foreach (var tagged in GameObject.FindGameObjectsWithTag(ControllerTag))
+        {
+            var controller = tagged.GetComponent<ILevelController>();
+            if (controller is not null) return controller;
+        }
+        Debug.LogError($"No level controller: no object tagged \"{ControllerTag}\" carries one in this scene.");
+        return null;
     }
 }

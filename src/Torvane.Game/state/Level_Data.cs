@@ -14,7 +14,4 @@ public sealed class Level_Data
     public int Seconds;
     public bool GiveReward;
     public Reward_Data[] RewardLevels = [];
-
-    /// <summary>The level time in seconds.</summary>
-    public int TotalSeconds => Minutes * 60 + Seconds;
 }

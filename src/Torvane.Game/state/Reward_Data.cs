@@ -6,6 +6,4 @@ public sealed class Reward_Data
     public int MinTime;
     public int MaxTime;
     public Reward_Info[] RewardInfo = [];
-
-    public bool Contains(int percentage) => percentage >= MinTime && percentage <= MaxTime;
 }

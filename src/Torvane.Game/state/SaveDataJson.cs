@@ -7,7 +7,8 @@ namespace Torvane.Game;
 
 /// <summary>
 /// The save file's text form: pretty-printed JSON with 4-space indents and "\n" newlines, members in the
-/// record's order and nothing else. Reading is in place: members present overwrite, absent ones stay.
+/// record's order and nothing else; a text left null is written as empty. Reading is in place: members
+/// present overwrite, absent ones stay.
 /// </summary>
 internal static class SaveDataJson
 {
@@ -52,13 +53,13 @@ internal static class SaveDataJson
             foreach (var p in r.Players)
             {
                 w.WriteStartObject();
-                w.WriteString(nameof(PlayerStats.Name), p.Name);
+                w.WriteString(nameof(PlayerStats.Name), p.Name ?? "");
                 w.WriteBoolean(nameof(PlayerStats.Lock), p.Lock);
                 w.WriteNumber(nameof(PlayerStats.WatchVideoCount), p.WatchVideoCount);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
-            w.WriteString(nameof(SaveData.hashOfSaveData), r.hashOfSaveData);
+            w.WriteString(nameof(SaveData.hashOfSaveData), r.hashOfSaveData ?? "");
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
@@ -71,12 +72,12 @@ internal static class SaveDataJson
         foreach (var e in d.rewards)
         {
             w.WriteStartObject();
-            w.WriteString(nameof(Nimbo_DailyRewardSaveableAttributes.name), e.name);
+            w.WriteString(nameof(Nimbo_DailyRewardSaveableAttributes.name), e.name ?? "");
             w.WriteBoolean(nameof(Nimbo_DailyRewardSaveableAttributes.isClaimed), e.isClaimed);
             w.WriteEndObject();
         }
         w.WriteEndArray();
-        w.WriteString(nameof(Nimbo_DailyRewardsSaveableData.lastRewardClaimTime), d.lastRewardClaimTime);
+        w.WriteString(nameof(Nimbo_DailyRewardsSaveableData.lastRewardClaimTime), d.lastRewardClaimTime ?? "");
         w.WriteEndObject();
     }
 
@@ -189,8 +190,13 @@ internal static class SaveDataJson
         _ => throw WrongType(name, "true or false", e),
     };
 
-    private static string Text(JsonElement e, string name) =>
-        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw WrongType(name, "a text", e);
+    // Texts are never null in the record; a null in the file reads as empty, the way it is written.
+    private static string Text(JsonElement e, string name) => e.ValueKind switch
+    {
+        JsonValueKind.String => e.GetString()!,
+        JsonValueKind.Null => "",
+        _ => throw WrongType(name, "a text", e),
+    };
 
     private static SaveFormatException WrongType(string name, string expected, JsonElement actual) =>
         new($"{name} should be {expected}, found {actual.ValueKind}");

@@ -100,6 +100,15 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_controller_is_the_tagged_object_that_carries_one()
+    {
+        _ = new GameObject("Scoreboard") { tag = GameManager.ControllerTag };
+        var controller = Controller();
+        GameManager.Instance.TaskComplete();
+        Assert.Equal(["check 0"], controller.Calls);
+    }
+
+    [Fact]
     public void Without_a_controller_the_calls_log_an_error_instead_of_failing()
     {
         GameManager.Instance.Objectives = 1;

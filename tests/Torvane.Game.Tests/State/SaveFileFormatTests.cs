@@ -109,4 +109,41 @@ public sealed class SaveFileFormatTests : IDisposable
     {
         Assert.Equal(folder.SaveFile, Nimbo_SaveLoad.GetSavePath());
     }
+
+    [Fact]
+    public void Texts_left_null_are_saved_as_empty_and_load_back()
+    {
+        folder.Restart();
+        var r = SaveData.Instance;
+        r.dailyRewardsData.rewards.Add(default);
+        r.Players.Add(new PlayerStats { Name = null! });
+        Nimbo_SaveLoad.SaveProgress();
+
+        var next = folder.Restart();
+        Assert.False(folder.Host.Logged(Nimbo_SaveLoad.TamperWarning));
+        Assert.Equal("", Assert.Single(next.dailyRewardsData.rewards).name);
+        Assert.Equal("", Assert.Single(next.Players).Name);
+    }
+
+    [Fact]
+    public void The_claim_time_reads_back_what_was_stored_to_the_second()
+    {
+        folder.Restart();
+        var claimed = new DateTime(2026, 12, 23, 17, 5, 9, 450);
+        var rewards = SaveData.Instance.dailyRewardsData;
+        Assert.Equal(DateTime.MinValue, rewards.GetLastRewardClaimTime());
+
+        rewards.lastRewardClaimTime = Nimbo_DailyRewardsSaveableData.FormatClaimTime(claimed);
+        Nimbo_SaveLoad.SaveProgress();
+
+        Assert.Equal(claimed.AddMilliseconds(-450), folder.Restart().dailyRewardsData.GetLastRewardClaimTime());
+    }
+
+    [Fact]
+    public void A_claim_time_that_is_no_date_counts_as_never_claimed()
+    {
+        var rewards = new Nimbo_DailyRewardsSaveableData { lastRewardClaimTime = "yesterday" };
+        Assert.Equal(DateTime.MinValue, rewards.GetLastRewardClaimTime());
+        Assert.Contains(folder.Host.Log, e => e.Level == Torvane.Engine.LogLevel.Warning && e.Message.Contains("yesterday", StringComparison.Ordinal));
+    }
 }
