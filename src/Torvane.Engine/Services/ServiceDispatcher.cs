@@ -1,0 +1,59 @@
+using System.Collections.Concurrent;
+
+namespace Torvane.Engine.Services;
+
+/// <summary>
+/// Hands service callbacks to the main thread: a callback posted in one frame runs in a later frame, once its
+/// real-time delay has passed, in the order it was due. Worker threads (the web probe) post through
+/// <see cref="PostFromAnyThread"/>.
+/// </summary>
+public sealed class ServiceDispatcher
+{
+    private readonly TimeState clock;
+    private readonly List<Pending> pending = [];
+    private readonly ConcurrentQueue<Action> fromOtherThreads = new();
+    private long sequence;
+
+    internal ServiceDispatcher(TimeState clock) => this.clock = clock;
+
+    private sealed record Pending(Action Callback, double Due, int PostedFrame, long Sequence);
+
+    public int PendingCount => pending.Count + fromOtherThreads.Count;
+
+    public void Post(Action callback, float delaySeconds = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        pending.Add(new Pending(callback, clock.RealTime + Math.Max(0f, delaySeconds), clock.FrameCount, sequence++));
+    }
+
+    public void PostFromAnyThread(Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        fromOtherThreads.Enqueue(callback);
+    }
+
+    /// <summary>Runs what is due; callbacks posted meanwhile wait for the next frame.</summary>
+    internal void Deliver()
+    {
+        while (fromOtherThreads.TryDequeue(out var cb))
+            pending.Add(new Pending(cb, clock.RealTime, clock.FrameCount - 1, sequence++));
+        if (pending.Count == 0) return;
+        var due = pending
+            .Where(p => p.PostedFrame < clock.FrameCount && clock.RealTime >= p.Due - 1e-9)
+            .OrderBy(p => p.Due).ThenBy(p => p.Sequence)
+            .ToList();
+        if (due.Count == 0) return;
+        foreach (var p in due) pending.Remove(p);
+        foreach (var p in due)
+        {
+            try
+            {
+                p.Callback();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
+}
