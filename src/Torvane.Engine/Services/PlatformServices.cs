@@ -49,6 +49,8 @@ public sealed class PlatformServices : IEngineSystem
 
     int IEngineSystem.Order => 100;
 
+    void IEngineSystem.BeginFrame() => Dispatcher.BeginFrame();
+
     void IEngineSystem.Update(float deltaTime, float unscaledDeltaTime)
     {
         Ads.Tick(unscaledDeltaTime);

@@ -13,17 +13,21 @@ public sealed class ServiceDispatcher
     private readonly List<Pending> pending = [];
     private readonly ConcurrentQueue<Action> fromOtherThreads = new();
     private long sequence;
+    private int frameSerial;
 
     internal ServiceDispatcher(TimeState clock) => this.clock = clock;
 
     private sealed record Pending(Action Callback, double Due, int PostedFrame, long Sequence);
+
+    /// <summary>Counts frames from their start, so a post between two frames is due in the next one.</summary>
+    internal void BeginFrame() => frameSerial++;
 
     public int PendingCount => pending.Count + fromOtherThreads.Count;
 
     public void Post(Action callback, float delaySeconds = 0f)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        pending.Add(new Pending(callback, clock.RealTime + Math.Max(0f, delaySeconds), clock.FrameCount, sequence++));
+        pending.Add(new Pending(callback, clock.RealTime + Math.Max(0f, delaySeconds), frameSerial, sequence++));
     }
 
     public void PostFromAnyThread(Action callback)
@@ -36,10 +40,10 @@ public sealed class ServiceDispatcher
     internal void Deliver()
     {
         while (fromOtherThreads.TryDequeue(out var cb))
-            pending.Add(new Pending(cb, clock.RealTime, clock.FrameCount - 1, sequence++));
+            pending.Add(new Pending(cb, clock.RealTime, frameSerial - 1, sequence++));
         if (pending.Count == 0) return;
         var due = pending
-            .Where(p => p.PostedFrame < clock.FrameCount && clock.RealTime >= p.Due - 1e-9)
+            .Where(p => p.PostedFrame < frameSerial && clock.RealTime >= p.Due - 1e-9)
             .OrderBy(p => p.Due).ThenBy(p => p.Sequence)
             .ToList();
         if (due.Count == 0) return;
