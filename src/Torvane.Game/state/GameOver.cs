@@ -1,0 +1,11 @@
+using Torvane.Engine;
+
+namespace Torvane.Game;
+
+/// <summary>One game-over reason, indexed by the reason index passed to GameLoose.</summary>
+public sealed class GameOver
+{
+    /// <summary>The reason's picture (an image object until the UI model lands).</summary>
+    public GameObject? Icon;
+    public string Reason = "";
+}

@@ -1,0 +1,131 @@
+using System.Security.Cryptography;
+using System.Text;
+using Torvane.Engine;
+
+namespace Torvane.Game;
+
+/// <summary>Saves, loads, verifies and deletes the progress file; main thread only, every call synchronous.</summary>
+public static class Nimbo_SaveLoad
+{
+    public const string FileName = "SavedGame.json";
+    public const string TamperWarning = "Save file modification detected, Resetting your progress !";
+
+    public static string GetSavePath() => Path.Combine(Application.persistentDataPath, FileName);
+
+    public static void SaveProgress()
+    {
+        var record = SaveData.Instance;
+        record.hashOfSaveData = HashGenerator(SaveObjectJSON());
+        var path = GetSavePath();
+        try
+        {
+            // Atomic: a crash mid-save leaves the previous file whole instead of a torn one that reads as tampered.
+            AtomicFile.WriteAllText(path, SaveDataJson.Write(record));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Could not write the save file {path}: {e.Message}");
+        }
+    }
+
+    public static void LoadProgress()
+    {
+        var path = GetSavePath();
+        if (!File.Exists(path))
+        {
+            SaveProgress();
+            return;
+        }
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Could not read the save file {path}: {e.Message}");
+            return;
+        }
+
+        try
+        {
+            using var doc = SaveDataJson.Parse(text);
+            // A trial read first, so a file that fails half-way leaves the current record untouched.
+            SaveDataJson.ReadInto(new SaveData(), doc.RootElement);
+            SaveDataJson.ReadInto(SaveData.Instance, doc.RootElement);
+        }
+        catch (SaveFormatException e)
+        {
+            KeepDamagedFile(path, e.Message);
+            return;
+        }
+
+        if (HashGenerator(SaveObjectJSON()) == SaveData.Instance.hashOfSaveData) return;
+
+        SaveData.Instance = new SaveData();
+        DeleteProgress();
+        SaveProgress();
+        Debug.LogWarning(TamperWarning);
+    }
+
+    public static void DeleteProgress()
+    {
+        Debug.Log("Reset Data");
+        var path = GetSavePath();
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Could not delete the save file {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>The copy the digest is computed over: every member but usevibration (new-record value) and the digest (empty).</summary>
+    public static SaveData SaveObjectCreator()
+    {
+        var r = SaveData.Instance;
+        return new SaveData
+        {
+            ModeNo = r.ModeNo,
+            EasyLevel = r.EasyLevel,
+            TimeLevel = r.TimeLevel,
+            MultiplayerLevel = r.MultiplayerLevel,
+            Coins = r.Coins,
+            ParkingLevel = r.ParkingLevel,
+            usevibration = true,
+            BarrierPowerUps = r.BarrierPowerUps,
+            CharacterPowerUps = r.CharacterPowerUps,
+            HammerPowerUps = r.HammerPowerUps,
+            BarrierPowerUpTutorial = r.BarrierPowerUpTutorial,
+            CharacterPowerUpTutorial = r.CharacterPowerUpTutorial,
+            HammerPowerUpTutorial = r.HammerPowerUpTutorial,
+            ParkingJamModeCompleted = r.ParkingJamModeCompleted,
+            dailyRewardsData = r.dailyRewardsData,
+            musicOn = r.musicOn,
+            soundOn = r.soundOn,
+            rightControl = r.rightControl,
+            vibrationOn = r.vibrationOn,
+            ReverseCam = r.ReverseCam,
+            Magnet = r.Magnet,
+            Players = r.Players,
+            hashOfSaveData = "",
+        };
+    }
+
+    public static string SaveObjectJSON() => SaveDataJson.Write(SaveObjectCreator());
+
+    public static string HashGenerator(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+
+    // The player's file is kept, not overwritten: the current record carries on and is written fresh.
+    private static void KeepDamagedFile(string path, string reason)
+    {
+        var aside = AtomicFile.KeepAside(path);
+        Debug.LogError(aside is null
+            ? $"The save file {path} cannot be read ({reason}) and could not be kept aside; a fresh record replaces it."
+            : $"The save file {path} cannot be read ({reason}); it was kept as {aside} and a fresh record replaces it.");
+        SaveProgress();
+    }
+}

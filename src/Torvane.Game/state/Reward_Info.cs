@@ -1,0 +1,7 @@
+namespace Torvane.Game;
+
+public sealed class Reward_Info
+{
+    public RewardTypes RewardType;
+    public int RewardAmount;
+}
