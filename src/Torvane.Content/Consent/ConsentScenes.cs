@@ -1,5 +1,5 @@
 using Torvane.Engine;
-using Torvane.Game.Ads;
+using Torvane.Game;
 
 namespace Torvane.Content.Consent;
 

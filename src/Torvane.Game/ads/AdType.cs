@@ -1,4 +1,4 @@
-namespace Torvane.Game.Ads;
+namespace Torvane.Game;
 
 /// <summary>Which ad units the ad manager asks for.</summary>
 public enum AdType

@@ -1,4 +1,4 @@
-namespace Torvane.Game.Ads;
+namespace Torvane.Game;
 
 /// <summary>Load and show state of one ad format.</summary>
 public enum AdViewState

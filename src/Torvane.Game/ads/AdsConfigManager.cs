@@ -4,7 +4,7 @@ using Torvane.Engine;
 using Torvane.Engine.Services;
 using Torvane.Engine.Services.RemoteConfig;
 
-namespace Torvane.Game.Ads;
+namespace Torvane.Game;
 
 #pragma warning disable IDE1006 // item and accessor names are the remote and preference keys
 /// <summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Torvane.Game.Ads;
+namespace Torvane.Game;
 
 /// <summary>
 /// The level and mode events of the catalogue, with their names built the one way the dashboards expect: career

@@ -1,6 +1,6 @@
 using Torvane.Engine;
 
-namespace Torvane.Game.Ads;
+namespace Torvane.Game;
 
 /// <summary>Keeps the analytics object of the first scene alive for the whole run.</summary>
 public sealed class AnalyticsHandler : Component

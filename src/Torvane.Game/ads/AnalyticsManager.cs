@@ -3,7 +3,7 @@ using Torvane.Engine;
 using Torvane.Engine.Services;
 using Torvane.Engine.Services.Analytics;
 
-namespace Torvane.Game.Ads;
+namespace Torvane.Game;
 
 #pragma warning disable IDE1006 // class-wide names fixed by the analytics wrapper's contract
 /// <summary>

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Torvane.Engine;
 
-namespace Torvane.Game.Ads;
+namespace Torvane.Game;
 
 /// <summary>
 /// A class-wide value that belongs to the running engine, so a fresh engine (a new test, a restarted host) starts

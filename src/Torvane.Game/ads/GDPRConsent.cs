@@ -2,7 +2,7 @@ using Torvane.Engine;
 using Torvane.Engine.Services;
 using Torvane.Engine.Services.Consent;
 
-namespace Torvane.Game.Ads;
+namespace Torvane.Game;
 
 #pragma warning disable IDE1006 // names fixed by the consent scene's contract
 /// <summary>

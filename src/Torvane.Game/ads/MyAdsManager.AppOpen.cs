@@ -2,7 +2,7 @@ using System.Globalization;
 using Torvane.Engine;
 using Torvane.Engine.Services.Ads;
 
-namespace Torvane.Game.Ads;
+namespace Torvane.Game;
 
 #pragma warning disable IDE1006 // operation names fixed by the ad manager's contract
 public sealed partial class MyAdsManager

@@ -4,7 +4,7 @@ using Torvane.Engine;
 using Torvane.Engine.Services;
 using Torvane.Engine.Services.Ads;
 
-namespace Torvane.Game.Ads;
+namespace Torvane.Game;
 
 #pragma warning disable IDE1006 // field and operation names fixed by the ad manager's contract
 /// <summary>
@@ -213,5 +213,5 @@ public sealed partial class MyAdsManager : Component
         Debug.Log(string.Format(CultureInfo.InvariantCulture, format, value.Value, value.CurrencyCode));
     }
 
-    private static void CustomDebugLog(string text) => Debug.Log(text);
+    private static void CustomDebugLog(string text) => GameManager.Instance.CustomDebugLog(text);
 }

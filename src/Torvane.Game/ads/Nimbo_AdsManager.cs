@@ -1,7 +1,7 @@
 using Torvane.Engine;
 using Torvane.Engine.Services;
 
-namespace Torvane.Game.Ads;
+namespace Torvane.Game;
 
 #pragma warning disable IDE1006 // facade and parameter names fixed by the screens that call it
 /// <summary>

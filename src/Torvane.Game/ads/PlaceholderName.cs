@@ -1,4 +1,4 @@
-namespace Torvane.Game.Ads;
+namespace Torvane.Game;
 
 #pragma warning disable IDE1006 // placement names double as remote and preference keys
 /// <summary>The ad placements; each name is also a remote-configuration and preference key.</summary>
