@@ -70,15 +70,33 @@ public sealed class RemoteConfigServiceTests : IDisposable
     }
 
     [Fact]
-    public void Offline_the_fetch_fails_and_keeps_what_was_fetched_before()
+    public void Offline_the_fetch_fails_and_answers_with_the_last_configuration_fetched_even_in_a_later_launch()
     {
         File.WriteAllText(Service.FilePath, """{ "OnPause": true }""");
         Fetch();
         host.Step(1f);
+        File.WriteAllText(Service.FilePath, """{ "OnPause": false }""");
         services.Settings.NetworkReachable = false;
         Fetch();
         host.Step(1f);
-        Assert.Equal(ConfigRequestStatus.Failed, responses[^1].Status);
+        Assert.Equal(new ConfigResponse(ConfigRequestStatus.Failed, ConfigOrigin.Cached), responses[^1]);
         Assert.True(Service.AppConfig.GetBool("OnPause"));
+
+        using var later = new HeadlessHost(dataFolder: host.DataFolder);
+        var offline = PlatformServices.Of(later.Context);
+        offline.Settings.NetworkReachable = false;
+        offline.RemoteConfig.FetchConfigs(default(ValueTuple), default(ValueTuple));
+        later.Step(1f);
+        Assert.True(offline.RemoteConfig.AppConfig.GetBool("OnPause"));
+    }
+
+    [Fact]
+    public void Offline_without_any_earlier_fetch_the_configuration_is_empty()
+    {
+        services.Settings.NetworkReachable = false;
+        Fetch();
+        host.Step(1f);
+        Assert.Equal(new ConfigResponse(ConfigRequestStatus.Failed, ConfigOrigin.Default), Assert.Single(responses));
+        Assert.Empty(Service.AppConfig.Keys);
     }
 }

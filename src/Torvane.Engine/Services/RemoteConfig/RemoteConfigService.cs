@@ -12,6 +12,9 @@ public sealed class RemoteConfigService
 {
     public const string FileName = "remote-config.json";
 
+    /// <summary>The last configuration fetched with network, kept as the phone service keeps its cache.</summary>
+    public const string CacheFileName = "remote-config.cache.json";
+
     private readonly PlatformServices services;
 
     internal RemoteConfigService(PlatformServices services) => this.services = services;
@@ -22,6 +25,8 @@ public sealed class RemoteConfigService
     public RuntimeConfig AppConfig { get; private set; } = RuntimeConfig.Empty;
 
     public int FetchCount { get; private set; }
+
+    public string CachePath => Path.Combine(services.Context.App.DataFolder, CacheFileName);
 
     public string FilePath => services.Settings.RemoteConfig.FilePath is { Length: > 0 } p
         ? p
@@ -43,13 +48,16 @@ public sealed class RemoteConfigService
     {
         if (!services.Settings.NetworkReachable)
         {
-            // Offline the phone service answers with what it fetched before.
+            // Offline the phone service answers with what it fetched last time it could.
             Debug.Log("Remote configuration fetch failed: no network; the last fetched configuration stays.");
-            FetchCompleted?.Invoke(new ConfigResponse(ConfigRequestStatus.Failed, ConfigOrigin.Cached));
+            var cached = File.Exists(CachePath) ? Parse(CachePath) : null;
+            if (cached is not null) AppConfig = cached;
+            FetchCompleted?.Invoke(new ConfigResponse(ConfigRequestStatus.Failed, cached is null ? ConfigOrigin.Default : ConfigOrigin.Cached));
             return;
         }
         var (config, status) = Read();
         AppConfig = config;
+        if (status == ConfigRequestStatus.Success) SaveCache();
         FetchCompleted?.Invoke(new ConfigResponse(status, status == ConfigRequestStatus.Success ? ConfigOrigin.Remote : ConfigOrigin.Default));
     }
 
@@ -61,18 +69,36 @@ public sealed class RemoteConfigService
             Debug.Log($"Remote configuration file {path} not found; the configuration is empty.");
             return (RuntimeConfig.Empty, ConfigRequestStatus.Failed);
         }
+        var config = Parse(path);
+        return config is null ? (RuntimeConfig.Empty, ConfigRequestStatus.Failed) : (config, ConfigRequestStatus.Success);
+    }
+
+    private static RuntimeConfig? Parse(string path)
+    {
         try
         {
             if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject root)
                 throw new JsonException("the top level is not an object");
             var values = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
             foreach (var (k, v) in root) values[k] = v?.DeepClone();
-            return (new RuntimeConfig(values), ConfigRequestStatus.Success);
+            return new RuntimeConfig(values);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"Remote configuration file {path} is malformed ({e.Message}); the configuration is empty.");
-            return (RuntimeConfig.Empty, ConfigRequestStatus.Failed);
+            return null;
+        }
+    }
+
+    private void SaveCache()
+    {
+        try
+        {
+            AtomicFile.WriteAllText(CachePath, AppConfig.ToJson());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Remote configuration cache could not be written to {CachePath}: {e.Message}");
         }
     }
 }

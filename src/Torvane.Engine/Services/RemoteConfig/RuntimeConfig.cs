@@ -14,6 +14,13 @@ public sealed class RuntimeConfig
     public static RuntimeConfig Empty { get; } = new([]);
 
     public IEnumerable<string> Keys => values.Keys;
+
+    internal string ToJson()
+    {
+        var root = new JsonObject();
+        foreach (var (k, v) in values) root[k] = v?.DeepClone();
+        return root.ToJsonString();
+    }
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public bool GetBool(string key, bool defaultValue = false)
