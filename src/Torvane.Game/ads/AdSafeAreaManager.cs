@@ -20,22 +20,14 @@ public sealed class AdSafeAreaManager : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            GameObject.Destroy(gameObject);
-        }
-        else
-        {
-            registered.Value = this;
-            GameObject.DontDestroyOnLoad(gameObject);
-        }
+        PersistentSingleton.Claim(registered, this);
         Sims = Enum.GetValues<SimDevice>();
         SafeAreaEnable();
     }
 
     protected override void OnDestroy()
     {
-        if (registered.Value == this) registered.Value = null;
+        PersistentSingleton.Release(registered, this);
     }
 
     public void SafeAreaEnable()

@@ -109,23 +109,13 @@ public sealed class AdsConfigManager : Component
     private static readonly Dictionary<string, Item> ItemsByField = Items.ToDictionary(i => i.Field, StringComparer.Ordinal);
 
     /// <summary>The one configuration object of the run, or none.</summary>
-    public static AdsConfigManager? Instance
-    {
-        get => registered.Value is { IsDestroyed: false } m ? m : null;
-        private set => registered.Value = value;
-    }
+    public static AdsConfigManager? Instance => registered.Value is { IsDestroyed: false } m ? m : null;
 
     private static RemoteConfigService Service => PlatformServices.Current.RemoteConfig;
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
+        PersistentSingleton.Claim(registered, this);
     }
 
     protected override void Start()
@@ -141,7 +131,7 @@ public sealed class AdsConfigManager : Component
             Service.FetchCompleted -= ApplyConfig;
             subscribed = false;
         }
-        if (registered.Value == this) Instance = null;
+        PersistentSingleton.Release(registered, this);
     }
 
     public IEnumerator InitilizeAndFetch()

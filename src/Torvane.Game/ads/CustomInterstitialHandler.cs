@@ -21,18 +21,12 @@ public sealed class CustomInterstitialHandler : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        GameObject.DontDestroyOnLoad(gameObject);
-        registered.Value = this;
+        PersistentSingleton.Claim(registered, this);
     }
 
     protected override void OnDestroy()
     {
-        if (registered.Value == this) registered.Value = null;
+        PersistentSingleton.Release(registered, this);
     }
 
     public void ShowCustomIntertstitial()

@@ -56,13 +56,7 @@ public sealed partial class MyAdsManager
 
     public void RegisterInterstitialEventHandlers(FullScreenAd ad)
     {
-        ad.OnAdFullScreenContentOpened += () =>
-        {
-            if (IsDestroyed) return;
-            interstitialViewState = AdViewState.IsShowing;
-            HideBannersOnScreen();
-            Debug.Log("Interstitial ad full screen content opened.");
-        };
+        ad.OnAdFullScreenContentOpened += () => OnFullScreenOpened(() => interstitialViewState = AdViewState.IsShowing, "Interstitial ad full screen content opened.");
         ad.OnAdFullScreenContentClosed += () =>
         {
             if (IsDestroyed) return;

@@ -113,13 +113,7 @@ public sealed partial class MyAdsManager
 
     public void RegisterRewardedEventHandlers(FullScreenAd ad)
     {
-        ad.OnAdFullScreenContentOpened += () =>
-        {
-            if (IsDestroyed) return;
-            rewardedViewState = AdViewState.IsShowing;
-            HideBannersOnScreen();
-            Debug.Log("Rewarded ad full screen content opened.");
-        };
+        ad.OnAdFullScreenContentOpened += () => OnFullScreenOpened(() => rewardedViewState = AdViewState.IsShowing, "Rewarded ad full screen content opened.");
         ad.OnAdFullScreenContentClosed += () =>
         {
             if (IsDestroyed) return;

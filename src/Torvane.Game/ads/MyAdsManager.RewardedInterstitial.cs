@@ -94,13 +94,7 @@ public sealed partial class MyAdsManager
 
     public void RegisterRewardedInterstitialEventHandlers(FullScreenAd ad)
     {
-        ad.OnAdFullScreenContentOpened += () =>
-        {
-            if (IsDestroyed) return;
-            rewardedInterstitialViewState = AdViewState.IsShowing;
-            HideBannersOnScreen();
-            Debug.Log("Rewarded interstitial ad full screen content opened.");
-        };
+        ad.OnAdFullScreenContentOpened += () => OnFullScreenOpened(() => rewardedInterstitialViewState = AdViewState.IsShowing, "Rewarded interstitial ad full screen content opened.");
         ad.OnAdFullScreenContentClosed += () =>
         {
             if (IsDestroyed) return;

@@ -83,15 +83,7 @@ public sealed partial class MyAdsManager : Component
 
     protected override void Awake()
     {
-        if (registered.Value is { IsDestroyed: false } other && other != this)
-        {
-            GameObject.Destroy(gameObject);
-        }
-        else
-        {
-            registered.Value = this;
-            GameObject.DontDestroyOnLoad(gameObject);
-        }
+        PersistentSingleton.Claim(registered, this);
         ApplyMemoryTiers(adType, Services.SystemMemorySize);
     }
 
@@ -105,7 +97,7 @@ public sealed partial class MyAdsManager : Component
     {
         var now = EngineContext.Current.TimeProvider.GetLocalNow().DateTime;
         PlayerPrefs.SetString("LastQuitTime", now.ToString(CultureInfo.CurrentCulture));
-        if (registered.Value == this) registered.Value = null;
+        PersistentSingleton.Release(registered, this);
     }
 
     private IEnumerator StartUp()
@@ -197,6 +189,15 @@ public sealed partial class MyAdsManager : Component
     /// <summary>Consent is gathered before this object exists; mediation would be told here.</summary>
     public void ApplyConsent()
     {
+    }
+
+    /// <summary>A full-screen ad opened: its state shows and the banners on screen make way.</summary>
+    private void OnFullScreenOpened(Action markShowing, string message)
+    {
+        if (IsDestroyed) return;
+        markShowing();
+        HideBannersOnScreen();
+        Debug.Log(message);
     }
 
     /// <summary>Hides whichever banner is on screen before a full-screen ad covers it.</summary>

@@ -67,7 +67,7 @@ public sealed class LocalNotificationService
 
     internal void Tick()
     {
-        if (schedule is null && !File.Exists(FilePath)) return;
+        if (Data.Notifications.Count == 0) return;
         var now = services.Context.TimeProvider.GetUtcNow();
         var changed = false;
         for (var i = Data.Notifications.Count - 1; i >= 0; i--)
