@@ -13,7 +13,7 @@ public sealed class ServiceSettings
     public bool NetworkReachable = true;
 
     /// <summary>Address the web probe asks; it must answer 200 for the connection to count as stable.</summary>
-    public string ProbeUrl = "https://www.google.com/generate_204";
+    public string ProbeUrl = "https://www.google.com/";
     public float ProbeTimeoutSeconds = 3f;
 
     /// <summary>Replaces the HTTP stack of the probe (tests answer without a network).</summary>

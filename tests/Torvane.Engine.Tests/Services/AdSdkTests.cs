@@ -39,7 +39,7 @@ public sealed class AdSdkTests : IDisposable
     [InlineData(Injected.NoFill, false, "No fill.")]
     [InlineData(Injected.Failure, false, "Internal error: the request could not be served.")]
     [InlineData(Injected.Empty, false, null)]
-    [InlineData(Injected.Offline, false, "Internal error: the request could not be served.")]
+    [InlineData(Injected.Offline, false, "Network error: the device is offline.")]
     public void A_load_completes_after_its_latency_with_an_ad_or_the_injected_outcome(Injected injected, bool served, string? error)
     {
         var ads = services.Settings.Ads;

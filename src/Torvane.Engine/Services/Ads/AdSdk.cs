@@ -66,7 +66,7 @@ public sealed class AdSdk
             {
                 case LoadOutcome.Filled: onLoaded(new FullScreenAd(this, format, adUnitId, orientation, NextResponse()), null); break;
                 case LoadOutcome.Empty: onLoaded(null, null); break;
-                default: onLoaded(null, outcome == LoadOutcome.Failed ? InjectedError : NoFill); break;
+                default: onLoaded(null, ErrorOf(outcome)); break;
             }
         }, Settings.LoadLatencySeconds);
     }
@@ -77,11 +77,12 @@ public sealed class AdSdk
         NoFill,
         Failed,
         Empty,
+        Offline,
     }
 
     internal LoadOutcome DrawLoadOutcome(AdFormat format, string adUnitId)
     {
-        if (!services.Settings.NetworkReachable) return LoadOutcome.Failed;
+        if (!services.Settings.NetworkReachable) return LoadOutcome.Offline;
         if (string.IsNullOrWhiteSpace(adUnitId)) return LoadOutcome.Failed;
         if (Settings.FailLoads.Contains(format)) return LoadOutcome.Failed;
         if (Settings.EmptyLoads.Contains(format)) return LoadOutcome.Empty;
@@ -90,6 +91,14 @@ public sealed class AdSdk
 
     internal static readonly LoadAdError NoFill = new(3, "No fill.");
     internal static readonly LoadAdError InjectedError = new(0, "Internal error: the request could not be served.");
+    internal static readonly LoadAdError NetworkError = new(2, "Network error: the device is offline.");
+
+    internal static LoadAdError ErrorOf(LoadOutcome outcome) => outcome switch
+    {
+        LoadOutcome.NoFill => NoFill,
+        LoadOutcome.Offline => NetworkError,
+        _ => InjectedError,
+    };
 
     internal ResponseInfo NextResponse() => new($"local-{++responseCounter}", "HouseCardAdapter");
 

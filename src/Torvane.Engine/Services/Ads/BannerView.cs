@@ -60,7 +60,7 @@ public sealed class BannerView
             OnAdPaid?.Invoke(sdk.PaidValue);
             return;
         }
-        OnBannerAdLoadFailed?.Invoke(outcome == AdSdk.LoadOutcome.NoFill ? AdSdk.NoFill : AdSdk.InjectedError);
+        OnBannerAdLoadFailed?.Invoke(AdSdk.ErrorOf(outcome));
         sdk.Services.Dispatcher.Post(() =>
         {
             if (!IsDestroyed && !IsLoaded && generation == loadGeneration) LoadAd(new AdRequest());
