@@ -223,4 +223,35 @@ public sealed class AdManagerTests : IDisposable
         Assert.Equal(2, rig.Services.Ads.InitializeCalls);
         Assert.True(fresh.isAdsInitialized);
     }
+
+    private sealed class FixedAnswer(System.Net.HttpStatusCode code) : HttpMessageHandler
+    {
+        public volatile bool Answered;
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Answered = true;
+            return Task.FromResult(new HttpResponseMessage(code));
+        }
+    }
+
+    [Theory]
+    [InlineData(200, true, true)]
+    [InlineData(204, true, false)]
+    [InlineData(503, true, false)]
+    [InlineData(200, false, false)]
+    public async Task The_stable_connection_probe_counts_only_a_200_answer_and_reports_the_previous_result(int code, bool online, bool stable)
+    {
+        var answer = new FixedAnswer((System.Net.HttpStatusCode)code);
+        rig.Settings.ProbeHandler = answer;
+        var ads = rig.StartedAdsManager();
+        rig.Settings.NetworkReachable = online;
+        Assert.False(ads.IsConnectedToStableInternet());
+        for (var i = 0; i < 500 && online && !answer.Answered; i++) await Task.Delay(5);
+        // The answer crosses back to the main thread in the next frames.
+        await Task.Delay(50);
+        rig.Step(0.1f);
+        Assert.Equal(stable, ads.NetworkService);
+        Assert.Equal(stable, ads.IsConnectedToStableInternet());
+    }
 }
