@@ -31,7 +31,8 @@ public sealed class CrossPromotionAdHandler : Component
         else if (n.Contains("PlayerSelection", StringComparison.Ordinal)) DisplayAd(1);
         else if (n.Contains("LevelSelection", StringComparison.Ordinal)) DisplayAd(2);
         else if (n.Contains("CarrerLevel", StringComparison.Ordinal) || n.Contains("MegaRampLevel", StringComparison.Ordinal)
-                 || n.Contains("MultiplayerLevel", StringComparison.Ordinal) || n.Contains("EndlessMode", StringComparison.Ordinal)) DisplayAd(3);
+                 // The multiplayer scene is spelt MultiPlayerLevel; the test ignores case so it counts as a level.
+                 || n.Contains("MultiplayerLevel", StringComparison.OrdinalIgnoreCase) || n.Contains("EndlessMode", StringComparison.Ordinal)) DisplayAd(3);
     }
 
     public void DisplayAd(int val)

@@ -9,6 +9,7 @@ public sealed class HouseAdTests : IDisposable
         .Add("MainMenu", _ => { })
         .Add("LevelSelection", _ => { })
         .Add("CarrerLevel", _ => { })
+        .Add("MultiPlayerLevel", _ => { })
         .Add("Carrer 07", _ => { }));
 
     public void Dispose() => rig.Dispose();
@@ -88,6 +89,7 @@ public sealed class HouseAdTests : IDisposable
     [Theory]
     [InlineData("LevelSelection", 2)]
     [InlineData("CarrerLevel", 3)]
+    [InlineData("MultiPlayerLevel", 3)]
     [InlineData("Carrer 07", 0)]
     [InlineData("MainMenu", 0)]
     public void The_icon_follows_the_loaded_scene_and_an_unknown_scene_keeps_the_current_entry(string scene, int entry)
