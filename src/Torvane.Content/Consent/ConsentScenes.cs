@@ -35,18 +35,26 @@ public static class ConsentScenes
         analytics.AddComponent<AnalyticsHandler>();
 
         var panel = new GameObject("LocalConsent");
-        foreach (var button in new[] { "AcceptButton", "PrivacyPolicyButton", "TermsButton" })
-            new GameObject(button).transform.SetParent(panel.transform, worldPositionStays: false);
         panel.SetActive(false);
 
-        var flow = new GameObject("GDPRConsent");
-        flow.AddComponent<GDPRConsent>(c =>
+        var flow = new GameObject("GDPRConsent").AddComponent<GDPRConsent>(c =>
         {
             c.localConsent = panel;
             c.privacyUrl = PrivacyUrl;
             c.termsAndConditionsUrl = TermsUrl;
             c.SplashScreen = SplashSceneName;
         });
+        AddButton(panel, "AcceptButton", "Accept", flow.Accept);
+        AddButton(panel, "PrivacyPolicyButton", "Privacy Policy", flow.PrivacyPolicy);
+        AddButton(panel, "TermsButton", "Terms & Conditions", flow.TermsAndConditions);
+    }
+
+    private static void AddButton(GameObject panel, string name, string label, Action onClick)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(panel.transform, worldPositionStays: false);
+        go.AddComponent<OverlayLabel>().text = label;
+        go.AddComponent<OverlayButton>().AddListener(onClick);
     }
 
     public static void BuildSplash(Scene scene)

@@ -10,9 +10,9 @@ public sealed class CrossPromotionAdHandler : Component
 {
     public CrossPromotionAd[] ads = [];
     [NonSerializedState] public int adIndexToShow;
-    public PromoImage? iconHolder;
-    public PromoLabel? titleText;
-    public PromoButton? urlOpenerBtn;
+    public OverlayImage? iconHolder;
+    public OverlayLabel? titleText;
+    public OverlayButton? urlOpenerBtn;
 
     protected override void Awake()
     {

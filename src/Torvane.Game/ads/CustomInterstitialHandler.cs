@@ -13,7 +13,7 @@ public sealed class CustomInterstitialHandler : Component
     private static readonly EngineLocal<CustomInterstitialHandler?> registered = new(() => null);
 
     public CrossPromotionAdData[] CP_Data = [];
-    public PromoButton? CP_Button;
+    public OverlayButton? CP_Button;
     [NonSerializedState] public int index;
     [NonSerializedState] public string url = "";
 
@@ -42,7 +42,7 @@ public sealed class CustomInterstitialHandler : Component
         var entry = CP_Data[index];
         url = entry.url;
         Time.timeScale = 0f;
-        var image = CP_Button?.GetComponent<PromoImage>();
+        var image = CP_Button?.GetComponent<OverlayImage>();
         if (image is not null)
         {
             if (Screen.orientation == ScreenOrientation.LandscapeLeft) image.sprite = entry.LandscapeSprite;

@@ -20,8 +20,8 @@ public sealed class Nimbo_CrossPromotion : Component
     public Promo PromoType;
     public float RepeatRate = 5f;
     public GameObject? PromotionPanel, BannerPanel, FramePanel;
-    public PromoImage? Icon_banner, Icon_frame;
-    public PromoLabel? Name_banner;
+    public OverlayImage? Icon_banner, Icon_frame;
+    public OverlayLabel? Name_banner;
     public string? DeveloperFile;
     [NonSerializedState] public string promoLink = "";
     [NonSerializedState] public string promoName = "";

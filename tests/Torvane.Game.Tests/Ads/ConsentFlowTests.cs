@@ -64,7 +64,7 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.False(Panel!.activeSelf);
         rig.Step(0.1f);
         Assert.True(Panel!.activeSelf);
-        Flow.Accept();
+        rig.Host.Find("AcceptButton")!.GetComponent<OverlayButton>()!.Press();
         Assert.False(Panel!.activeSelf);
         Assert.Equal(1, PlayerPrefs.GetInt("Consent"));
         rig.Step(0.1f);
@@ -127,8 +127,8 @@ public sealed class ConsentFlowTests : IDisposable
     {
         rig.Settings.NetworkReachable = false;
         Launch();
-        Flow.PrivacyPolicy();
-        Flow.TermsAndConditions();
+        rig.Host.Find("PrivacyPolicyButton")!.GetComponent<OverlayButton>()!.Press();
+        rig.Host.Find("TermsButton")!.GetComponent<OverlayButton>()!.Press();
         Assert.Equal([ConsentScenes.PrivacyUrl, ConsentScenes.TermsUrl], rig.Services.Links.Opened);
     }
 

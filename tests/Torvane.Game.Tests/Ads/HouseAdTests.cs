@@ -16,13 +16,13 @@ public sealed class HouseAdTests : IDisposable
 
     private static CrossPromotionAdData Entry(int i) => new() { LandscapeSprite = $"land{i}", PortraitSprite = $"port{i}", url = $"https://example.com/app{i}" };
 
-    private (CustomInterstitialHandler Handler, GameObject Panel, PromoImage Image) AddHouseInterstitial(int entries)
+    private (CustomInterstitialHandler Handler, GameObject Panel, OverlayImage Image) AddHouseInterstitial(int entries)
     {
         var panel = new GameObject("CustomInterstitial");
         var button = new GameObject("CP_Button");
         button.transform.SetParent(panel.transform, worldPositionStays: false);
-        var image = button.AddComponent<PromoImage>();
-        var promo = button.AddComponent<PromoButton>();
+        var image = button.AddComponent<OverlayImage>();
+        var promo = button.AddComponent<OverlayButton>();
         panel.SetActive(false);
         var handler = new GameObject("House").AddComponent<CustomInterstitialHandler>(h =>
         {
@@ -69,11 +69,11 @@ public sealed class HouseAdTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
     }
 
-    private CrossPromotionAdHandler AddIcon(out PromoButton button, out PromoLabel title)
+    private CrossPromotionAdHandler AddIcon(out OverlayButton button, out OverlayLabel title)
     {
         var widget = new GameObject("CrossPromotion");
-        button = widget.AddComponent<PromoButton>();
-        title = widget.AddComponent<PromoLabel>();
+        button = widget.AddComponent<OverlayButton>();
+        title = widget.AddComponent<OverlayLabel>();
         var b = button;
         var t = title;
         var handler = widget.AddComponent<CrossPromotionAdHandler>(h =>
@@ -128,7 +128,7 @@ public sealed class HouseAdTests : IDisposable
               <game><name>Lot Jam</name><bundleid>com.stunt.lot</bundleid><appid>3</appid></game>
             </games>
             """);
-        var name = new GameObject("Name").AddComponent<PromoLabel>();
+        var name = new GameObject("Name").AddComponent<OverlayLabel>();
         var panel = new GameObject("PromotionPanel");
         var promo = new GameObject("Promo").AddComponent<Nimbo_CrossPromotion>(p =>
         {
