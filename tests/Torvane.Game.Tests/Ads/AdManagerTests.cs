@@ -130,6 +130,15 @@ public sealed class AdManagerTests : IDisposable
         ads.RequestAndShowAdaptiveBanner();
         Assert.Equal(AdPosition.TopRight, ads.adaptiveBannerView.Position);
         Assert.True(ads.adaptiveBannerView.IsVisible);
+
+        ads.RequestAndShowSimpleBanner();
+        ads.adaptiveBannerView.Click();
+        rig.Host.Frame();
+        Assert.True(rig.Logged("Adaptive Banner view full screen content opened."));
+        Assert.Equal(AdViewState.IsLoaded, ads.bannerViewState);
+        ads.adaptiveBannerView.ReturnFromClick();
+        rig.Host.Frame();
+        Assert.Equal(AdViewState.Idle, ads.adaptiveViewState);
     }
 
     [Fact]

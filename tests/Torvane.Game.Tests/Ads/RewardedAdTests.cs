@@ -235,7 +235,9 @@ public sealed class RewardedAdTests : IDisposable
         Assert.Equal(AdFormat.AppOpen, Overlay.Format);
         Assert.True(rig.Logged("i m LoadingIsLoaded") && rig.Logged("open app showwing") && rig.Logged("open aoo inside"));
         Assert.True(rig.Logged("App open ad full screen content opened.") && rig.Logged("App open ad recorded an impression."));
+        Overlay.Click();
         rig.Step(0.6f);
+        Assert.True(rig.Logged("App open ad was clicked."));
         Overlay.Close();
         rig.Host.Frame();
         Assert.Equal(AdViewState.Idle, ads.openAppViewState);
