@@ -61,8 +61,7 @@ public sealed partial class MyAdsManager
         {
             if (IsDestroyed) return;
             interstitialViewState = AdViewState.Idle;
-            if (showAdaptiveBannerAfterFullScreenAd) RequestAndShowAdaptiveBanner();
-            else RequestAndShowSimpleBanner();
+            RestoreBannerAfterFullScreenAd();
             Invoke(nameof(RequestInterstitial), 0.2f);
             Debug.Log("Interstitial ad full screen content closed.");
         };

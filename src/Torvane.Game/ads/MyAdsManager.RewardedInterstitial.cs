@@ -100,8 +100,7 @@ public sealed partial class MyAdsManager
             if (IsDestroyed) return;
             rewardedInterstitialViewState = AdViewState.Idle;
             if (onRewardedInterstitialSkipAction is not null) StartCoroutine(OnRewardedInterstitialSkippedEventDelayed(0.2f));
-            if (showAdaptiveBannerAfterFullScreenAd) RequestAndShowAdaptiveBanner();
-            else RequestAndShowSimpleBanner();
+            RestoreBannerAfterFullScreenAd();
             Debug.Log("Rewarded interstitial ad full screen content closed.");
         };
         ad.OnAdFullScreenContentFailed += _ =>

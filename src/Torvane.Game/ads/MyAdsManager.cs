@@ -200,6 +200,13 @@ public sealed partial class MyAdsManager : Component
         Debug.Log(message);
     }
 
+    /// <summary>Brings back the banner the last placement asked for: the adaptive one over a panel, else the simple one.</summary>
+    private void RestoreBannerAfterFullScreenAd()
+    {
+        if (showAdaptiveBannerAfterFullScreenAd) RequestAndShowAdaptiveBanner();
+        else RequestAndShowSimpleBanner();
+    }
+
     /// <summary>Hides whichever banner is on screen before a full-screen ad covers it.</summary>
     private void HideBannersOnScreen()
     {
