@@ -20,6 +20,8 @@ public sealed class EngineContext
     private readonly List<Component> componentDestroyQueue = [];
     private readonly List<(object Target, double Due)> delayedDestroys = [];
     private readonly List<IEngineSystem> systems = [];
+    // The frame walks this copy, so a system added from inside a phase (a callback asking for one) is safe.
+    private IEngineSystem[] frameSystems = [];
     private int deferAwakeDepth;
     private bool listsDirty;
 
@@ -76,6 +78,7 @@ public sealed class EngineContext
         var made = create(this);
         systems.Add(made);
         systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        frameSystems = [.. systems];
         return made;
     }
 
@@ -107,7 +110,7 @@ public sealed class EngineContext
         c.DeltaTime = MathF.Min(realDeltaTime, c.MaximumDeltaTime) * c.TimeScale;
         c.GameTime += c.DeltaTime;
 
-        foreach (var s in systems) s.BeginFrame();
+        foreach (var s in frameSystems) s.BeginFrame();
         RunPendingStarts();
 
         // Fixed steps in scaled time; none at time scale 0.
@@ -121,7 +124,7 @@ public sealed class EngineContext
             try
             {
                 RunList(fixedUpdaters, static x => x.FixedUpdate());
-                foreach (var s in systems) s.FixedStep(c.FixedDeltaTime);
+                foreach (var s in frameSystems) s.FixedStep(c.FixedDeltaTime);
             }
             finally
             {
@@ -140,14 +143,14 @@ public sealed class EngineContext
         Coroutines.Tick(c);
         Timers.Tick(c);
         RunDelayedDestroys();
-        foreach (var s in systems) s.Update(c.DeltaTime, c.UnscaledDeltaTime);
+        foreach (var s in frameSystems) s.Update(c.DeltaTime, c.UnscaledDeltaTime);
         RunList(lateUpdaters, static x => x.LateUpdate());
 
         ProcessDestroyQueue();
         Scenes.ProcessEndOfFrame();
         ProcessDestroyQueue();
         Compact();
-        foreach (var s in systems) s.EndFrame();
+        foreach (var s in frameSystems) s.EndFrame();
         c.FrameCount++;
     }
 
