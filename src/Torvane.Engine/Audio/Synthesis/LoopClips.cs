@@ -44,7 +44,8 @@ internal static class LoopClips
         {
             var t = i / (double)SampleBuffer.Rate;
             var firing = 0.5 + 0.5 * Math.Cos(2 * Math.PI * EngineFiringRate * t);
-            var rumble = Math.Sin(2 * Math.PI * EngineFiringRate / 2.0 * t) * 0.35 + Math.Sin(2 * Math.PI * EngineFiringRate * t) * 0.25;
+            // A faint half-order lope: the cylinders are not all alike.
+            var rumble = Math.Sin(2 * Math.PI * EngineFiringRate / 2.0 * t) * 0.1 + Math.Sin(2 * Math.PI * EngineFiringRate * t) * 0.3;
             return (float)(rumble + intake[i] * 0.25 * firing);
         });
         Biquad.LowPass(2200, 0.7).ProcessLoop(b.Data);

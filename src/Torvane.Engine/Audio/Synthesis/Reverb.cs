@@ -17,11 +17,14 @@ internal sealed class Reverb
     private readonly float feedback;
     private readonly float damp;
 
-    /// <param name="room">0 to 1: how long the tail rings.</param>
+    /// <summary>Longer than the longest tail takes to fall by 80 dB.</summary>
+    private const double TailSeconds = 4.0;
+
+    /// <param name="room">0 to 0.8: how long the tail rings (at most about 3 s).</param>
     /// <param name="damping">0 to 1: how fast the highs die away.</param>
     public Reverb(float room = 0.7f, float damping = 0.4f)
     {
-        feedback = 0.7f + 0.28f * Math.Clamp(room, 0f, 1f);
+        feedback = 0.7f + 0.28f * Math.Clamp(room, 0f, 0.8f);
         damp = Math.Clamp(damping, 0f, 1f);
         combs = [.. CombLengths.Select(n => new float[n])];
         combIndex = new int[combs.Length];
@@ -61,7 +64,12 @@ internal sealed class Reverb
     {
         var data = buffer.Data;
         if (buffer.Looping)
-            foreach (var s in data) Process(s);
+        {
+            // Warm up on the loop itself until the tail has died away, so the kept pass is the steady one.
+            var passes = (int)Math.Ceiling(TailSeconds / buffer.Seconds);
+            for (var p = 0; p < passes; p++)
+                foreach (var s in data) Process(s);
+        }
         var output = new float[data.Length];
         for (var i = 0; i < data.Length; i++) output[i] = Process(data[i]);
         for (var i = 0; i < data.Length; i++) data[i] += output[i] * wet;
