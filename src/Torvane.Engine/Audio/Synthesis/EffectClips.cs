@@ -10,7 +10,7 @@ internal static class EffectClips
     {
         var b = new SampleBuffer(0.6, looping: false);
         Tone(b, 0.0, 0.07, Pitch.Hz(83), Waveform.Square, 0.35f, 0.05);
-        Tone(b, 0.07, 0.42, Pitch.Hz(88), Waveform.Square, 0.35f, 0.12);
+        Tone(b, 0.07, 0.06, Pitch.Hz(88), Waveform.Square, 0.35f, 0.09);
         Instruments.Bell(b, 0.07, Pitch.Hz(100), 0.25f, ring: 0.12, ratio: 2.0, brightness: 1.2);
         new Reverb(0.4f, 0.5f).Apply(b, 0.5f);
         return b.ToClip(name, Peak);

@@ -1,0 +1,32 @@
+namespace Torvane.Desktop.Audio;
+
+/// <summary>One voice on the raylib device. Pitch 0 is a standstill, which raylib cannot play, so it pauses.</summary>
+internal abstract class RaylibVoice
+{
+    private bool paused;
+    private float pitch = 1f;
+
+    public void SetPaused(bool value)
+    {
+        paused = value;
+        ApplyPaused(paused || pitch <= 0f);
+    }
+
+    public void SetPitch(float value)
+    {
+        pitch = value;
+        if (value > 0f) ApplyPitch(value);
+        ApplyPaused(paused || pitch <= 0f);
+    }
+
+    public abstract void SetVolume(float volume);
+
+    /// <summary>Once a frame: keep streams fed.</summary>
+    public virtual void Update() { }
+
+    /// <summary>Stops and gives the channel back for reuse.</summary>
+    public abstract void Release();
+
+    protected abstract void ApplyPitch(float value);
+    protected abstract void ApplyPaused(bool value);
+}
