@@ -10,6 +10,7 @@ namespace Torvane.Engine;
 public static class AudioClips
 {
     public const string Engine = "engine";
+    public const string EngineStart = "engine_start";
     public const string Coin = "coin";
     public const string Click = "click";
     public const string Tick = "tick";
@@ -29,12 +30,13 @@ public static class AudioClips
     public const string GameplayMusic = "music_gameplay";
 
     /// <summary>Engine firings a second at pitch 1: pitch = firings wanted / this.</summary>
-    public const int EngineFiringRate = LoopClips.EngineFiringRate;
+    public const int EngineFiringRate = EngineClips.EngineFiringRate;
 
     private static readonly Dictionary<string, Func<string, AudioClip>> Recipes = new(StringComparer.Ordinal)
     {
-        [Engine] = LoopClips.Engine,
-        [Nitro] = LoopClips.Nitro,
+        [Engine] = EngineClips.Engine,
+        [EngineStart] = EngineClips.Start,
+        [Nitro] = EffectClips.Nitro,
         [Coin] = EffectClips.Coin,
         [Click] = EffectClips.Click,
         [Tick] = EffectClips.Tick,

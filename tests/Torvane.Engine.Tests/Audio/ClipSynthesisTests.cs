@@ -10,6 +10,7 @@ public sealed class ClipSynthesisTests
     {
         { AudioClips.Engine, true, 0.5, 2 },
         { AudioClips.Nitro, true, 1, 4 },
+        { AudioClips.EngineStart, false, 1, 3 },
         { AudioClips.MenuMusic, true, 4, 12 },
         { AudioClips.GameplayMusic, true, 4, 12 },
         { AudioClips.Coin, false, 0.2, 1 },

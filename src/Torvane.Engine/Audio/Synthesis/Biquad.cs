@@ -71,6 +71,11 @@ internal struct Biquad
         return (float)y;
     }
 
+    public void Process(Span<float> data)
+    {
+        for (var i = 0; i < data.Length; i++) data[i] = Process(data[i]);
+    }
+
     /// <summary>Filters a looping buffer in place so that its end leads into its start with no jump.</summary>
     public void ProcessLoop(float[] data)
     {

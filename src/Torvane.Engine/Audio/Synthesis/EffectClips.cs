@@ -133,6 +133,31 @@ internal static class EffectClips
         return b.ToClip(name, 0.8f);
     }
 
+    /// <summary>The nitro: a roaring jet of air with a flutter, held for as long as the boost lasts.</summary>
+    public static AudioClip Nitro(string name)
+    {
+        var b = new SampleBuffer(2.0, looping: true);
+        var noise = new Noise(61);
+        var roar = new float[b.Length];
+        var hiss = new float[b.Length];
+        for (var i = 0; i < roar.Length; i++)
+        {
+            var n = noise.Next();
+            roar[i] = n;
+            hiss[i] = n;
+        }
+        Biquad.LowPass(500, 0.9).ProcessLoop(roar);
+        Biquad.BandPass(2400, 0.9).ProcessLoop(hiss);
+        b.AddEach(i =>
+        {
+            var t = i / (double)SampleBuffer.Rate;
+            // 8 and 13 flutters a second both fit the 2 s loop a whole number of times.
+            var flutter = 1 + 0.18 * Math.Sin(2 * Math.PI * 8 * t) + 0.1 * Math.Sin(2 * Math.PI * 13 * t + 0.7);
+            return (float)((roar[i] * 1.8 + hiss[i] * 0.7) * flutter);
+        });
+        return b.ToClip(name, 0.8f);
+    }
+
     /// <summary>The level-complete fanfare: a brass arpeggio up to a held chord over a drum hit and cymbal.</summary>
     public static AudioClip LevelComplete(string name)
     {
@@ -142,7 +167,7 @@ internal static class EffectClips
         foreach (var note in new[] { 60, 64, 67, 72 }) Instruments.Brass(b, 0.42, 1.0, Pitch.Hz(note), 0.28f, vibrato: 0.006);
         Instruments.Bell(b, 0.42, Pitch.Hz(84), 0.18f, ring: 0.5, ratio: 2.0, brightness: 1.0);
         Drums.Kick(b, 0.42, 0.5f, depth: 0.5);
-        Drums.Cymbal(b, 0.42, 0.25f, ring: 0.6);
+        Drums.Cymbal(b, 0.42, 0.1f, ring: 0.5);
         new Reverb(0.7f, 0.4f).Apply(b, 0.6f);
         return b.ToClip(name, Peak);
     }

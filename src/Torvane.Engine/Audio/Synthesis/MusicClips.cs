@@ -29,7 +29,7 @@ internal static class MusicClips
             for (var q = 0; q < 4; q++)
             {
                 if (q % 2 == 0) Drums.Kick(b, start + q * beat, 0.35f, depth: 0.6);
-                Drums.Shaker(b, start + (q + 0.5) * beat, 0.18f, seed: (uint)(bar * 4 + q + 3));
+                Drums.Shaker(b, start + (q + 0.5) * beat, 0.07f, seed: (uint)(bar * 4 + q + 3));
             }
         }
         new Reverb(0.75f, 0.45f).Apply(b, 0.5f);
