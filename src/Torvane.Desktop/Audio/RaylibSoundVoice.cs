@@ -7,15 +7,13 @@ internal sealed class RaylibSoundVoice : RaylibVoice
 {
     private readonly RaylibClipSounds owner;
     private readonly Sound sound;
-    private bool pausedNow;
 
     public RaylibSoundVoice(RaylibClipSounds owner, float volume, float pitch)
     {
         this.owner = owner;
         sound = owner.Acquire();
         Raylib.SetSoundVolume(sound, volume);
-        SetPitch(pitch);
-        Raylib.PlaySound(sound);
+        Start(pitch);
     }
 
     public override void SetVolume(float volume) => Raylib.SetSoundVolume(sound, volume);
@@ -26,13 +24,11 @@ internal sealed class RaylibSoundVoice : RaylibVoice
         owner.Return(sound);
     }
 
+    protected override void PlayOnDevice() => Raylib.PlaySound(sound);
+
     protected override void ApplyPitch(float value) => Raylib.SetSoundPitch(sound, value);
 
-    protected override void ApplyPaused(bool value)
-    {
-        if (value == pausedNow) return;
-        pausedNow = value;
-        if (value) Raylib.PauseSound(sound);
-        else Raylib.ResumeSound(sound);
-    }
+    protected override void PauseOnDevice() => Raylib.PauseSound(sound);
+
+    protected override void ResumeOnDevice() => Raylib.ResumeSound(sound);
 }

@@ -15,7 +15,6 @@ internal sealed unsafe class RaylibStreamVoice : RaylibVoice
     private readonly bool loop;
     private readonly short[] chunk;
     private int cursor;
-    private bool pausedNow;
 
     public RaylibStreamVoice(RaylibStreamPool pool, AudioClip clip, bool loop, float startTime, float volume, float pitch)
     {
@@ -26,17 +25,16 @@ internal sealed unsafe class RaylibStreamVoice : RaylibVoice
         chunk = new short[RaylibStreamPool.ChunkFrames];
         cursor = Math.Clamp((int)(startTime * clip.frequency), 0, clip.samplesCount);
         Raylib.SetAudioStreamVolume(stream, volume);
-        SetPitch(pitch);
         // Both halves of the stream's buffer are filled before it starts.
         Feed();
-        Raylib.PlayAudioStream(stream);
+        Start(pitch);
     }
 
     public override void SetVolume(float volume) => Raylib.SetAudioStreamVolume(stream, volume);
 
     public override void Update()
     {
-        if (!pausedNow) Feed();
+        if (!IsPausedOnDevice) Feed();
     }
 
     public override void Release()
@@ -45,15 +43,13 @@ internal sealed unsafe class RaylibStreamVoice : RaylibVoice
         pool.Return(clip.frequency, stream);
     }
 
+    protected override void PlayOnDevice() => Raylib.PlayAudioStream(stream);
+
     protected override void ApplyPitch(float value) => Raylib.SetAudioStreamPitch(stream, value);
 
-    protected override void ApplyPaused(bool value)
-    {
-        if (value == pausedNow) return;
-        pausedNow = value;
-        if (value) Raylib.PauseAudioStream(stream);
-        else Raylib.ResumeAudioStream(stream);
-    }
+    protected override void PauseOnDevice() => Raylib.PauseAudioStream(stream);
+
+    protected override void ResumeOnDevice() => Raylib.ResumeAudioStream(stream);
 
     private void Feed()
     {

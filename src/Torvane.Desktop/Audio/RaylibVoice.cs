@@ -27,6 +27,27 @@ internal abstract class RaylibVoice
     /// <summary>Stops and gives the channel back for reuse.</summary>
     public abstract void Release();
 
+    /// <summary>Whether the device holds the voice now, by its own pause or a standstill pitch.</summary>
+    protected bool IsPausedOnDevice { get; private set; }
+
+    /// <summary>Starts the voice on the device already at its pitch, held at once if that pitch is 0.</summary>
+    protected void Start(float startPitch)
+    {
+        if (startPitch > 0f) ApplyPitch(startPitch);
+        PlayOnDevice();
+        SetPitch(startPitch);
+    }
+
+    protected abstract void PlayOnDevice();
     protected abstract void ApplyPitch(float value);
-    protected abstract void ApplyPaused(bool value);
+    protected abstract void PauseOnDevice();
+    protected abstract void ResumeOnDevice();
+
+    private void ApplyPaused(bool value)
+    {
+        if (value == IsPausedOnDevice) return;
+        IsPausedOnDevice = value;
+        if (value) PauseOnDevice();
+        else ResumeOnDevice();
+    }
 }

@@ -23,9 +23,8 @@ internal static class EffectClips
         var noise = new Noise(3);
         var edge = Biquad.BandPass(4200, 1.2);
         var knock = new Oscillator();
-        b.AddEach(i =>
+        b.Write((i, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
             return knock.Next(1500 - 4000 * t, Waveform.Sine) * Envelope.Percussive(t, 0.0005, 0.008)
                 + edge.Process(noise.Next()) * Envelope.Percussive(t, 0.0002, 0.002) * 0.8f;
         });
@@ -39,9 +38,8 @@ internal static class EffectClips
         var osc = new Oscillator();
         var noise = new Noise(5);
         var high = Biquad.HighPass(5000);
-        b.AddEach(i =>
+        b.Write((i, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
             return osc.Next(3100, Waveform.Sine) * Envelope.Percussive(t, 0.0004, 0.004)
                 + high.Process(noise.Next()) * Envelope.Percussive(t, 0.0002, 0.0015) * 0.5f;
         });
@@ -79,9 +77,8 @@ internal static class EffectClips
         var noise = new Noise(21);
         var crunch = Biquad.LowPass(6000, 0.9);
         double[] partials = [311, 467, 733, 1047, 1389, 1877];
-        b.AddEach(i =>
+        b.Write((i, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
             if ((i & 15) == 0) crunch.SetFrequency(300 + 6000 * Math.Exp(-t / 0.12));
             // Debris: the noise comes in grains that thin out.
             var grain = 0.6 + 0.4 * Math.Sin(2 * Math.PI * 37 * t) * Math.Sin(2 * Math.PI * 23 * t);
@@ -100,9 +97,8 @@ internal static class EffectClips
         var b = new SampleBuffer(1.3, looping: false);
         var noise = new Noise(29);
         var crack = Biquad.HighPass(2500, 0.9);
-        b.AddEach(i =>
+        b.Write((i, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
             return crack.Process(noise.Next()) * Envelope.Percussive(t, 0.0005, 0.05) * 0.9f;
         });
         var pick = new Noise(31);
@@ -122,9 +118,8 @@ internal static class EffectClips
         var b = new SampleBuffer(0.8, looping: false);
         var noise = new Noise(37);
         var band = Biquad.BandPass(300, 1.4);
-        b.AddEach(i =>
+        b.Write((i, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
             var x = t / 0.8;
             if ((i & 15) == 0) band.SetFrequency(300 + 2600 * Math.Sin(Math.PI * Math.Min(1, x * 1.2)));
             var swell = Math.Pow(Math.Sin(Math.PI * x), 2);
@@ -148,9 +143,8 @@ internal static class EffectClips
         }
         Biquad.LowPass(500, 0.9).ProcessLoop(roar);
         Biquad.BandPass(2400, 0.9).ProcessLoop(hiss);
-        b.AddEach(i =>
+        b.Write((i, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
             // 8 and 13 flutters a second both fit the 2 s loop a whole number of times.
             var flutter = 1 + 0.18 * Math.Sin(2 * Math.PI * 8 * t) + 0.1 * Math.Sin(2 * Math.PI * 13 * t + 0.7);
             return (float)((roar[i] * 1.8 + hiss[i] * 0.7) * flutter);
@@ -201,9 +195,8 @@ internal static class EffectClips
         var b = new SampleBuffer(1.6, looping: false);
         var noise = new Noise(43);
         var pop = Biquad.LowPass(3000, 0.8);
-        b.AddEach(i =>
+        b.Write((i, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
             var thump = Math.Sin(2 * Math.PI * (90 + 200 * Math.Exp(-t / 0.01)) * t) * Envelope.Percussive(t, 0.0005, 0.03);
             return (float)(pop.Process(noise.Next()) * Envelope.Percussive(t, 0.0003, 0.012) * 0.6 + thump * 0.4);
         });
@@ -227,9 +220,8 @@ internal static class EffectClips
     {
         var b = new SampleBuffer(0.45, looping: false);
         var osc = new Oscillator();
-        b.AddEach(i =>
+        b.Write((i, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
             var f = 500 * Math.Pow(4, Math.Min(1, t / 0.14));
             return osc.Next(f, Waveform.Triangle) * Envelope.Adsr(t, 0.004, 0.05, 0.6, 0.12, 0.14) * 0.8f;
         });
@@ -240,17 +232,13 @@ internal static class EffectClips
     /// <summary>A plain tone with a quick attack and an exponential fade after <paramref name="hold"/>.</summary>
     private static void Tone(SampleBuffer into, double at, double hold, double frequency, Waveform shape, float gain, double decay)
     {
-        var length = SampleBuffer.ToSamples(hold + decay * 6);
-        var note = new float[length];
         var osc = new Oscillator();
         var soften = Biquad.LowPass(Math.Min(frequency * 5, 12000), 0.7);
-        for (var i = 0; i < length; i++)
+        into.Write(at, hold + decay * 6, gain, (_, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
             var env = t < 0.003 ? t / 0.003 : t < hold ? 1 : Math.Exp(-(t - hold) / decay);
-            note[i] = soften.Process(osc.Next(frequency, shape)) * (float)env;
-        }
-        into.Mix(note, at, gain);
+            return soften.Process(osc.Next(frequency, shape)) * (float)env;
+        });
     }
 
     /// <summary>Sparkles: many short high chimes scattered over a stretch of time, thinning out.</summary>

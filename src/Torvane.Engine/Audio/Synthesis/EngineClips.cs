@@ -27,9 +27,8 @@ internal static class EngineClips
         for (var i = 0; i < intake.Length; i++) intake[i] = noise.Next();
         var band = Biquad.BandPass(700, 0.8);
         band.ProcessLoop(intake);
-        b.AddEach(i =>
+        b.Write((i, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
             var firing = 0.5 + 0.5 * Math.Cos(2 * Math.PI * EngineFiringRate * t);
             // A faint half-order lope: the cylinders are not all alike.
             var rumble = Math.Sin(2 * Math.PI * EngineFiringRate / 2.0 * t) * 0.1 + Math.Sin(2 * Math.PI * EngineFiringRate * t) * 0.3;
@@ -49,9 +48,8 @@ internal static class EngineClips
         var noise = new Noise(67);
         var whine = new Oscillator();
         var grind = Biquad.BandPass(1200, 1.5);
-        b.AddEach(i =>
+        b.Write((i, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
             if (t > crankEnd + 0.1) return 0f;
             // Each compression stroke slows the starter a little: a 12 Hz lurch in its whine.
             var lurch = 0.6 + 0.4 * Math.Sin(2 * Math.PI * 12 * t);

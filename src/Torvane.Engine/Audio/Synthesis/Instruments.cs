@@ -11,112 +11,88 @@ internal static class Instruments
         var noise = new Noise(seed);
         var tone = Biquad.LowPass(Math.Min(frequency * 6, 9000));
         for (var i = 0; i < period; i++) line[i] = tone.Process(noise.Next());
-        var length = SampleBuffer.ToSamples(ring);
-        var note = new float[length];
         // Per period the string loses this much, so the note falls by about 60 dB over its ring time.
-        var loss = (float)Math.Pow(0.001, period / (double)length);
+        var loss = (float)Math.Pow(0.001, period / (double)SampleBuffer.ToSamples(ring));
         var index = 0;
-        for (var i = 0; i < length; i++)
+        into.Write(at, ring, gain, (i, _) =>
         {
             var next = (index + 1) % period;
             var y = line[index];
             line[index] = (y + line[next]) * 0.5f * loss;
             index = next;
-            note[i] = y * Math.Min(1f, i / 40f);
-        }
-        into.Mix(note, at, gain);
+            return y * Math.Min(1f, i / 40f);
+        });
     }
 
     /// <summary>Three detuned saws through a soft low-pass: a slow, wide pad for chords.</summary>
     public static void Pad(SampleBuffer into, double at, double hold, double frequency, float gain, double cutoff = 1400)
     {
         const double release = 0.6;
-        var length = SampleBuffer.ToSamples(hold + release);
-        var note = new float[length];
         var oscillators = new[] { new Oscillator(0.0), new Oscillator(0.33), new Oscillator(0.71) };
         double[] detune = [1.0, 1.0045, 0.9958];
         var filter = Biquad.LowPass(cutoff, 0.6);
-        for (var i = 0; i < length; i++)
+        into.Write(at, hold + release, gain, (_, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
             var s = 0f;
             for (var o = 0; o < oscillators.Length; o++) s += oscillators[o].Next(frequency * detune[o], Waveform.Saw);
-            note[i] = filter.Process(s / 3f) * Envelope.Adsr(t, 0.25, 0.4, 0.8, release, hold);
-        }
-        into.Mix(note, at, gain);
+            return filter.Process(s / 3f) * Envelope.Adsr(t, 0.25, 0.4, 0.8, release, hold);
+        });
     }
 
     /// <summary>A brass-like tone: the filter opens with the attack and closes as it fades, with a slight vibrato.</summary>
     public static void Brass(SampleBuffer into, double at, double hold, double frequency, float gain, double vibrato = 0.004, double bend = 0)
     {
         const double release = 0.18;
-        var length = SampleBuffer.ToSamples(hold + release);
-        var note = new float[length];
         var saw = new Oscillator();
         var square = new Oscillator(0.25);
         var filter = Biquad.LowPass(400, 1.2);
-        for (var i = 0; i < length; i++)
+        into.Write(at, hold + release, gain, (i, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
             var env = Envelope.Adsr(t, 0.03, 0.15, 0.75, release, hold);
             var wobble = 1 + vibrato * Math.Sin(2 * Math.PI * 5.5 * t) * Math.Min(1, t * 3);
             var f = frequency * wobble * Math.Pow(2, bend * Math.Min(1, t / Math.Max(hold, 0.01)) / 12);
             if ((i & 15) == 0) filter.SetFrequency(f * (1.5 + 5 * env));
             var s = saw.Next(f, Waveform.Saw) * 0.7f + square.Next(f * 0.5, Waveform.Square) * 0.3f;
-            note[i] = filter.Process(s) * env;
-        }
-        into.Mix(note, at, gain);
+            return filter.Process(s) * env;
+        });
     }
 
     /// <summary>A bell or chime by frequency modulation: bright strike, long clean ring.</summary>
     public static void Bell(SampleBuffer into, double at, double frequency, float gain, double ring = 0.8, double ratio = 3.5, double brightness = 2.0)
     {
-        var length = SampleBuffer.ToSamples(ring * 5);
-        var note = new float[length];
-        for (var i = 0; i < length; i++)
+        into.Write(at, ring * 5, gain, (_, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
-            var env = Envelope.Percussive(t, 0.002, ring);
             var index = brightness * Math.Exp(-t / (ring * 0.4));
             var mod = index * Math.Sin(2 * Math.PI * frequency * ratio * t);
-            note[i] = (float)Math.Sin(2 * Math.PI * frequency * t + mod) * env;
-        }
-        into.Mix(note, at, gain);
+            return (float)Math.Sin(2 * Math.PI * frequency * t + mod) * Envelope.Percussive(t, 0.002, ring);
+        });
     }
 
     /// <summary>A round bass: saw and sub sine under a plucky filter envelope.</summary>
     public static void Bass(SampleBuffer into, double at, double hold, double frequency, float gain)
     {
         const double release = 0.06;
-        var length = SampleBuffer.ToSamples(hold + release);
-        var note = new float[length];
         var saw = new Oscillator();
         var sub = new Oscillator();
         var filter = Biquad.LowPass(200, 1.1);
-        for (var i = 0; i < length; i++)
+        into.Write(at, hold + release, gain, (i, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
             if ((i & 15) == 0) filter.SetFrequency(frequency * (1.5 + 7 * Math.Exp(-t / 0.08)));
             var s = saw.Next(frequency, Waveform.Saw) * 0.6f + sub.Next(frequency, Waveform.Sine) * 0.6f;
-            note[i] = filter.Process(s) * Envelope.Adsr(t, 0.004, 0.1, 0.7, release, hold);
-        }
-        into.Mix(note, at, gain);
+            return filter.Process(s) * Envelope.Adsr(t, 0.004, 0.1, 0.7, release, hold);
+        });
     }
 
     /// <summary>A soft square lead for short stabs and hooks.</summary>
     public static void Lead(SampleBuffer into, double at, double hold, double frequency, float gain)
     {
         const double release = 0.12;
-        var length = SampleBuffer.ToSamples(hold + release);
-        var note = new float[length];
         var osc = new Oscillator();
         var filter = Biquad.LowPass(Math.Min(frequency * 4, 8000), 0.8);
-        for (var i = 0; i < length; i++)
+        into.Write(at, hold + release, gain, (_, t) =>
         {
-            var t = i / (double)SampleBuffer.Rate;
             var f = frequency * (1 + 0.003 * Math.Sin(2 * Math.PI * 6 * t));
-            note[i] = filter.Process(osc.Next(f, Waveform.Square)) * Envelope.Adsr(t, 0.005, 0.08, 0.6, release, hold);
-        }
-        into.Mix(note, at, gain);
+            return filter.Process(osc.Next(f, Waveform.Square)) * Envelope.Adsr(t, 0.005, 0.08, 0.6, release, hold);
+        });
     }
 }

@@ -36,11 +36,19 @@ internal sealed class SampleBuffer(double seconds, bool looping)
         for (var i = 0; i < sound.Length; i++) Add(start + i, sound[i] * gain);
     }
 
-    /// <summary>Fills the buffer from a generator of (sample index) → value, added to what is there.</summary>
-    public void AddEach(Func<int, float> sample)
+    /// <summary>
+    /// Adds a sound made sample by sample: <paramref name="sample"/> gets the sample's index and its time in
+    /// seconds from <paramref name="at"/>, and is asked for <paramref name="seconds"/> of sound.
+    /// </summary>
+    public void Write(double at, double seconds, float gain, Func<int, double, float> sample)
     {
-        for (var i = 0; i < Length; i++) Data[i] += sample(i);
+        var start = ToSamples(at);
+        var count = ToSamples(seconds);
+        for (var i = 0; i < count; i++) Add(start + i, sample(i, i / (double)Rate) * gain);
     }
+
+    /// <summary>Adds a sound over the whole buffer.</summary>
+    public void Write(Func<int, double, float> sample) => Write(0, Seconds, 1f, sample);
 
     /// <summary>
     /// Finishes the mix into a clip: no DC offset, silent edges for one-shots, and a peak of
