@@ -19,7 +19,8 @@ public sealed class EngineContext
     private readonly List<GameObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
     private readonly List<(object Target, double Due)> delayedDestroys = [];
-    private readonly List<IEngineSystem> systems = [];
+    // Replaced, never changed in place: a system may be added from inside another system's step.
+    private IEngineSystem[] systems = [];
     private int deferAwakeDepth;
     private bool listsDirty;
 
@@ -74,8 +75,9 @@ public sealed class EngineContext
         foreach (var s in systems)
             if (s is T t) return t;
         var made = create(this);
-        systems.Add(made);
-        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        IEngineSystem[] grown = [.. systems, made];
+        Array.Sort(grown, (a, b) => a.Order.CompareTo(b.Order));
+        systems = grown;
         return made;
     }
 

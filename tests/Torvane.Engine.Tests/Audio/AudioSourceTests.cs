@@ -355,4 +355,28 @@ public sealed class AudioSourceTests : IDisposable
         Assert.True(temp.IsDestroyed);
         Assert.Empty(device.Playing);
     }
+
+    private sealed class ClickOnUpdate(AudioSource source) : IEngineSystem
+    {
+        public void Update(float deltaTime, float unscaledDeltaTime)
+        {
+            if (!source.isPlaying) source.Play();
+        }
+    }
+
+    [Fact]
+    public void The_first_sound_of_a_run_may_be_played_from_inside_another_system()
+    {
+        // A fresh engine with no audio yet: a UI or tween system's click is what brings the audio system in.
+        using var fresh = new HeadlessHost(frameStep: 0.05f);
+        var source = new GameObject("button").AddComponent<AudioSource>(s =>
+        {
+            s.clip = halfSecond;
+            s.playOnAwake = false;
+        });
+        fresh.Context.GetOrAddSystem(_ => new ClickOnUpdate(source));
+        fresh.StepFrames(3);
+        Assert.True(source.isPlaying);
+        Assert.Equal(0.1f, source.time, 3);
+    }
 }
