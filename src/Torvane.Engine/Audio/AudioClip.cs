@@ -44,6 +44,14 @@ public sealed class AudioClip
         return new AudioClip(name, copy, frequency, seamlessLoop);
     }
 
+    /// <summary>A clip from signed 16-bit samples.</summary>
+    public static AudioClip Create(string name, ReadOnlySpan<short> pcm, int frequency, bool seamlessLoop = false)
+    {
+        var samples = new float[pcm.Length];
+        for (var i = 0; i < samples.Length; i++) samples[i] = pcm[i] / (float)short.MaxValue;
+        return Create(name, samples, frequency, seamlessLoop);
+    }
+
     /// <summary>Copies samples from <paramref name="offsetSamples"/> into <paramref name="data"/>; false when out of range.</summary>
     public bool GetData(Span<float> data, int offsetSamples)
     {

@@ -82,6 +82,12 @@ public sealed class AudioSource : Component
 
     private AudioSystem System => AudioSystem.Of(gameObject.Context);
 
+    /// <summary>
+    /// A sound that plays once belongs to its moment: started while the listener is paused (sound switched off,
+    /// game paused) it is let go, not held back to burst out with every other one when the pause ends.
+    /// </summary>
+    private bool HeldByListener => System.pause && !ignoreListenerPause;
+
     public void Play()
     {
         if (!CanPlay()) return;
@@ -92,6 +98,12 @@ public sealed class AudioSource : Component
             return;
         }
         if (main is not null) System.EndVoice(main);
+        startTime = Math.Min(startTime, clip.length);
+        if (!loop && HeldByListener)
+        {
+            startTime = 0;
+            return;
+        }
         main = System.StartVoice(this, clip, loop, 1f, oneShot: false, startTime);
         startTime = 0;
     }
@@ -104,7 +116,7 @@ public sealed class AudioSource : Component
             Debug.LogWarning($"Audio source '{name}': PlayOneShot was given no clip.");
             return;
         }
-        if (!CanPlay()) return;
+        if (!CanPlay() || HeldByListener) return;
         var scale = float.IsNaN(volumeScale) ? 0f : Math.Max(volumeScale, 0f);
         voices.Add(System.StartVoice(this, oneShotClip, loop: false, scale, oneShot: true, 0));
     }

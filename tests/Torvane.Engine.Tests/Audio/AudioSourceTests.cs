@@ -99,6 +99,30 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void Sounds_played_once_under_the_listener_pause_are_let_go_and_loops_wait_for_it()
+    {
+        var clicks = Source(on: new GameObject("click"));
+        var music = Source(loop: true, on: new GameObject("music"));
+        var menu = Source(on: new GameObject("menu"));
+        menu.ignoreListenerPause = true;
+        AudioListener.pause = true;
+        clicks.Play();
+        clicks.PlayOneShot(halfSecond);
+        menu.PlayOneShot(halfSecond);
+        music.Play();
+        host.Step(0.2f);
+        Assert.False(clicks.isPlaying);
+        Assert.True(menu.isPlaying);
+        Assert.True(music.isPlaying);
+        Assert.Equal(0f, music.time);
+
+        AudioListener.pause = false;
+        host.Step(0.4f);
+        Assert.False(clicks.isPlaying, "nothing bursts out when the sound comes back");
+        Assert.Equal(0.4f, music.time, 3);
+    }
+
+    [Fact]
     public void Pausing_a_source_stops_its_time_and_UnPause_goes_on_from_there()
     {
         var source = Source();

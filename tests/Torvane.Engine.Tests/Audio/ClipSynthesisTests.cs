@@ -120,6 +120,15 @@ public sealed class ClipSynthesisTests
     }
 
     [Fact]
+    public void A_clip_made_from_16_bit_samples_gives_back_the_same_samples()
+    {
+        short[] pcm = [0, 1000, -32768, 32767, -5];
+        var clip = AudioClip.Create("pcm", pcm, 22050);
+        Assert.Equal([0, 1000, -32767, 32767, -5], clip.Pcm16.ToArray());
+        Assert.Equal(5 / 22050f, clip.length);
+    }
+
+    [Fact]
     public void GetData_copies_from_an_offset_and_pads_past_the_end_with_silence()
     {
         var clip = AudioClip.Create("x", [0.1f, 0.2f, 0.3f], 8000);
