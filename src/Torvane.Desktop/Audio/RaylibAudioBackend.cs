@@ -103,6 +103,11 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (voices.TryGetValue(voice, out var v)) v.SetPitch(pitch);
     }
 
+    public void SetPan(int voice, float pan)
+    {
+        if (voices.TryGetValue(voice, out var v)) v.SetPan(pan);
+    }
+
     public void SetMasterVolume(float volume)
     {
         masterVolume = volume;

@@ -28,6 +28,8 @@ internal sealed class RaylibSoundVoice : RaylibVoice
 
     protected override void ApplyPitch(float value) => Raylib.SetSoundPitch(sound, value);
 
+    protected override void ApplyPan(float raylibPan) => Raylib.SetSoundPan(sound, raylibPan);
+
     protected override void PauseOnDevice() => Raylib.PauseSound(sound);
 
     protected override void ResumeOnDevice() => Raylib.ResumeSound(sound);

@@ -47,6 +47,8 @@ internal sealed unsafe class RaylibStreamVoice : RaylibVoice
 
     protected override void ApplyPitch(float value) => Raylib.SetAudioStreamPitch(stream, value);
 
+    protected override void ApplyPan(float raylibPan) => Raylib.SetAudioStreamPan(stream, raylibPan);
+
     protected override void PauseOnDevice() => Raylib.PauseAudioStream(stream);
 
     protected override void ResumeOnDevice() => Raylib.ResumeAudioStream(stream);

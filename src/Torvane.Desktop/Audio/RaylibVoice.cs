@@ -21,6 +21,9 @@ internal abstract class RaylibVoice
 
     public abstract void SetVolume(float volume);
 
+    /// <summary>-1 left to 1 right; raylib counts from 1 (left) to 0 (right), the middle at 0.5.</summary>
+    public void SetPan(float value) => ApplyPan(0.5f - 0.5f * Math.Clamp(value, -1f, 1f));
+
     /// <summary>Once a frame: keep streams fed.</summary>
     public virtual void Update() { }
 
@@ -33,6 +36,8 @@ internal abstract class RaylibVoice
     /// <summary>Starts the voice on the device already at its pitch, held at once if that pitch is 0.</summary>
     protected void Start(float startPitch)
     {
+        // A reused channel keeps its last pan: every voice starts in the middle.
+        SetPan(0f);
         if (startPitch > 0f) ApplyPitch(startPitch);
         PlayOnDevice();
         SetPitch(startPitch);
@@ -40,6 +45,7 @@ internal abstract class RaylibVoice
 
     protected abstract void PlayOnDevice();
     protected abstract void ApplyPitch(float value);
+    protected abstract void ApplyPan(float raylibPan);
     protected abstract void PauseOnDevice();
     protected abstract void ResumeOnDevice();
 

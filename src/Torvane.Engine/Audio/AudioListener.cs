@@ -1,8 +1,8 @@
 namespace Torvane.Engine;
 
 /// <summary>
-/// The ears of the scene, usually on the camera. Its statics are global: the game pauses all sound when the
-/// player pauses or switches sound off, and sets the overall volume.
+/// The ears of the scene, usually on the camera: spatial sources are heard from here. Its statics are global:
+/// the game pauses all sound when the player pauses or switches sound off, and sets the overall volume.
 /// </summary>
 public sealed class AudioListener : Component
 {
@@ -19,4 +19,8 @@ public sealed class AudioListener : Component
         get => System.volume;
         set => System.volume = value;
     }
+
+    protected internal override void OnEnable() => AudioSystem.Of(gameObject.Context).AddListener(this);
+
+    protected internal override void OnDisable() => AudioSystem.Of(gameObject.Context).RemoveListener(this);
 }

@@ -20,6 +20,18 @@ public sealed class AudioSource : Component
     /// <summary>0 is the most important, 256 the least. Kept for the designer; every voice mixes alike.</summary>
     public int priority = 128;
 
+    /// <summary>Within this distance of the listener a spatial source is at full volume.</summary>
+    public float minDistance = 1f;
+
+    /// <summary>Beyond this distance a spatial source gets no quieter.</summary>
+    public float maxDistance = 500f;
+
+    [SerializeField]
+    private float spatial;
+
+    [SerializeField]
+    private float pan;
+
     [SerializeField]
     private float volumeLevel = 1f;
 
@@ -35,6 +47,20 @@ public sealed class AudioSource : Component
     {
         get => volumeLevel;
         set => volumeLevel = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>0 plays flat (music, UI); 1 is heard from where the object is, quieter with distance.</summary>
+    public float spatialBlend
+    {
+        get => spatial;
+        set => spatial = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Left (-1) to right (1) for flat sound.</summary>
+    public float panStereo
+    {
+        get => pan;
+        set => pan = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
     }
 
     /// <summary>Playback speed and pitch together, as an engine's rpm drives it; 0 stands still.</summary>

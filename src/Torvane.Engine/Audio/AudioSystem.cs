@@ -12,6 +12,7 @@ public sealed class AudioSystem : IEngineSystem
     private readonly EngineContext context;
     private readonly List<AudioVoice> voices = [];
     private readonly List<int> toStop = [];
+    private readonly List<AudioListener> listeners = [];
     private IAudioBackend? backend;
     private float listenerVolume = 1f;
     private float sentMasterVolume = float.NaN;
@@ -55,6 +56,16 @@ public sealed class AudioSystem : IEngineSystem
         sentMasterVolume = float.NaN;
         foreach (var v in voices) v.Started = false;
     }
+
+    /// <summary>The listener spatial sources are heard from: the first one enabled.</summary>
+    public AudioListener? Listener => listeners.Count > 0 ? listeners[0] : null;
+
+    internal void AddListener(AudioListener listener)
+    {
+        if (!listeners.Contains(listener)) listeners.Add(listener);
+    }
+
+    internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);
 
     internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool loop, float volumeScale, bool oneShot, double position)
     {
@@ -131,7 +142,8 @@ public sealed class AudioSystem : IEngineSystem
     private void SyncVoice(AudioVoice v)
     {
         v.Fresh = false;
-        var vol = v.EffectiveVolume;
+        var (gain, pan) = SpatialMix.Of(v.Source, Listener);
+        var vol = v.Volume(gain);
         var pitch = v.Source.pitch;
         var paused = v.EffectivelyPaused(pause);
         if (!v.Started || v.Restart || v.Loop != v.SentLoop)
@@ -142,7 +154,13 @@ public sealed class AudioSystem : IEngineSystem
             v.SentVolume = vol;
             v.SentPitch = pitch;
             v.SentPaused = false;
+            v.SentPan = 0f;
             TryBackend(b => b.Play(v.Id, v.Clip, v.Loop, (float)v.Position, vol, pitch));
+        }
+        if (pan != v.SentPan)
+        {
+            v.SentPan = pan;
+            TryBackend(b => b.SetPan(v.Id, pan));
         }
         if (vol != v.SentVolume)
         {

@@ -28,8 +28,9 @@ internal sealed class AudioVoice(int id, AudioSource source, AudioClip clip, boo
     public float SentPitch { get; set; }
     public bool SentPaused { get; set; }
     public bool SentLoop { get; set; }
+    public float SentPan { get; set; }
 
-    public float EffectiveVolume => Source.mute ? 0f : Source.volume * VolumeScale;
+    public float Volume(float spatialGain) => Source.mute ? 0f : Source.volume * VolumeScale * spatialGain;
 
     public bool EffectivelyPaused(bool listenerPaused) => PausedBySource || (listenerPaused && !Source.ignoreListenerPause);
 }

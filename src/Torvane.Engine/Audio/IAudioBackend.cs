@@ -17,6 +17,9 @@ public interface IAudioBackend
     void SetVolume(int voice, float volume);
     void SetPitch(int voice, float pitch);
 
+    /// <summary>-1 is hard left, 0 the middle, 1 hard right. A voice starts in the middle.</summary>
+    void SetPan(int voice, float pan);
+
     /// <summary>The listener's volume, applied over every voice.</summary>
     void SetMasterVolume(float volume);
 

@@ -7,7 +7,7 @@ namespace Torvane.Engine.Tests.Audio;
 internal sealed class RecordingAudioBackend : IAudioBackend
 {
     public List<string> Calls { get; } = [];
-    public Dictionary<int, (string Clip, bool Paused, float Volume, float Pitch)> Playing { get; } = [];
+    public Dictionary<int, (string Clip, bool Paused, float Volume, float Pitch, float Pan)> Playing { get; } = [];
     public float MasterVolume { get; private set; } = 1f;
     public int Updates { get; private set; }
     public bool FailOnPlay { get; set; }
@@ -16,7 +16,7 @@ internal sealed class RecordingAudioBackend : IAudioBackend
     {
         if (FailOnPlay) throw new InvalidOperationException("device lost");
         Calls.Add(Format($"play {voice} {clip.name} loop={loop} at={startTime:0.00} volume={volume:0.00} pitch={pitch:0.00}"));
-        Playing[voice] = (clip.name, false, volume, pitch);
+        Playing[voice] = (clip.name, false, volume, pitch, 0f);
     }
 
     public void Stop(int voice)
@@ -41,6 +41,12 @@ internal sealed class RecordingAudioBackend : IAudioBackend
     {
         Calls.Add(Format($"pitch {voice} {pitch:0.00}"));
         Playing[voice] = Playing[voice] with { Pitch = pitch };
+    }
+
+    public void SetPan(int voice, float pan)
+    {
+        Calls.Add(Format($"pan {voice} {pan:0.00}"));
+        Playing[voice] = Playing[voice] with { Pan = pan };
     }
 
     public void SetMasterVolume(float volume)
