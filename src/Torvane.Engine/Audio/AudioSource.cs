@@ -27,10 +27,10 @@ public sealed class AudioSource : Component
     public float maxDistance = 500f;
 
     [SerializeField]
-    private float spatial;
+    private float spatialLevel;
 
     [SerializeField]
-    private float pan;
+    private float panLevel;
 
     [SerializeField]
     private float volumeLevel = 1f;
@@ -52,15 +52,15 @@ public sealed class AudioSource : Component
     /// <summary>0 plays flat (music, UI); 1 is heard from where the object is, quieter with distance.</summary>
     public float spatialBlend
     {
-        get => spatial;
-        set => spatial = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => spatialLevel;
+        set => spatialLevel = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Left (-1) to right (1) for flat sound.</summary>
     public float panStereo
     {
-        get => pan;
-        set => pan = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+        get => panLevel;
+        set => panLevel = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
     }
 
     /// <summary>Playback speed and pitch together, as an engine's rpm drives it; 0 stands still.</summary>

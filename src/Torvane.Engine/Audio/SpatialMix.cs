@@ -18,7 +18,7 @@ internal static class SpatialMix
         if (blend <= 0f || listener is null) return (1f, source.panStereo);
         var offset = source.transform.position - listener.transform.position;
         var distance = offset.Length();
-        var near = source.minDistance;
+        var near = Math.Max(source.minDistance, 0.01f);
         var far = Math.Max(source.maxDistance, near);
         var falloff = near / Math.Clamp(distance, near, far);
         var side = distance > 1e-5f ? Vector3.Dot(offset / distance, listener.transform.right) * PanWidth : 0f;

@@ -65,6 +65,21 @@ public sealed class SpatialAudioTests : IDisposable
     }
 
     [Fact]
+    public void A_source_on_the_listener_with_no_near_distance_is_at_full_volume()
+    {
+        var go = new GameObject("on the camera");
+        go.AddComponent<AudioSource>(s =>
+        {
+            s.clip = loop;
+            s.spatialBlend = 1f;
+            s.minDistance = 0f;
+            s.maxDistance = 0f;
+        });
+        host.Frame();
+        Assert.Equal((1f, 0f), (device.Playing[1].Volume, device.Playing[1].Pan));
+    }
+
+    [Fact]
     public void Without_an_enabled_listener_spatial_sources_play_flat_with_their_own_pan()
     {
         ears.SetActive(false);
