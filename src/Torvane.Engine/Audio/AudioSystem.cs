@@ -48,6 +48,7 @@ public sealed class AudioSystem : IEngineSystem
         if (ReferenceEquals(newBackend, backend)) return;
         if (backend is not null)
         {
+            foreach (var id in toStop) TryBackend(b => b.Stop(id));
             foreach (var v in voices)
                 if (v.Started) TryBackend(b => b.Stop(v.Id));
         }

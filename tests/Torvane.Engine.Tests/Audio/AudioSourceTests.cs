@@ -331,6 +331,13 @@ public sealed class AudioSourceTests : IDisposable
         host.Frame();
         Assert.Contains("play 1 half loop=True at=0.35 volume=1.00 pitch=1.00", late.Calls);
         Assert.DoesNotContain(device.Calls, c => c.StartsWith("play", StringComparison.Ordinal));
+
+        // Swapping devices leaves nothing playing on the old one, not even a sound stopped this frame.
+        var shot = Source(on: new GameObject("shot"));
+        PlayThisFrame(shot);
+        shot.Stop();
+        audio.AttachBackend(device);
+        Assert.Empty(late.Playing);
     }
 
     [Fact]
