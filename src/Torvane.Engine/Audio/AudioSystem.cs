@@ -144,40 +144,21 @@ public sealed class AudioSystem : IEngineSystem
     {
         v.Fresh = false;
         var (gain, pan) = SpatialMix.Of(v.Source, Listener);
-        var vol = v.Volume(gain);
-        var pitch = v.Source.pitch;
-        var paused = v.EffectivelyPaused(pause);
+        var now = new VoiceMix(v.Volume(gain), v.Source.pitch, pan, v.EffectivelyPaused(pause));
         if (!v.Started || v.Restart || v.Loop != v.SentLoop)
         {
             v.Started = true;
             v.Restart = false;
             v.SentLoop = v.Loop;
-            v.SentVolume = vol;
-            v.SentPitch = pitch;
-            v.SentPaused = false;
-            v.SentPan = 0f;
-            TryBackend(b => b.Play(v.Id, v.Clip, v.Loop, (float)v.Position, vol, pitch));
+            v.Sent = VoiceMix.Started(now.Volume, now.Pitch);
+            TryBackend(b => b.Play(v.Id, v.Clip, v.Loop, (float)v.Position, now.Volume, now.Pitch));
         }
-        if (pan != v.SentPan)
-        {
-            v.SentPan = pan;
-            TryBackend(b => b.SetPan(v.Id, pan));
-        }
-        if (vol != v.SentVolume)
-        {
-            v.SentVolume = vol;
-            TryBackend(b => b.SetVolume(v.Id, vol));
-        }
-        if (pitch != v.SentPitch)
-        {
-            v.SentPitch = pitch;
-            TryBackend(b => b.SetPitch(v.Id, pitch));
-        }
-        if (paused != v.SentPaused)
-        {
-            v.SentPaused = paused;
-            TryBackend(b => b.SetPaused(v.Id, paused));
-        }
+        var sent = v.Sent;
+        v.Sent = now;
+        if (now.Pan != sent.Pan) TryBackend(b => b.SetPan(v.Id, now.Pan));
+        if (now.Volume != sent.Volume) TryBackend(b => b.SetVolume(v.Id, now.Volume));
+        if (now.Pitch != sent.Pitch) TryBackend(b => b.SetPitch(v.Id, now.Pitch));
+        if (now.Paused != sent.Paused) TryBackend(b => b.SetPaused(v.Id, now.Paused));
     }
 
     /// <summary>A failing device must not take the game down: it is dropped and the game carries on silent.</summary>

@@ -24,11 +24,8 @@ internal sealed class AudioVoice(int id, AudioSource source, AudioClip clip, boo
     // What the backend holds for this voice.
     public bool Started { get; set; }
     public bool Restart { get; set; }
-    public float SentVolume { get; set; }
-    public float SentPitch { get; set; }
-    public bool SentPaused { get; set; }
     public bool SentLoop { get; set; }
-    public float SentPan { get; set; }
+    public VoiceMix Sent { get; set; }
 
     public float Volume(float spatialGain) => Source.mute ? 0f : Source.volume * VolumeScale * spatialGain;
 

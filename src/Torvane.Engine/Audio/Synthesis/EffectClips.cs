@@ -97,17 +97,8 @@ internal static class EffectClips
         var b = new SampleBuffer(1.3, looping: false);
         var noise = new Noise(29);
         var crack = Biquad.HighPass(2500, 0.9);
-        b.Write((i, t) =>
-        {
-            return crack.Process(noise.Next()) * Envelope.Percussive(t, 0.0005, 0.05) * 0.9f;
-        });
-        var pick = new Noise(31);
-        for (var k = 0; k < 28; k++)
-        {
-            var at = 0.01 + Math.Pow(pick.NextUnit(), 1.8) * 0.8;
-            var freq = 2500 + pick.NextUnit() * 4500;
-            Instruments.Bell(b, at, freq, 0.12f + 0.1f * pick.NextUnit(), ring: 0.05 + 0.08 * pick.NextUnit(), ratio: 1.41, brightness: 1.5);
-        }
+        b.Write((_, t) => crack.Process(noise.Next()) * Envelope.Percussive(t, 0.0005, 0.05) * 0.9f);
+        Shimmer(b, 0.01, 0.8, 31, 0.17f, count: 28, bunching: 1.8, ring: 0.05, ratio: 1.41, brightness: 1.5);
         new Reverb(0.5f, 0.3f).Apply(b, 0.5f);
         return b.ToClip(name, Peak);
     }
@@ -241,15 +232,19 @@ internal static class EffectClips
         });
     }
 
-    /// <summary>Sparkles: many short high chimes scattered over a stretch of time, thinning out.</summary>
-    private static void Shimmer(SampleBuffer into, double from, double span, uint seed, float gain)
+    /// <summary>
+    /// Sparkles or shards: <paramref name="count"/> short high chimes scattered over <paramref name="span"/>
+    /// seconds, bunched towards the start and thinning out.
+    /// </summary>
+    private static void Shimmer(SampleBuffer into, double from, double span, uint seed, float gain, int count = 30,
+        double bunching = 1.5, double ring = 0.08, double ratio = 3.0, double brightness = 1.0)
     {
         var pick = new Noise(seed);
-        for (var k = 0; k < 30; k++)
+        for (var k = 0; k < count; k++)
         {
-            var at = from + Math.Pow(pick.NextUnit(), 1.5) * span;
+            var at = from + Math.Pow(pick.NextUnit(), bunching) * span;
             var note = 88 + Math.Floor(pick.NextUnit() * 16);
-            Instruments.Bell(into, at, Pitch.Hz(note), gain * (0.5f + pick.NextUnit()), ring: 0.08 + 0.1 * pick.NextUnit(), ratio: 3.0, brightness: 1.0);
+            Instruments.Bell(into, at, Pitch.Hz(note), gain * (0.5f + pick.NextUnit()), ring: ring * (1 + 1.2 * pick.NextUnit()), ratio: ratio, brightness: brightness);
         }
     }
 }
