@@ -89,7 +89,11 @@ public static class TextLayout
         public readonly List<Piece> Pieces = [];
         public float Width;
         public float MaxSize;
-        public float Height => MaxSize * LineSpacing;
+
+        /// <summary>The size an empty line takes: the run it was broken in.</summary>
+        public float EmptySize;
+
+        public float Height => (MaxSize > 0f ? MaxSize : EmptySize) * LineSpacing;
     }
 
     private static List<Line> BreakLines(IReadOnlyList<TextRun> runs, float maxWidth, Measure measure)
@@ -104,17 +108,17 @@ public static class TextLayout
             {
                 if (p > 0)
                 {
-                    if (line.MaxSize == 0f) line.MaxSize = run.size;
-                    line = new Line();
+                    line = new Line { EmptySize = run.size };
                     lines.Add(line);
                 }
+                if (line.EmptySize == 0f) line.EmptySize = run.size;
                 foreach (var word in Words(parts[p]))
                 {
                     var w = measure(word, run.size, run.bold);
                     if (line.Pieces.Count > 0 && line.Width + w > maxWidth && !string.IsNullOrWhiteSpace(word))
                     {
                         TrimTrailingSpace(line, measure);
-                        line = new Line();
+                        line = new Line { EmptySize = run.size };
                         lines.Add(line);
                     }
                     if (line.Pieces.Count == 0 && string.IsNullOrWhiteSpace(word) && lines.Count > 1) continue;
@@ -122,7 +126,6 @@ public static class TextLayout
                     line.Width += w;
                     line.MaxSize = MathF.Max(line.MaxSize, run.size);
                 }
-                if (line.MaxSize == 0f) line.MaxSize = run.size;
             }
         }
         return lines;
@@ -140,10 +143,10 @@ public static class TextLayout
     private static IEnumerable<string> Words(string s)
     {
         var start = 0;
-        for (var i = 0; i <= s.Length; i++)
+        for (var i = 1; i <= s.Length; i++)
         {
-            if (i < s.Length && (s[i] == ' ') == (start < s.Length && s[start] == ' ')) continue;
-            if (i > start) yield return s[start..i];
+            if (i < s.Length && (s[i] == ' ') == (s[start] == ' ')) continue;
+            yield return s[start..i];
             start = i;
         }
     }
