@@ -231,13 +231,14 @@ public sealed class Tween
     public static Tween To<T>(object? target, Func<T> getter, Action<T> setter, T endValue, float duration, Func<T, T, float, T> lerp, bool from = false)
     {
         T start = default!;
-        T end = endValue;
-        var tween = new Tween(target, duration, () =>
+        var end = endValue;
+        if (from)
         {
-            start = getter();
-            if (from) (start, end) = (endValue, start);
-        }, t => setter(lerp(start, end, t)));
-        if (from) setter(endValue);
+            // Jump to the given value now and animate back to where the target was.
+            end = getter();
+            setter(endValue);
+        }
+        var tween = new Tween(target, duration, () => start = from ? endValue : getter(), t => setter(lerp(start, end, t)));
         return TweenSystem.Of(EngineContext.Current).Add(tween);
     }
 
