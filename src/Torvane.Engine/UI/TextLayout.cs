@@ -115,7 +115,9 @@ public static class TextLayout
                 foreach (var word in Words(parts[p]))
                 {
                     var w = measure(word, run.size, run.bold);
-                    if (line.Pieces.Count > 0 && line.Width + w > maxWidth && !string.IsNullOrWhiteSpace(word))
+                    // Lines break only at spaces: a word split across runs ("VEHICLE</size>.") stays whole.
+                    var afterSpace = line.Pieces.Count > 0 && string.IsNullOrWhiteSpace(line.Pieces[^1].Run.text);
+                    if (afterSpace && line.Width + w > maxWidth && !string.IsNullOrWhiteSpace(word))
                     {
                         TrimTrailingSpace(line, measure);
                         line = new Line { EmptySize = run.size };

@@ -63,6 +63,14 @@ public sealed class RichTextTests
     }
 
     [Fact]
+    public void A_word_split_by_a_tag_is_not_broken_apart()
+    {
+        var placed = TextLayout.Layout(RichText.Parse("TO BUY <size=20>NEW VEHICLE</size>.", 10, Color.White), new Vector2(120, 200), TextAnchor.UpperLeft, true, Measure);
+        var lines = placed.GroupBy(p => p.position.Y > 20).Select(g => string.Concat(g.Select(p => p.text)).Trim()).ToList();
+        Assert.Equal(["TO BUY NEW", "VEHICLE."], lines);
+    }
+
+    [Fact]
     public void A_smaller_run_sits_on_the_line_of_a_larger_one()
     {
         var placed = TextLayout.Layout(RichText.Parse("120 \n<size=20>KMPH</size>", 40, Color.White), new Vector2(400, 200), TextAnchor.UpperLeft, true, Measure);
