@@ -46,8 +46,11 @@ internal static class GlyphPainter
                 break;
             case IconGlyph.Gear:
                 for (var i = 0; i < 8; i++)
-                    Rl.DrawRectanglePro(new RRect(c.X, c.Y, h * 0.3f, h * 1.7f), new Vector2(h * 0.15f, h * 0.85f), i * 22.5f, color);
-                Rl.DrawRing(c, h * 0.25f, h * 0.65f, 0, 360, 36, color);
+                {
+                    var at = c + Polar(h * 0.72f, i * 45f);
+                    Rl.DrawRectanglePro(new RRect(at.X, at.Y, h * 0.34f, h * 0.34f), new Vector2(h * 0.17f, h * 0.17f), i * 45f, color);
+                }
+                Rl.DrawRing(c, h * 0.26f, h * 0.66f, 0, 360, 36, color);
                 break;
             case IconGlyph.Home:
                 Triangle(c + new Vector2(0, -h * 0.85f), c + new Vector2(-h * 0.9f, -h * 0.05f), c + new Vector2(h * 0.9f, -h * 0.05f), color);

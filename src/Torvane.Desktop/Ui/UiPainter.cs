@@ -28,12 +28,14 @@ public sealed class UiPainter
         ui.SetViewport(x, y, width, height);
         ui.Refresh();
         var origin = new Vector2(x, y);
+        var view = new UiRect(x, y, width, height);
         foreach (var item in ui.DrawList)
         {
             var alpha = item.alpha;
             if (alpha <= 0.004f) continue;
             var rect = Offset(PressedRect(item, height), origin);
-            SetClip(item.clip is { } c ? Offset(c, origin) : null);
+            // Nothing spills out of the viewport (a portrait view has bars beside it).
+            SetClip(item.clip is { } c ? Offset(c, origin).Intersect(view) : view);
             switch (item.graphic)
             {
                 case Engine.Image img:
@@ -44,9 +46,12 @@ public sealed class UiPainter
                     break;
             }
         }
-        SetClip(null);
         if (ui.focusVisible && ui.focused is { } f && ui.IsReachable(f))
+        {
+            SetClip(view);
             PaintFocus(Offset(f.rectTransform.ScreenRect(height), origin), (float)context.Clock.UnscaledTime, CanvasScale(f));
+        }
+        SetClip(null);
     }
 
     private static float CanvasScale(Component c) => c.gameObject.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
