@@ -28,12 +28,7 @@ public sealed class UiSystem : IEngineSystem
 
     private UiSystem(EngineContext context) => this.context = context;
 
-    public static UiSystem Of(EngineContext context) => context.GetOrAddSystem(c =>
-    {
-        // Made now, not in the middle of a frame when the UI first reads the input.
-        InputState.Of(c);
-        return new UiSystem(c);
-    });
+    public static UiSystem Of(EngineContext context) => context.GetOrAddSystem(c => new UiSystem(c));
 
     /// <summary>Just after the input snapshot, so clicks reach the game before its Update.</summary>
     public int Order => -900;

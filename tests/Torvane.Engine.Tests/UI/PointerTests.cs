@@ -129,6 +129,23 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void A_click_may_start_the_first_tween_animator_and_effect_of_the_run()
+    {
+        var b = MakeButton("b", new Vector2(640, 360));
+        var img = b.GetComponent<Image>()!;
+        b.onClick.AddListener(() =>
+        {
+            img.DOFade(0f, 0.1f).OnComplete(() => new GameObject("fx").AddComponent<ParticleEffect>());
+            new GameObject("anim").AddComponent<Timeline>().Play();
+        });
+        ui.Tap(ui.CenterOf(b));
+        ui.Host.Step(0.5f);
+        Assert.Equal(0f, img.color.a);
+        Assert.NotNull(GameObject.Find("fx"));
+        Assert.DoesNotContain(ui.Host.Log, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void A_copied_button_keeps_its_own_listeners()
     {
         var template = MakeButton("template", new Vector2(640, 360));
