@@ -52,6 +52,7 @@ public sealed class UiPainter
             PaintFocus(Offset(f.rectTransform.ScreenRect(height), origin), (float)context.Clock.UnscaledTime, CanvasScale(f));
         }
         SetClip(null);
+        ForgetUnusedLayouts();
     }
 
     private static float CanvasScale(Component c) => c.gameObject.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
@@ -203,18 +204,9 @@ public sealed class UiPainter
     private void PaintText(Text text, UiRect r, float alpha)
     {
         if (string.IsNullOrEmpty(text.text)) return;
-        var scale = text.transform.lossyScale.X;
-        var color = Tinted(text);
-        var runs = RichText.Parse(text.text, text.fontSize * scale, color, text.bold, text.supportRichText);
-        var box = r.size;
-        if (text.bestFit)
-        {
-            var largest = runs.Count == 0 ? 0f : runs.Max(x => x.size);
-            runs = TextLayout.Scale(runs, TextLayout.FitScale(runs, box, text.wrap, largest, text.minFontSize * scale, Measure));
-        }
-        var placed = TextLayout.Layout(runs, box, text.alignment, text.wrap, Measure);
+        var placed = LayoutOf(text, r.size);
         var origin = new Vector2(r.x, r.y);
-        var outline = text.outlineWidth * scale;
+        var outline = text.outlineWidth * text.transform.lossyScale.X;
         foreach (var run in placed)
         {
             if (string.IsNullOrWhiteSpace(run.text)) continue;
@@ -236,6 +228,38 @@ public sealed class UiPainter
             }
             DrawRun(run.text, at, run.size, spacing, PaintColors.ToRaylib(run.color, alpha), run.bold);
         }
+    }
+
+    private readonly record struct LayoutKey(string Text, float Size, Vector2 Box, TextAnchor Alignment, bool Wrap, Engine.Color Color, bool Bold, bool Rich, bool BestFit, int MinSize);
+
+    // Laying text out measures every word with the font; a label that did not change keeps last frame's layout.
+    private Dictionary<Text, (LayoutKey Key, List<PlacedRun> Placed)> layouts = [];
+    private Dictionary<Text, (LayoutKey Key, List<PlacedRun> Placed)> layoutsBefore = [];
+
+    private List<PlacedRun> LayoutOf(Text text, Vector2 box)
+    {
+        var scale = text.transform.lossyScale.X;
+        var key = new LayoutKey(text.text, text.fontSize * scale, box, text.alignment, text.wrap, Tinted(text), text.bold, text.supportRichText, text.bestFit, text.minFontSize);
+        if (layoutsBefore.TryGetValue(text, out var cached) && cached.Key == key)
+        {
+            layouts[text] = cached;
+            return cached.Placed;
+        }
+        var runs = RichText.Parse(key.Text, key.Size, key.Color, key.Bold, key.Rich);
+        if (key.BestFit)
+        {
+            var largest = runs.Count == 0 ? 0f : runs.Max(x => x.size);
+            runs = TextLayout.Scale(runs, TextLayout.FitScale(runs, box, key.Wrap, largest, key.MinSize * scale, Measure));
+        }
+        var placed = TextLayout.Layout(runs, box, key.Alignment, key.Wrap, Measure);
+        layouts[text] = (key, placed);
+        return placed;
+    }
+
+    private void ForgetUnusedLayouts()
+    {
+        (layoutsBefore, layouts) = (layouts, layoutsBefore);
+        layouts.Clear();
     }
 
     private static float Spacing(float size) => size * 0.02f;
