@@ -63,6 +63,23 @@ public sealed class ScrollView : Component
         if (content.anchoredPosition != before) onValueChanged.Invoke(normalizedPosition);
     }
 
+    /// <summary>Scrolls the least distance that brings <paramref name="item"/> (something in the content) fully into view.</summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        if (content?.transform.parent is not { } parent || !item.transform.IsChildOf(content.transform)) return;
+        var box = BoundsIn(item, parent);
+        var view = BoundsIn(Viewport, parent);
+        ScrollBy(new Vector2(IntoView(box.Min.X, box.Max.X, view.Min.X, view.Max.X), IntoView(box.Min.Y, box.Max.Y, view.Min.Y, view.Max.Y)));
+    }
+
+    private static float IntoView(float min, float max, float viewMin, float viewMax)
+    {
+        if (max - min > viewMax - viewMin) return viewMax - max;
+        if (min < viewMin) return viewMin - min;
+        if (max > viewMax) return viewMax - max;
+        return 0f;
+    }
+
     /// <summary>Pulls the content back so its edges do not come inside the viewport.</summary>
     public void Clamp()
     {

@@ -284,7 +284,11 @@ public sealed class UiSystem : IEngineSystem
                 focusVisible = true;
                 return;
             }
-            if (!focused.OnMove(dir)) Select(FindInDirection(focused, dir) ?? focused);
+            if (!focused.OnMove(dir))
+            {
+                Select(FindInDirection(focused, dir) ?? focused);
+                if (Owner<ScrollView>(focused.targetGraphic) is { } list) list.ScrollIntoView(focused.rectTransform);
+            }
         }
         else if (focusVisible)
         {
@@ -305,6 +309,12 @@ public sealed class UiSystem : IEngineSystem
         var view = Viewport;
         var center = rt.ScreenRect(view.height).center;
         if (center.X < 0f || center.Y < 0f || center.X > view.width || center.Y > view.height) return false;
+        // Clipped out of a scroll view's window is fine: moving there scrolls it into view.
+        foreach (var item in drawList)
+        {
+            if (item.graphic != s.targetGraphic || item.clip is not { } clip || clip.Contains(center)) continue;
+            return Owner<ScrollView>(item.graphic) is not null;
+        }
         var hit = HitTest(center);
         if (hit is null) return true;
         return hit.transform.IsChildOf(s.transform) || (Owner<ScrollView>(hit) is not null && Owner<Selectable>(hit) is null);

@@ -92,6 +92,23 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(700f, longContent.anchoredPosition.Y, 2);
     }
 
+    [Fact]
+    public void Moving_the_focus_down_a_list_scrolls_the_focused_row_into_view()
+    {
+        var (view, content, rows) = List(10);
+        ui.Ui.Select(rows[0]);
+        for (var i = 0; i < 5; i++) ui.Key(KeyCode.DownArrow);
+        Assert.Same(rows[5], ui.Ui.focused);
+        var viewRect = view.Viewport.ScreenRect(720);
+        var rowRect = rows[5].rectTransform.ScreenRect(720);
+        Assert.InRange(rowRect.y, viewRect.y - 0.01f, viewRect.yMax);
+        Assert.InRange(rowRect.yMax, viewRect.y, viewRect.yMax + 0.01f);
+        Assert.Equal(295f, content.anchoredPosition.Y, 1);
+        ui.Key(KeyCode.UpArrow);
+        Assert.Same(rows[4], ui.Ui.focused);
+        Assert.Equal(295f, content.anchoredPosition.Y, 1);
+    }
+
     private Slider MakeSlider(Action<Slider>? configure = null)
     {
         var rt = ui.Rect("slider", new Vector2(0.5f), new Vector2(400, 40), Vector2.Zero);
