@@ -3,6 +3,7 @@ using Torvane.Engine;
 using Font = Raylib_cs.Font;
 using RColor = Raylib_cs.Color;
 using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
 using RRect = Raylib_cs.Rectangle;
 
 namespace Torvane.Desktop.Ui;
@@ -36,6 +37,20 @@ public sealed class UiPainter
             var rect = Offset(PressedRect(item, height), origin);
             // Nothing spills out of the viewport (a portrait view has bars beside it).
             SetClip(item.clip is { } c ? Offset(c, origin).Intersect(view) : view);
+            var angle = ScreenAngle(item.graphic.transform);
+            var turned = MathF.Abs(angle) > 0.05f;
+            if (turned)
+            {
+                // Drawn upright around its centre, then turned there.
+                var centre = rect.center;
+                var scale = item.graphic.transform.lossyScale;
+                var size = item.graphic.rectTransform.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+                rect = new UiRect(centre.X - size.X * 0.5f, centre.Y - size.Y * 0.5f, size.X, size.Y);
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(centre.X, centre.Y, 0f);
+                Rlgl.Rotatef(angle, 0f, 0f, 1f);
+                Rlgl.Translatef(-centre.X, -centre.Y, 0f);
+            }
             switch (item.graphic)
             {
                 case Engine.Image img:
@@ -45,6 +60,7 @@ public sealed class UiPainter
                     PaintText(text, rect, alpha);
                     break;
             }
+            if (turned) Rlgl.PopMatrix();
         }
         if (ui.focusVisible && ui.focused is { } f && ui.IsReachable(f))
         {
@@ -53,6 +69,14 @@ public sealed class UiPainter
         }
         SetClip(null);
         ForgetUnusedLayouts();
+    }
+
+    // Degrees clockwise on the screen; the world turns counter-clockwise for a positive angle about z.
+    private static float ScreenAngle(Transform t)
+    {
+        var q = t.rotation;
+        if (MathF.Abs(q.Z) < 1e-5f) return 0f;
+        return -MathX.WrapAngle(MathX.ToEuler(q).Z);
     }
 
     private static float CanvasScale(Component c) => c.gameObject.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
