@@ -23,6 +23,19 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void A_canvas_with_a_higher_sorting_order_covers_one_made_after_it()
+    {
+        var popup = new GameObject("Popup").AddComponent<Canvas>(c => c.sortingOrder = 5);
+        var over = ui.Button("over", new Vector2(640, 360), new Vector2(200, 80), popup.transform, () => clicks.Add("over"));
+        var hud = new GameObject("Hud").AddComponent<Canvas>();
+        ui.Button("hud", new Vector2(640, 360), new Vector2(200, 80), hud.transform, () => clicks.Add("hud"));
+        ui.Tap(ui.CenterOf(over));
+        popup.sortingOrder = -1;
+        ui.Tap(ui.CenterOf(over));
+        Assert.Equal(["over", "hud"], clicks);
+    }
+
+    [Fact]
     public void A_press_released_elsewhere_is_no_click_and_a_disabled_button_swallows_the_tap()
     {
         var b = MakeButton("b", new Vector2(640, 360));
