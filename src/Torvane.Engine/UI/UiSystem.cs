@@ -17,6 +17,7 @@ public sealed class UiSystem : IEngineSystem
     private readonly List<Selectable> selectables = [];
     private readonly List<ScrollView> scrollViews = [];
     private readonly List<UiDrawItem> drawList = [];
+    private readonly NavigationInput navigation = new();
     private int registrations;
 
     private Selectable? pressed;
@@ -168,7 +169,9 @@ public sealed class UiSystem : IEngineSystem
         Refresh();
         var input = InputState.Of(context);
         HandlePointer(input);
-        if (navigationEnabled) HandleNavigation(input);
+        // Read even while off, so a key held when navigation comes back does not count as a fresh press.
+        var dir = navigation.Next(input, context.Clock.UnscaledDeltaTime);
+        if (navigationEnabled) HandleNavigation(input, dir);
     }
 
     void IEngineSystem.EndFrame()
@@ -261,13 +264,8 @@ public sealed class UiSystem : IEngineSystem
         was.onPointerUp.Invoke();
     }
 
-    private void HandleNavigation(InputState input)
+    private void HandleNavigation(InputState input, Vector2 dir)
     {
-        var dir = Vector2.Zero;
-        if (input.GetKeyDown(KeyCode.UpArrow) || input.GetButtonDown(GamepadButton.DpadUp)) dir = new Vector2(0f, -1f);
-        else if (input.GetKeyDown(KeyCode.DownArrow) || input.GetButtonDown(GamepadButton.DpadDown)) dir = new Vector2(0f, 1f);
-        else if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetButtonDown(GamepadButton.DpadLeft)) dir = new Vector2(-1f, 0f);
-        else if (input.GetKeyDown(KeyCode.RightArrow) || input.GetButtonDown(GamepadButton.DpadRight)) dir = new Vector2(1f, 0f);
         var submit = input.GetKeyDown(KeyCode.Return) || input.GetButtonDown(GamepadButton.South);
         if (dir == Vector2.Zero && !submit) return;
 

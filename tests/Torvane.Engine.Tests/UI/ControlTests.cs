@@ -109,6 +109,27 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(295f, content.anchoredPosition.Y, 1);
     }
 
+    [Fact]
+    public void A_held_arrow_repeats_after_a_pause_and_the_stick_moves_like_the_pad()
+    {
+        var (_, _, rows) = List(10);
+        ui.Ui.Select(rows[0]);
+        ui.Input.SetKey(KeyCode.DownArrow, true);
+        ui.Host.StepFrames(24);
+        Assert.Same(rows[1], ui.Ui.focused);
+        ui.Host.StepFrames(36);
+        Assert.Same(rows[6], ui.Ui.focused);
+        ui.Input.SetKey(KeyCode.DownArrow, false);
+        ui.Host.Frame();
+
+        ui.Input.SetGamepadAxis(GamepadAxis.LeftY, -0.3f);
+        ui.Host.Frame();
+        Assert.Same(rows[6], ui.Ui.focused);
+        ui.Input.SetGamepadAxis(GamepadAxis.LeftY, -0.9f);
+        ui.Host.StepFrames(2);
+        Assert.Same(rows[5], ui.Ui.focused);
+    }
+
     private Slider MakeSlider(Action<Slider>? configure = null)
     {
         var rt = ui.Rect("slider", new Vector2(0.5f), new Vector2(400, 40), Vector2.Zero);
