@@ -39,6 +39,7 @@ public sealed class CoinCollectAnimation : Component
     public Action? onIconArrived;
 
     private readonly List<GameObject> icons = [];
+    private Tween? bump;
     private int serial;
     private Random random = new(7);
 
@@ -125,8 +126,9 @@ public sealed class CoinCollectAnimation : Component
             Debug.LogException(e);
         }
         if (target is null || target.IsDestroyed) return;
-        target.transform.DOKill(complete: true);
-        target.transform.DOScale(1.15f, 0.08f).SetLoops(2, LoopType.Yoyo).SetUpdate(realTime);
+        // Finish the last bump first so bumps never pile up into a bigger label.
+        bump?.Complete();
+        bump = target.transform.DOScale(target.transform.localScale * 1.15f, 0.08f).SetLoops(2, LoopType.Yoyo).SetUpdate(realTime);
     }
 
     private GameObject MakeIcon(Canvas canvas, Vector2 at)
