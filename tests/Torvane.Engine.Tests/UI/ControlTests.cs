@@ -130,6 +130,21 @@ public sealed class ControlTests : IDisposable
         Assert.Same(rows[5], ui.Ui.focused);
     }
 
+    [Fact]
+    public void A_list_placed_through_world_points_puts_the_chosen_button_where_asked()
+    {
+        var viewRect = ui.Rect("scrollRect", new Vector2(0, 0.5f), new Vector2(800, 200), new Vector2(100, 0));
+        viewRect.gameObject.AddComponent<Image>();
+        var panel = ui.Rect("LevelsPanel", new Vector2(0, 0.5f), new Vector2(2000, 200), Vector2.Zero, viewRect.transform);
+        var target = ui.Rect("Level9", new Vector2(0, 0.5f), new Vector2(150, 150), new Vector2(1000, 0), panel.transform);
+        var view = viewRect.gameObject.AddComponent<ScrollView>(s => s.content = panel);
+        var p1 = view.transform.InverseTransformPoint(panel.transform.position);
+        var p2 = view.transform.InverseTransformPoint(new Vector3(target.transform.position.X - 200f, panel.transform.position.Y, 0f));
+        panel.anchoredPosition = new Vector2(p1.X - p2.X, p1.Y - p2.Y);
+        ui.Ui.Refresh();
+        Assert.Equal(200f, view.transform.InverseTransformPoint(target.transform.position).X, 2);
+    }
+
     private Slider MakeSlider(Action<Slider>? configure = null)
     {
         var rt = ui.Rect("slider", new Vector2(0.5f), new Vector2(400, 40), Vector2.Zero);
