@@ -129,7 +129,8 @@ public sealed class UiPainter
                 Rl.DrawRectangleRec(ToRl(r), color);
                 break;
             case SpriteShape.RoundedRectangle:
-                PaintRounded(r, sprite!.cornerRadius * scale, sprite.bevel, color, scale);
+                if (sprite!.shadow) PaintShadow(r, sprite.cornerRadius * scale, color, scale);
+                PaintRounded(r, sprite.cornerRadius * scale, sprite.bevel, color, scale);
                 break;
             case SpriteShape.Circle:
                 var c = shapeRect.center;
@@ -168,6 +169,18 @@ public sealed class UiPainter
         var shine = new UiRect(face.x + lip, face.y + lip * 0.6f, face.width - 2f * lip, face.height * 0.42f);
         if (shine.width > 0f && shine.height > 0f)
             Rl.DrawRectangleRounded(ToRl(shine), RoundnessFor(shine, radius), segments, PaintColors.WithAlpha(RColor.White, 0.2f * color.A / 255f));
+    }
+
+    // A soft shadow: a few widening, fading layers below the shape.
+    private static void PaintShadow(UiRect r, float radius, RColor color, float scale)
+    {
+        var strength = 0.09f * color.A / 255f;
+        for (var i = 3; i >= 1; i--)
+        {
+            var grow = i * 3f * scale;
+            var s = new UiRect(r.x - grow, r.y - grow + 8f * scale, r.width + grow * 2f, r.height + grow * 2f);
+            Rl.DrawRectangleRounded(ToRl(s), RoundnessFor(s, radius + grow), 12, PaintColors.WithAlpha(RColor.Black, strength));
+        }
     }
 
     private static float RoundnessFor(UiRect r, float radius)

@@ -34,13 +34,13 @@ public enum IconGlyph
 }
 
 /// <summary>
-/// A picture for an image: a shape with an optional corner radius (canvas units) and a glossy bevel, or an icon
-/// glyph. Builders use the ready-made ones below or make their own.
+/// A picture for an image: a shape with an optional corner radius (canvas units), a glossy bevel and a drop
+/// shadow, or an icon glyph. Builders use the ready-made ones below or make their own.
 /// </summary>
-public sealed record Sprite(string name, SpriteShape shape, float cornerRadius = 0f, IconGlyph glyph = IconGlyph.None, bool bevel = false)
+public sealed record Sprite(string name, SpriteShape shape, float cornerRadius = 0f, IconGlyph glyph = IconGlyph.None, bool bevel = false, bool shadow = false)
 {
     public static readonly Sprite Square = new("square", SpriteShape.Rectangle);
-    public static readonly Sprite Panel = new("panel", SpriteShape.RoundedRectangle, 28f);
+    public static readonly Sprite Panel = new("panel", SpriteShape.RoundedRectangle, 28f, shadow: true);
     public static readonly Sprite Button = new("button", SpriteShape.RoundedRectangle, 22f, bevel: true);
     public static readonly Sprite Pill = new("pill", SpriteShape.RoundedRectangle, 1000f, bevel: true);
     public static readonly Sprite Bar = new("bar", SpriteShape.RoundedRectangle, 1000f);
