@@ -35,8 +35,11 @@ public sealed class UiPainter
             var alpha = item.alpha;
             if (alpha <= 0.004f) continue;
             var rect = Offset(PressedRect(item, height), origin);
-            // Nothing spills out of the viewport (a portrait view has bars beside it).
-            SetClip(item.clip is { } c ? Offset(c, origin).Intersect(view) : view);
+            // Nothing spills out of the viewport (a portrait view has bars beside it); a scissor change costs
+            // a draw call, so only what crosses an edge is clipped.
+            var bounds = Offset(item.rect, origin);
+            var clip = item.clip is { } c ? Offset(c, origin).Intersect(view) : view;
+            SetClip(Inside(bounds, clip) ? null : clip);
             var angle = ScreenAngle(item.graphic.transform);
             var turned = MathF.Abs(angle) > 0.05f;
             if (turned)
@@ -80,6 +83,8 @@ public sealed class UiPainter
     }
 
     private static float CanvasScale(Component c) => c.gameObject.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
+
+    private static bool Inside(UiRect r, UiRect clip) => r.x >= clip.x && r.y >= clip.y && r.xMax <= clip.xMax && r.yMax <= clip.yMax;
 
     private static UiRect Offset(UiRect r, Vector2 o) => r with { x = r.x + o.X, y = r.y + o.Y };
 
@@ -162,8 +167,7 @@ public sealed class UiPainter
         }
         // A glossy button: a dark lip underneath, the face, and a soft light on its upper half.
         var lip = MathF.Max(3f, 5f * scale);
-        Rl.DrawRectangleRounded(ToRl(r with { y = r.y + lip * 0.6f }), roundness, segments, PaintColors.WithAlpha(RColor.Black, 0.25f * color.A / 255f));
-        Rl.DrawRectangleRounded(ToRl(r), roundness, segments, PaintColors.Shade(color, 0.68f));
+        Rl.DrawRectangleRounded(ToRl(r), roundness, segments, PaintColors.Shade(color, 0.62f));
         var face = r with { height = r.height - lip };
         Rl.DrawRectangleRounded(ToRl(face), RoundnessFor(face, radius), segments, color);
         var shine = new UiRect(face.x + lip, face.y + lip * 0.6f, face.width - 2f * lip, face.height * 0.42f);
@@ -171,16 +175,12 @@ public sealed class UiPainter
             Rl.DrawRectangleRounded(ToRl(shine), RoundnessFor(shine, radius), segments, PaintColors.WithAlpha(RColor.White, 0.2f * color.A / 255f));
     }
 
-    // A soft shadow: a few widening, fading layers below the shape.
+    // A soft shadow below the shape (one layer: the software renderer pays for every covered pixel).
     private static void PaintShadow(UiRect r, float radius, RColor color, float scale)
     {
-        var strength = 0.09f * color.A / 255f;
-        for (var i = 3; i >= 1; i--)
-        {
-            var grow = i * 3f * scale;
-            var s = new UiRect(r.x - grow, r.y - grow + 8f * scale, r.width + grow * 2f, r.height + grow * 2f);
-            Rl.DrawRectangleRounded(ToRl(s), RoundnessFor(s, radius + grow), 12, PaintColors.WithAlpha(RColor.Black, strength));
-        }
+        var grow = 4f * scale;
+        var s = new UiRect(r.x - grow, r.y - grow + 8f * scale, r.width + grow * 2f, r.height + grow * 2f);
+        Rl.DrawRectangleRounded(ToRl(s), RoundnessFor(s, radius + grow), 12, PaintColors.WithAlpha(RColor.Black, 0.2f * color.A / 255f));
     }
 
     private static float RoundnessFor(UiRect r, float radius)
@@ -257,9 +257,9 @@ public sealed class UiPainter
             if (outline > 0f)
             {
                 var oc = PaintColors.ToRaylib(text.outlineColor, alpha * run.color.a);
-                for (var i = 0; i < 8; i++)
+                for (var i = 0; i < 4; i++)
                 {
-                    var a = i * MathF.PI / 4f;
+                    var a = MathF.PI / 4f + i * MathF.PI / 2f;
                     DrawRun(run.text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, run.size, spacing, oc, run.bold);
                 }
             }
