@@ -34,7 +34,10 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Just after the input snapshot, so clicks reach the game before its Update.</summary>
     public int Order => -900;
 
-    /// <summary>Where the UI sits in the window, in window pixels; the whole screen when not set.</summary>
+    /// <summary>
+    /// Where the UI sits in the window, in window pixels; the whole screen when not set. The input's mouse
+    /// position is read in the same window pixels: origin top-left, y down.
+    /// </summary>
     public UiRect? viewport { get; set; }
 
     /// <summary>The game turns this off while arrow keys drive a car.</summary>
@@ -96,6 +99,19 @@ public sealed class UiSystem : IEngineSystem
     {
         focused = s;
         focusVisible = s is not null;
+    }
+
+    /// <summary>Clicks the active object of that name as a tap would (tests and scripts); false, logged, when there is none.</summary>
+    public bool Click(string objectName)
+    {
+        var go = GameObject.Find(objectName);
+        if (go?.GetComponent<IClickable>() is not { } clickable)
+        {
+            Debug.LogWarning($"No clickable object named '{objectName}'.");
+            return false;
+        }
+        clickable.Click();
+        return true;
     }
 
     // ---------------- layout and draw order ----------------

@@ -159,6 +159,16 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void A_script_clicks_by_object_name_and_hears_about_a_missing_one()
+    {
+        MakeButton("PlayBtn", new Vector2(640, 360));
+        Assert.True(ui.Ui.Click("PlayBtn"));
+        Assert.False(ui.Ui.Click("NoSuchBtn"));
+        Assert.Equal(["PlayBtn"], clicks);
+        Assert.Contains("No clickable object named 'NoSuchBtn'.", ui.Host.LogLines);
+    }
+
+    [Fact]
     public void A_copied_button_keeps_its_own_listeners()
     {
         var template = MakeButton("template", new Vector2(640, 360));
