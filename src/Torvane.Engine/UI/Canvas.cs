@@ -27,11 +27,11 @@ public sealed class Canvas : Component
     /// <summary>Only top-level canvases lay themselves out; a canvas inside another is part of it.</summary>
     public bool IsRoot => transform.parent?.gameObject.GetComponentInParent<Canvas>() is null;
 
-    public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+    public RectTransform rectTransform => RectTransform.Of(gameObject);
 
     protected internal override void Awake()
     {
-        if (GetComponent<RectTransform>() is null) gameObject.AddComponent<RectTransform>();
+        RectTransform.Of(gameObject);
     }
 
     protected internal override void OnEnable() => UiSystem.Of(gameObject.Context).Register(this);

@@ -8,10 +8,10 @@ public abstract class Graphic : Component
     /// <summary>False lets the pointer pass through to what lies below.</summary>
     public bool raycastTarget = true;
 
-    public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+    public RectTransform rectTransform => RectTransform.Of(gameObject);
 
     protected internal override void Awake()
     {
-        if (GetComponent<RectTransform>() is null) gameObject.AddComponent<RectTransform>();
+        RectTransform.Of(gameObject);
     }
 }

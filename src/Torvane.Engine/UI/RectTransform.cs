@@ -36,6 +36,9 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>The object's rectangle, added when it has none yet (every UI element has one).</summary>
+    public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+
     /// <summary>Stretches over the whole parent with the given inset (left, bottom, right, top).</summary>
     public void Stretch(float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
     {

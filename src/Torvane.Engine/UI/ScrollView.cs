@@ -21,12 +21,12 @@ public sealed class ScrollView : Component
 
     public UiEvent<Vector2> onValueChanged { get; private set; } = new();
 
-    public RectTransform Viewport => viewport ?? GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+    public RectTransform ViewRect => viewport ?? RectTransform.Of(gameObject);
 
     protected internal override void Awake()
     {
-        if (GetComponent<RectTransform>() is null) gameObject.AddComponent<RectTransform>();
-        var view = Viewport.gameObject;
+        RectTransform.Of(gameObject);
+        var view = ViewRect.gameObject;
         if (view.GetComponent<RectMask>() is null) view.AddComponent<RectMask>();
     }
 
@@ -68,7 +68,7 @@ public sealed class ScrollView : Component
     {
         if (content?.transform.parent is not { } parent || !item.transform.IsChildOf(content.transform)) return;
         var box = BoundsIn(item, parent);
-        var view = BoundsIn(Viewport, parent);
+        var view = BoundsIn(ViewRect, parent);
         ScrollBy(new Vector2(IntoView(box.Min.X, box.Max.X, view.Min.X, view.Max.X), IntoView(box.Min.Y, box.Max.Y, view.Min.Y, view.Max.Y)));
     }
 
@@ -155,7 +155,7 @@ public sealed class ScrollView : Component
         viewBounds = default;
         if (content is null || !content.isAttached || content.transform.parent is not { } parent) return false;
         contentBounds = BoundsIn(content, parent);
-        viewBounds = BoundsIn(Viewport, parent);
+        viewBounds = BoundsIn(ViewRect, parent);
         return true;
     }
 

@@ -37,7 +37,7 @@ public abstract class Selectable : Component
         }
     }
 
-    public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+    public RectTransform rectTransform => RectTransform.Of(gameObject);
 
     /// <summary>Usable now: switched on, interactable, and every control group above allows it.</summary>
     public bool IsInteractable() => interactableValue && isActiveAndEnabled && ControlGroup.Combined(transform).Interactable;
@@ -48,7 +48,7 @@ public abstract class Selectable : Component
 
     protected internal override void Awake()
     {
-        if (GetComponent<RectTransform>() is null) gameObject.AddComponent<RectTransform>();
+        RectTransform.Of(gameObject);
         targetGraphic ??= GetComponent<Graphic>();
     }
 

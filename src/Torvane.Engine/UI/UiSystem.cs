@@ -34,11 +34,7 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Just after the input snapshot, so clicks reach the game before its Update.</summary>
     public int Order => -900;
 
-    /// <summary>
-    /// Where the UI sits in the window, in window pixels; the whole screen when not set. The input's mouse
-    /// position is read in the same window pixels: origin top-left, y down.
-    /// </summary>
-    public UiRect? viewport { get; set; }
+    private UiRect? viewport;
 
     /// <summary>The game turns this off while arrow keys drive a car.</summary>
     public bool navigationEnabled { get; set; } = true;
@@ -56,6 +52,10 @@ public sealed class UiSystem : IEngineSystem
 
     public IReadOnlyList<UiDrawItem> DrawList => drawList;
 
+    /// <summary>
+    /// Where the UI sits in the window, in window pixels; the whole screen until the painter says otherwise. The
+    /// input's mouse position is read in the same window pixels: origin top-left, y down.
+    /// </summary>
     public UiRect Viewport => viewport ?? new UiRect(0f, 0f, context.Screen.Width, context.Screen.Height);
 
     public void SetViewport(int x, int y, int width, int height) => viewport = new UiRect(x, y, width, height);

@@ -99,7 +99,7 @@ public sealed class ControlTests : IDisposable
         ui.Ui.Select(rows[0]);
         for (var i = 0; i < 5; i++) ui.Key(KeyCode.DownArrow);
         Assert.Same(rows[5], ui.Ui.focused);
-        var viewRect = view.Viewport.ScreenRect(720);
+        var viewRect = view.ViewRect.ScreenRect(720);
         var rowRect = rows[5].rectTransform.ScreenRect(720);
         Assert.InRange(rowRect.y, viewRect.y - 0.01f, viewRect.yMax);
         Assert.InRange(rowRect.yMax, viewRect.y, viewRect.yMax + 0.01f);
