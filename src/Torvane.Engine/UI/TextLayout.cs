@@ -6,15 +6,12 @@ namespace Torvane.Engine;
 public readonly record struct PlacedRun(string text, Vector2 position, float size, Color color, bool bold, bool italic);
 
 /// <summary>
-/// Breaks rich text into lines inside a box and aligns it. Measuring is handed in, so the painter measures with
-/// its font and headless code with an estimate.
+/// Breaks rich text into lines inside a box and aligns it. Measuring is handed in: the painter measures with its
+/// font, tests with a fixed width per letter.
 /// </summary>
 public static class TextLayout
 {
     public const float LineSpacing = 1.15f;
-
-    /// <summary>Width of <paramref name="text"/> at <paramref name="size"/> with no font at hand.</summary>
-    public static float EstimateWidth(string text, float size, bool bold) => text.Length * size * (bold ? 0.6f : 0.55f);
 
     public delegate float Measure(string text, float size, bool bold);
 

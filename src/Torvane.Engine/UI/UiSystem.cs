@@ -19,6 +19,7 @@ public sealed class UiSystem : IEngineSystem
     private readonly List<UiDrawItem> drawList = [];
     private readonly NavigationInput navigation = new();
     private int registrations;
+    private UiRect? viewport;
 
     private Selectable? pressed;
     private ScrollView? dragCandidate;
@@ -33,8 +34,6 @@ public sealed class UiSystem : IEngineSystem
 
     /// <summary>Just after the input snapshot, so clicks reach the game before its Update.</summary>
     public int Order => -900;
-
-    private UiRect? viewport;
 
     /// <summary>The game turns this off while arrow keys drive a car.</summary>
     public bool navigationEnabled { get; set; } = true;
