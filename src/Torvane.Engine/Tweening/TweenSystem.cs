@@ -20,7 +20,7 @@ public sealed class TweenSystem : IEngineSystem
 
     void IEngineSystem.Update(float deltaTime, float unscaledDeltaTime)
     {
-        // Tweens made this frame (a completion starting the next one, say) first move next frame.
+        // Tweens made before this point of the frame move now; those a callback makes below first move next frame.
         running.AddRange(added);
         added.Clear();
         for (var i = 0; i < running.Count; i++)
