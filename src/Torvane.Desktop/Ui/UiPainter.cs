@@ -18,10 +18,18 @@ public sealed class UiPainter
     private const float PressScale = 0.94f;
 
     private readonly Font font;
+    private readonly float spacingPerSize;
     private (int X, int Y, int W, int H) scissor;
     private bool scissorOn;
 
-    public UiPainter(Font font) => this.font = font;
+    /// <summary>A font that failed to load (no glyphs) falls back to raylib's own, so labels still show.</summary>
+    public UiPainter(Font font)
+    {
+        var usable = Rl.IsFontValid(font) && font.GlyphCount > 0;
+        this.font = usable ? font : Rl.GetFontDefault();
+        // raylib's own pixel font reads well only with wide letter spacing.
+        spacingPerSize = usable ? 0.02f : 0.1f;
+    }
 
     public void Paint(EngineContext context, int x, int y, int width, int height)
     {
@@ -130,6 +138,9 @@ public sealed class UiPainter
         if (img.fillAmount < 1f) ClipToFill(img, r);
         switch (sprite?.shape ?? SpriteShape.Rectangle)
         {
+            case SpriteShape.Rectangle when sprite?.gradient > 0f:
+                Rl.DrawRectangleGradientV((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height), color, PaintColors.Shade(color, 1f - sprite.gradient));
+                break;
             case SpriteShape.Rectangle:
                 Rl.DrawRectangleRec(ToRl(r), color);
                 break;
@@ -299,7 +310,7 @@ public sealed class UiPainter
         layouts.Clear();
     }
 
-    private static float Spacing(float size) => size * 0.02f;
+    private float Spacing(float size) => size * spacingPerSize;
 
     private float Measure(string s, float size, bool bold) =>
         Rl.MeasureTextEx(font, s, size, Spacing(size)).X + (bold ? BoldOffset(size) : 0f);

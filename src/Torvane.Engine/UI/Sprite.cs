@@ -35,11 +35,14 @@ public enum IconGlyph
 
 /// <summary>
 /// A picture for an image: a shape with an optional corner radius (canvas units), a glossy bevel and a drop
-/// shadow, or an icon glyph. Builders use the ready-made ones below or make their own.
+/// shadow, or an icon glyph. A rectangle may darken towards its bottom by <c>gradient</c> (0..1), for backdrops.
+/// Builders use the ready-made ones below or make their own.
 /// </summary>
-public sealed record Sprite(string name, SpriteShape shape, float cornerRadius = 0f, IconGlyph glyph = IconGlyph.None, bool bevel = false, bool shadow = false)
+public sealed record Sprite(string name, SpriteShape shape, float cornerRadius = 0f, IconGlyph glyph = IconGlyph.None, bool bevel = false,
+    bool shadow = false, float gradient = 0f)
 {
     public static readonly Sprite Square = new("square", SpriteShape.Rectangle);
+    public static readonly Sprite Backdrop = new("backdrop", SpriteShape.Rectangle, gradient: 0.45f);
     public static readonly Sprite Panel = new("panel", SpriteShape.RoundedRectangle, 28f, shadow: true);
     public static readonly Sprite Button = new("button", SpriteShape.RoundedRectangle, 22f, bevel: true);
     public static readonly Sprite Pill = new("pill", SpriteShape.RoundedRectangle, 1000f, bevel: true);
@@ -61,7 +64,7 @@ public sealed record Sprite(string name, SpriteShape shape, float cornerRadius =
     private static Dictionary<string, Sprite> BuildCatalog()
     {
         var all = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        foreach (var s in new[] { Square, Panel, Button, Pill, Bar, Circle }) all[s.name] = s;
+        foreach (var s in new[] { Square, Backdrop, Panel, Button, Pill, Bar, Circle }) all[s.name] = s;
         foreach (var g in Enum.GetValues<IconGlyph>())
         {
             if (g == IconGlyph.None) continue;

@@ -23,6 +23,7 @@ public sealed class GraphicTests : IDisposable
     [Theory]
     [InlineData("panel", SpriteShape.RoundedRectangle, IconGlyph.None)]
     [InlineData("circle", SpriteShape.Circle, IconGlyph.None)]
+    [InlineData("backdrop", SpriteShape.Rectangle, IconGlyph.None)]
     [InlineData("icon/coin", SpriteShape.Glyph, IconGlyph.Coin)]
     [InlineData("icon/soundoff", SpriteShape.Glyph, IconGlyph.SoundOff)]
     public void Sprites_are_found_by_name(string name, SpriteShape shape, IconGlyph glyph)
