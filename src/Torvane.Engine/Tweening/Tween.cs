@@ -158,7 +158,8 @@ public sealed class Tween
         }
         if (isPaused) return true;
         elapsed += isRealTime ? unscaledDeltaTime : deltaTime;
-        if (elapsed < delay) return true;
+        // The same slack as at the end: summed frame times fall a hair short of round delays.
+        if (elapsed < delay - 1e-5f) return true;
         if (!begun)
         {
             begun = true;

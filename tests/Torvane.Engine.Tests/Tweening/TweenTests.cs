@@ -174,6 +174,24 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_ramp_lifts_to_upright_after_a_delay_and_lowers_back()
+    {
+        var ramp = new GameObject("Ramp").transform;
+        ramp.DOLocalRotate(new Vector3(90, 0, 0), 1f).SetEase(Ease.Linear).SetDelay(1.5f);
+        host.Step(1.5f);
+        Assert.Equal(0f, MathX.Angle(ramp.localRotation, Quaternion.Identity), 1);
+        host.Step(0.5f);
+        Assert.Equal(45f, MathX.Angle(ramp.localRotation, Quaternion.Identity), 0);
+        host.Step(0.5f);
+        Assert.Equal(0f, MathX.Angle(ramp.localRotation, MathX.Euler(90, 0, 0)), 1);
+        ramp.DOLocalRotate(Vector3.Zero, 0.5f).SetEase(Ease.Linear);
+        host.StepFrames(10);
+        Assert.Equal(54f, MathX.Angle(ramp.localRotation, Quaternion.Identity), 0);
+        host.StepFrames(15);
+        Assert.Equal(0f, MathX.Angle(ramp.localRotation, Quaternion.Identity), 1);
+    }
+
+    [Fact]
     public void A_delayed_call_waits_in_game_time()
     {
         var called = false;
