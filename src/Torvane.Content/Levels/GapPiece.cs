@@ -50,7 +50,8 @@ public sealed record GapPiece : TrackPiece
         float minimumSpeedFraction, float edgeDrop, bool needsBoost, float width)
     {
         var minimumSpeed = designSpeed * minimumSpeedFraction;
-        var gap = Ballistics.DistanceDownTo(minimumSpeed, kickerAngle, -edgeDrop + Ballistics.EdgeClearance);
+        // A hair inside the limit, so rounding never puts the minimum speed just short of the edge.
+        var gap = Ballistics.DistanceDownTo(minimumSpeed, kickerAngle, -edgeDrop + Ballistics.EdgeClearance + 0.01f);
         var edgeCrossing = Ballistics.DistanceDownTo(designSpeed, kickerAngle, -edgeDrop);
         var fall = -Ballistics.SlopeAt(designSpeed, kickerAngle, edgeCrossing);
         var landingAngle = Math.Clamp(MathF.Atan(fall) * 180f / MathF.PI, 12f, 45f);
