@@ -90,7 +90,7 @@ public sealed record DifficultyCurve
         KickerAngle = 22f + 10f * d,
         ClearingSpeedFraction = 0.85f + 0.08f * d,
         LandingDrop = 2f + 6f * d,
-        BeamWidth = n >= 15 ? MathF.Max(StraightPiece.MinBeamWidth, 4f - 1.8f * d) : 0f,
+        BeamWidth = n >= 11 ? MathF.Max(StraightPiece.MinBeamWidth, 4f - 1.8f * d) : 0f,
         Loops = (n - 1) / 12,
         LoopRadius = 9f + 3f * d,
         TimeSlack = 2f - 0.6f * d,

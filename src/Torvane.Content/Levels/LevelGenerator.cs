@@ -28,6 +28,9 @@ public static class LevelGenerator
     /// <summary>Where the set piece goes, as a share of the track length.</summary>
     private const float SetPieceAt = 0.45f;
 
+    /// <summary>Levels with beams cross at least one; it comes by this share of the track length.</summary>
+    private const float BeamAt = 0.7f;
+
     /// <summary>Bound on the stretches tried, in case a level keeps running into its own track.</summary>
     private const int MaxRounds = 200;
 
@@ -54,7 +57,8 @@ public static class LevelGenerator
         var target = curve.TrackLength;
 
         Lay(kit, random, curve, stretches, SegmentKind.Jump);
-        for (var round = 0; round < MaxRounds && (chain.Length < target || loopsLaid < curve.Loops || !setPieceLaid); round++)
+        bool BeamDue() => curve.BeamWidth > 0f && !stretches.Any(SegmentKind.Beam);
+        for (var round = 0; round < MaxRounds && (chain.Length < target || loopsLaid < curve.Loops || !setPieceLaid || BeamDue()); round++)
         {
             if (!setPieceLaid && chain.Length >= target * SetPieceAt)
             {
@@ -66,6 +70,8 @@ public static class LevelGenerator
             {
                 if (Lay(kit, random, curve, stretches, SegmentKind.Loop)) loopsLaid++;
             }
+            else if (BeamDue() && chain.Length >= target * BeamAt)
+                Lay(kit, random, curve, stretches, SegmentKind.Beam);
             else
                 LayAny(kit, random, curve, stretches);
 
@@ -155,7 +161,7 @@ public static class LevelGenerator
             (SegmentKind.Jump, mega ? 4.5f : 2.5f + 2f * d),
         };
         if (curve.LevelNumber >= 4) menu.Add((SegmentKind.Glass, mega ? 0.4f : 0.8f));
-        if (curve.BeamWidth > 0f) menu.Add((SegmentKind.Beam, mega ? 0.6f : 1f + d));
+        if (curve.BeamWidth > 0f) menu.Add((SegmentKind.Beam, 1f + d));
         if (curve.HasWallRides) menu.Add((SegmentKind.WallRide, mega ? 0.5f : 0.8f));
         if (curve.HasMovingProps) menu.Add((SegmentKind.MovingBlocks, mega ? 0.5f : 0.8f));
         return [.. menu];

@@ -14,6 +14,8 @@ internal sealed class StretchLog(int objectiveCount)
 
     public void Add(SegmentKind kind) => segments[^1].Add(kind);
 
+    public bool Any(SegmentKind kind) => segments.Any(stretch => stretch.Contains(kind));
+
     public void Feat(string feat) => feats[^1] ??= feat;
 
     /// <summary>An intermediate finish is due once the track passes its share of the target length.</summary>
