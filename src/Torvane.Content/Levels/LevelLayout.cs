@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Torvane.Content.Levels;
 
 /// <summary>
@@ -59,9 +57,4 @@ public sealed record LevelLayout
     public IEnumerable<Placement> PlacementsOf(PlacementKind kind) => Placements.Where(p => p.Kind == kind);
 
     public float TrackLength => Pieces.Sum(p => p.PathLength);
-
-    /// <summary>Height of the level-wide crash floor: anything that falls off the track ends here.</summary>
-    public float LowestRoad => Pieces.SelectMany(p => p.CentreLine).Min(v => v.Y);
-
-    public Vector3 StartPosition => Spawn.Position;
 }

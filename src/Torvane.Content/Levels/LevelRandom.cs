@@ -27,8 +27,6 @@ public sealed class LevelRandom(ulong seed)
 
     public bool Chance(float probability) => NextFloat() < probability;
 
-    public T Pick<T>(IReadOnlyList<T> items) => items[Range(0, items.Count)];
-
     private static ulong Mix(ulong z)
     {
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;

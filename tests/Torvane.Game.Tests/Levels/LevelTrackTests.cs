@@ -195,6 +195,17 @@ public class LevelTrackTests
     }
 
     [Fact]
+    public void Slopes_stay_drivable()
+    {
+        AssertEveryLevel(layout => layout.Pieces.OfType<SlopePiece>()
+            .Where(s => s.SteepestAngle > MaxSlopeAngle)
+            .Select(s => $"a slope of {s.SteepestAngle:0} degrees at {s.Entry.Position}"));
+    }
+
+    /// <summary>The steepest grade asked of a car: the descent off a mega ramp tower.</summary>
+    private const float MaxSlopeAngle = 35f;
+
+    [Fact]
     public void Every_kind_of_piece_is_used_somewhere()
     {
         var used = GeneratedLevels.All.SelectMany(l => l.Pieces.Select(p => p.Kind)).ToHashSet();
