@@ -112,6 +112,10 @@ public static class LevelGenerator
         };
     }
 
+    /// <summary>The layout, or null with nothing thrown when the mode has no such level (a scene asked for by a bad name).</summary>
+    public static LevelLayout? TryGenerate(LevelMode mode, int levelNumber) =>
+        levelNumber >= 1 && levelNumber <= DifficultyCurve.LevelCount(mode) ? Generate(mode, levelNumber) : null;
+
     /// <summary>Every level of both modes, career first.</summary>
     public static IEnumerable<LevelLayout> All() =>
         Enum.GetValues<LevelMode>().SelectMany(mode =>

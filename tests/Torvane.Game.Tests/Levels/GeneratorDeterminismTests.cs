@@ -59,6 +59,8 @@ public class GeneratorDeterminismTests
     {
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => LevelGenerator.Generate(mode, level));
         Assert.Contains($"levels 1 to {DifficultyCurve.LevelCount(mode)}", error.Message);
+        Assert.Null(LevelGenerator.TryGenerate(mode, level));
+        Assert.NotNull(LevelGenerator.TryGenerate(mode, DifficultyCurve.LevelCount(mode)));
     }
 
     [Theory]
