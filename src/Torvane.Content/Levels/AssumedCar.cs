@@ -76,7 +76,7 @@ public static class AssumedCar
     {
         var ground = speed * MathF.Cos(gap.KickerAngle * MathF.PI / 180f);
         var touchdown = Ballistics.TouchdownDistance(speed, gap.KickerAngle, gap.Landing) ?? gap.Landing.RampEnd;
-        var fallAfter = gap.Landing.SurfaceAt(touchdown) - gap.Landing.SurfaceAt(gap.Landing.RampEnd);
+        var fallAfter = gap.Landing.SurfaceAt(touchdown) - gap.Landing.SurfaceAt(gap.Landing.RunOutEnd);
         return Climb(ground, 0f, -fallAfter, boosted);
     }
 

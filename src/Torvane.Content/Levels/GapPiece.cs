@@ -6,7 +6,7 @@ namespace Torvane.Content.Levels;
 /// The jump after a ramp: it starts at the lip, spans <see cref="Landing"/>'s gap and ends at the foot of
 /// the landing ramp. The gap is sized so that a car at <see cref="MinimumSpeed"/> still clears the edge and
 /// a car at <see cref="DesignSpeed"/> (what the run-up gives) touches down on the landing ramp. The centre
-/// line follows the flight at the design speed, then the landing ramp. <see cref="NeedsBoost"/> marks
+/// line follows the flight at the design speed, then the landing ramp and its run-out. <see cref="NeedsBoost"/> marks
 /// gaps sized for a boosted take-off (a nitro pickup lies on their run-up).
 /// </summary>
 public sealed record GapPiece : TrackPiece
@@ -14,6 +14,9 @@ public sealed record GapPiece : TrackPiece
     /// <summary>The landing ramp reaches this far past the touchdown of a car faster than designed.</summary>
     private const float OvershootSpeedFactor = 1.05f;
     private const float RunOutPastTouchdown = 6f;
+
+    /// <summary>Vertical load, in g, a car takes where the landing ramp bends back to flat.</summary>
+    private const float RunOutLoad = 1.5f;
 
     private GapPiece(Frame lip, float kickerAngle, float designSpeed, float minimumSpeed, LandingProfile landing,
         bool needsBoost, float width)
@@ -55,21 +58,23 @@ public sealed record GapPiece : TrackPiece
         var edgeCrossing = Ballistics.DistanceDownTo(designSpeed, kickerAngle, -edgeDrop);
         var fall = -Ballistics.SlopeAt(designSpeed, kickerAngle, edgeCrossing);
         var landingAngle = Math.Clamp(MathF.Atan(fall) * 180f / MathF.PI, 12f, 45f);
-        var open = new LandingProfile(gap, edgeDrop, landingAngle, 10000f);
-        var farthest = Ballistics.TouchdownDistance(MathF.Max(designSpeed * OvershootSpeedFactor, fastestSpeed), kickerAngle, open) ?? gap;
+        var fastest = MathF.Max(designSpeed * OvershootSpeedFactor, fastestSpeed);
+        var runOutRadius = fastest * fastest / (RunOutLoad * Ballistics.Gravity);
+        var open = new LandingProfile(gap, edgeDrop, landingAngle, 10000f, runOutRadius);
+        var farthest = Ballistics.TouchdownDistance(fastest, kickerAngle, open) ?? gap;
         var landing = open with { LandingLength = farthest - gap + RunOutPastTouchdown };
         return new GapPiece(lip, kickerAngle, designSpeed, minimumSpeed, landing, needsBoost, width);
     }
 
     private static Frame ExitOf(Frame lip, LandingProfile landing) =>
-        lip.Advance(landing.RampEnd, landing.SurfaceAt(landing.RampEnd));
+        lip.Advance(landing.RunOutEnd, landing.SurfaceAt(landing.RunOutEnd));
 
     private static Vector3[] FlightLine(Frame lip, float kickerAngle, float speed, LandingProfile landing)
     {
         var touchdown = Ballistics.TouchdownDistance(speed, kickerAngle, landing) ?? landing.GapLength;
         float HeightAt(float x) =>
             x < touchdown ? Ballistics.HeightAt(speed, kickerAngle, x) : landing.SurfaceAt(x);
-        var end = landing.RampEnd;
+        var end = landing.RunOutEnd;
         return CentreLineSampler.Sample(t => lip.ToWorld(0f, HeightAt(end * t), end * t), end);
     }
 }

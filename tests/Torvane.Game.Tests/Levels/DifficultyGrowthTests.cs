@@ -22,7 +22,8 @@ public class DifficultyGrowthTests
     private static readonly Dictionary<string, (int Direction, Func<LevelLayout, float?> Of)> Measure = new()
     {
         ["track length"] = (1, l => l.TrackLength),
-        ["longest gap"] = (1, l => l.Pieces.OfType<GapPiece>().Max(g => g.Length)),
+        // Boosted gaps come by chance and fly twice as far, so they would drown the trend.
+        ["longest gap without boost"] = (1, l => l.Pieces.OfType<GapPiece>().Where(g => !g.NeedsBoost).Select(g => (float?)g.Length).Max()),
         ["loops"] = (1, l => l.Pieces.Count(p => p.Kind == PieceKind.Loop)),
         ["narrowest beam"] = (-1, l => l.Pieces.Where(p => p.Kind == PieceKind.Beam).Select(p => (float?)p.Width).Min()),
         ["seconds allowed per flat-out second"] = (-1, l => l.TimeLimitSeconds / (l.Path.Length / AssumedCar.TopSpeed)),

@@ -48,7 +48,21 @@ public class FlightAndSpeedTests
                 : gap.Landing.SurfaceAt(point.Z);
             Assert.Equal(10f + expected, point.Y, 1);
         }
-        Assert.Equal(10f + gap.Landing.SurfaceAt(gap.Landing.RampEnd), gap.Exit.Position.Y, 2);
+        Assert.Equal(10f + gap.Landing.SurfaceAt(gap.Landing.RunOutEnd), gap.Exit.Position.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(30f, 20f)]
+    [InlineData(45f, 32f)]
+    public void The_landing_ramp_bends_back_to_flat_road_without_a_kink(float speed, float kicker)
+    {
+        var landing = GapPiece.Design(new Frame(Vector3.Zero, 0f), kicker, speed, speed, 0.85f, 2f, false, 10f).Landing;
+        const float step = 0.5f;
+        float SlopeAt(float x) => MathF.Atan((landing.SurfaceAt(x + step) - landing.SurfaceAt(x)) / step) * 180f / MathF.PI;
+        Assert.Equal(-landing.LandingAngle, SlopeAt(landing.GapLength + 1f), 1);
+        for (var x = landing.GapLength + step; x < landing.RunOutEnd + 5f; x += step)
+            Assert.True(MathF.Abs(SlopeAt(x) - SlopeAt(x - step)) < 2f, $"kink at {x}");
+        Assert.Equal(0f, SlopeAt(landing.RunOutEnd + 1f), 2);
     }
 
     [Theory]
