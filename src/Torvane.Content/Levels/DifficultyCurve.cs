@@ -75,7 +75,7 @@ public sealed record DifficultyCurve
         ObjectiveCount = 1 + (n >= 8 && n % 4 == 0 ? 1 : 0) + (n >= 32 && n % 8 == 0 ? 1 : 0),
         IsTimeBased = n > 10,
         BoostedJumpChance = n >= 20 ? 0.25f * d : 0f,
-        TurnWeight = 3f,
+        TurnWeight = 4f,
         HasWallRides = n >= 10,
         HasMovingProps = n >= 12,
     };

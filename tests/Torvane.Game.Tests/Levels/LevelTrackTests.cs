@@ -183,6 +183,22 @@ public class LevelTrackTests
     }
 
     [Fact]
+    public void Everything_placed_stands_on_or_over_its_own_piece()
+    {
+        AssertEveryLevel(layout =>
+        {
+            var floor = layout.PlacementsOf(PlacementKind.CrashVolume).MaxBy(c => c.Size.X * c.Size.Z);
+            return layout.Placements.Where(p => p != floor).Where(p =>
+            {
+                if (p.PieceIndex < 0 || p.PieceIndex >= layout.Pieces.Count) return true;
+                var piece = layout.Pieces[p.PieceIndex];
+                var flat = new Vector2(p.Position.X, p.Position.Z);
+                return piece.CentreLine.Min(c => Vector2.Distance(flat, new Vector2(c.X, c.Z))) > piece.Width * 0.5f + 1f;
+            }).Select(p => $"{p.Kind} at {p.Position} is away from its piece {p.PieceIndex}");
+        });
+    }
+
+    [Fact]
     public void Camera_changes_have_a_shot_and_moving_props_a_motion()
     {
         AssertEveryLevel(layout => layout.Placements
