@@ -43,6 +43,9 @@ public sealed record DifficultyCurve
     /// <summary>How often the track turns, relative to the other segments.</summary>
     public required float TurnWeight { get; init; }
 
+    /// <summary>Chance that the way into a stunt bends before its run-up straight.</summary>
+    public required float ApproachTurnChance { get; init; }
+
     public required bool HasWallRides { get; init; }
     public required bool HasMovingProps { get; init; }
 
@@ -63,7 +66,7 @@ public sealed record DifficultyCurve
         Mode = LevelMode.Career,
         LevelNumber = n,
         Progress = d,
-        TrackLength = 450f + 1350f * d,
+        TrackLength = 500f + 1500f * d,
         RoadWidth = 12f - 3f * d,
         KickerAngle = 12f + 10f * d,
         ClearingSpeedFraction = 0.78f + 0.12f * d,
@@ -76,6 +79,7 @@ public sealed record DifficultyCurve
         IsTimeBased = n > 10,
         BoostedJumpChance = n >= 20 ? 0.25f * d : 0f,
         TurnWeight = 4f,
+        ApproachTurnChance = 0.5f,
         HasWallRides = n >= 10,
         HasMovingProps = n >= 12,
     };
@@ -98,6 +102,7 @@ public sealed record DifficultyCurve
         IsTimeBased = n > 5,
         BoostedJumpChance = n >= 8 ? 0.3f + 0.5f * d : 0f,
         TurnWeight = 1f,
+        ApproachTurnChance = 0.2f,
         HasWallRides = n >= 18,
         HasMovingProps = n >= 25,
     };

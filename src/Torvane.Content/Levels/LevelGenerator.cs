@@ -161,8 +161,8 @@ public static class LevelGenerator
         {
             (SegmentKind.Turn, curve.TurnWeight),
             (SegmentKind.Straight, mega ? 0.5f : 1f),
-            (SegmentKind.Hill, mega ? 0.6f : 1.2f),
-            (SegmentKind.Jump, mega ? 4.5f : 2.5f + 2f * d),
+            (SegmentKind.Hill, mega ? 0.6f : 0.8f),
+            (SegmentKind.Jump, mega ? 5f : 4f + 2f * d),
         };
         if (curve.LevelNumber >= 4) menu.Add((SegmentKind.Glass, mega ? 0.4f : 0.8f));
         if (curve.BeamWidth > 0f) menu.Add((SegmentKind.Beam, 1f + d));

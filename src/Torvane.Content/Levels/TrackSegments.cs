@@ -24,16 +24,14 @@ internal sealed class TrackSegments(TrackChain chain, DifficultyCurve curve, Lev
     private const float LowestBelowGround = 12f;
     private const float MaxClimb = 40f;
 
-    /// <summary>Ground metres per metre of climb: about an 11 degree grade at the steepest.</summary>
-    private const float ClimbLengthPerMetre = 8f;
+    /// <summary>Ground metres per metre of climb: about a 15 degree grade at the steepest.</summary>
+    private const float ClimbLengthPerMetre = 6f;
 
     /// <summary>Height of the level's ground; mega ramp levels start on a tower above it.</summary>
     private const float GroundLevel = 0f;
 
     private float Width => curve.RoadWidth;
     private bool IsMegaRamp => curve.Mode == LevelMode.MegaRamp;
-
-    public TrackChain Chain => chain;
 
     /// <summary>Lays a stretch on trial: keeps it when it clears the track laid so far, else takes it back.</summary>
     public bool Try(Action lay)
@@ -102,7 +100,7 @@ internal sealed class TrackSegments(TrackChain chain, DifficultyCurve curve, Lev
     /// </summary>
     public void Jump(bool boosted, float kickerBonus = 0f, float tighten = 0f, float extraDrop = 0f, bool camera = false)
     {
-        CheckpointIfDue();
+        Approach();
         if (boosted)
             Pickup(PlacementKind.Nitro, chain.Exit.ToWorld(0f, PickupLift, 3f), chain.Exit.Heading, chain.NextPieceIndex);
         var top = AssumedCar.TopSpeedOf(boosted);
@@ -140,7 +138,7 @@ internal sealed class TrackSegments(TrackChain chain, DifficultyCurve curve, Lev
 
     public void Loop(float radius, float side)
     {
-        CheckpointIfDue();
+        Approach();
         var needed = LoopPiece.RequiredSpeed(radius) * 1.05f;
         Straight(MathF.Max(40f, AssumedCar.RunUpNeeded(chain.SlowSpeed, needed, false) + 15f), coins: true);
         var entry = chain.Exit;
@@ -165,7 +163,7 @@ internal sealed class TrackSegments(TrackChain chain, DifficultyCurve curve, Lev
     /// <summary>Up a slope onto a narrow beam over a drop, and down again; a crash volume waits under the beam.</summary>
     public void Beam(float rise, float length, float width)
     {
-        CheckpointIfDue();
+        Approach();
         Straight(20f);
         chain.Add(SlopePiece.Build(chain.Exit, 45f, rise, Width));
         var entry = chain.Exit;
@@ -229,6 +227,13 @@ internal sealed class TrackSegments(TrackChain chain, DifficultyCurve curve, Lev
         var index = chain.NextPieceIndex;
         Straight(final ? 80f : 60f);
         return Volume(kind, entry, 25f, new Vector3(Width, VolumeHeight, 3f), index, up: VolumeHeight * 0.5f);
+    }
+
+    /// <summary>The way into a stunt: a checkpoint, and sometimes a bend before the run-up straight.</summary>
+    private void Approach()
+    {
+        CheckpointIfDue();
+        if (random.Chance(curve.ApproachTurnChance)) Turn();
     }
 
     public void CheckpointIfDue()
