@@ -26,6 +26,7 @@ public class DifficultyGrowthTests
         ["longest gap without boost"] = (1, l => l.Pieces.OfType<GapPiece>().Where(g => !g.NeedsBoost).Select(g => (float?)g.Length).Max()),
         ["loops"] = (1, l => l.Pieces.Count(p => p.Kind == PieceKind.Loop)),
         ["narrowest beam"] = (-1, l => l.Pieces.Where(p => p.Kind == PieceKind.Beam).Select(p => (float?)p.Width).Min()),
+        ["objectives"] = (1, l => l.Objectives.Count),
         ["seconds allowed per flat-out second"] = (-1, l => l.TimeLimitSeconds / (l.Path.Length / AssumedCar.TopSpeed)),
         ["share of speed that still clears the gaps"] =
             (1, l => l.Pieces.OfType<GapPiece>().Average(g => g.MinimumSpeed / g.DesignSpeed)),
