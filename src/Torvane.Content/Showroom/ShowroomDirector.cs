@@ -1,0 +1,79 @@
+using System.Numerics;
+using Torvane.Engine;
+
+namespace Torvane.Content.Showroom;
+
+/// <summary>
+/// Runs the showroom: spins the turntable, swaps the car on show when a button is pressed, fills the HUD and
+/// pulls the camera back when the screen turns to portrait.
+/// </summary>
+public sealed class ShowroomDirector : Component
+{
+    public Transform? turntable;
+    public Transform? camera;
+    public Vector3 lookAt = new(0f, 1f, 0f);
+    public Vector3 landscapeCameraOffset = new(-6.2f, 2.6f, -7.4f);
+    public Vector3 portraitCameraOffset = new(-9.5f, 4.2f, -11.5f);
+    public float spinDegreesPerSecond = 18f;
+    public ShowroomLabel? carName;
+    public ShowroomLabel? classLine;
+    public ShowroomLabel? counter;
+    public ShowroomFillBar? speedBar;
+    public ShowroomFillBar? handlingBar;
+    public ShowroomButton? nextButton;
+    public ShowroomButton? previousButton;
+    public ShowroomButton? orientationButton;
+
+    private GameObject? onShow;
+
+    public int index { get; private set; }
+
+    protected override void Start()
+    {
+        if (nextButton is not null) nextButton.clicked += () => Show(index + 1);
+        if (previousButton is not null) previousButton.clicked += () => Show(index - 1);
+        if (orientationButton is not null) orientationButton.clicked += ToggleOrientation;
+        Show(0);
+    }
+
+    private void Show(int i)
+    {
+        var lineup = ShowroomCar.Lineup;
+        index = ((i % lineup.Count) + lineup.Count) % lineup.Count;
+        var car = lineup[index];
+        if (onShow is not null) GameObject.Destroy(onShow);
+        if (turntable is not null)
+        {
+            onShow = new GameObject("CarOnShow");
+            onShow.transform.SetParent(turntable, worldPositionStays: false);
+            onShow.transform.localPosition = new Vector3(0f, 0.5f, 0f);
+            VehicleAssembly.Attach(onShow, car.Model);
+        }
+        if (carName is not null) carName.text = car.Name;
+        if (classLine is not null) classLine.text = car.ClassLine;
+        if (counter is not null) counter.text = $"{index + 1} / {lineup.Count}";
+        if (speedBar is not null) speedBar.target = car.Speed;
+        if (handlingBar is not null) handlingBar.target = car.Handling;
+        Debug.Log($"Showroom: {car.Name}");
+    }
+
+    private static void ToggleOrientation()
+    {
+        Screen.orientation = Screen.orientation == ScreenOrientation.Portrait ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+        Debug.Log($"Showroom: orientation {Screen.orientation}");
+    }
+
+    protected override void Update()
+    {
+        turntable?.Rotate(new Vector3(0f, spinDegreesPerSecond * Time.deltaTime, 0f), selfSpace: false);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (camera is null) return;
+        var offset = Screen.orientation == ScreenOrientation.Portrait ? portraitCameraOffset : landscapeCameraOffset;
+        var wanted = lookAt + offset;
+        camera.position = Vector3.Lerp(camera.position, wanted, MathX.Clamp01(Time.unscaledDeltaTime * 4f));
+        camera.LookAt(lookAt);
+    }
+}
