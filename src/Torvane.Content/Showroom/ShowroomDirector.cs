@@ -11,9 +11,9 @@ public sealed class ShowroomDirector : Component
 {
     public Transform? turntable;
     public Transform? camera;
-    public Vector3 lookAt = new(0f, 1f, 0f);
-    public Vector3 landscapeCameraOffset = new(-6.2f, 2.6f, -7.4f);
-    public Vector3 portraitCameraOffset = new(-9.5f, 4.2f, -11.5f);
+    public Vector3 lookAt = new(0f, 0.35f, 0f);
+    public Vector3 landscapeCameraOffset = new(-5f, 2.1f, -6f);
+    public Vector3 portraitCameraOffset = new(-8.4f, 3.6f, -10.2f);
     public float spinDegreesPerSecond = 18f;
     public ShowroomLabel? carName;
     public ShowroomLabel? classLine;

@@ -22,6 +22,7 @@ public static class ShowroomScene
     private static readonly Material Leaves = new("Leaves", Color.FromBytes(52, 120, 58));
     private static readonly Material Stage = new("Stage", Color.FromBytes(70, 74, 84));
     private static readonly Material StageGlow = new("Stage glow", Color.FromBytes(80, 220, 255)) { emissionEnabled = true, emissionColor = Color.FromBytes(40, 150, 200) };
+    private static readonly Material Turntable = new("Turntable", Color.FromBytes(124, 132, 146));
     private static readonly Material Building = new("Building", Color.FromBytes(170, 180, 196));
 
     public static void Build(Scene scene)
@@ -150,6 +151,8 @@ public static class ShowroomScene
         Static("Stage Ring", PrimitiveMeshes.Cylinder, StageGlow, new Vector3(0f, 0.2f, 0f), new Vector3(8.4f, 0.24f, 8.4f));
         var table = new GameObject("Turntable");
         table.transform.position = new Vector3(0f, 0.1f, 0f);
+        // Nose towards the camera at three quarters when the showroom opens.
+        table.transform.rotation = MathX.Euler(0f, -150f, 0f);
         // The disc's own scale would squash the car, so the disc is a child and the car sits on the parent.
         var disc = new GameObject("Turntable Disc");
         disc.transform.SetParent(table.transform, worldPositionStays: false);
@@ -158,7 +161,7 @@ public static class ShowroomScene
         disc.AddComponent<MeshRenderer>(r =>
         {
             r.mesh = PrimitiveMeshes.Cylinder;
-            r.material = Concrete;
+            r.material = Turntable;
         });
         return table.transform;
     }
