@@ -118,7 +118,7 @@ public static class ShowroomScene
         // Parked at the roadside, and one in the air over the ramp.
         VehicleAssembly.Create("Parked Sedan", VehicleModel.Of(VehicleShape.Sedan, Color.FromBytes(240, 240, 244)), new Vector3(roadX + 2.4f, 0f, 8f), MathX.Euler(0f, 8f, 0f), isStatic: true);
         VehicleAssembly.Create("Parked Pickup", VehicleModel.Of(VehicleShape.Pickup, Color.FromBytes(30, 30, 36)), new Vector3(roadX - 2.6f, 0f, 14f), MathX.Euler(0f, -6f, 0f), isStatic: true);
-        VehicleAssembly.Create("Jumping Car", VehicleModel.Of(VehicleShape.Sports, Color.FromBytes(250, 200, 30)), new Vector3(roadX, 4.2f, 40f), MathX.Euler(-12f, 0f, 4f), isStatic: true);
+        VehicleAssembly.Create("Jumping Car", VehicleModel.Of(VehicleShape.Sports, Color.FromBytes(250, 200, 30)), new Vector3(roadX, 4.2f, 40f), MathX.Euler(-12f, 0f, 4f), isStatic: true, shadow: false);
         VehicleAssembly.Create("Truck", VehicleModel.Of(VehicleShape.Truck, Color.FromBytes(40, 130, 200)), new Vector3(roadX + 16f, 0f, 30f), MathX.Euler(0f, -24f, 0f), isStatic: true);
     }
 

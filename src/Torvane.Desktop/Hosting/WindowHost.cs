@@ -19,6 +19,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     private readonly RaylibInputBackend input = new();
     private readonly FileLogSink log;
     private string? pendingScreenshot;
+    private bool reportedFullScreen;
 
     public WindowHost(LaunchOptions options, SceneCatalog catalog)
     {
@@ -148,9 +149,12 @@ public sealed class WindowHost : IScriptHost, IDisposable
     private void UpdateScreenState()
     {
         var s = Context.Screen;
+        // The game may ask for full screen through Screen.fullScreen; honour a change since the last frame.
+        if (s.FullScreen != reportedFullScreen && s.FullScreen != Raylib.IsWindowFullscreen()) ToggleFullScreen();
         s.Width = Raylib.GetScreenWidth();
         s.Height = Raylib.GetScreenHeight();
         s.FullScreen = Raylib.IsWindowFullscreen();
+        reportedFullScreen = s.FullScreen;
     }
 
     public void Dispose()

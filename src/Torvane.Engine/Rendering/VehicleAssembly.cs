@@ -8,13 +8,29 @@ public static class VehicleAssembly
     public static readonly string[] WheelNames = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
 
     private static readonly Material SharedMaterial = new("Vehicle", Color.White);
+    private static readonly Material ShadowMaterial = new("Vehicle shadow", new Color(0f, 0f, 0f, 0.5f)) { unlit = true };
+
+    /// <summary>Just above a road's surface, so the shadow neither sinks into it nor flickers with it.</summary>
+    public const float ShadowHeight = 0.07f;
 
     /// <summary>The white material vehicles draw with: their colours are in the vertices.</summary>
     public static Material Material => SharedMaterial;
 
     /// <summary>Adds the parts under <paramref name="root"/> and returns the four wheel transforms.</summary>
-    public static Transform[] Attach(GameObject root, VehicleModel model, bool isStatic = false)
+    public static Transform[] Attach(GameObject root, VehicleModel model, bool isStatic = false, bool shadow = true)
     {
+        if (shadow)
+        {
+            var patch = new GameObject("Shadow");
+            patch.transform.SetParent(root.transform, worldPositionStays: false);
+            patch.transform.localPosition = new Vector3(0f, ShadowHeight, 0f);
+            patch.AddComponent<MeshRenderer>(r =>
+            {
+                r.mesh = VehicleMeshes.Shadow(model);
+                r.material = ShadowMaterial;
+                r.castShadows = false;
+            });
+        }
         var body = new GameObject("Body");
         body.transform.SetParent(root.transform, worldPositionStays: false);
         body.AddComponent<MeshRenderer>(r =>
@@ -43,11 +59,11 @@ public static class VehicleAssembly
     }
 
     /// <summary>A new object with the vehicle's parts, placed in the world.</summary>
-    public static GameObject Create(string name, VehicleModel model, Vector3 position, Quaternion rotation, bool isStatic = false)
+    public static GameObject Create(string name, VehicleModel model, Vector3 position, Quaternion rotation, bool isStatic = false, bool shadow = true)
     {
         var root = new GameObject(name);
         root.transform.SetPositionAndRotation(position, rotation);
-        Attach(root, model, isStatic);
+        Attach(root, model, isStatic, shadow);
         return root;
     }
 }

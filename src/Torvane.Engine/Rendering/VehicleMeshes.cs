@@ -11,6 +11,7 @@ public static class VehicleMeshes
 {
     private static readonly ConcurrentDictionary<VehicleModel, Mesh> Bodies = new();
     private static readonly ConcurrentDictionary<(float, float), Mesh> Wheels = new();
+    private static readonly ConcurrentDictionary<(float, float), Mesh> Shadows = new();
 
     public static Mesh Body(VehicleModel model) => Bodies.GetOrAdd(model, BuildBody);
 
@@ -76,6 +77,40 @@ public static class VehicleMeshes
         var glassH = m.CabinHeight * 0.78f;
         b.AddBox(new Vector3(0f, bodyTop + glassH * 0.5f, offsetZ), new Vector3(m.Width * 0.84f, glassH, length), VehicleModel.Glass);
         b.AddBox(new Vector3(0f, bodyTop + glassH + (m.CabinHeight - glassH) * 0.5f, offsetZ), new Vector3(m.Width * 0.88f, m.CabinHeight - glassH, length * 1.04f), paint);
+    }
+
+    /// <summary>
+    /// A soft dark patch under the body, opaque in the middle and fading out at the rim: the cheap contact
+    /// shadow that keeps a vehicle from floating over the road.
+    /// </summary>
+    public static Mesh Shadow(VehicleModel m) => Shadows.GetOrAdd((m.Width, m.Length), k => BuildShadow(k.Item1, k.Item2));
+
+    private static Mesh BuildShadow(float width, float length)
+    {
+        var inner = new Vector2(width * 0.42f, length * 0.44f);
+        var outer = new Vector2(width * 0.62f, length * 0.56f);
+        Vector3[] v =
+        [
+            new(-inner.X, 0f, -inner.Y), new(inner.X, 0f, -inner.Y), new(inner.X, 0f, inner.Y), new(-inner.X, 0f, inner.Y),
+            new(-outer.X, 0f, -outer.Y), new(outer.X, 0f, -outer.Y), new(outer.X, 0f, outer.Y), new(-outer.X, 0f, outer.Y),
+        ];
+        var n = Enumerable.Repeat(Vector3.UnitY, 8).ToArray();
+        var c = Enumerable.Range(0, 8).Select(i => i < 4 ? Color.Black : Color.Clear).ToArray();
+        // Clockwise seen from above: the middle, then the fading band on each side.
+        int[] t = [0, 3, 2, 0, 2, 1];
+        var list = new List<int>(t);
+        for (var i = 0; i < 4; i++)
+        {
+            var j = (i + 1) % 4;
+            list.AddRange([i, i + 4, j + 4, i, j + 4, j]);
+        }
+        var tris = list.ToArray();
+        for (var i = 0; i < tris.Length; i += 3)
+        {
+            var cross = Vector3.Cross(v[tris[i + 1]] - v[tris[i]], v[tris[i + 2]] - v[tris[i]]);
+            if (cross.Y < 0f) (tris[i + 1], tris[i + 2]) = (tris[i + 2], tris[i + 1]);
+        }
+        return new Mesh("Vehicle shadow", v, n, tris, c);
     }
 
     private static Mesh BuildWheel(float radius, float width)

@@ -14,6 +14,7 @@ public class MeshBuilderTests
         { "sedan body", () => VehicleMeshes.Body(VehicleModel.Of(VehicleShape.Sedan, Color.Red)) },
         { "truck body", () => VehicleMeshes.Body(VehicleModel.Of(VehicleShape.Truck, Color.Blue)) },
         { "wheel", () => VehicleMeshes.Wheel(VehicleModel.Of(VehicleShape.Sports, Color.Red)) },
+        { "vehicle shadow", () => VehicleMeshes.Shadow(VehicleModel.Of(VehicleShape.Bus, Color.Red)) },
         { "rotated, mirrored cube", () =>
             {
                 var b = new MeshBuilder();
