@@ -15,6 +15,9 @@ public sealed class ShowroomDirector : Component
     public Vector3 landscapeCameraOffset = new(-5f, 2.1f, -6f);
     public Vector3 portraitCameraOffset = new(-8.4f, 3.6f, -10.2f);
     public float spinDegreesPerSecond = 18f;
+
+    /// <summary>A tall portrait view aims above the car so it sits lower, clear of the title bar.</summary>
+    public float portraitAimRaise = 1.6f;
     public ShowroomLabel? carName;
     public ShowroomLabel? classLine;
     public ShowroomLabel? counter;
@@ -25,11 +28,13 @@ public sealed class ShowroomDirector : Component
     public ShowroomButton? orientationButton;
 
     private GameObject? onShow;
+    private Vector3 aim;
 
     public int index { get; private set; }
 
     protected override void Start()
     {
+        aim = lookAt;
         if (nextButton is not null) nextButton.clicked += () => Show(index + 1);
         if (previousButton is not null) previousButton.clicked += () => Show(index - 1);
         if (orientationButton is not null) orientationButton.clicked += ToggleOrientation;
@@ -71,9 +76,11 @@ public sealed class ShowroomDirector : Component
     protected override void LateUpdate()
     {
         if (camera is null) return;
-        var offset = Screen.orientation == ScreenOrientation.Portrait ? portraitCameraOffset : landscapeCameraOffset;
-        var wanted = lookAt + offset;
-        camera.position = Vector3.Lerp(camera.position, wanted, MathX.Clamp01(Time.unscaledDeltaTime * 4f));
-        camera.LookAt(lookAt);
+        var portrait = Screen.orientation == ScreenOrientation.Portrait;
+        var wanted = lookAt + (portrait ? portraitCameraOffset : landscapeCameraOffset);
+        var ease = MathX.Clamp01(Time.unscaledDeltaTime * 4f);
+        camera.position = Vector3.Lerp(camera.position, wanted, ease);
+        aim = Vector3.Lerp(aim, lookAt + new Vector3(0f, portrait ? portraitAimRaise : 0f, 0f), ease);
+        camera.LookAt(aim);
     }
 }
