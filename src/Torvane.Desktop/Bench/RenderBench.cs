@@ -23,6 +23,7 @@ public sealed class RenderBench : IBench
         var data = Path.Combine(Path.GetTempPath(), "torvane-bench-" + Environment.ProcessId);
         var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
         var stats = new FrameStats();
+        var parts = new[] { new FrameStats(), new FrameStats(), new FrameStats(), new FrameStats() };
         using (var window = new WindowHost(options, catalog))
         {
             window.LoadFirstScene(RenderBenchScene.Name);
@@ -32,11 +33,20 @@ public sealed class RenderBench : IBench
             {
                 window.Frame(1f / 60f);
                 var now = clock.Elapsed.TotalMilliseconds;
-                if (i >= warm) stats.Add(now - last);
+                if (i >= warm)
+                {
+                    stats.Add(now - last);
+                    var (update, scene, overlays, present) = window.LastFrameParts;
+                    parts[0].Add(update);
+                    parts[1].Add(scene);
+                    parts[2].Add(overlays);
+                    parts[3].Add(present);
+                }
                 last = now;
             }
             Console.WriteLine($"bench render: {window.Renderer.DrawCalls} draw calls a frame, static geometry in {window.Renderer.StaticParts} meshes, {window.Hud.WidgetCount} UI elements");
         }
+        Console.WriteLine($"  medians: update {parts[0].Median:F2} ms, 3D {parts[1].Median:F2} ms, UI {parts[2].Median:F2} ms, present {parts[3].Median:F2} ms");
         stats.Print("bench render (1280×720)", Console.Out, medianTarget: 16.7, p99Target: 25, memoryTarget: 400);
         TryDelete(data);
         return 0;

@@ -1,3 +1,4 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
 using Raylib_cs;
 using Torvane.Content;
 using Torvane.Desktop.Input;
@@ -54,6 +55,9 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// <summary>Painted in order over the 3D view, inside the viewport.</summary>
     public List<IOverlayPainter> Overlays { get; }
 
+    /// <summary>Where the last frame's time went, in milliseconds: update, 3D, overlays, presenting.</summary>
+    public (double Update, double Scene, double Overlays, double Present) LastFrameParts { get; private set; }
+
     public bool CanCaptureScreen => true;
     public string ScreenshotFolder => options.Screenshots;
 
@@ -95,16 +99,20 @@ public sealed class WindowHost : IScriptHost, IDisposable
         var (vx, vy, vw, vh) = Viewport;
         if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left))
             Hud.ButtonAt(Context, Raylib.GetMousePosition(), vx, vy, vw, vh)?.Click();
+        var t0 = Stopwatch.GetTimestamp();
         Context.Frame(deltaTime);
-        Draw();
+        var t1 = Stopwatch.GetTimestamp();
+        Draw(t0, t1);
     }
 
-    private void Draw()
+    private void Draw(long started, long updated)
     {
         var (vx, vy, vw, vh) = Viewport;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(8, 10, 14, 255));
         Renderer.Draw(Context, vx, vy, vw, vh);
+        Rlgl.DrawRenderBatchActive();
+        var drawn = Stopwatch.GetTimestamp();
         foreach (var overlay in Overlays)
         {
             try
@@ -126,8 +134,14 @@ public sealed class WindowHost : IScriptHost, IDisposable
             var shot = ScreenshotWriter.NextName(options.Screenshots, Context.TimeProvider.GetLocalNow().DateTime);
             if (ScreenshotWriter.Save(shot)) Debug.Log($"Screenshot saved to {shot}");
         }
+        Rlgl.DrawRenderBatchActive();
+        var painted = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        var presented = Stopwatch.GetTimestamp();
+        LastFrameParts = (Ms(started, updated), Ms(updated, drawn), Ms(drawn, painted), Ms(painted, presented));
     }
+
+    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     private void HandleWindowKeys()
     {

@@ -5,7 +5,8 @@ namespace Torvane.Desktop.Rendering;
 
 /// <summary>
 /// The one shader the 3D pass uses: vertex colour times material colour, lit by the sun and a sky/ground
-/// ambient, with a touch of specular, emission, and exponential-squared fog towards the fog colour.
+/// ambient, with a touch of specular, emission, and exponential-squared fog towards the fog colour. Lit per
+/// pixel: a software rasteriser shades vertices on the calling thread but pixels on all cores.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -71,6 +72,9 @@ public sealed class LitShader : IDisposable
     private readonly int viewPosition;
     private readonly int fogColor;
     private readonly int fogDensity;
+    private bool surfaceSet;
+    private Vector3 lastEmission;
+    private bool lastUnlit;
 
     public LitShader()
     {
@@ -105,6 +109,11 @@ public sealed class LitShader : IDisposable
 
     public void SetSurface(Vector3 emissionColor, bool isUnlit)
     {
+        // Draws come sorted by material, so most of these would set what is already there.
+        if (surfaceSet && emissionColor == lastEmission && isUnlit == lastUnlit) return;
+        surfaceSet = true;
+        lastEmission = emissionColor;
+        lastUnlit = isUnlit;
         SetVec3(emission, emissionColor);
         Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
     }

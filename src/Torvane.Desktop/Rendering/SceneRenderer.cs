@@ -60,10 +60,10 @@ public sealed class SceneRenderer : IDisposable
         try
         {
             shader.SetFrame(Lighting(settings, camT.position));
-            if (batch is not null)
-                foreach (var (mat, mesh) in batch.Parts)
-                    DrawOne(mesh, mat, Matrix4x4.Identity);
+            // Near things first so the depth test spares the pixels behind them; the ground and other huge
+            // pieces come last, as they lie behind nearly everything.
             foreach (var r in dynamics) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
+            foreach (var (mat, mesh) in StaticNearFirst(camT.position, cam.farClipPlane)) DrawOne(mesh, mat, Matrix4x4.Identity);
             foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
         }
         finally
@@ -112,6 +112,17 @@ public sealed class SceneRenderer : IDisposable
             foreach (var (_, mesh) in batch.Parts) meshes.Release(mesh);
         batch = StaticBatch.Build(statics);
         batchFingerprint = fingerprint;
+    }
+
+    private IEnumerable<(EngineMaterial Material, EngineMesh Mesh)> StaticNearFirst(Vector3 eye, float far)
+    {
+        if (batch is null) return [];
+        return batch.Parts.OrderBy(p =>
+        {
+            var b = p.Mesh.bounds;
+            var huge = b.extents.Length() > far * 0.25f;
+            return (huge ? far * 4f : 0f) + Vector3.Distance(eye, b.center);
+        });
     }
 
     private void DrawOne(EngineMesh mesh, EngineMaterial mat, Matrix4x4 world)

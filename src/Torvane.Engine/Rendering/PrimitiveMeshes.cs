@@ -8,7 +8,7 @@ public static class PrimitiveMeshes
     private static readonly Lazy<Mesh> CubeMesh = new(() => Make("Cube", b => b.AddBox(Vector3.Zero, Vector3.One, Color.White)));
     private static readonly Lazy<Mesh> WedgeMesh = new(() => Make("Wedge", b => b.AddWedge(Vector3.Zero, Vector3.One, Color.White)));
     private static readonly Lazy<Mesh> CylinderMesh = new(() => Make("Cylinder", b => b.AddCylinder(Vector3.Zero, Vector3.UnitY, 0.5f, 1f, Color.White, 20)));
-    private static readonly Lazy<Mesh> SphereMesh = new(() => Make("Sphere", b => b.AddSphere(Vector3.Zero, 0.5f, Color.White, 12, 18)));
+    private static readonly Lazy<Mesh> SphereMesh = new(() => Make("Sphere", b => b.AddSphere(Vector3.Zero, 0.5f, Color.White, 10, 16)));
 
     /// <summary>A 1×1×1 box centred on the origin.</summary>
     public static Mesh Cube => CubeMesh.Value;

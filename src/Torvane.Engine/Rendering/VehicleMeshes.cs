@@ -116,8 +116,9 @@ public static class VehicleMeshes
     private static Mesh BuildWheel(float radius, float width)
     {
         var b = new MeshBuilder();
-        b.AddCylinder(Vector3.Zero, Vector3.UnitX, radius, width, VehicleModel.Tyre, 18, VehicleModel.Tyre);
-        b.AddCylinder(Vector3.Zero, Vector3.UnitX, radius * 0.58f, width + 0.02f, VehicleModel.Hub, 12);
+        // Few sides: thirty cars carry a hundred and twenty wheels, and every vertex costs on a software renderer.
+        b.AddCylinder(Vector3.Zero, Vector3.UnitX, radius, width, VehicleModel.Tyre, 12, VehicleModel.Tyre);
+        b.AddCylinder(Vector3.Zero, Vector3.UnitX, radius * 0.58f, width + 0.02f, VehicleModel.Hub, 8);
         return b.Build("Wheel");
     }
 }
