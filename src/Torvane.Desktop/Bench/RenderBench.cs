@@ -13,7 +13,9 @@ public sealed class RenderBench : IBench
 
     public string Name => "render";
     public string Description => "Window frame times at 1280×720: 2,000 boxes, 30 vehicles, 40 UI elements.";
-    public IReadOnlyList<Option> Options => [frames, warmup];
+    private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame to this PNG, to see what was measured.", HelpName = "FILE" };
+
+    public IReadOnlyList<Option> Options => [frames, warmup, screenshot];
 
     public int Run(ParseResult result)
     {
@@ -31,6 +33,7 @@ public sealed class RenderBench : IBench
             var last = clock.Elapsed.TotalMilliseconds;
             for (var i = 0; i < warm + count; i++)
             {
+                if (i == warm + count - 1 && result.GetValue(screenshot) is { } shot) window.RequestScreenshot(Path.GetFullPath(shot));
                 window.Frame(1f / 60f);
                 var now = clock.Elapsed.TotalMilliseconds;
                 if (i >= warm)

@@ -16,11 +16,17 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.4f, -0.8f, 0.45f));
 
     private readonly GpuMeshCache meshes = new();
+    /// <summary>Runs of this many renderers sharing a mesh and a material are drawn as one instanced draw.</summary>
+    public const int InstancingThreshold = 4;
+
     private readonly LitShader shader = new();
+    private readonly LitShader instancedShader = new(instanced: true);
+    private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
     private readonly List<MeshRenderer> statics = [];
     private readonly List<MeshRenderer> dynamics = [];
     private readonly List<MeshRenderer> transparent = [];
     private Raylib_cs.Material material;
+    private Raylib_cs.Material instancedMaterial;
     private StaticBatch? batch;
     private long batchFingerprint = long.MinValue;
 
@@ -29,6 +35,8 @@ public sealed class SceneRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         if (shader.IsValid) material.Shader = shader.Shader;
         else Console.Error.WriteLine("The lighting shader did not compile; drawing unlit.");
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        if (instancedShader.IsValid) instancedMaterial.Shader = instancedShader.Shader;
     }
 
     /// <summary>Draw calls of the last frame, for the benchmarks.</summary>
@@ -59,10 +67,12 @@ public sealed class SceneRenderer : IDisposable
         Begin3D(view, projection, x, y, width, height);
         try
         {
-            shader.SetFrame(Lighting(settings, camT.position));
+            var lighting = Lighting(settings, camT.position);
+            shader.SetFrame(lighting);
+            if (instancedShader.IsValid) instancedShader.SetFrame(lighting);
             // Near things first so the depth test spares the pixels behind them; the ground and other huge
             // pieces come last, as they lie behind nearly everything.
-            foreach (var r in dynamics) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
+            DrawDynamics();
             foreach (var (mat, mesh) in StaticNearFirst(camT.position, cam.farClipPlane)) DrawOne(mesh, mat, Matrix4x4.Identity);
             foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
         }
@@ -112,6 +122,39 @@ public sealed class SceneRenderer : IDisposable
             foreach (var (_, mesh) in batch.Parts) meshes.Release(mesh);
         batch = StaticBatch.Build(statics);
         batchFingerprint = fingerprint;
+    }
+
+    /// <summary>Moving renderers, sorted so that copies of one mesh and material lie side by side.</summary>
+    private void DrawDynamics()
+    {
+        var i = 0;
+        while (i < dynamics.Count)
+        {
+            var first = dynamics[i];
+            var end = i + 1;
+            while (end < dynamics.Count && dynamics[end].mesh == first.mesh && dynamics[end].material == first.material) end++;
+            if (end - i >= InstancingThreshold && instancedShader.IsValid) DrawInstanced(i, end);
+            else
+                for (var k = i; k < end; k++) DrawOne(dynamics[k].mesh!, dynamics[k].material!, dynamics[k].transform.localToWorldMatrix);
+            i = end;
+        }
+    }
+
+    private void DrawInstanced(int from, int to)
+    {
+        var mesh = dynamics[from].mesh!;
+        var mat = dynamics[from].material!;
+        if (meshes.Get(mesh) is not { } gpu) return;
+        var count = to - from;
+        if (instanceMatrices.Length < count) instanceMatrices = new Matrix4x4[Math.Max(count, instanceMatrices.Length * 2)];
+        for (var k = 0; k < count; k++) instanceMatrices[k] = Matrix4x4.Transpose(dynamics[from + k].transform.localToWorldMatrix);
+        unsafe
+        {
+            instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.color.ToRaylib();
+        }
+        instancedShader.SetSurface(mat.emissionEnabled ? mat.emissionColor.ToVector3() : Vector3.Zero, mat.unlit);
+        Raylib.DrawMeshInstanced(gpu, instancedMaterial, instanceMatrices, count);
+        DrawCalls++;
     }
 
     private IEnumerable<(EngineMaterial Material, EngineMesh Mesh)> StaticNearFirst(Vector3 eye, float far)
@@ -166,5 +209,6 @@ public sealed class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         shader.Dispose();
+        instancedShader.Dispose();
     }
 }
