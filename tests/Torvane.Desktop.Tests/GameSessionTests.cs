@@ -9,7 +9,7 @@ public class GameSessionTests
     public void AnUnknownSceneListsTheKnownOnes()
     {
         var errors = new StringWriter();
-        var session = GameSession.Prepare(new LaunchOptions { Scene = "NoSuchScene" }, GameCatalog.Build(), errors);
+        var session = GameSession.Prepare(new LaunchOptions { Scene = "NoSuchScene", DataFolder = Path.GetTempPath() }, GameCatalog.Build(), errors);
 
         Assert.Null(session);
         Assert.Contains("Unknown scene 'NoSuchScene'", errors.ToString());
@@ -23,14 +23,33 @@ public class GameSessionTests
         try
         {
             var missing = new StringWriter();
-            Assert.Null(GameSession.Prepare(new LaunchOptions { ScriptPath = Path.Combine(folder, "none.txt") }, GameCatalog.Build(), missing));
+            Assert.Null(GameSession.Prepare(new LaunchOptions { ScriptPath = Path.Combine(folder, "none.txt"), DataFolder = folder }, GameCatalog.Build(), missing));
             Assert.Contains("Cannot read the script", missing.ToString());
 
             var bad = Path.Combine(folder, "bad.txt");
             File.WriteAllText(bad, "wait 1\nfly away\n");
             var malformed = new StringWriter();
-            Assert.Null(GameSession.Prepare(new LaunchOptions { ScriptPath = bad }, GameCatalog.Build(), malformed));
+            Assert.Null(GameSession.Prepare(new LaunchOptions { ScriptPath = bad, DataFolder = folder }, GameCatalog.Build(), malformed));
             Assert.Contains("line 2: unknown command 'fly'", malformed.ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AnUnusableDataFolderIsRefusedWithAMessage()
+    {
+        var folder = Directory.CreateTempSubdirectory("torvane-session-").FullName;
+        try
+        {
+            // A file where the folder should be.
+            var blocked = Path.Combine(folder, "file");
+            File.WriteAllText(blocked, "");
+            var errors = new StringWriter();
+            Assert.Null(GameSession.Prepare(new LaunchOptions { DataFolder = Path.Combine(blocked, "data") }, GameCatalog.Build(), errors));
+            Assert.Contains("as the data folder", errors.ToString());
         }
         finally
         {
@@ -42,7 +61,9 @@ public class GameSessionTests
     public void WithoutASceneTheFirstOfTheCatalogOpens()
     {
         var catalog = GameCatalog.Build();
-        var session = GameSession.Prepare(new LaunchOptions(), catalog, TextWriter.Null);
+        var data = Path.Combine(Path.GetTempPath(), "torvane-session-" + Guid.NewGuid().ToString("N"));
+        var session = GameSession.Prepare(new LaunchOptions { DataFolder = data }, catalog, TextWriter.Null);
+        Directory.Delete(data);
 
         Assert.Equal(catalog.Entries[0].Name, session!.FirstScene(catalog));
     }

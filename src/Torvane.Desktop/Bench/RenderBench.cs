@@ -29,10 +29,12 @@ public sealed class RenderBench : IBench
         using (var window = new WindowHost(options, catalog))
         {
             window.LoadFirstScene(RenderBenchScene.Name);
+            var collections = 0;
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalMilliseconds;
             for (var i = 0; i < warm + count; i++)
             {
+                if (i == warm) collections = GC.CollectionCount(0);
                 if (i == warm + count - 1 && result.GetValue(screenshot) is { } shot) window.RequestScreenshot(Path.GetFullPath(shot));
                 window.Frame(1f / 60f);
                 var now = clock.Elapsed.TotalMilliseconds;
@@ -47,6 +49,8 @@ public sealed class RenderBench : IBench
                 }
                 last = now;
             }
+            collections = GC.CollectionCount(0) - collections;
+            Console.WriteLine($"bench render: {collections} garbage collections while measuring");
             Console.WriteLine($"bench render: {window.Renderer.DrawCalls} draw calls a frame, static geometry in {window.Renderer.StaticParts} meshes, {window.Hud.WidgetCount} UI elements");
         }
         Console.WriteLine($"  medians: update {parts[0].Median:F2} ms, 3D {parts[1].Median:F2} ms, UI {parts[2].Median:F2} ms, present {parts[3].Median:F2} ms");

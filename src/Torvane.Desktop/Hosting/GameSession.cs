@@ -34,6 +34,7 @@ public sealed class GameSession
             errors.WriteLine($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))}.");
             return null;
         }
+        if (!TryMakeFolder(options.DataFolder, "data", errors)) return null;
         if (catalog.Count == 0)
         {
             errors.WriteLine("The scene catalog is empty.");
@@ -60,6 +61,20 @@ public sealed class GameSession
             }
         }
         return new GameSession(options, script);
+    }
+
+    private static bool TryMakeFolder(string folder, string what, TextWriter errors)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"Cannot use {folder} as the {what} folder: {e.Message}");
+            return false;
+        }
     }
 
     public string FirstScene(SceneCatalog catalog) => Options.Scene ?? catalog.Entries[0].Name;

@@ -49,7 +49,7 @@ public sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         var settings = RenderSettingsState.Of(context);
-        var cam = EngineCamera.main;
+        var cam = EngineCamera.drawing;
         if (cam is null || width <= 0 || height <= 0)
         {
             Raylib.DrawRectangle(x, y, width, height, settings.fogColor.ToRaylib());
@@ -59,7 +59,7 @@ public sealed class SceneRenderer : IDisposable
         if (settings.skybox is { } sky) SkyPainter.Paint(sky, camT.rotation, cam.fieldOfView, x, y, width, height);
         else Raylib.DrawRectangle(x, y, width, height, cam.backgroundColor.ToRaylib());
 
-        Collect();
+        Collect(SunCastsShadows());
         RefreshStaticBatch();
 
         var view = CameraMath.View(camT);
@@ -94,7 +94,9 @@ public sealed class SceneRenderer : IDisposable
             settings.fogColor.ToVector3(), settings.fog ? settings.fogDensity : 0f);
     }
 
-    private void Collect()
+    private static bool SunCastsShadows() => GameObject.FindObjectOfType<Light>() is not { shadows: false };
+
+    private void Collect(bool shadows)
     {
         statics.Clear();
         dynamics.Clear();
@@ -102,7 +104,10 @@ public sealed class SceneRenderer : IDisposable
         foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
         {
             if (r.mesh is null || r.material is null) continue;
-            if (r.material.color.a < 0.999f) transparent.Add(r);
+            if (r.material.color.a < 0.999f)
+            {
+                if (shadows || r.gameObject.GetComponent<ContactShadow>() is null) transparent.Add(r);
+            }
             else if (r.isStatic) statics.Add(r);
             else dynamics.Add(r);
         }

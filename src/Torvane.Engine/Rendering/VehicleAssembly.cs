@@ -30,6 +30,7 @@ public static class VehicleAssembly
                 r.material = ShadowMaterial;
                 r.castShadows = false;
             });
+            patch.AddComponent<ContactShadow>();
         }
         var body = new GameObject("Body");
         body.transform.SetParent(root.transform, worldPositionStays: false);

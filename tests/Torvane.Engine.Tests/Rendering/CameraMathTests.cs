@@ -63,4 +63,21 @@ public class CameraMathTests
     [InlineData(400, 1280, ScreenOrientation.Portrait, 0, 284, 400, 711)]
     public void PortraitIsACentredNineBySixteenColumn(int ww, int wh, ScreenOrientation o, int x, int y, int w, int h) =>
         Assert.Equal((x, y, w, h), CameraMath.Viewport(ww, wh, o));
+
+    [Fact]
+    public void TheEnabledCameraWithTheHighestDepthDraws()
+    {
+        using var host = new HeadlessHost();
+        var main = new GameObject("Main") { tag = "MainCamera" }.AddComponent<Camera>();
+        var low = new GameObject("Low").AddComponent<Camera>(c => c.depth = -1f);
+        Assert.Same(main, Camera.drawing);
+
+        var cutscene = new GameObject("Cutscene").AddComponent<Camera>(c => c.depth = 5f);
+        Assert.Same(cutscene, Camera.drawing);
+
+        cutscene.enabled = false;
+        Assert.Same(main, Camera.drawing);
+        main.gameObject.SetActive(false);
+        Assert.Same(low, Camera.drawing);
+    }
 }
