@@ -12,8 +12,8 @@ public sealed class ShowroomDirector : Component
     public Transform? turntable;
     public Transform? camera;
     public Vector3 lookAt = new(0f, 0.35f, 0f);
-    public Vector3 landscapeCameraOffset = new(-5f, 2.1f, -6f);
-    public Vector3 portraitCameraOffset = new(-8.4f, 3.6f, -10.2f);
+    public Vector3 landscapeCameraOffset = new(-2.6f, 2.2f, -7.6f);
+    public Vector3 portraitCameraOffset = new(-4.4f, 3.6f, -12.4f);
     public float spinDegreesPerSecond = 18f;
 
     /// <summary>A tall portrait view aims above the car so it sits lower, clear of the title bar.</summary>

@@ -111,6 +111,7 @@ public static class ShowroomScene
         }
         var loop = new MeshBuilder();
         loop.AddSweep(path, ups, 4.4f, 0.35f, Color.FromBytes(42, 120, 230), Color.FromBytes(230, 236, 244));
+        AddLoopRunner(path, ups);
         Static("Loop", loop.Build("Loop"), LoopMaterial, Vector3.Zero, Vector3.One);
         foreach (var side in new[] { -1f, 1f })
             Static("Loop Pillar", PrimitiveMeshes.Cylinder, Concrete, new Vector3(roadX + side * 5.5f, radius, center.Z), new Vector3(0.7f, radius * 2f, 0.7f));
@@ -120,6 +121,40 @@ public static class ShowroomScene
         VehicleAssembly.Create("Parked Pickup", VehicleModel.Of(VehicleShape.Pickup, Color.FromBytes(30, 30, 36)), new Vector3(roadX - 2.6f, 0f, 14f), MathX.Euler(0f, -6f, 0f), isStatic: true);
         VehicleAssembly.Create("Jumping Car", VehicleModel.Of(VehicleShape.Sports, Color.FromBytes(250, 200, 30)), new Vector3(roadX, 4.2f, 40f), MathX.Euler(-12f, 0f, 4f), isStatic: true, shadow: false);
         VehicleAssembly.Create("Truck", VehicleModel.Of(VehicleShape.Truck, Color.FromBytes(40, 130, 200)), new Vector3(roadX + 16f, 0f, 30f), MathX.Euler(0f, -24f, 0f), isStatic: true);
+    }
+
+    /// <summary>A car that comes down the road, rounds the loop and drives on out of sight, over and over.</summary>
+    private static void AddLoopRunner(List<Vector3> loopPath, List<Vector3> loopUps)
+    {
+        var points = new List<Vector3>();
+        var ups = new List<Vector3>();
+        var entry = loopPath[0];
+        var exit = loopPath[^1];
+        // The line runs on the surface; the car's origin is at its wheels' contact, the sweep is the top face.
+        for (var z = -50f; z < entry.Z; z += 4f)
+        {
+            points.Add(new Vector3(entry.X, 0.04f, z));
+            ups.Add(Vector3.UnitY);
+        }
+        points.AddRange(loopPath);
+        ups.AddRange(loopUps);
+        for (var z = exit.Z + 4f; z <= 190f; z += 4f)
+        {
+            points.Add(new Vector3(exit.X, 0.04f, z));
+            ups.Add(Vector3.UnitY);
+        }
+        var model = VehicleModel.Of(VehicleShape.Sports, Color.FromBytes(120, 60, 220));
+        var car = VehicleAssembly.Create("Loop Runner", model, points[0], Quaternion.Identity, shadow: false);
+        var wheels = VehicleAssembly.WheelNames.Select(n => car.transform.Find(n)!).ToArray();
+        car.AddComponent<ShowroomTrackRunner>(r =>
+        {
+            r.points = points;
+            r.ups = ups;
+            r.wheels = wheels;
+            r.wheelRadius = model.WheelRadius;
+            // Just short of the loop, so the first seconds show it going round.
+            r.startDistance = 100f;
+        });
     }
 
     private static void BuildScenery()
@@ -152,7 +187,7 @@ public static class ShowroomScene
         var table = new GameObject("Turntable");
         table.transform.position = new Vector3(0f, 0.1f, 0f);
         // Nose towards the camera at three quarters when the showroom opens.
-        table.transform.rotation = MathX.Euler(0f, -150f, 0f);
+        table.transform.rotation = MathX.Euler(0f, -125f, 0f);
         // The disc's own scale would squash the car, so the disc is a child and the car sits on the parent.
         var disc = new GameObject("Turntable Disc");
         disc.transform.SetParent(table.transform, worldPositionStays: false);
