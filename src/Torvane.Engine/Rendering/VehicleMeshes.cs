@@ -71,12 +71,29 @@ public static class VehicleMeshes
         return b.Build($"{m.Shape} body");
     }
 
-    /// <summary>Glass all round under a painted roof; the glass sits inside the roof's outline.</summary>
+    /// <summary>
+    /// Glass all round under a painted roof, with a raked windscreen in front and a gentler slope behind; the
+    /// glass sits inside the roof's outline.
+    /// </summary>
     private static void Cabin(MeshBuilder b, VehicleModel m, float bodyTop, float length, float offsetZ, Color paint)
     {
         var glassH = m.CabinHeight * 0.78f;
-        b.AddBox(new Vector3(0f, bodyTop + glassH * 0.5f, offsetZ), new Vector3(m.Width * 0.84f, glassH, length), VehicleModel.Glass);
-        b.AddBox(new Vector3(0f, bodyTop + glassH + (m.CabinHeight - glassH) * 0.5f, offsetZ), new Vector3(m.Width * 0.88f, m.CabinHeight - glassH, length * 1.04f), paint);
+        var roofH = m.CabinHeight - glassH;
+        var glassW = m.Width * 0.84f;
+        var middle = length * 0.62f;
+        var front = length * 0.24f;
+        var back = length - middle - front;
+        var y = bodyTop + glassH * 0.5f;
+        b.AddBox(new Vector3(0f, y, offsetZ + (back - front) * 0.5f), new Vector3(glassW, glassH, middle), VehicleModel.Glass);
+        var frontZ = offsetZ + (back - front) * 0.5f + (middle + front) * 0.5f;
+        var backZ = offsetZ + (back - front) * 0.5f - (middle + back) * 0.5f;
+        // A wedge rises towards +Z: the windscreen is one turned round, rising towards the roof behind it.
+        b.Placement = Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(0f, y, frontZ);
+        b.AddWedge(Vector3.Zero, new Vector3(glassW, glassH, front), VehicleModel.Glass);
+        b.Placement = Matrix4x4.CreateTranslation(0f, y, backZ);
+        b.AddWedge(Vector3.Zero, new Vector3(glassW, glassH, back), VehicleModel.Glass);
+        b.Placement = Matrix4x4.Identity;
+        b.AddBox(new Vector3(0f, bodyTop + glassH + roofH * 0.5f, offsetZ + (back - front) * 0.5f), new Vector3(m.Width * 0.88f, roofH, middle * 1.06f), paint);
     }
 
     /// <summary>
