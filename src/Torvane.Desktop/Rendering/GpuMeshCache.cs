@@ -76,6 +76,8 @@ public sealed class GpuMeshCache : IDisposable
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
+        // Glow rides in the second texture coordinate, which nothing else here uses.
+        if (source.glow is not null) mesh.AllocTexCoords2();
         var v = mesh.VerticesAs<float>();
         var n = mesh.NormalsAs<float>();
         var c = mesh.ColorsAs<byte>();
@@ -95,6 +97,15 @@ public sealed class GpuMeshCache : IDisposable
             c[i * 4 + 1] = ToByte(col.g);
             c[i * 4 + 2] = ToByte(col.b);
             c[i * 4 + 3] = ToByte(col.a);
+        }
+        if (source.glow is not null)
+        {
+            var g = mesh.TexCoords2As<float>();
+            for (var i = 0; i < source.vertexCount; i++)
+            {
+                g[i * 2] = source.glow[i];
+                g[i * 2 + 1] = 0f;
+            }
         }
         for (var i = 0; i < tris.Length; i += 3)
         {

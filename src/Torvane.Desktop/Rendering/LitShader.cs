@@ -15,14 +15,17 @@ public sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragGlow;
         void main()
         {
+            fragGlow = vertexTexCoord2.x;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
@@ -36,13 +39,16 @@ public sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragGlow;
         void main()
         {
+            fragGlow = vertexTexCoord2.x;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
@@ -56,6 +62,7 @@ public sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in float fragGlow;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -77,7 +84,7 @@ public sealed class LitShader : IDisposable
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             float specular = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 48.0) * 0.35 * diffuse;
             vec3 lit = base.rgb * (ambient + sunColor * diffuse) + sunColor * specular;
-            vec3 color = mix(lit, base.rgb, unlit) + emission;
+            vec3 color = mix(mix(lit, base.rgb, unlit), base.rgb * 1.25, clamp(fragGlow, 0.0, 1.0)) + emission;
             float d = length(viewPosition - fragPosition) * fogDensity;
             float fog = 1.0 - exp(-d * d);
             finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), base.a);

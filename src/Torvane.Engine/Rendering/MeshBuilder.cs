@@ -13,14 +13,19 @@ public sealed class MeshBuilder
     private readonly List<Vector3> normals = [];
     private readonly List<Color> colors = [];
     private readonly List<int> triangles = [];
+    private readonly List<float> glow = [];
+    private bool anyGlow;
 
     /// <summary>Where the next parts go, in the mesh's own space.</summary>
     public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
 
+    /// <summary>How much the next parts shine by themselves, 0..1 (headlights, neon).</summary>
+    public float Glow { get; set; }
+
     public int VertexCount => vertices.Count;
     public int TriangleIndexCount => triangles.Count;
 
-    public Mesh Build(string name) => new(name, [.. vertices], [.. normals], [.. triangles], [.. colors]);
+    public Mesh Build(string name) => new(name, [.. vertices], [.. normals], [.. triangles], [.. colors], anyGlow ? [.. glow] : null);
 
     public void Clear()
     {
@@ -28,11 +33,18 @@ public sealed class MeshBuilder
         normals.Clear();
         colors.Clear();
         triangles.Clear();
+        glow.Clear();
+        anyGlow = false;
         Placement = Matrix4x4.Identity;
+        Glow = 0f;
     }
 
-    private int AddVertex(Vector3 position, Vector3 normal, Color color)
+    private int AddVertex(Vector3 position, Vector3 normal, Color color) => AddVertex(position, normal, color, Glow);
+
+    private int AddVertex(Vector3 position, Vector3 normal, Color color, float shine)
     {
+        glow.Add(shine);
+        anyGlow |= shine > 0f;
         vertices.Add(Vector3.Transform(position, Placement));
         var n = Vector3.TransformNormal(normal, Placement);
         normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
@@ -211,7 +223,7 @@ public sealed class MeshBuilder
         for (var i = 0; i < mesh.vertexCount; i++)
         {
             var c = mesh.colors is null ? tint : Multiply(mesh.colors[i], tint);
-            AddVertex(mesh.vertices[i], mesh.normals[i], c);
+            AddVertex(mesh.vertices[i], mesh.normals[i], c, mesh.glow?[i] ?? Glow);
         }
         // A mirroring matrix turns every triangle inside out; swap two corners to keep them facing out.
         var mirrored = Placement.GetDeterminant() < 0f;

@@ -34,11 +34,13 @@ public static class VehicleMeshes
         b.AddBox(new Vector3(0f, floor + 0.08f, -len * 0.5f - 0.04f), new Vector3(wid * 0.96f, 0.22f, 0.12f), VehicleModel.Trim);
         // Lights, just proud of the nose and tail.
         var lightY = bodyTop - m.BodyHeight * 0.3f;
+        b.Glow = 1f;
         foreach (var side in new[] { -1f, 1f })
         {
             b.AddBox(new Vector3(side * wid * 0.33f, lightY, len * 0.5f + 0.01f), new Vector3(wid * 0.22f, 0.14f, 0.04f), VehicleModel.Headlight);
             b.AddBox(new Vector3(side * wid * 0.36f, lightY, -len * 0.5f - 0.01f), new Vector3(wid * 0.2f, 0.12f, 0.04f), VehicleModel.Taillight);
         }
+        b.Glow = 0f;
 
         switch (m.Shape)
         {

@@ -88,4 +88,32 @@ public class MeshBuilderTests
         var b = new MeshBuilder();
         Assert.Throws<ArgumentException>(() => b.AddSweep([Vector3.Zero, Vector3.UnitZ], [Vector3.UnitY], 2f, 0.2f, Color.White, Color.Gray));
     }
+
+    [Fact]
+    public void GlowIsKeptPerVertexAndThroughMerges()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(Vector3.Zero, Vector3.One, Color.Gray);
+        Assert.Null(b.Build("dull").glow);
+
+        b.Glow = 1f;
+        b.AddBox(Vector3.UnitX, Vector3.One, Color.White);
+        var lamp = b.Build("lamp");
+        Assert.Equal(Enumerable.Repeat(0f, 24).Concat(Enumerable.Repeat(1f, 24)), lamp.glow!);
+
+        var merged = new MeshBuilder();
+        merged.AddMesh(PrimitiveMeshes.Cube, Matrix4x4.Identity, Color.White);
+        merged.AddMesh(lamp, Matrix4x4.CreateTranslation(5f, 0f, 0f), Color.White);
+        Assert.Equal(lamp.glow!, merged.Build("merged").glow!.Skip(24));
+    }
+
+    [Fact]
+    public void AMeshRefusesPerVertexDataOfTheWrongLength()
+    {
+        Vector3[] v = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY];
+        Vector3[] n = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ];
+        Assert.Throws<ArgumentException>(() => new Mesh("m", v, n, [0, 1, 2], glow: [1f]));
+        Assert.Throws<ArgumentException>(() => new Mesh("m", v, n, [0, 1, 2], colors: [Color.Red]));
+        Assert.Throws<ArgumentException>(() => new Mesh("m", v, n, [0, 1]));
+    }
 }
