@@ -135,21 +135,29 @@ public sealed class MeshBuilder
         var v = Vector3.Cross(a, u);
         var half = a * (length * 0.5f);
         var cap = capColor ?? color;
+        // Corners are shared between neighbouring faces: every vertex costs on a software renderer.
+        var ring = new int[segments, 4];
         for (var i = 0; i < segments; i++)
         {
-            var t0 = MathF.Tau * i / segments;
-            var t1 = MathF.Tau * (i + 1) / segments;
-            var r0 = u * MathF.Cos(t0) + v * MathF.Sin(t0);
-            var r1 = u * MathF.Cos(t1) + v * MathF.Sin(t1);
-            var i0 = AddVertex(center - half + r0 * radius, r0, color);
-            var i1 = AddVertex(center + half + r0 * radius, r0, color);
-            var i2 = AddVertex(center + half + r1 * radius, r1, color);
-            var i3 = AddVertex(center - half + r1 * radius, r1, color);
-            var outward = Vector3.TransformNormal(r0 + r1, Placement);
-            AddOriented(i0, i1, i2, outward);
-            AddOriented(i0, i2, i3, outward);
-            AddTriangle(center + half, center + half + r0 * radius, center + half + r1 * radius, a, cap);
-            AddTriangle(center - half, center - half + r0 * radius, center - half + r1 * radius, -a, cap);
+            var t = MathF.Tau * i / segments;
+            var r = u * MathF.Cos(t) + v * MathF.Sin(t);
+            ring[i, 0] = AddVertex(center - half + r * radius, r, color);
+            ring[i, 1] = AddVertex(center + half + r * radius, r, color);
+            ring[i, 2] = AddVertex(center + half + r * radius, a, cap);
+            ring[i, 3] = AddVertex(center - half + r * radius, -a, cap);
+        }
+        var top = AddVertex(center + half, a, cap);
+        var bottom = AddVertex(center - half, -a, cap);
+        var outwardAxis = Vector3.TransformNormal(a, Placement);
+        for (var i = 0; i < segments; i++)
+        {
+            var j = (i + 1) % segments;
+            var t = MathF.Tau * (i + 0.5f) / segments;
+            var outward = Vector3.TransformNormal(u * MathF.Cos(t) + v * MathF.Sin(t), Placement);
+            AddOriented(ring[i, 0], ring[i, 1], ring[j, 1], outward);
+            AddOriented(ring[i, 0], ring[j, 1], ring[j, 0], outward);
+            AddOriented(top, ring[i, 2], ring[j, 2], outwardAxis);
+            AddOriented(bottom, ring[i, 3], ring[j, 3], -outwardAxis);
         }
     }
 
@@ -158,27 +166,28 @@ public sealed class MeshBuilder
     {
         rings = Math.Max(2, rings);
         segments = Math.Max(3, segments);
-        Vector3 Dir(int ring, int seg)
+        var grid = new int[rings + 1, segments];
+        var dirs = new Vector3[rings + 1, segments];
+        for (var r = 0; r <= rings; r++)
         {
-            var phi = MathF.PI * ring / rings;
-            var theta = MathF.Tau * seg / segments;
-            return new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+            var phi = MathF.PI * r / rings;
+            for (var s = 0; s < segments; s++)
+            {
+                var theta = MathF.Tau * s / segments;
+                var d = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                dirs[r, s] = d;
+                // One vertex for each pole.
+                grid[r, s] = (r == 0 || r == rings) && s > 0 ? grid[r, 0] : AddVertex(center + d * radius, d, color);
+            }
         }
         for (var r = 0; r < rings; r++)
         {
             for (var s = 0; s < segments; s++)
             {
-                var d0 = Dir(r, s);
-                var d1 = Dir(r + 1, s);
-                var d2 = Dir(r + 1, s + 1);
-                var d3 = Dir(r, s + 1);
-                var i0 = AddVertex(center + d0 * radius, d0, color);
-                var i1 = AddVertex(center + d1 * radius, d1, color);
-                var i2 = AddVertex(center + d2 * radius, d2, color);
-                var i3 = AddVertex(center + d3 * radius, d3, color);
-                var outward = Vector3.TransformNormal(d0 + d1 + d2 + d3, Placement);
-                if (r > 0) AddOriented(i0, i1, i2, outward);
-                if (r < rings - 1) AddOriented(i0, i2, i3, outward);
+                var n = (s + 1) % segments;
+                var outward = Vector3.TransformNormal(dirs[r, s] + dirs[r + 1, s] + dirs[r + 1, n] + dirs[r, n], Placement);
+                if (r > 0) AddOriented(grid[r, s], grid[r + 1, s], grid[r + 1, n], outward);
+                if (r < rings - 1) AddOriented(grid[r, s], grid[r + 1, n], grid[r, n], outward);
             }
         }
     }
