@@ -184,6 +184,9 @@ public static class ShowroomScene
     {
         Static("Stage", PrimitiveMeshes.Cylinder, Stage, new Vector3(0f, 0.12f, 0f), new Vector3(9.2f, 0.24f, 9.2f));
         Static("Stage Ring", PrimitiveMeshes.Cylinder, StageGlow, new Vector3(0f, 0.2f, 0f), new Vector3(8.4f, 0.24f, 8.4f));
+        var sparkles = new GameObject("Stage Sparkles");
+        sparkles.transform.position = new Vector3(0f, 0.3f, 0f);
+        sparkles.AddComponent<ShowroomSparkles>();
         var table = new GameObject("Turntable");
         table.transform.position = new Vector3(0f, 0.1f, 0f);
         // Nose towards the camera at three quarters when the showroom opens.

@@ -16,6 +16,7 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.4f, -0.8f, 0.45f));
 
     private readonly GpuMeshCache meshes = new();
+    private readonly BillboardPainter billboards = new();
     /// <summary>Runs of this many renderers sharing a mesh and a material are drawn as one instanced draw.</summary>
     public const int InstancingThreshold = 4;
 
@@ -41,6 +42,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame, for the benchmarks.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int Billboards => billboards.LastCount;
 
     /// <summary>How many merged meshes the static geometry is drawn with.</summary>
     public int StaticParts => batch?.Parts.Count ?? 0;
@@ -75,6 +79,7 @@ public sealed class SceneRenderer : IDisposable
             DrawDynamics();
             foreach (var (mat, mesh) in StaticNearFirst(camT.position, cam.farClipPlane)) DrawOne(mesh, mat, Matrix4x4.Identity);
             foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
+            billboards.Draw(camT);
         }
         finally
         {
@@ -213,6 +218,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        billboards.Dispose();
         shader.Dispose();
         instancedShader.Dispose();
     }
