@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private Raylib_cs.Material instancedMaterial;
     private StaticBatch? batch;
     private long batchFingerprint = long.MinValue;
+    private Matrix4x4 viewProjection;
 
     public SceneRenderer()
     {
@@ -68,6 +69,7 @@ public sealed class SceneRenderer : IDisposable
 
         var view = CameraMath.View(camT);
         var projection = CameraMath.Projection(cam.fieldOfView, (float)width / height, cam.nearClipPlane, cam.farClipPlane);
+        viewProjection = view * projection;
         Begin3D(view, projection, x, y, width, height);
         try
         {
@@ -155,9 +157,14 @@ public sealed class SceneRenderer : IDisposable
         var mesh = dynamics[from].mesh!;
         var mat = dynamics[from].material!;
         if (meshes.Get(mesh) is not { } gpu) return;
-        var count = to - from;
-        if (instanceMatrices.Length < count) instanceMatrices = new Matrix4x4[Math.Max(count, instanceMatrices.Length * 2)];
-        for (var k = 0; k < count; k++) instanceMatrices[k] = Matrix4x4.Transpose(dynamics[from + k].transform.localToWorldMatrix);
+        if (instanceMatrices.Length < to - from) instanceMatrices = new Matrix4x4[Math.Max(to - from, instanceMatrices.Length * 2)];
+        var count = 0;
+        for (var k = from; k < to; k++)
+        {
+            var world = dynamics[k].transform.localToWorldMatrix;
+            if (Visible(mesh, world)) instanceMatrices[count++] = Matrix4x4.Transpose(world);
+        }
+        if (count == 0) return;
         unsafe
         {
             instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.color.ToRaylib();
@@ -178,8 +185,12 @@ public sealed class SceneRenderer : IDisposable
         });
     }
 
+    private bool Visible(EngineMesh mesh, Matrix4x4 world) =>
+        CameraMath.MayBeVisible(CameraMath.ToWorld(mesh.bounds, world), viewProjection);
+
     private void DrawOne(EngineMesh mesh, EngineMaterial mat, Matrix4x4 world)
     {
+        if (!Visible(mesh, world)) return;
         if (meshes.Get(mesh) is not { } gpu) return;
         unsafe
         {

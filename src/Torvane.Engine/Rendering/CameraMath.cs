@@ -55,4 +55,59 @@ public static class CameraMath
         }
         return ((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
     }
+
+    /// <summary>
+    /// Whether a world-space box can be seen at all with <paramref name="viewProjection"/> (view × projection):
+    /// false only when it lies wholly outside one of the six sides of the view.
+    /// </summary>
+    public static bool MayBeVisible(Bounds box, Matrix4x4 viewProjection)
+    {
+        Span<Vector4> corners = stackalloc Vector4[8];
+        var lo = box.min;
+        var hi = box.max;
+        for (var i = 0; i < 8; i++)
+        {
+            var p = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+            corners[i] = Vector4.Transform(new Vector4(p, 1f), viewProjection);
+        }
+        // Clip space: -w <= x, y <= w and 0 <= z <= w (System.Numerics projections map depth to 0..1).
+        for (var plane = 0; plane < 6; plane++)
+        {
+            var outside = true;
+            foreach (var c in corners)
+            {
+                var d = plane switch
+                {
+                    0 => c.W + c.X,
+                    1 => c.W - c.X,
+                    2 => c.W + c.Y,
+                    3 => c.W - c.Y,
+                    4 => c.Z,
+                    _ => c.W - c.Z,
+                };
+                if (d >= 0f)
+                {
+                    outside = false;
+                    break;
+                }
+            }
+            if (outside) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A box in its object's space carried into world space (the box around the moved corners).</summary>
+    public static Bounds ToWorld(Bounds local, Matrix4x4 localToWorld)
+    {
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var p = new Vector3((i & 1) == 0 ? local.min.X : local.max.X, (i & 2) == 0 ? local.min.Y : local.max.Y, (i & 4) == 0 ? local.min.Z : local.max.Z);
+            var w = Vector3.Transform(p, localToWorld);
+            lo = Vector3.Min(lo, w);
+            hi = Vector3.Max(hi, w);
+        }
+        return Bounds.FromMinMax(lo, hi);
+    }
 }

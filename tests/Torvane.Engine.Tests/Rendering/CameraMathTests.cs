@@ -25,6 +25,30 @@ public class CameraMathTests
         Assert.Equal(row, Math.Sign(MathF.Round(p.Value.Y - H / 2f)));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 20f, true)] // ahead
+    [InlineData(0f, 0f, -20f, false)] // behind
+    [InlineData(200f, 0f, 20f, false)] // far off to the right
+    [InlineData(0f, 0f, 2000f, false)] // past the far plane
+    [InlineData(0f, 0f, 0f, true)] // around the camera itself
+    [InlineData(16f, 0f, 20f, true)] // poking in from the right edge
+    public void BoxesOutsideTheViewAreCulled(float x, float y, float z, bool visible)
+    {
+        var viewProjection = CameraMath.View(Vector3.Zero, Quaternion.Identity) * CameraMath.Projection(60f, W / H, 0.3f, 1000f);
+        var box = new Bounds(new Vector3(x, y, z), new Vector3(4f, 4f, 4f));
+        Assert.Equal(visible, CameraMath.MayBeVisible(box, viewProjection));
+    }
+
+    [Fact]
+    public void BoundsFollowTheirObjectIntoTheWorld()
+    {
+        var local = new Bounds(Vector3.Zero, new Vector3(2f, 1f, 4f));
+        var world = CameraMath.ToWorld(local, Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(10f, 0f, 0f));
+        Assert.Equal(new Vector3(10f, 0f, 0f), world.center);
+        Assert.Equal(4f, world.size.X, 3);
+        Assert.Equal(2f, world.size.Z, 3);
+    }
+
     [Fact]
     public void PointsBehindTheCameraAreNotOnScreen() =>
         Assert.Null(Project(new Vector3(0f, 0f, -5f), Vector3.Zero, Quaternion.Identity));

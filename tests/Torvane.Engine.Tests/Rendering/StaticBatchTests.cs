@@ -27,7 +27,8 @@ public class StaticBatchTests
         using var host = new HeadlessHost();
         var stone = new Material("Stone", Color.Gray);
         var grass = new Material("Grass", Color.Green);
-        var renderers = Enumerable.Range(0, boxes).Select(i => Box(stone, new Vector3(i, 0f, 0f))).Append(Box(grass, Vector3.Zero)).ToList();
+        // All inside one ground cell, so only the vertex limit splits them.
+        var renderers = Enumerable.Range(0, boxes).Select(i => Box(stone, new Vector3(i * 0.01f, 0f, 0f))).Append(Box(grass, Vector3.Zero)).ToList();
 
         var batch = StaticBatch.Build(renderers);
 
@@ -36,6 +37,21 @@ public class StaticBatchTests
         Assert.Single(batch.Parts, p => p.Material == grass);
         Assert.All(batch.Parts, p => Assert.InRange(p.Mesh.vertexCount, 1, StaticBatch.MaxVertices));
         Assert.Equal((boxes + 1) * PrimitiveMeshes.Cube.vertexCount, batch.Parts.Sum(p => p.Mesh.vertexCount));
+    }
+
+    [Fact]
+    public void GeometryFarApartIsMergedPerGroundCell()
+    {
+        using var host = new HeadlessHost();
+        var m = new Material("M", Color.White);
+        var near = new[] { Box(m, new Vector3(1f, 0f, 1f)), Box(m, new Vector3(60f, 5f, 2f)) };
+        var far = Box(m, new Vector3(1f, 0f, StaticBatch.CellSize * 10f));
+        var behind = Box(m, new Vector3(-1f, 0f, 1f));
+
+        var batch = StaticBatch.Build([.. near, far, behind]);
+
+        Assert.Equal(3, batch.Parts.Count);
+        Assert.Contains(batch.Parts, p => p.Mesh.vertexCount == 2 * PrimitiveMeshes.Cube.vertexCount);
     }
 
     [Fact]
