@@ -54,6 +54,7 @@ public sealed class RenderBench : IBench
             Console.WriteLine($"bench render: {window.Renderer.DrawCalls} draw calls a frame, static geometry in {window.Renderer.StaticParts} meshes, {window.Hud.WidgetCount} UI elements");
         }
         Console.WriteLine($"  medians: update {parts[0].Median:F2} ms, 3D {parts[1].Median:F2} ms, UI {parts[2].Median:F2} ms, present {parts[3].Median:F2} ms");
+        Console.WriteLine($"  p99s:    update {parts[0].Percentile(0.99):F2} ms, 3D {parts[1].Percentile(0.99):F2} ms, UI {parts[2].Percentile(0.99):F2} ms, present {parts[3].Percentile(0.99):F2} ms");
         stats.Print("bench render (1280×720)", Console.Out, medianTarget: 16.7, p99Target: 25, memoryTarget: 400);
         TryDelete(data);
         return 0;
