@@ -10,19 +10,24 @@ namespace Torvane.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    // What both vertex stages take and hand on; they differ only in where the model matrix comes from.
+    private const string VertexInterface = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec2 vertexTexCoord2;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         out float fragGlow;
+
+        """;
+
+    private const string VertexSource = VertexInterface + """
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
         void main()
         {
             fragGlow = vertexTexCoord2.x;
@@ -34,18 +39,8 @@ public sealed class LitShader : IDisposable
         """;
 
     // Many copies of one mesh in one draw: each instance brings its own model matrix as a vertex attribute.
-    private const string InstancedVertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec2 vertexTexCoord2;
+    private const string InstancedVertexSource = VertexInterface + """
         in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out float fragGlow;
         void main()
         {
             fragGlow = vertexTexCoord2.x;
