@@ -63,8 +63,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     public void RequestScreenshot(string path) => pendingScreenshot = path;
 
-    public (int X, int Y, int Width, int Height) Viewport =>
-        CameraMath.Viewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Context.Screen.Orientation);
+    public (int X, int Y, int Width, int Height) Viewport => Context.Screen.GameViewport;
 
     public static int Run(LaunchOptions options)
     {

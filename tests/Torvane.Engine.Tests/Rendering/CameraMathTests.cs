@@ -85,8 +85,12 @@ public class CameraMathTests
     [InlineData(1280, 720, ScreenOrientation.Portrait, 437, 0, 405, 720)]
     [InlineData(720, 1280, ScreenOrientation.Portrait, 0, 0, 720, 1280)]
     [InlineData(400, 1280, ScreenOrientation.Portrait, 0, 284, 400, 711)]
-    public void PortraitIsACentredNineBySixteenColumn(int ww, int wh, ScreenOrientation o, int x, int y, int w, int h) =>
+    public void PortraitIsACentredNineBySixteenColumn(int ww, int wh, ScreenOrientation o, int x, int y, int w, int h)
+    {
         Assert.Equal((x, y, w, h), CameraMath.Viewport(ww, wh, o));
+        var screen = new ScreenState { Width = ww, Height = wh, Orientation = o };
+        Assert.Equal((x, y, w, h), screen.GameViewport);
+    }
 
     [Fact]
     public void TheEnabledCameraWithTheHighestDepthDraws()
