@@ -26,8 +26,9 @@ public sealed class RenderBench : IBench
         var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
         var stats = new FrameStats();
         var parts = new[] { new FrameStats(), new FrameStats(), new FrameStats(), new FrameStats() };
-        using (var window = new WindowHost(options, catalog))
+        using (var window = WindowHost.TryOpen(options, catalog))
         {
+            if (window is null) return GameSession.CannotStart;
             window.LoadFirstScene(RenderBenchScene.Name);
             var collections = 0;
             var clock = Stopwatch.StartNew();

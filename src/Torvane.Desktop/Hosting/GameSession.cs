@@ -14,6 +14,9 @@ public sealed class GameSession
     public const int ExpectationFailed = 1;
     public const int BadUsage = 2;
 
+    /// <summary>The platform refused: no display to open a window on, and the like.</summary>
+    public const int CannotStart = 3;
+
     private double elapsed;
 
     private GameSession(LaunchOptions options, PlayScript? script)

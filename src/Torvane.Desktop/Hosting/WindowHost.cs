@@ -22,7 +22,26 @@ public sealed class WindowHost : IScriptHost, IDisposable
     private string? pendingScreenshot;
     private bool reportedFullScreen;
 
-    public WindowHost(LaunchOptions options, SceneCatalog catalog)
+    /// <summary>Opens the window, or prints why it cannot and returns null.</summary>
+    public static WindowHost? TryOpen(LaunchOptions options, SceneCatalog catalog)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"{problem} Cannot open a window; try --headless.");
+            return null;
+        }
+        try
+        {
+            return new WindowHost(options, catalog);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return null;
+        }
+    }
+
+    private WindowHost(LaunchOptions options, SceneCatalog catalog)
     {
         this.options = options;
         Context = new EngineContext(new ApplicationInfo(options.DataFolder), catalog);
@@ -34,6 +53,11 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Dispose();
+            throw new WindowUnavailableException("Cannot open a window (is there a display?). Try --headless.");
+        }
         Raylib.SetWindowMinSize(320, 320);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -70,7 +94,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
         var catalog = GameCatalog.Build();
         var session = GameSession.Prepare(options, catalog, Console.Error);
         if (session is null) return GameSession.BadUsage;
-        using var window = new WindowHost(options, catalog);
+        using var window = TryOpen(options, catalog);
+        if (window is null) return GameSession.CannotStart;
         window.LoadFirstScene(session.FirstScene(catalog));
         session.Start(window);
         while (!Raylib.WindowShouldClose())
