@@ -57,4 +57,5 @@ grep -q "Showroom" "$work/out.txt" || { echo "smoke: FAIL: unknown scene does no
 expect_status 2 "unknown option" "$exe" --no-such-option
 expect_status 2 "malformed size" "$exe" --size 12by7
 expect_status 0 "version" "$exe" --version
+expect_status 3 "window without a display" env -u DISPLAY -u WAYLAND_DISPLAY "$exe" --data-dir "$work/bad" --seconds 1
 echo "smoke: all good"
