@@ -74,13 +74,18 @@ public sealed class LitShader : IDisposable
             vec4 base = fragColor * colDiffuse;
             vec3 n = normalize(fragNormal);
             vec3 toSun = -normalize(sunDirection);
-            vec3 toEye = normalize(viewPosition - fragPosition);
+            vec3 eyeRay = viewPosition - fragPosition;
+            float distance = length(eyeRay);
+            vec3 toEye = eyeRay / max(distance, 1e-4);
             float diffuse = max(dot(n, toSun), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            float specular = pow(max(dot(n, normalize(toSun + toEye)), 0.0), 48.0) * 0.35 * diffuse;
+            // A highlight of power 32 by squaring: cheaper than pow on a software rasteriser.
+            float h = max(dot(n, normalize(toSun + toEye)), 0.0);
+            h *= h; h *= h; h *= h; h *= h; h *= h;
+            float specular = h * 0.35 * diffuse;
             vec3 lit = base.rgb * (ambient + sunColor * diffuse) + sunColor * specular;
             vec3 color = mix(mix(lit, base.rgb, unlit), base.rgb * 1.25, clamp(fragGlow, 0.0, 1.0)) + emission;
-            float d = length(viewPosition - fragPosition) * fogDensity;
+            float d = distance * fogDensity;
             float fog = 1.0 - exp(-d * d);
             finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), base.a);
         }
