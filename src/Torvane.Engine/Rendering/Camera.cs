@@ -9,6 +9,21 @@ public sealed class Camera : Component
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
     public float depth;
 
+    /// <summary>The camera that draws the scene: the enabled one with the highest depth, "MainCamera" first among equals.</summary>
+    public static Camera? drawing
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var cam in GameObject.FindObjectsOfType<Camera>())
+            {
+                if (best is null || cam.depth > best.depth || (cam.depth == best.depth && cam.CompareTag("MainCamera") && !best.CompareTag("MainCamera")))
+                    best = cam;
+            }
+            return best;
+        }
+    }
+
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public static Camera? main
     {

@@ -4,20 +4,23 @@ namespace Torvane.Engine;
 
 /// <summary>
 /// A triangle mesh made in code: positions, normals, optional per-vertex colours, and triangle indices
-/// (clockwise seen from outside, in the left-handed world). Colliders and renderers share it.
+/// (clockwise seen from outside, in the left-handed world), and an optional glow per vertex (0..1: lamps and
+/// signs that shine whatever the light). Colliders and renderers share it.
 /// </summary>
 public sealed class Mesh
 {
-    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] triangles, Color[]? colors = null)
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] triangles, Color[]? colors = null, float[]? glow = null)
     {
         if (normals.Length != vertices.Length) throw new ArgumentException("One normal per vertex.");
         if (triangles.Length % 3 != 0) throw new ArgumentException("Triangles come in threes.");
         if (colors is not null && colors.Length != vertices.Length) throw new ArgumentException("One colour per vertex.");
+        if (glow is not null && glow.Length != vertices.Length) throw new ArgumentException("One glow per vertex.");
         this.name = name;
         this.vertices = vertices;
         this.normals = normals;
         this.triangles = triangles;
         this.colors = colors;
+        this.glow = glow;
         bounds = Bounds.Of(vertices);
     }
 
@@ -26,6 +29,7 @@ public sealed class Mesh
     public Vector3[] normals { get; }
     public int[] triangles { get; }
     public Color[]? colors { get; }
+    public float[]? glow { get; }
     public Bounds bounds { get; }
     public int vertexCount => vertices.Length;
 

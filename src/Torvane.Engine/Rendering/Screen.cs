@@ -18,6 +18,12 @@ public sealed class ScreenState
 
     /// <summary>Where nothing of the device covers the screen; the whole screen on the desktop.</summary>
     public (Vector2 Position, Vector2 Size)? SafeArea;
+
+    /// <summary>
+    /// The part of the window the game is drawn in, in window pixels from the top left: the whole window in
+    /// landscape, the centred 9:16 column in portrait. Pointer positions are window pixels too.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) GameViewport => CameraMath.Viewport(Width, Height, Orientation);
 }
 
 public static class Screen

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Torvane.Engine;
+
+/// <summary>A camera-facing square of light: one particle, spark or glint.</summary>
+public readonly record struct Billboard(Vector3 Position, float Size, Color Color);
+
+/// <summary>
+/// Anything that shows particles: each frame the renderer asks every enabled component implementing this for
+/// its billboards and draws them all together, soft-edged and blended over the scene.
+/// </summary>
+public interface IBillboardSource
+{
+    void CollectBillboards(List<Billboard> into);
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Torvane.Engine;
+
+/// <summary>
+/// Static geometry merged into a few large meshes, one run per material and square cell of the ground, each
+/// under the 16-bit index limit: a level of a thousand boxes becomes a handful of draws, and the cells the
+/// camera cannot see are skipped whole.
+/// </summary>
+public sealed class StaticBatch
+{
+    /// <summary>The most vertices one merged mesh may hold (16-bit indices).</summary>
+    public const int MaxVertices = 65_535;
+
+    /// <summary>Side of a cell, in metres: big enough for few draws, small enough to leave most of a long track out.</summary>
+    public const float CellSize = 128f;
+
+    private StaticBatch(IReadOnlyList<(Material Material, Mesh Mesh)> parts, int sourceCount)
+    {
+        Parts = parts;
+        SourceCount = sourceCount;
+    }
+
+    /// <summary>Merged meshes in world space, with the material they draw with.</summary>
+    public IReadOnlyList<(Material Material, Mesh Mesh)> Parts { get; }
+
+    /// <summary>How many renderers went in.</summary>
+    public int SourceCount { get; }
+
+    /// <summary>Merges the renderers that have a mesh and a material; a mesh too big to merge goes in alone.</summary>
+    public static StaticBatch Build(IEnumerable<MeshRenderer> renderers)
+    {
+        var parts = new List<(Material, Mesh)>();
+        var count = 0;
+        var usable = renderers.Where(r => r.mesh is not null && r.material is not null);
+        foreach (var group in usable.GroupBy(r => (Material: r.material!, Cell: CellOf(r.transform.position))))
+        {
+            var builder = new MeshBuilder();
+            var chunk = 0;
+            foreach (var r in group)
+            {
+                count++;
+                var mesh = r.mesh!;
+                if (builder.VertexCount > 0 && builder.VertexCount + mesh.vertexCount > MaxVertices)
+                {
+                    parts.Add((group.Key.Material, builder.Build($"{group.Key.Material.name} batch {chunk++}")));
+                    builder.Clear();
+                }
+                builder.AddMesh(mesh, r.transform.localToWorldMatrix, Color.White);
+            }
+            if (builder.VertexCount > 0) parts.Add((group.Key.Material, builder.Build($"{group.Key.Material.name} batch {chunk}")));
+        }
+        return new StaticBatch(parts, count);
+    }
+
+    /// <summary>The ground cell a position falls in.</summary>
+    public static (int X, int Z) CellOf(Vector3 position) =>
+        ((int)MathF.Floor(position.X / CellSize), (int)MathF.Floor(position.Z / CellSize));
+
+    /// <summary>
+    /// A cheap fingerprint of which static renderers are showing and where: when it changes, build again.
+    /// </summary>
+    public static long Fingerprint(IEnumerable<MeshRenderer> renderers)
+    {
+        var hash = new HashCode();
+        var n = 0L;
+        foreach (var r in renderers)
+        {
+            n++;
+            hash.Add(r.GetHashCode());
+            hash.Add(r.mesh?.Version ?? -1);
+            hash.Add(r.material);
+            var p = r.transform.position;
+            hash.Add(p);
+        }
+        return (n << 32) ^ (uint)hash.ToHashCode();
+    }
+}

@@ -1,0 +1,70 @@
+using Torvane.Content;
+using Torvane.Desktop.Hosting;
+
+namespace Torvane.Desktop.Tests;
+
+public class GameSessionTests
+{
+    [Fact]
+    public void AnUnknownSceneListsTheKnownOnes()
+    {
+        var errors = new StringWriter();
+        var session = GameSession.Prepare(new LaunchOptions { Scene = "NoSuchScene", DataFolder = Path.GetTempPath() }, GameCatalog.Build(), errors);
+
+        Assert.Null(session);
+        Assert.Contains("Unknown scene 'NoSuchScene'", errors.ToString());
+        Assert.Contains("Showroom", errors.ToString());
+    }
+
+    [Fact]
+    public void AMissingOrMalformedScriptStopsBeforeAnythingRuns()
+    {
+        var folder = Directory.CreateTempSubdirectory("torvane-session-").FullName;
+        try
+        {
+            var missing = new StringWriter();
+            Assert.Null(GameSession.Prepare(new LaunchOptions { ScriptPath = Path.Combine(folder, "none.txt"), DataFolder = folder }, GameCatalog.Build(), missing));
+            Assert.Contains("Cannot read the script", missing.ToString());
+
+            var bad = Path.Combine(folder, "bad.txt");
+            File.WriteAllText(bad, "wait 1\nfly away\n");
+            var malformed = new StringWriter();
+            Assert.Null(GameSession.Prepare(new LaunchOptions { ScriptPath = bad, DataFolder = folder }, GameCatalog.Build(), malformed));
+            Assert.Contains("line 2: unknown command 'fly'", malformed.ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AnUnusableDataFolderIsRefusedWithAMessage()
+    {
+        var folder = Directory.CreateTempSubdirectory("torvane-session-").FullName;
+        try
+        {
+            // A file where the folder should be.
+            var blocked = Path.Combine(folder, "file");
+            File.WriteAllText(blocked, "");
+            var errors = new StringWriter();
+            Assert.Null(GameSession.Prepare(new LaunchOptions { DataFolder = Path.Combine(blocked, "data") }, GameCatalog.Build(), errors));
+            Assert.Contains("as the data folder", errors.ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void WithoutASceneTheFirstOfTheCatalogOpens()
+    {
+        var catalog = GameCatalog.Build();
+        var data = Path.Combine(Path.GetTempPath(), "torvane-session-" + Guid.NewGuid().ToString("N"));
+        var session = GameSession.Prepare(new LaunchOptions { DataFolder = data }, catalog, TextWriter.Null);
+        Directory.Delete(data);
+
+        Assert.Equal(catalog.Entries[0].Name, session!.FirstScene(catalog));
+    }
+}
