@@ -1,16 +1,27 @@
+using System.CommandLine;
 using System.Diagnostics;
 using Torvane.Engine;
 using Torvane.Game;
 
 namespace Torvane.Desktop.Bench;
 
-/// <summary>Headless frame rate of a busy scene, and the cost of saving and loading a full progress record.</summary>
-public static class CoreBench
+/// <summary>`bench core`: headless frame rate of a busy scene, and the cost of saving and loading a full progress record.</summary>
+public sealed class CoreBench : IBench
 {
     private const int Objects = 1000;
     private const int FramesPerRun = 4000;
     private const int Runs = 7;
     private const int SaveLoadSamples = 401;
+
+    public string Name => "core";
+    public string Description => "Headless frames per second with 1,000 objects, and SaveProgress / LoadProgress times.";
+    public IReadOnlyList<Option> Options => [];
+
+    public int Run(ParseResult result)
+    {
+        Run(Console.Out);
+        return 0;
+    }
 
     public static void Run(TextWriter output)
     {

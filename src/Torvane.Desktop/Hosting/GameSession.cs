@@ -1,6 +1,7 @@
 using Torvane.Content;
 using Torvane.Desktop.Scripting;
 using Torvane.Engine;
+using Torvane.Engine.Services;
 
 namespace Torvane.Desktop.Hosting;
 
@@ -63,7 +64,15 @@ public sealed class GameSession
                 return null;
             }
         }
+        ApplyServiceSettings(options);
         return new GameSession(options, script);
+    }
+
+    /// <summary>The phone services' stand-ins follow the command line: no network when offline, a browser only with a window.</summary>
+    private static void ApplyServiceSettings(LaunchOptions options)
+    {
+        ServiceSettings.Defaults.NetworkReachable = !options.Offline;
+        ServiceSettings.Defaults.LaunchBrowser = !options.Headless;
     }
 
     private static bool TryMakeFolder(string folder, string what, TextWriter errors)

@@ -1,9 +1,11 @@
 using Stopwatch = System.Diagnostics.Stopwatch;
 using Raylib_cs;
 using Torvane.Content;
+using Torvane.Desktop.Audio;
 using Torvane.Desktop.Input;
 using Torvane.Desktop.Rendering;
 using Torvane.Desktop.Scripting;
+using Torvane.Desktop.Ui;
 using Torvane.Engine;
 
 namespace Torvane.Desktop.Hosting;
@@ -67,7 +69,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Fonts = FontSet.Load();
         Renderer = new SceneRenderer();
         Hud = new ShowroomHudPainter(Fonts);
-        Overlays = [Hud];
+        Overlays = [Hud, new UiPainter(Fonts.Regular)];
+        Audio = RaylibAudioBackend.TryStart(Context, options.Mute);
         UpdateScreenState();
     }
 
@@ -75,6 +78,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public FontSet Fonts { get; }
     public SceneRenderer Renderer { get; }
     public ShowroomHudPainter Hud { get; }
+    public RaylibAudioBackend Audio { get; }
 
     /// <summary>Painted in order over the 3D view, inside the viewport.</summary>
     public List<IOverlayPainter> Overlays { get; }
@@ -197,6 +201,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     public void Dispose()
     {
+        Audio.Shutdown();
         Renderer.Dispose();
         Fonts.Dispose();
         Raylib.CloseWindow();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Desktop.Rendering;
 using Torvane.Engine;
 using Font = Raylib_cs.Font;
 using RColor = Raylib_cs.Color;
@@ -12,7 +13,7 @@ namespace Torvane.Desktop.Ui;
 /// Paints the UI model with raylib inside a viewport of the window: images (rounded panels, glossy buttons,
 /// circles, icons) with their fills, rich text with outlines and shadows, and the keyboard focus outline.
 /// </summary>
-public sealed class UiPainter
+public sealed class UiPainter : IOverlayPainter
 {
     /// <summary>How much a held button shrinks, so a press is felt.</summary>
     private const float PressScale = 0.94f;
