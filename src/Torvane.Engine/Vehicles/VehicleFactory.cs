@@ -62,4 +62,63 @@ public static class VehicleFactory
         controller.wheelModels = models;
         return controller;
     }
+
+    /// <summary>A 250 kg bike: the same controller with its wheels in line, kept upright and leaned by a bike controller.</summary>
+    public static VehicleController CreateBike(string name, Vector3 position, Quaternion rotation, Color paint)
+    {
+        var root = new GameObject(name);
+        root.transform.SetPositionAndRotation(position, rotation);
+        root.AddComponent<Rigidbody>(r =>
+        {
+            r.mass = 250f;
+            r.angularDrag = 0.5f;
+            r.centerOfMass = new Vector3(0f, -0.2f, 0f);
+        });
+        var frameSize = new Vector3(0.4f, 0.6f, 1.9f);
+        var frame = new GameObject("Frame");
+        frame.transform.SetParent(root.transform, false);
+        frame.transform.localPosition = new Vector3(0f, 0.2f, 0f);
+        frame.AddComponent<BoxCollider>(c => c.size = frameSize);
+        frame.AddComponent<MeshRenderer>(r =>
+        {
+            r.mesh = TrackMeshes.Box(name + " frame", frameSize);
+            r.material = new Material(name + " paint", paint);
+        });
+        var controller = root.AddComponent<VehicleController>(c =>
+        {
+            c.wheelTrack = 0.02f;
+            c.wheelBase = 1.5f;
+            c.springStiffness = 6000f;
+            c.damperStiffness = 650f;
+            c.bumpStopStiffness = 70000f;
+            c.bumpStopDamper = 1500f;
+            c.antiRoll = 0f;
+            c.engineForce = 2200f;
+            c.boostForce = 2200f;
+            c.brakeForce = 3500f;
+            c.handbrakeForce = 1500f;
+            c.corneringStiffness = 3200f;
+            c.rollingResistance = 10f;
+            c.downforce = 0.5f;
+            c.maxSteerAngle = 28f;
+        });
+        root.AddComponent<BikeController>(b => b.leanModel = frame.transform);
+        var tyre = new Material("Tyre", new Color(0.08f, 0.08f, 0.08f));
+        var wheelMesh = TrackMeshes.Cylinder("BikeWheel", controller.wheelRadius, 0.15f);
+        var models = new Transform[4];
+        foreach (var (i, wheelName) in new[] { (0, "WheelFront"), (2, "WheelRear") })
+        {
+            var wheel = new GameObject(wheelName);
+            wheel.transform.SetParent(root.transform, false);
+            wheel.transform.localPosition = controller.WheelMount(i) - new Vector3(0, controller.suspensionDistance, 0);
+            wheel.AddComponent<MeshRenderer>(r =>
+            {
+                r.mesh = wheelMesh;
+                r.material = tyre;
+            });
+            models[i] = wheel.transform;
+        }
+        controller.wheelModels = models;
+        return controller;
+    }
 }
