@@ -91,4 +91,40 @@ public static class TrackPaths
         }
         return frames;
     }
+
+    /// <summary>
+    /// A closed oval circuit turning right: a straight up +Z from the origin, a half circle of
+    /// <paramref name="radius"/> banked by <paramref name="bankDegrees"/>, a straight back and a half circle home.
+    /// The last frame repeats the first.
+    /// </summary>
+    public static PathFrame[] Oval(float straightLength, float radius, float bankDegrees, float spacing = 4f)
+    {
+        var frames = new List<PathFrame>();
+        var bank = bankDegrees * MathX.Deg2Rad;
+        void StraightLeg(Vector3 from, Vector3 dir)
+        {
+            var n = Math.Max(1, (int)MathF.Ceiling(straightLength / spacing));
+            for (var i = 0; i < n; i++) frames.Add(new PathFrame(from + dir * (straightLength * i / n), dir, Vector3.UnitY));
+        }
+        void Bend(Vector3 centre, float startAngle)
+        {
+            var n = Math.Max(2, (int)MathF.Ceiling(MathF.PI * radius / spacing));
+            for (var i = 0; i < n; i++)
+            {
+                var t = (float)i / n;
+                var a = startAngle + MathF.PI * t;
+                var p = centre + new Vector3(-MathF.Cos(a), 0, MathF.Sin(a)) * radius;
+                var fwd = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+                var inward = Vector3.Normalize(centre - p);
+                var tilt = bank * MathF.Min(1f, MathF.Sin(MathF.PI * t) * 3f);
+                frames.Add(new PathFrame(p, fwd, Vector3.Normalize(Vector3.UnitY * MathF.Cos(tilt) + inward * MathF.Sin(tilt))));
+            }
+        }
+        StraightLeg(Vector3.Zero, Vector3.UnitZ);
+        Bend(new Vector3(radius, 0, straightLength), 0f);
+        StraightLeg(new Vector3(2 * radius, 0, straightLength), -Vector3.UnitZ);
+        Bend(new Vector3(radius, 0, 0), MathF.PI);
+        frames.Add(frames[0]);
+        return [.. frames];
+    }
 }
