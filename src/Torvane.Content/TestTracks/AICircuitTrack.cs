@@ -14,6 +14,7 @@ public static class AICircuitTrack
     public const float BankDegrees = 12f;
     public const int CarCount = 3;
     public const float GridSpacing = 18f;
+    public const float WaypointSpacing = 12f;
 
     public static PathFrame[] CentreLine() => TrackPaths.Oval(StraightLength, BendRadius, BankDegrees);
 
@@ -24,10 +25,8 @@ public static class AICircuitTrack
         TestTrackKit.Road("Circuit", line, RoadWidth, TestTrackKit.Asphalt, Vector3.Zero, Quaternion.Identity);
 
         var path = new GameObject("RacePath").AddComponent<WaypointContainer>(p => p.closed = true);
-        // Waypoints every few frames along the centre line, the first ahead of the grid on the start straight.
-        var frames = line.Length - 1;
-        var first = Array.FindIndex(line, f => f.position.X < 1f && f.position.Z > GridSpacing * (CarCount - 1) + 12f);
-        for (var k = 0; k < frames; k += 3) path.AddWaypoint(line[(first + k) % frames].position);
+        // A waypoint every dozen metres of centre line, starting just ahead of the grid on the start straight.
+        foreach (var p in Resample(line, WaypointSpacing, GridSpacing * (CarCount - 1) + 15f)) path.AddWaypoint(p);
 
         string[] names = ["AI_Red", "AI_Blue", "AI_Green"];
         Color[] paints = [new(0.85f, 0.15f, 0.1f), new(0.1f, 0.3f, 0.85f), new(0.15f, 0.7f, 0.2f)];
@@ -44,5 +43,31 @@ public static class AICircuitTrack
             leader ??= car;
         }
         TestTrackKit.CameraFollowing(leader!);
+    }
+
+    /// <summary>Points every <paramref name="spacing"/> metres along a closed line, from <paramref name="startAt"/> metres in.</summary>
+    private static List<Vector3> Resample(PathFrame[] line, float spacing, float startAt)
+    {
+        var points = new List<Vector3>();
+        var total = 0f;
+        for (var i = 0; i + 1 < line.Length; i++) total += Vector3.Distance(line[i].position, line[i + 1].position);
+        var walked = 0f;
+        var next = startAt;
+        for (var i = 0; i + 1 < line.Length && points.Count * spacing < total; i++)
+        {
+            var a = line[i].position;
+            var b = line[i + 1].position;
+            var length = Vector3.Distance(a, b);
+            while (next <= walked + length)
+            {
+                points.Add(Vector3.Lerp(a, b, (next - walked) / length));
+                next += spacing;
+            }
+            walked += length;
+        }
+        // The lap goes on past the finish of the line and back round to the start.
+        for (var d = next - total; d < startAt - spacing * 0.5f; d += spacing)
+            points.Add(Vector3.Lerp(line[0].position, line[1].position, d / Vector3.Distance(line[0].position, line[1].position)));
+        return points;
     }
 }

@@ -5,30 +5,36 @@ namespace Torvane.Engine.Geometry;
 /// <summary>Meshes of the stunt pieces and simple solids, shared by their renderers and their colliders.</summary>
 public static class TrackMeshes
 {
-    /// <summary>A slab of <paramref name="width"/> × <paramref name="thickness"/> swept along a centre line; its top is the road.</summary>
+    /// <summary>
+    /// A slab of <paramref name="width"/> × <paramref name="thickness"/> swept along a centre line; its top is the
+    /// road. Top and bottom are cut into strips about <see cref="StripWidth"/> wide so no triangle's bounding box
+    /// grows tall on a bank (tall boxes make every nearby car a collision candidate).
+    /// </summary>
     public static Mesh Slab(string name, IReadOnlyList<PathFrame> path, float width, float thickness)
     {
         var mb = new MeshBuilder();
         var half = width * 0.5f;
+        var strips = Math.Max(1, (int)MathF.Ceiling(width / StripWidth));
+        Vector3 Across(PathFrame f, int k, float depth) => f.position + f.right * (-half + width * k / strips) - f.up * depth;
         for (var i = 0; i + 1 < path.Count; i++)
         {
             var (a, b) = (path[i], path[i + 1]);
-            Vector3 aL = a.position - a.right * half, aR = a.position + a.right * half;
-            Vector3 bL = b.position - b.right * half, bR = b.position + b.right * half;
-            Vector3 aLd = aL - a.up * thickness, aRd = aR - a.up * thickness, bLd = bL - b.up * thickness, bRd = bR - b.up * thickness;
-            mb.AddQuad(aL, bL, bR, aR); // top
-            mb.AddQuad(aLd, aRd, bRd, bLd); // bottom
-            mb.AddQuad(aLd, bLd, bL, aL); // left side
-            mb.AddQuad(aR, bR, bRd, aRd); // right side
+            for (var k = 0; k < strips; k++)
+            {
+                mb.AddQuad(Across(a, k, 0f), Across(b, k, 0f), Across(b, k + 1, 0f), Across(a, k + 1, 0f)); // top
+                mb.AddQuad(Across(a, k, thickness), Across(a, k + 1, thickness), Across(b, k + 1, thickness), Across(b, k, thickness)); // bottom
+            }
+            mb.AddQuad(Across(a, 0, thickness), Across(b, 0, thickness), Across(b, 0, 0f), Across(a, 0, 0f)); // left side
+            mb.AddQuad(Across(a, strips, 0f), Across(b, strips, 0f), Across(b, strips, thickness), Across(a, strips, thickness)); // right side
         }
         var first = path[0];
         var last = path[^1];
-        mb.AddQuad(first.position - first.right * half, first.position + first.right * half,
-            first.position + first.right * half - first.up * thickness, first.position - first.right * half - first.up * thickness);
-        mb.AddQuad(last.position + last.right * half, last.position - last.right * half,
-            last.position - last.right * half - last.up * thickness, last.position + last.right * half - last.up * thickness);
+        mb.AddQuad(Across(first, 0, 0f), Across(first, strips, 0f), Across(first, strips, thickness), Across(first, 0, thickness));
+        mb.AddQuad(Across(last, strips, 0f), Across(last, 0, 0f), Across(last, 0, thickness), Across(last, strips, thickness));
         return mb.Build(name);
     }
+
+    public const float StripWidth = 3f;
 
     /// <summary>An axis-aligned box centred on the origin.</summary>
     public static Mesh Box(string name, Vector3 size)

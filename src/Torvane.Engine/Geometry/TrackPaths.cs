@@ -103,7 +103,8 @@ public static class TrackPaths
         var bank = bankDegrees * MathX.Deg2Rad;
         void StraightLeg(Vector3 from, Vector3 dir)
         {
-            var n = Math.Max(1, (int)MathF.Ceiling(straightLength / spacing));
+            // Straights need few, long pieces: fewer triangles for the cars' shells to be tested against.
+            var n = Math.Max(1, (int)MathF.Ceiling(straightLength / (spacing * 10f)));
             for (var i = 0; i < n; i++) frames.Add(new PathFrame(from + dir * (straightLength * i / n), dir, Vector3.UnitY));
         }
         void Bend(Vector3 centre, float startAngle)

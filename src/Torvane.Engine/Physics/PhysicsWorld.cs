@@ -15,7 +15,7 @@ namespace Torvane.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
 {
-    public const float MaxTravelPerSubStep = 0.25f;
+    public const float MaxTravelPerSubStep = 0.5f;
     public const int MaxSubSteps = 16;
     private const float ContactSlop = 0.02f;
 
@@ -33,7 +33,12 @@ internal sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
         world.SolveMode = SolveMode.Deterministic;
         world.NarrowPhaseFilter = this;
         world.Gravity = new JVector(0f, -9.81f, 0f);
+        // The tree's own optimiser reinserts leaves every step; our scenes are mostly static, so rebuild it when
+        // the static set has changed enough instead.
+        world.DynamicTree.EnableAutomaticOptimization = false;
     }
+
+    private int treeChangesSinceRebuild;
 
     public static PhysicsWorld Of(EngineContext context) => context.GetOrAddSystem(static _ => new PhysicsWorld());
 
@@ -140,6 +145,7 @@ internal sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
         c.HostedRotation = t.rotation;
         AddShapes(c, body, Vector3.Zero, Quaternion.Identity, onMovingBody: false);
         staticColliders.Add(c);
+        treeChangesSinceRebuild += c.Shapes.Count;
     }
 
     private void AttachToBody(Collider c, Rigidbody rb)
@@ -192,6 +198,7 @@ internal sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
         {
             world.Remove(body);
             staticColliders.Remove(c);
+            treeChangesSinceRebuild++;
         }
         c.attachedRigidbody = null;
         c.Host = null;
@@ -261,6 +268,7 @@ internal sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
 
     public void FixedStep(float dt)
     {
+        RebuildTreeIfWorn();
         SyncFromTransforms();
         var n = SubStepsFor(dt);
         SubStepsLastStep = n;
@@ -289,6 +297,15 @@ internal sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
         Dispatch();
     }
 
+    private void RebuildTreeIfWorn()
+    {
+        var proxies = world.DynamicTree.Proxies.Count;
+        // A few coins switched off leave the tree good enough; a loaded scene earns a full rebuild.
+        if (proxies == 0 || treeChangesSinceRebuild < Math.Max(64, proxies / 10)) return;
+        world.DynamicTree.Optimize(1, 1f, false);
+        treeChangesSinceRebuild = 0;
+    }
+
     private int SubStepsFor(float dt)
     {
         var fastest = 0f;
@@ -299,9 +316,7 @@ internal sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
             fastest = MathF.Max(fastest, ((Vector3)b.Velocity).Length());
         }
         var n = (int)MathF.Ceiling(fastest * dt / MaxTravelPerSubStep);
-        // Jitter wants steps no longer than 1/60 s.
-        var minimum = (int)MathF.Ceiling(dt * 60f - 1e-4f);
-        return Math.Clamp(Math.Max(n, minimum), 1, MaxSubSteps);
+        return Math.Clamp(n, 1, MaxSubSteps);
     }
 
     private void SyncFromTransforms()
@@ -476,11 +491,16 @@ internal sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
         if (!MathX.IsFinite(origin) || !MathX.IsFinite(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
         var dir = Vector3.Normalize(direction);
         var max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
-        if (!world.DynamicTree.RayCast(origin, dir, max, p => Accepts(p, layerMask, triggersMode, ignore), null,
-                out var proxy, out var normal, out var lambda))
+        var ray = new RayQuery(origin, dir, max);
+        // The tree walk hands every candidate to the filter; the filter measures the hit itself and declines, so
+        // Jitter's general (and much slower) exact test never runs.
+        world.DynamicTree.RayCast(origin, dir, max, p =>
+        {
+            if (Accepts(p, layerMask, triggersMode, ignore)) ray.Test((RigidBodyShape)p);
             return false;
-        var c = colliderOfShape[((RigidBodyShape)proxy!).ShapeId];
-        hit = new RaycastHit(c, origin + dir * lambda, Vector3.Normalize(normal), lambda);
+        }, null, out _, out _, out _);
+        if (ray.Shape is null) return false;
+        hit = new RaycastHit(colliderOfShape[ray.Shape.ShapeId], origin + dir * ray.Distance, ray.Normal, ray.Distance);
         return true;
     }
 
