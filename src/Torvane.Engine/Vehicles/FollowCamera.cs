@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Physics;
 
 namespace Torvane.Engine.Vehicles;
 
@@ -15,9 +16,15 @@ public abstract class FollowCamera : Component
     public float positionDamping = 7f;
     public float rotationDamping = 9f;
     public float pivotDamping = 4f;
+
+    /// <summary>How fast the rig's idea of up follows the car's (round a loop the camera rolls with it).</summary>
+    public float upDamping = 4f;
     public float defaultFieldOfView = 60f;
     public float boostFieldOfView = 78f;
     public float fieldOfViewSpeed = 3f;
+
+    /// <summary>Pull in in front of walls, and of the track overhead in a loop, rather than look through them.</summary>
+    public bool avoidObstacles = true;
 
     /// <summary>Shake that lasts until set back to 0, in metres.</summary>
     [NonSerializedState] public float sustainedShake;
@@ -31,6 +38,7 @@ public abstract class FollowCamera : Component
     private float writtenFieldOfView = float.NaN;
     private float outsideFieldOfViewHold;
     private Vector3 heading = Vector3.UnitZ;
+    private Vector3 followUp = Vector3.UnitY;
 
     /// <summary>The object followed, or none: then the rig stays where it is.</summary>
     protected abstract Transform? FollowTarget { get; }
@@ -63,8 +71,10 @@ public abstract class FollowCamera : Component
     {
         var target = FollowTarget;
         if (target is null) return;
-        UpdateHeading(target);
-        transform.SetPositionAndRotation(DesiredPosition(target), DesiredRotation(target, DesiredPosition(target)));
+        followUp = WantedUp(target);
+        UpdateHeading(target, 0f);
+        var at = DesiredPosition(target);
+        transform.SetPositionAndRotation(at, DesiredRotation(target, at));
     }
 
     protected internal override void Start() => SnapToTarget();
@@ -75,7 +85,7 @@ public abstract class FollowCamera : Component
         var target = FollowTarget;
         if (target is not null && !target.gameObject.IsDestroyed)
         {
-            UpdateHeading(target);
+            UpdateHeading(target, dt);
             var position = Vector3.Lerp(transform.position, DesiredPosition(target), 1f - MathF.Exp(-positionDamping * dt));
             var rotation = Quaternion.Slerp(transform.rotation, DesiredRotation(target, position), 1f - MathF.Exp(-rotationDamping * dt));
             transform.SetPositionAndRotation(position, rotation);
@@ -88,20 +98,46 @@ public abstract class FollowCamera : Component
         UpdateShake(dt);
     }
 
-    private void UpdateHeading(Transform target)
+    private void UpdateHeading(Transform target, float dt)
     {
-        // Upside down in a loop the nose points anywhere; keep the last level heading then.
-        var flat = target.forward;
-        flat.Y = 0f;
-        if (flat.LengthSquared() > 0.05f) heading = Vector3.Normalize(flat);
+        var up = Vector3.Lerp(followUp, WantedUp(target), 1f - MathF.Exp(-upDamping * dt));
+        if (up.LengthSquared() > 1e-4f) followUp = Vector3.Normalize(up);
+        // Heading is the nose across our up; straight up or down along it, keep the last one.
+        var across = target.forward - followUp * Vector3.Dot(target.forward, followUp);
+        if (across.LengthSquared() > 0.05f) heading = Vector3.Normalize(across);
     }
 
-    private Vector3 DesiredPosition(Transform target) => target.position - heading * distance + Vector3.UnitY * height;
+    /// <summary>
+    /// World up while the car leans on banks and bumps; the car's own up once it is well round a loop or up a
+    /// wall, so the view rolls with it instead of looking through the track.
+    /// </summary>
+    private static Vector3 WantedUp(Transform target)
+    {
+        var tilt = MathX.Angle(target.up, Vector3.UnitY);
+        var w = MathX.InverseLerp(35f, 70f, tilt);
+        var up = Vector3.Lerp(Vector3.UnitY, target.up, w * w * (3f - 2f * w));
+        return up.LengthSquared() > 1e-4f ? Vector3.Normalize(up) : Vector3.UnitY;
+    }
+
+    private Vector3 DesiredPosition(Transform target)
+    {
+        var wanted = target.position - heading * distance + followUp * height;
+        if (!avoidObstacles) return wanted;
+        var from = target.position + followUp * lookHeight;
+        var away = wanted - from;
+        var length = away.Length();
+        if (length < 1e-3f) return wanted;
+        var body = target.gameObject.GetComponentInParent<Rigidbody>();
+        var world = PhysicsWorld.Of(gameObject.Context);
+        if (!world.Raycast(from, away, length + 0.3f, global::Torvane.Engine.Physics.Physics.AllLayers, QueryTriggers.Ignore, body, out var hit))
+            return wanted;
+        return from + away / length * MathF.Max(hit.distance - 0.3f, 0.5f);
+    }
 
     private Quaternion DesiredRotation(Transform target, Vector3 from)
     {
-        var look = target.position + Vector3.UnitY * lookHeight - from;
-        return look.LengthSquared() > 1e-6f ? MathX.LookRotation(Vector3.Normalize(look), Vector3.UnitY) : transform.rotation;
+        var look = target.position + followUp * lookHeight - from;
+        return look.LengthSquared() > 1e-6f ? MathX.LookRotation(Vector3.Normalize(look), followUp) : transform.rotation;
     }
 
     private void UpdateFieldOfView(float dt)
