@@ -293,6 +293,7 @@ internal sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
         }
         foreach (var rb in bodies) rb.ClearStepForces();
         WriteBack();
+        FindKinematicOverlaps();
         KeepSleepersInside();
         Dispatch();
     }
@@ -366,6 +367,37 @@ internal sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
 
     private static bool IsFinite(Quaternion q) =>
         float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W) && q.LengthSquared() > 1e-6f;
+
+    private readonly List<IDynamicTreeProxy> overlapCandidates = [];
+
+    /// <summary>
+    /// Jitter never pairs a kinematic body with a static or another kinematic one, yet a scripted car still has to
+    /// set off the volumes it passes through; test those pairs here, once per fixed step.
+    /// </summary>
+    private void FindKinematicOverlaps()
+    {
+        foreach (var rb in bodies)
+        {
+            if (rb.Body is not { MotionType: MotionType.Kinematic } body) continue;
+            foreach (var c in rb.Colliders)
+            {
+                foreach (var shape in c.Shapes)
+                {
+                    overlapCandidates.Clear();
+                    var box = shape.WorldBoundingBox;
+                    world.DynamicTree.Query(overlapCandidates, box);
+                    foreach (var proxy in overlapCandidates)
+                    {
+                        if (proxy is not RigidBodyShape other || other.RigidBody == body || other.RigidBody.MotionType == MotionType.Dynamic) continue;
+                        if (!colliderOfShape.TryGetValue(other.ShapeId, out var oc) || !(c.isTrigger || oc.isTrigger)) continue;
+                        JQuaternion qa = body.Orientation, qb = other.RigidBody.Orientation;
+                        JVector pa = body.Position, pb = other.RigidBody.Position;
+                        if (NarrowPhase.Overlap(shape, other, qa, qb, pa, pb)) triggers.Record(c, oc, static (x, y) => new TriggerPair(x, y));
+                    }
+                }
+            }
+        }
+    }
 
     // A body that falls asleep inside a volume is still inside it.
     private void KeepSleepersInside()

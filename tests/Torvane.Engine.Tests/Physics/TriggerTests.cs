@@ -90,4 +90,24 @@ public sealed class TriggerTests : PhysicsFixture
         Assert.Equal(1, log.Count("TriggerEnter"));
         Assert.Equal(calls, log.Calls.Count);
     }
+
+    [Theory]
+    [InlineData(false)] // a scripted body through a static volume
+    [InlineData(true)] // a scripted body through a volume carried by another scripted body
+    public void A_kinematic_body_moved_through_a_volume_enters_and_exits_once(bool volumeOnKinematicBody)
+    {
+        var gate = Box("Gate", new Vector3(0, 0, 5), new Vector3(4, 4, 1), trigger: true);
+        if (volumeOnKinematicBody) gate.AddComponent<Rigidbody>(r => r.isKinematic = true);
+        var log = gate.AddComponent<Recorder>();
+        var ball = Ball("Ball", Vector3.Zero, gravity: false);
+        ball.isKinematic = true;
+        for (var i = 0; i < 60; i++)
+        {
+            ball.MovePosition(new Vector3(0, 0, i * 0.2f));
+            Host.Frame();
+        }
+        Assert.Equal(1, log.Count("TriggerEnter"));
+        Assert.Equal(1, log.Count("TriggerExit"));
+        Assert.True(log.Count("TriggerStay") > 3);
+    }
 }
