@@ -257,6 +257,13 @@ internal sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
         var body = rb.Body;
         if (body is null) return;
         var t = rb.transform;
+        if (!MathX.IsFinite(t.position) || !IsFinite(t.rotation))
+        {
+            // A broken pose from game code never reaches the solver; the object goes back to where it was.
+            Debug.LogError($"Rigidbody '{rb.name}' was moved to a non-finite pose; it stays at its last valid pose.");
+            t.SetPositionAndRotation(rb.WrittenPosition, rb.WrittenRotation);
+            return;
+        }
         body.Orientation = t.rotation;
         body.Position = t.position + Vector3.Transform(rb.centerOfMass, t.rotation);
         rb.WrittenPosition = t.position;

@@ -127,6 +127,20 @@ public sealed class BodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_non_finite_pose_from_game_code_is_refused()
+    {
+        var rb = Ball("Ball", new Vector3(1, 2, 3), gravity: false);
+        Host.Frame();
+        rb.transform.position = new Vector3(float.NaN, 0, 0);
+        Host.Frame();
+        Assert.Equal(new Vector3(1, 2, 3), rb.transform.position);
+        Assert.Contains(Host.Log, e => e.Message.Contains("non-finite pose", StringComparison.Ordinal));
+        rb.velocity = new Vector3(1, 0, 0);
+        Host.Frame();
+        Assert.True(rb.transform.position.X > 1f);
+    }
+
+    [Fact]
     public void A_copy_keeps_the_template_settings_and_gets_a_body_of_its_own()
     {
         var template = new GameObject("Crate");

@@ -64,6 +64,38 @@ public sealed class CarHandlingTests : DrivingFixture
     }
 
     [Fact]
+    public void The_handbrake_lets_the_tail_step_out_in_a_turn()
+    {
+        Ground(-300f, 300f, 600f);
+        var grip = Car(new Vector3(-100, 0, 0));
+        var drift = Car(new Vector3(100, 0, 0));
+        for (var i = 0; i < 250; i++)
+        {
+            grip.controls = drift.controls = new VehicleControls(1f, 0f, 0f, 0f, 0f);
+            Host.Frame();
+        }
+        var gripSlip = 0f;
+        var driftSlip = 0f;
+        for (var i = 0; i < 50; i++)
+        {
+            grip.controls = new VehicleControls(0.3f, 0f, 1f, 0f, 0f);
+            drift.controls = new VehicleControls(0.3f, 0f, 1f, 1f, 0f);
+            Host.Frame();
+            gripSlip = MathF.Max(gripSlip, SlipAngle(grip));
+            driftSlip = MathF.Max(driftSlip, SlipAngle(drift));
+        }
+        Assert.True(driftSlip > gripSlip + 5f, $"slip {gripSlip:0.0}° gripping, {driftSlip:0.0}° on the handbrake");
+        Assert.True(drift.transform.up.Y > 0.8f);
+    }
+
+    private static float SlipAngle(VehicleController car)
+    {
+        var v = car.rigid!.velocity;
+        v.Y = 0f;
+        return v.Length() < 1f ? 0f : MathX.Angle(car.transform.forward with { Y = 0f }, v);
+    }
+
+    [Fact]
     public void Steering_narrows_with_speed()
     {
         Ground(-300f, 300f, 600f);
