@@ -104,4 +104,24 @@ public sealed class StuntTests : DrivingFixture
         Assert.InRange(car.transform.position.X, shift - 3f, shift + 3f);
         Assert.Equal(0, ai.resets);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void In_the_air_the_car_levels_its_roll_and_the_player_can_yaw_it(float steer)
+    {
+        Ground();
+        var car = Car(new Vector3(0, 12, 0));
+        car.transform.rotation = MathX.Euler(0, 0, 35);
+        car.rigid!.angularVelocity = new Vector3(0, 0, 1.5f);
+        var yawAtStart = car.transform.eulerAngles.Y;
+        var lowestUp = Drive(car, new VehicleControls(0f, 0f, steer, 0f, 0f), 1.2f, () => car.isGrounded);
+        var yawTurn = MathX.WrapAngle(car.transform.eulerAngles.Y - yawAtStart);
+        Drive(car, VehicleControls.None, 3f);
+
+        Assert.True(lowestUp > 0.3f, $"rolled to up.y = {lowestUp}");
+        Assert.Equal(4, car.groundedWheels);
+        Assert.True(car.transform.up.Y > 0.98f);
+        if (steer > 0f) Assert.True(yawTurn > 5f, $"air steering turned it {yawTurn:0.0}°");
+    }
 }
