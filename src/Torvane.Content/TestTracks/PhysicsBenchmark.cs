@@ -11,7 +11,7 @@ namespace Torvane.Content.TestTracks;
 /// <summary>The figures `bench physics` prints: physics step time under load, and how fast the AI circuit runs headless.</summary>
 public static class PhysicsBenchmark
 {
-    private const int WarmUpSteps = 500;
+    private const int WarmUpSteps = 1500;
 
     /// <summary>
     /// Median wall time in milliseconds of one fixed step (FixedUpdate, physics, callbacks) with

@@ -10,7 +10,7 @@ public sealed class BoxCollider : Collider
 
     internal override IEnumerable<PosedShape> BuildShapes(Vector3 scale, bool onMovingBody)
     {
-        var s = Vector3.Max(Abs(size * scale), new Vector3(0.001f));
+        var s = Vector3.Max(Vector3.Abs(size * scale), new Vector3(0.001f));
         yield return new PosedShape(new BoxShape(s.X, s.Y, s.Z), center * scale, Quaternion.Identity);
     }
 }

@@ -13,7 +13,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override IEnumerable<PosedShape> BuildShapes(Vector3 scale, bool onMovingBody)
     {
-        var a = Abs(scale);
+        var a = Vector3.Abs(scale);
         var axis = Math.Clamp(direction, 0, 2);
         var along = axis switch { 0 => a.X, 2 => a.Z, _ => a.Y };
         var across = axis switch { 0 => MathF.Max(a.Y, a.Z), 2 => MathF.Max(a.X, a.Y), _ => MathF.Max(a.X, a.Z) };

@@ -56,7 +56,6 @@ internal sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
     }
 
     public int SubStepsLastStep { get; private set; }
-    internal IReadOnlyList<Rigidbody> Bodies => bodies;
 
     public void AddListener(ISubStepListener l)
     {
@@ -163,7 +162,7 @@ internal sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
 
     private void AddShapes(Collider c, JBody body, Vector3 offset, Quaternion rotation, bool onMovingBody)
     {
-        foreach (var posed in c.BuildShapes(Collider.Abs(c.transform.lossyScale), onMovingBody))
+        foreach (var posed in c.BuildShapes(Vector3.Abs(c.transform.lossyScale), onMovingBody))
         {
             var rot = rotation * posed.Rotation;
             var pos = offset + Vector3.Transform(posed.Offset, rotation);

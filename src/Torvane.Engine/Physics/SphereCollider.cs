@@ -10,7 +10,7 @@ public sealed class SphereCollider : Collider
 
     internal override IEnumerable<PosedShape> BuildShapes(Vector3 scale, bool onMovingBody)
     {
-        var a = Abs(scale);
+        var a = Vector3.Abs(scale);
         var r = MathF.Max(radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z)), 0.001f);
         yield return new PosedShape(new SphereShape(r), center * scale, Quaternion.Identity);
     }
