@@ -46,7 +46,6 @@ public abstract class Collider : Component
 
     /// <summary>The collider's shapes in its own object's frame, the object's world scale applied.</summary>
     internal abstract IEnumerable<PosedShape> BuildShapes(Vector3 scale, bool onMovingBody);
-
 }
 
 /// <summary>A Jitter shape and where it sits in its collider's frame.</summary>
