@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
+using Torvane.Engine.Physics;
 using Torvane.Engine.Vehicles;
 
 namespace Torvane.Content.TestTracks;
@@ -38,9 +39,13 @@ public static class TestTrackScenes
     private static void BuildFlatPad()
     {
         TestTrackKit.GroundAndSun(Vector3.Zero, new Vector2(400, 400));
-        // Cones to steer round.
+        // Cones to steer round; light enough to knock over.
         for (var i = 0; i < 8; i++)
-            TrackPiece.Block("Cone" + i, new Vector3(0.5f, 0.8f, 0.5f), TestTrackKit.Kerb, new Vector3(i % 2 == 0 ? -3 : 3, 0.4f, 20 + i * 15), Quaternion.Identity);
+        {
+            var cone = TrackPiece.Block("Cone" + i, new Vector3(0.5f, 0.8f, 0.5f), TestTrackKit.Kerb, new Vector3(i % 2 == 0 ? -3 : 3, 0.4f, 20 + i * 15), Quaternion.Identity);
+            cone.GetComponent<MeshRenderer>()!.isStatic = false;
+            cone.AddComponent<Rigidbody>(r => r.mass = 4f);
+        }
         TestTrackKit.PlayerCar(new Vector3(0, 0, -20), 0f);
     }
 

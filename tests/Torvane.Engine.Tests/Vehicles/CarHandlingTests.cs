@@ -119,6 +119,22 @@ public sealed class CarHandlingTests : DrivingFixture
     }
 
     [Fact]
+    public void A_copy_of_a_car_template_drives_with_its_own_body_and_wheels()
+    {
+        Ground();
+        var template = Car(new Vector3(0, 0, 0)).gameObject;
+        template.SetActive(false);
+        var copy = GameObject.Instantiate(template, new Vector3(10, 0.8f, 0), Quaternion.Identity).GetComponent<VehicleController>()!;
+        copy.gameObject.SetActive(true);
+        Drive(copy, new VehicleControls(1f, 0f, 0f, 0f, 0f), 2f);
+
+        Assert.True(copy.forwardSpeed > 20f);
+        Assert.Equal(new Vector3(0, 0.8f, 0), template.transform.position);
+        Assert.All(copy.wheelModels!, w => Assert.True(w.IsChildOf(copy.transform)));
+        Assert.Equal(1200f, copy.rigid!.mass);
+    }
+
+    [Fact]
     public void The_player_input_reaches_the_car_only_while_it_may_be_controlled()
     {
         Ground();
