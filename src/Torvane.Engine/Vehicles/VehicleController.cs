@@ -187,7 +187,7 @@ public sealed class VehicleController : Component, ISubStepListener
         var steerAngle = steerSmoothed * steerLimit * MathX.Deg2Rad;
         var boosting = boostInput > 0.01f;
         var cap = boosting ? boostMaxspeed : maxspeed;
-        var reversing = brakeInput > 0.01f && gasInput < 0.01f && forwardKmh < 3f;
+        var reversing = brakeInput > 0.01f && gasInput < 0.01f && handbrakeInput < 0.01f && forwardKmh < 3f;
         var drive = 0f;
         if (reversing) drive = forwardKmh > -reverseSpeed ? -0.5f * engineForce * brakeInput : 0f;
         else if (kmh < cap) drive = engineForce * gasInput * (1f - 0.6f * (kmh / cap) * (kmh / cap));

@@ -43,9 +43,9 @@ public sealed class AIDriverTests : DrivingFixture
             a.waypointsContainer = path;
             a.driveOnStart = false;
         });
-        Host.Step(1f);
+        Host.Step(3f);
         Assert.False(ai.isDriving);
-        Assert.True(car.speed < 1f);
+        Assert.True(car.speed < 0.5f, $"held car moving at {car.speed} km/h");
 
         ai.currentWaypoint = 3;
         ai.RestartAI();
