@@ -83,4 +83,23 @@ public sealed class CameraTests : DrivingFixture
         Host.Frame();
         Assert.Equal(Vector3.Zero, cam.localPosition);
     }
+
+    [Fact]
+    public void The_bike_camera_trails_its_target_closer_than_the_car_camera()
+    {
+        Ground(-50f, 400f);
+        var bike = VehicleFactory.CreateBike("Bike", new Vector3(0, 0.8f, 0), Quaternion.Identity, Color.Blue);
+        bike.canControl = false;
+        bike.externalController = true;
+        var rig = new GameObject("Bike_Camera").AddComponent<BikeCamera>(c => c.target = bike.transform);
+        Drive(bike, new VehicleControls(1f, 0f, 0f, 0f, 0f), 3f);
+
+        var behind = bike.transform.position - rig.transform.position;
+        Assert.InRange(behind.Z, 2f, 8f);
+        Assert.True(rig.distance < new GameObject("Car_Camera").AddComponent<ChaseCamera>().distance);
+        rig.target = null;
+        var left = rig.transform.position;
+        Host.Step(0.5f);
+        Assert.Equal(left, rig.transform.position);
+    }
 }
