@@ -64,6 +64,24 @@ public sealed class StuntTests : DrivingFixture
     }
 
     [Fact]
+    public void A_car_at_250_kmh_sets_off_a_half_metre_volume_once_and_the_car_hears_it()
+    {
+        Ground(-100f, 400f);
+        var gate = Box("Gate", new Vector3(0, 1, 60), new Vector3(10, 3, 0.5f), trigger: true);
+        var gateLog = gate.AddComponent<Recorder>();
+        var car = Car(Vector3.Zero);
+        var carLog = car.gameObject.AddComponent<Recorder>();
+        Drive(car, VehicleControls.None, 0.5f);
+        car.rigid!.velocity = new Vector3(0, 0, 250f / 3.6f);
+        Drive(car, VehicleControls.None, 1.5f);
+
+        Assert.True(car.transform.position.Z > 70f);
+        Assert.Equal(1, gateLog.Count("TriggerEnter"));
+        Assert.Equal(1, gateLog.Count("TriggerExit"));
+        Assert.Equal(1, carLog.Count("TriggerEnter"));
+    }
+
+    [Fact]
     public void The_car_goes_round_a_ten_metre_loop_at_boost_speed()
     {
         Ground(-200f, 60f, 60f);
