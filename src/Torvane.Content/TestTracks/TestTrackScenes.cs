@@ -60,6 +60,7 @@ public static class TestTrackScenes
         TrackPiece.Block("LandingDeck", new Vector3(16, 1, 120), TestTrackKit.Asphalt, new Vector3(0, lip.Y - 0.5f, deckZ + 60), Quaternion.Identity);
         // The gap is a pit: the ground under it is dug away.
         TrackPiece.Block("PitFloor", new Vector3(16, 1, RampGapLength), TestTrackKit.Grass, new Vector3(0, -3.5f, lip.Z + RampGapLength / 2f), Quaternion.Identity);
+        TestTrackKit.Road("RunUp", TrackPaths.Straight(130f), 8f, TestTrackKit.Asphalt, new Vector3(0, 0, -90), Quaternion.Identity);
         TestTrackKit.PlayerCar(new Vector3(0, 0, -90), 0f);
     }
 
@@ -90,6 +91,7 @@ public static class TestTrackScenes
     {
         TestTrackKit.GroundAndSun(Vector3.Zero, new Vector2(120, 300), RenderEnvironment.Snow);
         TestTrackKit.Road("WallRide", TrackPaths.WallRide(80f, 8f), 8f, TestTrackKit.Stunt, Vector3.Zero, Quaternion.Identity);
+        TestTrackKit.Road("RunUp", TrackPaths.Straight(60f), 8f, TestTrackKit.Asphalt, new Vector3(0, 0, -60), Quaternion.Identity);
         TestTrackKit.PlayerCar(new Vector3(0, 0, -60), 0f);
     }
 
@@ -99,6 +101,7 @@ public static class TestTrackScenes
         var deck = new Vector3(0, 6f, 0);
         TestTrackKit.Road("BeamUp", TrackPaths.Ramp(15f, 20f, 18f), 6f, TestTrackKit.Stunt, new Vector3(0, 0, -60), Quaternion.Identity);
         TrackPiece.Block("Beam", new Vector3(2.4f, 0.4f, 80f), TestTrackKit.Kerb, deck + new Vector3(0, -0.2f, 30f), Quaternion.Identity);
+        TestTrackKit.Road("RunUp", TrackPaths.Straight(40f), 6f, TestTrackKit.Asphalt, new Vector3(0, 0, -100), Quaternion.Identity);
         TestTrackKit.PlayerCar(new Vector3(0, 0, -100), 0f);
     }
 }
