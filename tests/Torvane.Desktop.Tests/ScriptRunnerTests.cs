@@ -78,7 +78,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [Theory]
     [InlineData("expect-text CarNameLabel Road Runner", "'CarNameLabel' shows \"Falcon GT\"")]
     [InlineData("expect-scene MainMenu", "the active scene is 'Showroom'")]
-    [InlineData("click NoSuchButton", "no active object is named 'NoSuchButton' (there are: NextCarButton, OrientationButton, PrevCarButton)")]
+    [InlineData("click NoSuchButton", "no active object is named 'NoSuchButton' (there are: NextCarButton, OrientationButton, PaintButton, PrevCarButton)")]
     [InlineData("click CarNameLabel", "'CarNameLabel' has nothing to click")]
     [InlineData("expect-text NextCarButton NEXT", "'NextCarButton' shows no text")]
     public void AFailedExpectationSaysWhatWasFoundAndStops(string line, string found)
@@ -89,7 +89,7 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.StartsWith("Script line 2: ", runner.Failure);
         Assert.Contains(found, runner.Failure);
         // Nothing after the failure ran.
-        Assert.Equal("Falcon GT", host.Find("CarNameLabel")!.GetComponent<ShowroomLabel>()!.text);
+        Assert.Equal("Falcon GT", host.Find("CarNameLabel")!.GetComponent<Text>()!.text);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public static class ShowroomScene
         BuildTrack();
         BuildScenery();
         var turntable = BuildStage();
-        BuildHud(director);
+        ShowroomHud.Build(director);
         director.turntable = turntable;
         director.camera = cam.transform;
     }
@@ -202,79 +202,5 @@ public static class ShowroomScene
             r.material = Turntable;
         });
         return table.transform;
-    }
-
-    private static T Widget<T>(string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector2 pivot, Action<T> configure, int order = 1)
-        where T : ShowroomWidget, new()
-    {
-        var go = new GameObject(name);
-        return go.AddComponent<T>(w =>
-        {
-            w.anchor = anchor;
-            w.offset = offset;
-            w.size = size;
-            w.pivot = pivot;
-            w.order = order;
-            configure(w);
-        });
-    }
-
-    private static void BuildHud(ShowroomDirector director)
-    {
-        var topLeft = Vector2.Zero;
-        var topRight = new Vector2(1f, 0f);
-        var bottom = new Vector2(0.5f, 1f);
-
-        Widget<ShowroomPanel>("TitlePanel", topLeft, new(20f, 20f), new(380f, 64f), Vector2.Zero, p => p.accent = Color.FromBytes(255, 176, 32), order: 0);
-        Widget<ShowroomLabel>("TitleLabel", topLeft, new(40f, 28f), new(350f, 48f), Vector2.Zero, l =>
-        {
-            l.text = "<b>TORVANE</b>  <size=22><color=#9FB4CC>SHOWROOM</color></size>";
-            l.fontSize = 38f;
-        });
-        Widget<ShowroomPanel>("CoinsPanel", topRight, new(-20f, 20f), new(220f, 64f), new(1f, 0f), _ => { }, order: 0);
-        Widget<ShowroomLabel>("CoinsLabel", topRight, new(-36f, 36f), new(190f, 34f), new(1f, 0f), l =>
-        {
-            l.text = "<color=#FFD23F>●</color>  12,500";
-            l.fontSize = 30f;
-            l.alignment = 1f;
-        });
-
-        Widget<ShowroomPanel>("CarPanel", bottom, new(0f, -24f), new(660f, 226f), new(0.5f, 1f), p => p.accent = Color.FromBytes(80, 220, 255), order: 0);
-        director.carName = Widget<ShowroomLabel>("CarNameLabel", bottom, new(-300f, -228f), new(400f, 52f), Vector2.Zero, l =>
-        {
-            l.fontSize = 44f;
-            l.bold = true;
-        });
-        director.counter = Widget<ShowroomLabel>("CounterLabel", bottom, new(300f, -222f), new(120f, 34f), new(1f, 0f), l =>
-        {
-            l.fontSize = 24f;
-            l.alignment = 1f;
-            l.color = Color.FromBytes(160, 180, 204);
-        });
-        director.classLine = Widget<ShowroomLabel>("ClassLabel", bottom, new(-300f, -172f), new(600f, 30f), Vector2.Zero, l => l.fontSize = 22f);
-        Widget<ShowroomLabel>("SpeedCaption", bottom, new(-300f, -132f), new(140f, 26f), Vector2.Zero, l => { l.text = "SPEED"; l.fontSize = 20f; l.color = Color.FromBytes(180, 196, 216); });
-        director.speedBar = Widget<ShowroomFillBar>("SpeedBar", bottom, new(-160f, -128f), new(460f, 18f), Vector2.Zero, b => b.color = Color.FromBytes(255, 176, 32));
-        Widget<ShowroomLabel>("HandlingCaption", bottom, new(-300f, -100f), new(140f, 26f), Vector2.Zero, l => { l.text = "HANDLING"; l.fontSize = 20f; l.color = Color.FromBytes(180, 196, 216); });
-        director.handlingBar = Widget<ShowroomFillBar>("HandlingBar", bottom, new(-160f, -96f), new(460f, 18f), Vector2.Zero, b => b.color = Color.FromBytes(80, 220, 255));
-
-        director.previousButton = Widget<ShowroomButton>("PrevCarButton", bottom, new(-300f, -66f), new(180f, 48f), Vector2.Zero, b =>
-        {
-            b.caption = "‹  PREV";
-            b.color = Color.FromBytes(64, 74, 92);
-            b.captionColor = Color.White;
-            b.shortcut = KeyCode.LeftArrow;
-        });
-        director.orientationButton = Widget<ShowroomButton>("OrientationButton", bottom, new(-90f, -66f), new(180f, 48f), Vector2.Zero, b =>
-        {
-            b.caption = "ROTATE";
-            b.color = Color.FromBytes(64, 74, 92);
-            b.captionColor = Color.White;
-            b.shortcut = KeyCode.R;
-        });
-        director.nextButton = Widget<ShowroomButton>("NextCarButton", bottom, new(120f, -66f), new(180f, 48f), Vector2.Zero, b =>
-        {
-            b.caption = "NEXT  ›";
-            b.shortcut = KeyCode.RightArrow;
-        });
     }
 }

@@ -30,10 +30,11 @@ public static class AICircuitTrack
 
         string[] names = ["AI_Red", "AI_Blue", "AI_Green"];
         Color[] paints = [new(0.85f, 0.15f, 0.1f), new(0.1f, 0.3f, 0.85f), new(0.15f, 0.7f, 0.2f)];
+        VehicleShape[] shapes = [VehicleShape.Sports, VehicleShape.Sedan, VehicleShape.Pickup];
         VehicleController? leader = null;
         for (var i = 0; i < CarCount; i++)
         {
-            var car = VehicleFactory.CreateCar(names[i], new Vector3(0, 0.8f, GridSpacing * (CarCount - 1 - i)), Quaternion.Identity, paints[i]);
+            var car = TestTrackKit.Car(names[i], new Vector3(0, 0.8f, GridSpacing * (CarCount - 1 - i)), Quaternion.Identity, shapes[i], paints[i]);
             car.gameObject.AddComponent<AIDriver>(a =>
             {
                 a.waypointsContainer = path;

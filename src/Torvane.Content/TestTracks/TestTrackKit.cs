@@ -5,7 +5,7 @@ using Torvane.Engine.Vehicles;
 
 namespace Torvane.Content.TestTracks;
 
-/// <summary>What every test track has: ground, sun, materials, and the player's car with its chase camera.</summary>
+/// <summary>What every test track has: sky and light, ground with scenery, materials, and the player's car with its chase camera.</summary>
 internal static class TestTrackKit
 {
     public static readonly Material Asphalt = new("Asphalt", new Color(0.25f, 0.26f, 0.28f));
@@ -15,22 +15,38 @@ internal static class TestTrackKit
 
     public const float RoadThickness = 0.3f;
 
-    /// <summary>A grass pad whose top lies just under the road surface at y = 0.</summary>
-    public static void GroundAndSun(Vector3 centre, Vector2 size)
+    /// <summary>A grass pad whose top lies just under the road surface at y = 0, the sky, fog and sun of <paramref name="environment"/>, and scenery round the edge.</summary>
+    public static void GroundAndSun(Vector3 centre, Vector2 size, RenderEnvironment? environment = null)
     {
+        var env = environment ?? RenderEnvironment.Day;
+        RenderSettings.Apply(env);
         TrackPiece.Block("Ground", new Vector3(size.X, 1f, size.Y), Grass, centre + new Vector3(0, -0.52f, 0), Quaternion.Identity);
         var sun = new GameObject("Sun");
         sun.transform.rotation = MathX.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>();
+        sun.AddComponent<Light>(l =>
+        {
+            l.color = env.Sun;
+            l.intensity = env.SunIntensity;
+        });
+        TrackScenery.Around(centre, size);
     }
 
     /// <summary>The player's car tagged "Player", and a chase camera rig "VehicleCam" → "Pivot" → "Camera" following it.</summary>
     public static VehicleController PlayerCar(Vector3 position, float yawDegrees)
     {
-        var car = VehicleFactory.CreateCar("PlayerCar", position + new Vector3(0, 0.8f, 0), MathX.Euler(0, yawDegrees, 0), new Color(0.8f, 0.1f, 0.1f));
+        var car = Car("PlayerCar", position + new Vector3(0, 0.8f, 0), MathX.Euler(0, yawDegrees, 0), VehicleShape.Sports, Color.FromBytes(214, 36, 44));
         car.gameObject.tag = "Player";
         VehicleRegistry.SetPlayerVehicle(car);
         CameraFollowing(car);
+        return car;
+    }
+
+    /// <summary>A physics car with a vehicle model's look and an engine note.</summary>
+    public static VehicleController Car(string name, Vector3 position, Quaternion rotation, VehicleShape shape, Color paint)
+    {
+        var car = VehicleFactory.CreateCar(name, position, rotation, paint);
+        VehicleDressing.Dress(car, shape, paint);
+        car.gameObject.AddComponent<EngineSound>();
         return car;
     }
 
@@ -41,10 +57,65 @@ internal static class TestTrackKit
         pivot.transform.SetParent(rig.transform, false);
         var cam = new GameObject("Camera") { tag = "MainCamera" };
         cam.transform.SetParent(pivot.transform, false);
-        cam.AddComponent<Camera>(c => c.backgroundColor = new Color(0.55f, 0.72f, 0.9f));
+        cam.AddComponent<Camera>(c =>
+        {
+            c.backgroundColor = RenderSettings.fogColor;
+            c.farClipPlane = 700f;
+        });
+        cam.AddComponent<AudioListener>();
+        SpeedHud(car);
         return rig.AddComponent<ChaseCamera>(c => c.playerCar = car);
     }
 
-    public static GameObject Road(string name, IReadOnlyList<PathFrame> path, float width, Material material, Vector3 position, Quaternion rotation) =>
-        TrackPiece.Create(name, TrackMeshes.Slab(name, path, width, RoadThickness), material, position, rotation);
+    /// <summary>Road with its paint: edge lines and a dashed centre line.</summary>
+    public static GameObject Road(string name, IReadOnlyList<PathFrame> path, float width, Material material, Vector3 position, Quaternion rotation)
+    {
+        RoadMarkings.Add(name, path, width, position, rotation);
+        return TrackPiece.Create(name, TrackMeshes.Slab(name, path, width, RoadThickness), material, position, rotation);
+    }
+
+    /// <summary>The followed car's speed at the bottom right and the keys at the bottom left.</summary>
+    private static void SpeedHud(VehicleController car)
+    {
+        var canvas = new GameObject("HUD").AddComponent<Canvas>();
+        var panel = Plate("SpeedPanel", canvas.transform, new Vector2(1f, 0f), new Vector2(220f, 76f), new Vector2(-20f, 20f));
+        var label = Label("SpeedLabel", panel, 40, TextAnchor.MiddleCenter, "");
+        canvas.gameObject.AddComponent<SpeedReadout>(r =>
+        {
+            r.car = car;
+            r.label = label;
+        });
+        var keys = Plate("KeysPanel", canvas.transform, new Vector2(0f, 0f), new Vector2(420f, 44f), new Vector2(20f, 20f));
+        Label("KeysLabel", keys, 20, TextAnchor.MiddleCenter, "<color=#FFB020>↑</color> gas   <color=#FFB020>↓</color> brake   <color=#FFB020>← →</color> steer");
+    }
+
+    private static Transform Plate(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        RectTransform.Of(go).Place(anchor, size, offset);
+        go.AddComponent<Image>(i =>
+        {
+            i.sprite = Sprite.Panel;
+            i.color = new Color(0.04f, 0.06f, 0.1f, 0.62f);
+            i.raycastTarget = false;
+        });
+        return go.transform;
+    }
+
+    private static Text Label(string name, Transform parent, int size, TextAnchor alignment, string text)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var label = go.AddComponent<Text>(t =>
+        {
+            t.text = text;
+            t.fontSize = size;
+            t.alignment = alignment;
+            t.wrap = false;
+            t.shadowColor = new Color(0f, 0f, 0f, 0.45f);
+        });
+        label.rectTransform.Stretch();
+        return label;
+    }
 }

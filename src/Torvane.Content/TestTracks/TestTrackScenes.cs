@@ -46,12 +46,13 @@ public static class TestTrackScenes
             cone.GetComponent<MeshRenderer>()!.isStatic = false;
             cone.AddComponent<Rigidbody>(r => r.mass = 4f);
         }
+        TestTrackKit.Road("Strip", TrackPaths.Straight(220f), 12f, TestTrackKit.Asphalt, new Vector3(0, 0, -40), Quaternion.Identity);
         TestTrackKit.PlayerCar(new Vector3(0, 0, -20), 0f);
     }
 
     private static void BuildRampGap()
     {
-        TestTrackKit.GroundAndSun(new Vector3(0, 0, 0), new Vector2(100, 240));
+        TestTrackKit.GroundAndSun(new Vector3(0, 0, 0), new Vector2(100, 240), RenderEnvironment.Sunset);
         var path = TrackPaths.Ramp(RampAngle, 12f, 10f);
         TestTrackKit.Road("Ramp", path, 8f, TestTrackKit.Stunt, new Vector3(0, 0, 40), Quaternion.Identity);
         var lip = path[^1].position + new Vector3(0, 0, 40);
@@ -59,6 +60,7 @@ public static class TestTrackScenes
         TrackPiece.Block("LandingDeck", new Vector3(16, 1, 120), TestTrackKit.Asphalt, new Vector3(0, lip.Y - 0.5f, deckZ + 60), Quaternion.Identity);
         // The gap is a pit: the ground under it is dug away.
         TrackPiece.Block("PitFloor", new Vector3(16, 1, RampGapLength), TestTrackKit.Grass, new Vector3(0, -3.5f, lip.Z + RampGapLength / 2f), Quaternion.Identity);
+        TestTrackKit.Road("RunUp", TrackPaths.Straight(130f), 8f, TestTrackKit.Asphalt, new Vector3(0, 0, -90), Quaternion.Identity);
         TestTrackKit.PlayerCar(new Vector3(0, 0, -90), 0f);
     }
 
@@ -72,12 +74,13 @@ public static class TestTrackScenes
         for (var i = 4; i < path.Length - 1; i += 4) route.AddWaypoint(path[i].position + path[i].up * 0.5f);
         route.AddWaypoint(new Vector3(LoopSideShift, 0, 40));
         route.AddWaypoint(new Vector3(LoopSideShift, 0, 120));
+        TestTrackKit.Road("RunUp", TrackPaths.Straight(148f), 6f, TestTrackKit.Asphalt, new Vector3(0, 0, -160), Quaternion.Identity);
         TestTrackKit.PlayerCar(new Vector3(0, 0, -150), 0f);
     }
 
     private static void BuildBankedCurve()
     {
-        TestTrackKit.GroundAndSun(new Vector3(40, 0, 40), new Vector2(300, 300));
+        TestTrackKit.GroundAndSun(new Vector3(40, 0, 40), new Vector2(300, 300), RenderEnvironment.Sunset);
         TestTrackKit.Road("RunUp", TrackPaths.Straight(60f), 12f, TestTrackKit.Asphalt, new Vector3(0, 0, -60), Quaternion.Identity);
         TestTrackKit.Road("Bank", TrackPaths.BankedCurve(40f, 180f, 25f), 12f, TestTrackKit.Stunt, Vector3.Zero, Quaternion.Identity);
         TestTrackKit.Road("RunOut", TrackPaths.Straight(60f), 12f, TestTrackKit.Asphalt, new Vector3(80, 0, 0), MathX.Euler(0, 180, 0));
@@ -86,8 +89,9 @@ public static class TestTrackScenes
 
     private static void BuildWallRide()
     {
-        TestTrackKit.GroundAndSun(Vector3.Zero, new Vector2(120, 300));
+        TestTrackKit.GroundAndSun(Vector3.Zero, new Vector2(120, 300), RenderEnvironment.Snow);
         TestTrackKit.Road("WallRide", TrackPaths.WallRide(80f, 8f), 8f, TestTrackKit.Stunt, Vector3.Zero, Quaternion.Identity);
+        TestTrackKit.Road("RunUp", TrackPaths.Straight(60f), 8f, TestTrackKit.Asphalt, new Vector3(0, 0, -60), Quaternion.Identity);
         TestTrackKit.PlayerCar(new Vector3(0, 0, -60), 0f);
     }
 
@@ -97,6 +101,7 @@ public static class TestTrackScenes
         var deck = new Vector3(0, 6f, 0);
         TestTrackKit.Road("BeamUp", TrackPaths.Ramp(15f, 20f, 18f), 6f, TestTrackKit.Stunt, new Vector3(0, 0, -60), Quaternion.Identity);
         TrackPiece.Block("Beam", new Vector3(2.4f, 0.4f, 80f), TestTrackKit.Kerb, deck + new Vector3(0, -0.2f, 30f), Quaternion.Identity);
+        TestTrackKit.Road("RunUp", TrackPaths.Straight(40f), 6f, TestTrackKit.Asphalt, new Vector3(0, 0, -100), Quaternion.Identity);
         TestTrackKit.PlayerCar(new Vector3(0, 0, -100), 0f);
     }
 }

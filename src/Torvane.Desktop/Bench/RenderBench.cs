@@ -52,7 +52,7 @@ public sealed class RenderBench : IBench
             }
             collections = GC.CollectionCount(0) - collections;
             Console.WriteLine($"bench render: {collections} garbage collections while measuring");
-            Console.WriteLine($"bench render: {window.Renderer.DrawCalls} draw calls a frame, static geometry in {window.Renderer.StaticParts} meshes, {window.Hud.WidgetCount} UI elements");
+            Console.WriteLine($"bench render: {window.Renderer.DrawCalls} draw calls a frame, static geometry in {window.Renderer.StaticParts} meshes, {UiSystem.Of(window.Context).DrawList.Count} UI elements");
         }
         Console.WriteLine($"  medians: update {parts[0].Median:F2} ms, 3D {parts[1].Median:F2} ms, UI {parts[2].Median:F2} ms, present {parts[3].Median:F2} ms");
         Console.WriteLine($"  p99s:    update {parts[0].Percentile(0.99):F2} ms, 3D {parts[1].Percentile(0.99):F2} ms, UI {parts[2].Percentile(0.99):F2} ms, present {parts[3].Percentile(0.99):F2} ms");

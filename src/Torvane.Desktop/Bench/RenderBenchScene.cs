@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torvane.Content.Showroom;
 using Torvane.Engine;
 
 namespace Torvane.Desktop.Bench;
@@ -63,26 +62,30 @@ public static class RenderBenchScene
             });
         }
 
+        var canvas = new GameObject("HUD").AddComponent<Canvas>();
         for (var i = 0; i < Widgets / 4; i++)
         {
             var col = i % 5;
             var row = i / 5;
-            var origin = new Vector2(20f + col * 250f, 20f + row * 560f);
-            AddWidget<ShowroomPanel>($"Panel {i}", origin, new Vector2(240f, 120f), _ => { }, 0);
-            AddWidget<ShowroomLabel>($"Label {i}", origin + new Vector2(12f, 10f), new Vector2(216f, 34f), l => l.text = $"<b>Racer {i + 1}</b> <color=#FFD23F>{(i + 1) * 1250:N0}</color>", 1);
-            AddWidget<ShowroomFillBar>($"Bar {i}", origin + new Vector2(12f, 56f), new Vector2(216f, 14f), b => b.target = (i + 1) / 10f, 1);
-            AddWidget<ShowroomButton>($"Button {i}", origin + new Vector2(12f, 78f), new Vector2(216f, 34f), b => b.caption = "BOOST", 1);
+            // Canvas units, y up from the bottom-left corner.
+            var origin = new Vector2(20f + col * 250f, 720f - 140f - row * 560f);
+            var panel = AddWidget<Image>($"Panel {i}", canvas.transform, origin, new Vector2(240f, 120f), p => p.sprite = Sprite.Panel).transform;
+            AddWidget<Text>($"Label {i}", panel, new Vector2(12f, 76f), new Vector2(216f, 34f), l => l.text = $"<b>Racer {i + 1}</b> <color=#FFD23F>{(i + 1) * 1250:N0}</color>");
+            AddWidget<Image>($"Bar {i}", panel, new Vector2(12f, 50f), new Vector2(216f, 14f), b =>
+            {
+                b.sprite = Sprite.Bar;
+                b.fillAmount = (i + 1) / 10f;
+            });
+            var button = AddWidget<Image>($"Button {i}", panel, new Vector2(12f, 8f), new Vector2(216f, 34f), b => b.sprite = Sprite.Button);
+            button.gameObject.AddComponent<Button>();
         }
     }
 
-    private static void AddWidget<T>(string name, Vector2 offset, Vector2 size, Action<T> configure, int order) where T : ShowroomWidget, new()
+    private static T AddWidget<T>(string name, Transform parent, Vector2 offset, Vector2 size, Action<T> configure) where T : Graphic, new()
     {
-        new GameObject(name).AddComponent<T>(w =>
-        {
-            w.offset = offset;
-            w.size = size;
-            w.order = order;
-            configure(w);
-        });
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, worldPositionStays: false);
+        RectTransform.Of(go).Place(Vector2.Zero, size, offset);
+        return go.AddComponent(configure);
     }
 }

@@ -68,8 +68,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
         Fonts = FontSet.Load();
         Renderer = new SceneRenderer();
-        Hud = new ShowroomHudPainter(Fonts);
-        Overlays = [Hud, new UiPainter(Fonts.Regular)];
+        Overlays = [new UiPainter(Fonts.Regular)];
         Audio = RaylibAudioBackend.TryStart(Context, options.Mute);
         UpdateScreenState();
     }
@@ -77,7 +76,6 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public EngineContext Context { get; }
     public FontSet Fonts { get; }
     public SceneRenderer Renderer { get; }
-    public ShowroomHudPainter Hud { get; }
     public RaylibAudioBackend Audio { get; }
 
     /// <summary>Painted in order over the 3D view, inside the viewport.</summary>
@@ -124,9 +122,6 @@ public sealed class WindowHost : IScriptHost, IDisposable
         HandleWindowKeys();
         UpdateScreenState();
         input.Poll(InputState.Of(Context));
-        var (vx, vy, vw, vh) = Viewport;
-        if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left))
-            Hud.ButtonAt(Context, Raylib.GetMousePosition(), vx, vy, vw, vh)?.Click();
         var t0 = Stopwatch.GetTimestamp();
         Context.Frame(deltaTime);
         var t1 = Stopwatch.GetTimestamp();

@@ -294,7 +294,8 @@ public sealed class UiPainter : IOverlayPainter
             layouts[text] = cached;
             return cached.Placed;
         }
-        var runs = RichText.Parse(key.Text, key.Size, key.Color, key.Bold, key.Rich);
+        // Size tags are canvas units like the font size, so the whole run list takes the canvas scale.
+        var runs = TextLayout.Scale(RichText.Parse(key.Text, text.fontSize, key.Color, key.Bold, key.Rich), scale);
         if (key.BestFit)
         {
             var largest = runs.Count == 0 ? 0f : runs.Max(x => x.size);
