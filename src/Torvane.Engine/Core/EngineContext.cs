@@ -19,7 +19,7 @@ public sealed class EngineContext
     private readonly List<GameObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
     private readonly List<(object Target, double Due)> delayedDestroys = [];
-    private readonly List<IEngineSystem> systems = [];
+    private List<IEngineSystem> systems = [];
     private int deferAwakeDepth;
     private bool listsDirty;
 
@@ -74,8 +74,11 @@ public sealed class EngineContext
         foreach (var s in systems)
             if (s is T t) return t;
         var made = create(this);
-        systems.Add(made);
-        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        // A new list, so a system made in the middle of a frame (a click starting the first tween) does not
+        // disturb the loop that is running over the old one.
+        var grown = new List<IEngineSystem>(systems) { made };
+        grown.Sort((a, b) => a.Order.CompareTo(b.Order));
+        systems = grown;
         return made;
     }
 
