@@ -1,0 +1,9 @@
+namespace Torvane.Engine.Services.Consent;
+
+public enum ConsentStatus
+{
+    Unknown,
+    NotRequired,
+    Required,
+    Obtained,
+}

@@ -1,0 +1,60 @@
+using Torvane.Engine.Services.Ads;
+using Torvane.Engine.Services.Analytics;
+using Torvane.Engine.Services.Consent;
+using Torvane.Engine.Services.Notifications;
+using Torvane.Engine.Services.RemoteConfig;
+
+namespace Torvane.Engine.Services;
+
+/// <summary>
+/// The local stand-ins for the phone's services of one engine, hooked into its frame: callbacks are delivered
+/// after Update, the ad overlay's countdown runs in real time and due notifications are written out.
+/// </summary>
+public sealed class PlatformServices : IEngineSystem
+{
+    private PlatformServices(EngineContext context)
+    {
+        Context = context;
+        Settings = ServiceSettings.Defaults.Clone();
+        Dispatcher = new ServiceDispatcher(context.Clock);
+        Ads = new AdSdk(this);
+        Consent = new ConsentSdk(this);
+        Analytics = new AnalyticsService(this);
+        RemoteConfig = new RemoteConfigService(this);
+        Notifications = new LocalNotificationService(this);
+        WebProbe = new WebProbe(this);
+        Links = new LinkOpener(this);
+    }
+
+    public static PlatformServices Of(EngineContext context) => context.GetOrAddSystem(static c => new PlatformServices(c));
+
+    /// <summary>The services of the running engine.</summary>
+    public static PlatformServices Current => Of(EngineContext.Current);
+
+    public EngineContext Context { get; }
+    public ServiceSettings Settings { get; }
+    public ServiceDispatcher Dispatcher { get; }
+    public AdSdk Ads { get; }
+    public ConsentSdk Consent { get; }
+    public AnalyticsService Analytics { get; }
+    public RemoteConfigService RemoteConfig { get; }
+    public LocalNotificationService Notifications { get; }
+    public WebProbe WebProbe { get; }
+    public LinkOpener Links { get; }
+
+    public NetworkReachability InternetReachability =>
+        Settings.NetworkReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+
+    public int SystemMemorySize => DeviceMemory.SystemMemorySizeMB(Settings);
+
+    int IEngineSystem.Order => 100;
+
+    void IEngineSystem.BeginFrame() => Dispatcher.BeginFrame();
+
+    void IEngineSystem.Update(float deltaTime, float unscaledDeltaTime)
+    {
+        Ads.Tick(unscaledDeltaTime);
+        Dispatcher.Deliver();
+        Notifications.Tick();
+    }
+}

@@ -1,0 +1,102 @@
+using Torvane.Engine.Services;
+using Torvane.Engine.Services.RemoteConfig;
+
+namespace Torvane.Engine.Tests.Services;
+
+public sealed class RemoteConfigServiceTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly PlatformServices services;
+    private readonly List<ConfigResponse> responses = [];
+
+    public RemoteConfigServiceTests()
+    {
+        services = PlatformServices.Of(host.Context);
+        services.RemoteConfig.FetchCompleted += responses.Add;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private RemoteConfigService Service => services.RemoteConfig;
+
+    private void Fetch() => Service.FetchConfigs(default(ValueTuple), default(ValueTuple));
+
+    [Fact]
+    public void A_fetch_delivers_the_file_values_after_its_delay()
+    {
+        File.WriteAllText(Service.FilePath, """{ "BannerShow": true, "HideAllAds": 0, "CustomAdIndex": 5, "Name": "x" }""");
+        Fetch();
+        host.Step(0.3f);
+        Assert.Empty(responses);
+        host.Step(0.3f);
+        Assert.Equal([new ConfigResponse(ConfigRequestStatus.Success, ConfigOrigin.Remote)], responses);
+        var config = Service.AppConfig;
+        Assert.True(config.GetBool("BannerShow"));
+        Assert.False(config.GetBool("HideAllAds", true));
+        Assert.Equal(5, config.GetInt("CustomAdIndex"));
+        Assert.Equal(7, config.GetInt("Missing", 7));
+        Assert.True(config.GetBool("Name", true));
+    }
+
+    [Theory]
+    [InlineData(null, "not found")]
+    [InlineData("{ broken", "is malformed")]
+    [InlineData("[1, 2]", "is malformed")]
+    public void A_missing_or_malformed_file_completes_with_an_empty_configuration_and_a_log_line(string? content, string logged)
+    {
+        if (content is not null) File.WriteAllText(Service.FilePath, content);
+        Fetch();
+        host.Step(1f);
+        Assert.Single(responses);
+        Assert.Empty(Service.AppConfig.Keys);
+        Assert.Contains(host.LogLines, l => l.Contains(logged, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_path_setting_is_read_and_later_notifications_read_the_file_again()
+    {
+        var path = Path.Combine(host.DataFolder, "elsewhere.json");
+        services.Settings.RemoteConfig.FilePath = path;
+        services.Settings.RemoteConfig.RepeatNotifications = 1;
+        services.Settings.RemoteConfig.RepeatIntervalSeconds = 2f;
+        File.WriteAllText(path, """{ "OnPause": true }""");
+        Fetch();
+        host.Step(1f);
+        Assert.True(Service.AppConfig.GetBool("OnPause"));
+        File.WriteAllText(path, """{ "OnPause": false }""");
+        host.Step(2f);
+        Assert.Equal(2, responses.Count);
+        Assert.False(Service.AppConfig.GetBool("OnPause", true));
+    }
+
+    [Fact]
+    public void Offline_the_fetch_fails_and_answers_with_the_last_configuration_fetched_even_in_a_later_launch()
+    {
+        File.WriteAllText(Service.FilePath, """{ "OnPause": true }""");
+        Fetch();
+        host.Step(1f);
+        File.WriteAllText(Service.FilePath, """{ "OnPause": false }""");
+        services.Settings.NetworkReachable = false;
+        Fetch();
+        host.Step(1f);
+        Assert.Equal(new ConfigResponse(ConfigRequestStatus.Failed, ConfigOrigin.Cached), responses[^1]);
+        Assert.True(Service.AppConfig.GetBool("OnPause"));
+
+        using var later = new HeadlessHost(dataFolder: host.DataFolder);
+        var offline = PlatformServices.Of(later.Context);
+        offline.Settings.NetworkReachable = false;
+        offline.RemoteConfig.FetchConfigs(default(ValueTuple), default(ValueTuple));
+        later.Step(1f);
+        Assert.True(offline.RemoteConfig.AppConfig.GetBool("OnPause"));
+    }
+
+    [Fact]
+    public void Offline_without_any_earlier_fetch_the_configuration_is_empty()
+    {
+        services.Settings.NetworkReachable = false;
+        Fetch();
+        host.Step(1f);
+        Assert.Equal(new ConfigResponse(ConfigRequestStatus.Failed, ConfigOrigin.Default), Assert.Single(responses));
+        Assert.Empty(Service.AppConfig.Keys);
+    }
+}
