@@ -35,6 +35,13 @@ public sealed class Nimbo_MainMenu : Component
 
     private readonly BackKey back = new();
 
+    // Opened first (a desktop launch straight into the menu), the menu loads the record once like the other
+    // screens, so nothing on it can save a blank record over the file before the start routine reloads it.
+    protected override void Awake()
+    {
+        if (!GameManager.Instance.Initialized) InitializeGame();
+    }
+
     protected override void OnEnable()
     {
         Time.timeScale = 1f;
