@@ -1,3 +1,5 @@
+using Torvane.Content.Consent;
+using Torvane.Content.Menus;
 using Torvane.Content.Showroom;
 using Torvane.Engine;
 
@@ -9,6 +11,9 @@ public static class GameCatalog
     public static SceneCatalog Build()
     {
         var catalog = new SceneCatalog();
+        ConsentScenes.AddTo(catalog, withSplash: false);
+        catalog.Add(SplashScreenScene.Name, SplashScreenScene.Build);
+        catalog.Add(MainMenuScene.Name, MainMenuScene.Build);
         catalog.Add(ShowroomScene.Name, ShowroomScene.Build);
         return catalog;
     }

@@ -43,7 +43,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Fonts = FontSet.Load();
         Renderer = new SceneRenderer();
         Hud = new ShowroomHudPainter(Fonts);
-        Overlays = [Hud];
+        Overlays = [Hud, new Ui.UiOverlay(Fonts)];
         UpdateScreenState();
     }
 
