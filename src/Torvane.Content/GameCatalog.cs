@@ -14,6 +14,7 @@ public static class GameCatalog
         ConsentScenes.AddTo(catalog, withSplash: false);
         catalog.Add(SplashScreenScene.Name, SplashScreenScene.Build);
         catalog.Add(MainMenuScene.Name, MainMenuScene.Build);
+        catalog.Add(LevelSelectionScene.Name, LevelSelectionScene.Build);
         catalog.Add(ShowroomScene.Name, ShowroomScene.Build);
         return catalog;
     }
