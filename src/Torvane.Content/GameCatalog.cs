@@ -11,10 +11,13 @@ public static class GameCatalog
     public static SceneCatalog Build()
     {
         var catalog = new SceneCatalog();
-        ConsentScenes.AddTo(catalog, withSplash: false);
-        catalog.Add(SplashScreenScene.Name, SplashScreenScene.Build);
+        ConsentScenes.AddTo(catalog);
         catalog.Add(MainMenuScene.Name, MainMenuScene.Build);
         catalog.Add(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        catalog.Add(PlayerSelectionScene.Name, PlayerSelectionScene.Build);
+        catalog.Add(LoadingBtwScenesScene.Name, LoadingBtwScenesScene.Build);
+        // Mode scenes not built yet open a labelled stand-in with a way back to the menu.
+        foreach (var (scene, title) in ComingSoonScene.Targets) catalog.Add(scene, ComingSoonScene.For(title));
         catalog.Add(ShowroomScene.Name, ShowroomScene.Build);
         return catalog;
     }

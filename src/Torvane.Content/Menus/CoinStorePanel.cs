@@ -20,15 +20,15 @@ public static class CoinStorePanel
         {
             var (videos, coins, name) = Packs[k];
             var pack = k;
-            var tile = Card("Pack" + k, card, Center, new Vector2(280f, 330f), new Vector2(-310f + k * 310f, 10f), PanelLight);
+            var tile = Card("Pack" + k, card, Center, new Vector2(280f, 330f), new Vector2(-310f + k * 310f, 40f), PanelLight);
             Label("Name", tile.transform, Top, new Vector2(250f, 40f), new Vector2(0f, -16f), name, 28, Muted, bold: true);
             Image("Coins", tile.transform, Center, new Vector2(96f + k * 14f), new Vector2(0f, 50f), Color.White, Sprite.Icon(IconGlyph.Coin)).raycastTarget = false;
             Label("Amount", tile.transform, Center, new Vector2(250f, 50f), new Vector2(0f, -30f), coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), 40, Gold, bold: true);
-            counts[k] = Label("VideoCount", tile.transform, Center, new Vector2(120f, 34f), new Vector2(-50f, -76f), "0", 26, Color.White, TextAnchor.MiddleRight, bold: true);
-            Label("VideoTotal", tile.transform, Center, new Vector2(120f, 34f), new Vector2(50f, -76f), "/ " + videos + " VIDEOS", 22, Muted, TextAnchor.MiddleLeft);
+            counts[k] = Label("VideoCount", tile.transform, Center, new Vector2(80f, 34f), new Vector2(-45f, -76f), "0", 26, Color.White, TextAnchor.MiddleRight, bold: true);
+            Label("VideoTotal", tile.transform, Center, new Vector2(130f, 34f), new Vector2(60f, -76f), "/ " + videos + " VIDEOS", 22, Muted, TextAnchor.MiddleLeft);
             Button("PackButton" + k, tile.transform, Bottom, new Vector2(230f, 66f), new Vector2(0f, 16f), "WATCH", Green, () => store.AddRewardCoins(pack), IconGlyph.Video);
         }
-        var balance = CoinBadge(card, BottomLeft, new Vector2(30f, -80f), name: "StoreCoins");
+        var balance = CoinBadge(card, BottomLeft, new Vector2(30f, 22f), name: "StoreCoins");
 
         var (remaining, remainingCard) = Dialog("RemainingVideosPanel", root.transform, new Vector2(620f, 320f), "KEEP GOING!", Cyan);
         var remainingText = Label("RemainingVideosCountText", remainingCard, Center, new Vector2(560f, 90f), new Vector2(0f, 20f), "", 30, bold: true);

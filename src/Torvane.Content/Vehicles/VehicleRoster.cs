@@ -32,7 +32,7 @@ public static class VehicleRoster
         .. Entries.Select(e => new PlayerAttributes
         {
             Name = e.Name,
-            Info = e.Info,
+            Info = "<size=44><b>" + e.Name + "</b></size>\n" + e.Info,
             PlayerObject = showroomObject(e),
             Speed = e.Speed,
             Handling = e.Handling,

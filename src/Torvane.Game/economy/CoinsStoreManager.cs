@@ -26,8 +26,6 @@ public sealed class CoinsStoreManager : Component
         MenuStartup.SetText(CoinsText, SaveData.Instance.Coins);
     }
 
-    protected override void Update() => MenuStartup.SetText(CoinsText, SaveData.Instance.Coins);
-
     public void AddRewardCoins(int PackNbr)
     {
         CoinPackNbr = PackNbr;
