@@ -52,9 +52,14 @@ public static class DailyRewardsScreen
         var (collect, collectCard) = Dialog("RewardCollectPanel", holder.transform, new Vector2(560f, 400f), "REWARD COLLECTED", Green);
         Image("Image Reward", collectCard, Center, new Vector2(130f), new Vector2(0f, 40f), Gold, Sprite.Icon(IconGlyph.Coin)).raycastTarget = false;
         Label("Text Info", collectCard, Center, new Vector2(500f, 50f), new Vector2(0f, -70f), "", 32, bold: true);
-        Button("CollectOkButton", collectCard, Bottom, new Vector2(220f, 70f), new Vector2(0f, 24f), "GREAT!", Green, () => collect.SetActive(false));
-
         Nimbo_DailyRewards? screen = null;
+        // Closing the popup refreshes the cards, so the claimed day and the countdown show at once.
+        Button("CollectOkButton", collectCard, Bottom, new Vector2(220f, 70f), new Vector2(0f, 24f), "GREAT!", Green, () =>
+        {
+            collect.SetActive(false);
+            screen!.InitDailyRewards();
+        });
+
         var claim = Button("ClaimButton", card, Bottom, new Vector2(300f, 80f), new Vector2(0f, 26f), "CLAIM", Green, () => screen!.ClaimReward(), IconGlyph.Gift);
         claim.gameObject.AddComponent<TweenAnimation>(t =>
         {

@@ -18,7 +18,6 @@ public static class SplashScreenScene
         var canvas = Canvas("SplashCanvas").transform;
         var bg = Stretch("Background", canvas);
         bg.gameObject.AddComponent<Image>(i => i.color = Night);
-        Image("Glow", canvas, Center, new Vector2(1500f, 520f), new Vector2(0f, 60f), new Color(1f, 0.55f, 0.1f, 0.12f), Sprite.Pill).raycastTarget = false;
         Image("Badge", canvas, Center, new Vector2(150f), new Vector2(0f, 200f), Orange, Sprite.Circle with { bevel = true }).raycastTarget = false;
         Image("BadgeIcon", canvas, Center, new Vector2(84f), new Vector2(0f, 200f), Color.White, Sprite.Icon(IconGlyph.Play)).raycastTarget = false;
         var logo = Label("Logo", canvas, Center, new Vector2(900f, 150f), new Vector2(0f, 50f), "TORVANE", 140, Orange, bold: true);

@@ -18,7 +18,7 @@ public static class VehicleRoster
     public static IReadOnlyList<RosterEntry> Entries { get; } =
     [
         new("ROOKIE", "A forgiving city car to learn every ramp on.", VehicleModel.Of(VehicleShape.Sedan, Color.FromBytes(230, 232, 238)), 42, 60, 40, false, 0, false, 0),
-        new("STREET HAWK", "Light and nimble; free for one video.", VehicleModel.Of(VehicleShape.Sedan, Color.FromBytes(226, 60, 52)), 55, 68, 56, true, 1, true, 1500),
+        new("STREET HAWK", "Light and nimble; one video or its worth in coins.", VehicleModel.Of(VehicleShape.Sedan, Color.FromBytes(226, 60, 52)), 55, 68, 56, true, 1, true, 500),
         new("DUNE RUNNER", "High-riding pickup that shrugs off hard landings.", VehicleModel.Of(VehicleShape.Pickup, Color.FromBytes(244, 170, 36)), 60, 52, 64, true, 3, true, 3500),
         new("VIPER GT", "Low sports coupe built for the long jumps.", VehicleModel.Of(VehicleShape.Sports, Color.FromBytes(40, 170, 250)), 80, 74, 78, true, 5, true, 6000),
         new("IRON BULL", "A heavy hauler: slow to start, unstoppable once rolling.", VehicleModel.Of(VehicleShape.Truck, Color.FromBytes(70, 150, 80)), 64, 40, 46, true, 7, true, 9000),

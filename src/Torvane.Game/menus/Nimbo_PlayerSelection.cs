@@ -109,11 +109,8 @@ public sealed class Nimbo_PlayerSelection : Component
         videoPanel?.SetActive(vehicle.Locked);
         ui.PlayBtn?.gameObject.SetActive(!vehicle.Locked);
         ui.BuyButton?.gameObject.SetActive(vehicle.Locked);
-        if (vehicle.Locked)
-        {
-            ui.PurchaseButtonWithCoins?.gameObject.SetActive(true);
-            SetLockRenderer(true);
-        }
+        ui.PurchaseButtonWithCoins?.gameObject.SetActive(vehicle.Locked);
+        if (vehicle.Locked) SetLockRenderer(true);
         ui.Lock?.SetActive(vehicle.Locked);
 
         if (!OffersVideos(current)) videoPanel?.SetActive(false);

@@ -84,6 +84,8 @@ public sealed class PlayerSelectionTests : IDisposable
         Assert.False(garage.Players[2].Locked);
         Assert.True(garage.Selection_UI.PlayBtn!.gameObject.activeSelf);
         Assert.False(garage.Selection_UI.Lock!.activeSelf);
+        Assert.False(garage.Selection_UI.PurchaseButtonWithCoins.gameObject.activeSelf);
+        Assert.False(garage.Selection_UI.BuyButton!.gameObject.activeSelf);
         rig.Restart();
         Assert.False(StoredLock(2));
     }
