@@ -14,6 +14,7 @@ public static class LevelSelectionScene
     private const int Rows = 3;
     private static readonly Vector2 LevelButtonSize = new(132f, 112f);
     private static readonly Vector2 LevelPitch = new(152f, 132f);
+    private static readonly Sprite LockShade = new("level lock", SpriteShape.RoundedRectangle, 22f);
 
     /// <summary>The maps, in the order of their environment numbers (1 to 4).</summary>
     public static readonly (string Name, RenderEnvironment Environment, Color Ground)[] Maps =
@@ -35,9 +36,10 @@ public static class LevelSelectionScene
         selection.enginestart = MenuSounds.Source("enginestart", AudioClips.EngineStart, playOnAwake: true, enabled: false);
         selection.Bg_Sound = MenuSounds.Music();
 
-        MenuBackdrop.Build(RenderEnvironment.Day, new Vector3(2f, 6f, -16f), new Vector3(0f, 1f, 8f), spin: 0f);
         var canvas = Canvas("SelectionCanvas").transform;
-        Stretch("Shade", canvas).gameObject.AddComponent<Image>(i => i.color = new Color(0.04f, 0.06f, 0.14f, 0.55f));
+        // A flat backdrop: the list is the busiest screen, so it draws no world behind it.
+        Stretch("Background", canvas).gameObject.AddComponent<Image>(i => i.color = Night);
+        Image("SkyBand", canvas, Top, new Vector2(1400f, 260f), new Vector2(0f, 0f), Color.FromBytes(30, 46, 92)).raycastTarget = false;
 
         var panels = new GameObject("Panels").AddComponent<SelectionPanels>();
         panels.selection = selection;
@@ -158,32 +160,30 @@ public static class LevelSelectionScene
             s.horizontal = true;
             s.scrollSensitivity = 150f;
         });
+        view.gameObject.AddComponent<ScrollCulling>(c => c.scroll = scroll);
         selection.LevelsPanel = content;
         selection.scrollRect = scroll;
         Label("ScrollHint", panel, Bottom, new Vector2(700f, 30f), new Vector2(0f, 40f), "DRAG OR SCROLL FOR MORE LEVELS", 20, Muted);
         return panel.gameObject.AddComponent<ControlGroup>();
     }
 
-    // Children by index: 0 shadow, 1 current marker, 2 number, 3 lock overlay, 4 stars, 5 second current marker.
+    // Children by index: 0 face, 1 current marker, 2 number, 3 lock overlay, 4 badge slot, 5 second current marker.
     private static void LevelButton(Transform content, int index, Vector2 centre)
     {
-        var face = Image("Level" + (index + 1).ToString("00", CultureInfo.InvariantCulture), content, Left, LevelButtonSize, centre - new Vector2(LevelButtonSize.X * 0.5f, 0f), Cyan, Sprite.Button);
-        face.gameObject.tag = Nimbo_LevelSelection.LevelButtonTag;
-        face.gameObject.AddComponent<Button>();
-        Image("Shine", face.transform, Top, new Vector2(112f, 26f), new Vector2(0f, -8f), new Color(1f, 1f, 1f, 0.12f), Sprite.Pill).raycastTarget = false;
-        var marker = Image("CurrentMarker", face.transform, Top, new Vector2(96f, 30f), new Vector2(0f, 18f), Gold, Sprite.Pill);
+        var root = Rect("Level" + (index + 1).ToString("00", CultureInfo.InvariantCulture), content, Left, LevelButtonSize, centre - new Vector2(LevelButtonSize.X * 0.5f, 0f));
+        root.gameObject.tag = Nimbo_LevelSelection.LevelButtonTag;
+        var face = Image("Face", root.transform, Center, LevelButtonSize, Vector2.Zero, Cyan, Sprite.Button);
+        root.gameObject.AddComponent<Button>(b => b.targetGraphic = face);
+        var marker = Image("CurrentMarker", root.transform, Top, new Vector2(96f, 30f), new Vector2(0f, 18f), Gold, Sprite.Pill);
         marker.raycastTarget = false;
         Label("MarkerText", marker.transform, Center, new Vector2(90f, 26f), Vector2.Zero, "PLAY", 18, Night, bold: true);
         marker.gameObject.SetActive(false);
-        Label("Number", face.transform, Center, new Vector2(110f, 64f), new Vector2(0f, 6f), "", 48, Color.White, bold: true);
-        var lockLayer = Image("Lock", face.transform, Center, LevelButtonSize, Vector2.Zero, new Color(0.05f, 0.07f, 0.16f, 0.62f), Sprite.Button);
+        Label("Number", root.transform, Center, new Vector2(110f, 64f), Vector2.Zero, "", 48, Color.White, bold: true);
+        var lockLayer = Image("Lock", root.transform, Center, LevelButtonSize, Vector2.Zero, new Color(0.05f, 0.07f, 0.16f, 0.62f), LockShade);
         lockLayer.raycastTarget = false;
-        Image("LockIcon", lockLayer.transform, Center, new Vector2(50f), new Vector2(0f, 8f), Muted, Sprite.Icon(IconGlyph.Lock)).raycastTarget = false;
-        Image("VideoIcon", lockLayer.transform, Bottom, new Vector2(28f), new Vector2(0f, 10f), Gold, Sprite.Icon(IconGlyph.Video)).raycastTarget = false;
-        var stars = Rect("Stars", face.transform, Bottom, new Vector2(100f, 24f), new Vector2(0f, 8f));
-        for (var s = 0; s < 3; s++)
-            Image("Star" + s, stars.transform, Center, new Vector2(22f), new Vector2(-26f + s * 26f, 0f), new Color(1f, 1f, 1f, 0.35f), Sprite.Icon(IconGlyph.Star)).raycastTarget = false;
-        var badge = Image("CurrentBadge", face.transform, TopRight, new Vector2(40f), new Vector2(12f, 12f), Green, Sprite.Circle with { bevel = true });
+        Image("LockIcon", lockLayer.transform, Center, new Vector2(50f), Vector2.Zero, Muted, Sprite.Icon(IconGlyph.Lock)).raycastTarget = false;
+        Rect("Badges", root.transform, Bottom, new Vector2(100f, 24f), new Vector2(0f, 8f));
+        var badge = Image("CurrentBadge", root.transform, TopRight, new Vector2(40f), new Vector2(12f, 12f), Green, Sprite.Circle with { bevel = true });
         badge.raycastTarget = false;
         Image("BadgeIcon", badge.transform, Center, new Vector2(22f), new Vector2(2f, 0f), Color.White, Sprite.Icon(IconGlyph.Play)).raycastTarget = false;
         badge.gameObject.SetActive(false);

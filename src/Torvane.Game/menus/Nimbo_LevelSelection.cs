@@ -51,6 +51,7 @@ public sealed class Nimbo_LevelSelection : Component
 
     private readonly BackKey back = new();
     private bool leaving;
+    private bool cached;
 
     protected override void OnEnable()
     {
@@ -86,9 +87,11 @@ public sealed class Nimbo_LevelSelection : Component
         MenuStartup.SetText(TotalAmount, SaveData.Instance.Coins);
     }
 
+    /// <summary>Fills the list once per visit; a mode tapped before the start routine got there fills it first.</summary>
     public void CacheButtons()
     {
-        if (LevelsPanel is null) return;
+        if (LevelsPanel is null || cached) return;
+        cached = true;
         foreach (var button in LevelsPanel.gameObject.GetComponentsInChildren<Button>())
             if (button.gameObject.CompareTag(LevelButtonTag)) LevelButtons.Add(button);
         for (var i = 0; i < LevelButtons.Count; i++)
@@ -154,6 +157,7 @@ public sealed class Nimbo_LevelSelection : Component
 
     public void LevelsInit()
     {
+        CacheButtons();
         if (!Locked)
         {
             for (var i = 0; i < LevelButtons.Count; i++)

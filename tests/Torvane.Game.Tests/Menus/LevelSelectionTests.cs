@@ -19,7 +19,7 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     /// <summary>A selection screen with 60 level buttons of six children and the three lockable mode buttons.</summary>
-    private Nimbo_LevelSelection Screen(int playable = 60, bool locked = true)
+    private Nimbo_LevelSelection Screen(int playable = 60, bool locked = true, bool settle = true)
     {
         var panel = rig.Add("LevelsPanel").GetComponent<RectTransform>()!;
         for (var i = 0; i < 60; i++)
@@ -49,7 +49,7 @@ public sealed class LevelSelectionTests : IDisposable
             s.Mode4 = LockedMode("Mode4");
             s.LoadingScreen = rig.Add("LoadingScreen");
         });
-        rig.Step(0.2f);
+        if (settle) rig.Step(0.2f);
         return screen;
     }
 
@@ -138,6 +138,20 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Equal(9, GameManager.Instance.CurrentLevel);
         Assert.Equal(1, SaveData.Instance.EasyLevel);
         Assert.Equal("CarrerLevel", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_mode_tapped_before_the_list_was_read_still_opens_and_locks_the_levels()
+    {
+        var screen = Screen(settle: false);
+        screen.ModeSelection(ModeNo.Career);
+        rig.Step(0.2f);
+        Assert.Equal(60, screen.LevelButtons.Count);
+        Assert.False(Shown(screen.LevelButtons[0], Nimbo_LevelSelection.LockChild));
+        Assert.False(Shown(screen.LevelButtons[1], Nimbo_LevelSelection.NumberChild));
+        screen.LevelButtons[1].Click();
+        Assert.Equal(2, screen.rewardedLevel);
+        Assert.Equal(0, GameManager.Instance.SessionStatus);
     }
 
     [Fact]

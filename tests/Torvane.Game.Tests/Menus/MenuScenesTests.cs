@@ -54,6 +54,11 @@ public sealed class MenuScenesTests : IDisposable
             Assert.True(mode.transform.GetChild(0).gameObject.activeSelf);
         }
         Assert.True(LevelSelectionScene.Maps.Length >= 4);
+
+        rig.Host.Find("CareerButton")!.GetComponent<Button>()!.Click();
+        Assert.True(selection.LevelButtons[0].transform.GetChild(Nimbo_LevelSelection.NumberChild).gameObject.activeSelf);
+        Assert.False(selection.LevelButtons[0].transform.GetChild(Nimbo_LevelSelection.LockChild).gameObject.activeSelf);
+        Assert.False(selection.LevelButtons[1].transform.GetChild(Nimbo_LevelSelection.NumberChild).gameObject.activeSelf);
     }
 
     [Fact]
