@@ -21,6 +21,18 @@ public static class CoinCountUp
         yield return shown + amount % n;
     }
 
+    /// <summary>Counts each amount up into the label of the same index, one after the other.</summary>
+    public static IEnumerator RunAll(IReadOnlyList<int> amounts, Func<int, int> stepsOf, float rate, Text[] labels,
+        AudioSource? source, AudioClip? tick, Action<int> onShown)
+    {
+        for (var i = 0; i < amounts.Count; i++)
+        {
+            onShown(0);
+            var label = i < labels.Length ? labels[i] : null;
+            yield return Run(amounts[i], stepsOf(i), rate, label, source, tick, onShown);
+        }
+    }
+
     /// <summary>Counts <paramref name="amount"/> up in <paramref name="label"/>, a tick per step, <paramref name="rate"/> seconds apart.</summary>
     public static IEnumerator Run(int amount, int steps, float rate, Text? label, AudioSource? source, AudioClip? tick, Action<int> onShown)
     {

@@ -38,12 +38,7 @@ public sealed class CoinsCounter : Component
     {
         yield return new WaitForSeconds(delay);
         numOfiteration = 30;
-        for (var i = 0; i < addCointList.Count; i++)
-        {
-            tempMoney = 0;
-            var label = i < rewradMoneyText.Length ? rewradMoneyText[i] : null;
-            yield return CoinCountUp.Run(addCointList[i], numOfiteration, rate, label, coinsSource, coinsCountSound, v => tempMoney = v);
-        }
+        yield return CoinCountUp.RunAll(addCointList, _ => numOfiteration, rate, rewradMoneyText, coinsSource, coinsCountSound, v => tempMoney = v);
         if (rewradMoneyText.Length > 0) MenuStartup.SetText(rewradMoneyText[0], SaveData.Instance.Coins);
         addCointList.Clear();
     }
