@@ -32,6 +32,7 @@ public static class LoadingBtwScenesScene
         new GameObject("LoadingDelayBtwOrientaitionsChange").AddComponent<LoadingDelayBtwOrientaitionsChange>(l => l.AdTemplate = NewAdManager);
     }
 
+    /// <summary>The ad manager as the splash first brings it and this scene rebuilds it.</summary>
     public static GameObject NewAdManager()
     {
         var ads = new GameObject("AdsManager");

@@ -59,15 +59,8 @@ public static class MenuBackdrop
         var table = new GameObject("Turntable");
         table.transform.position = new Vector3(0f, 0.1f, 0f);
         table.transform.rotation = MathX.Euler(0f, -150f, 0f);
-        var disc = new GameObject("Turntable Disc");
-        disc.transform.SetParent(table.transform, worldPositionStays: false);
-        disc.transform.localScale = new Vector3(7.8f, 0.4f, 7.8f);
-        disc.transform.localPosition = new Vector3(0f, 0.15f, 0f);
-        disc.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = PrimitiveMeshes.Cylinder;
-            r.material = Disc;
-        });
+        // The disc's own scale would squash the car, so the disc is a child and the car sits on the parent.
+        Part("Turntable Disc", table.transform, PrimitiveMeshes.Cylinder, Disc, new Vector3(0f, 0.15f, 0f), new Vector3(7.8f, 0.4f, 7.8f));
         if (spin != 0f) table.AddComponent<TurntableSpin>(t => t.degreesPerSecond = spin);
         return table.transform;
     }
@@ -81,16 +74,22 @@ public static class MenuBackdrop
         return car;
     }
 
-    private static void Static(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    /// <summary>A mesh placed under <paramref name="parent"/> (or in the world), at a local position and scale.</summary>
+    public static GameObject Part(string name, Transform? parent, Mesh mesh, Material material, Vector3 position, Vector3 scale, bool isStatic = false)
     {
         var go = new GameObject(name);
+        if (parent is not null) go.transform.SetParent(parent, worldPositionStays: false);
         go.transform.localPosition = position;
         go.transform.localScale = scale;
         go.AddComponent<MeshRenderer>(r =>
         {
             r.mesh = mesh;
             r.material = material;
-            r.isStatic = true;
+            r.isStatic = isStatic;
         });
+        return go;
     }
+
+    private static void Static(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale) =>
+        Part(name, null, mesh, material, position, scale, isStatic: true);
 }

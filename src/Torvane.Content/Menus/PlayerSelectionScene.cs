@@ -118,39 +118,15 @@ public static class PlayerSelectionScene
         return root;
     }
 
+    // The body is the first child: the garage switches its renderer with the lock state.
     private static GameObject Padlock()
     {
         var root = new GameObject("Lock");
         root.transform.position = new Vector3(0f, 3.3f, 0f);
-        var body = new GameObject("LockBody");
-        body.transform.SetParent(root.transform, worldPositionStays: false);
-        body.transform.localScale = new Vector3(1.1f, 0.9f, 0.4f);
-        body.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = PrimitiveMeshes.Cube;
-            r.material = LockGold;
-        });
+        MenuBackdrop.Part("LockBody", root.transform, PrimitiveMeshes.Cube, LockGold, Vector3.Zero, new Vector3(1.1f, 0.9f, 0.4f));
         foreach (var x in new[] { -0.32f, 0.32f })
-        {
-            var post = new GameObject("Shackle");
-            post.transform.SetParent(root.transform, worldPositionStays: false);
-            post.transform.localPosition = new Vector3(x, 0.65f, 0f);
-            post.transform.localScale = new Vector3(0.16f, 0.5f, 0.16f);
-            post.AddComponent<MeshRenderer>(r =>
-            {
-                r.mesh = PrimitiveMeshes.Cylinder;
-                r.material = LockSteel;
-            });
-        }
-        var top = new GameObject("ShackleTop");
-        top.transform.SetParent(root.transform, worldPositionStays: false);
-        top.transform.localPosition = new Vector3(0f, 0.9f, 0f);
-        top.transform.localScale = new Vector3(0.8f, 0.16f, 0.16f);
-        top.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = PrimitiveMeshes.Cube;
-            r.material = LockSteel;
-        });
+            MenuBackdrop.Part("Shackle", root.transform, PrimitiveMeshes.Cylinder, LockSteel, new Vector3(x, 0.65f, 0f), new Vector3(0.16f, 0.5f, 0.16f));
+        MenuBackdrop.Part("ShackleTop", root.transform, PrimitiveMeshes.Cube, LockSteel, new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 0.16f, 0.16f));
         return root;
     }
 

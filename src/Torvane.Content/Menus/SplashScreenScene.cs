@@ -12,8 +12,7 @@ public static class SplashScreenScene
 
     public static void Build(Scene scene)
     {
-        var ads = new GameObject("AdsManager");
-        ads.AddComponent<MyAdsManager>(m => m.adType = AdType.TestAds);
+        LoadingBtwScenesScene.NewAdManager();
 
         var canvas = Canvas("SplashCanvas").transform;
         var bg = Stretch("Background", canvas);
