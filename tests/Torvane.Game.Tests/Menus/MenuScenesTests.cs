@@ -126,4 +126,49 @@ public sealed class MenuScenesTests : IDisposable
         rig.Host.Find("MusicToggle")!.GetComponent<Button>()!.Click();
         Assert.False(SaveData.Instance.musicOn);
     }
+
+    private void Press(Action<InputState, bool> hold)
+    {
+        var input = InputState.Of(rig.Host.Context);
+        hold(input, true);
+        rig.Host.Frame();
+        hold(input, false);
+        rig.Host.Frame();
+    }
+
+    [Theory]
+    [InlineData("LevelSelection", "keyboard", "MainMenu")]
+    [InlineData("PlayerSelection", "gamepad", "CoinStorePanel")]
+    [InlineData("MainMenu", "mouse", "LevelSelection")]
+    public void Keys_pad_and_pointer_each_drive_the_screens(string scene, string driver, string expected)
+    {
+        // Already claimed today, so the menu opens without its daily popup.
+        SaveData.Instance.dailyRewardsData.lastRewardClaimTime = Nimbo_DailyRewardsSaveableData.FormatClaimTime(rig.Now);
+        rig.Host.LoadScene(scene);
+        rig.Step(0.5f);
+        switch (driver)
+        {
+            case "keyboard":
+                // The first key shows where the focus starts (first in reading order: back, or the garage's store); then it is pressed.
+                Press((i, down) => i.SetKey(KeyCode.DownArrow, down));
+                Press((i, down) => i.SetKey(KeyCode.Return, down));
+                break;
+            case "gamepad":
+                Press((i, down) => i.SetGamepadButton(GamepadButton.DpadDown, down));
+                Press((i, down) => i.SetGamepadButton(GamepadButton.South, down));
+                break;
+            default:
+                var ui = UiSystem.Of(rig.Host.Context);
+                ui.Refresh();
+                var play = rig.Host.Find("PlayButton")!.GetComponent<RectTransform>()!.ScreenRect(ui.Viewport.height).center;
+                var input = InputState.Of(rig.Host.Context);
+                input.SetMousePosition(play);
+                Press((i, down) => i.SetMouseButton(MouseButton.Left, down));
+                break;
+        }
+        rig.Step(1f);
+        // A scene to have reached, or a panel to have opened.
+        if (rig.Host.Context.Catalog.Contains(expected)) Assert.Equal(expected, SceneManager.GetActiveScene().name);
+        else Assert.True(rig.Host.Find(expected)!.activeInHierarchy);
+    }
 }
