@@ -1,3 +1,5 @@
+using Torvane.Content.Consent;
+using Torvane.Content.Menus;
 using Torvane.Content.Showroom;
 using Torvane.Content.TestTracks;
 using Torvane.Engine;
@@ -10,6 +12,13 @@ public static class GameCatalog
     public static SceneCatalog Build()
     {
         var catalog = new SceneCatalog();
+        ConsentScenes.AddTo(catalog);
+        catalog.Add(MainMenuScene.Name, MainMenuScene.Build);
+        catalog.Add(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        catalog.Add(PlayerSelectionScene.Name, PlayerSelectionScene.Build);
+        catalog.Add(LoadingBtwScenesScene.Name, LoadingBtwScenesScene.Build);
+        // Mode scenes not built yet open a labelled stand-in with a way back to the menu.
+        foreach (var (scene, title) in ComingSoonScene.Targets) catalog.Add(scene, ComingSoonScene.For(title));
         catalog.Add(ShowroomScene.Name, ShowroomScene.Build);
         TestTrackScenes.AddTo(catalog);
         return catalog;

@@ -1,3 +1,4 @@
+using Torvane.Content.Menus;
 using Torvane.Engine;
 using Torvane.Game;
 
@@ -5,7 +6,7 @@ namespace Torvane.Content.Consent;
 
 /// <summary>
 /// The first two scenes of a run: the consent scene, which also creates the long-lived remote-configuration and
-/// analytics objects, and a minimal splash scene carrying the ad manager, until the menus bring the real splash.
+/// analytics objects, and the splash scene, which carries the ad manager.
 /// </summary>
 public static class ConsentScenes
 {
@@ -17,11 +18,11 @@ public static class ConsentScenes
     public const string TermsUrl = "https://www.example.com/torvane/terms";
 
     /// <summary>Adds the consent scene and then the splash scene; added first, they take build indices 0 and 1.</summary>
-    public static SceneCatalog AddTo(SceneCatalog catalog, bool withSplash = true)
+    public static SceneCatalog AddTo(SceneCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Add(ConsentSceneName, BuildConsent);
-        if (withSplash) catalog.Add(SplashSceneName, BuildSplash);
+        catalog.Add(SplashSceneName, SplashScreenScene.Build);
         return catalog;
     }
 
@@ -55,12 +56,5 @@ public static class ConsentScenes
         go.transform.SetParent(panel.transform, worldPositionStays: false);
         go.AddComponent<OverlayLabel>().text = label;
         go.AddComponent<OverlayButton>().AddListener(onClick);
-    }
-
-    public static void BuildSplash(Scene scene)
-    {
-        new GameObject(SplashSceneName);
-        var ads = new GameObject("AdsManager");
-        ads.AddComponent<MyAdsManager>(m => m.adType = AdType.TestAds);
     }
 }

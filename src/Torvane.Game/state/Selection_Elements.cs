@@ -2,31 +2,32 @@ using Torvane.Engine;
 
 namespace Torvane.Game;
 
-/// <summary>The vehicle selection screen's parts (UI and audio are objects until their models land).</summary>
+#pragma warning disable IDE1006 // field names are the garage scene's designer contract
+/// <summary>The vehicle selection screen's parts.</summary>
 public sealed class Selection_Elements
 {
     public GameObject? LoadingScreen;
     public GameObject? PurchaseDialog;
-    public GameObject? FillBar;
-    public GameObject? Speed_Bar;
-    public GameObject? Handling_Bar;
-    public GameObject? Acceleration_Bar;
-    public GameObject? InfoText;
-    public GameObject? TotalAmount;
-    public GameObject? PlayBtn;
-    public GameObject? BuyButton;
-    public GameObject? PurchaseButtonWithCoins;
-    public GameObject? NextBtn;
-    public GameObject? PrevBtn;
+    public Image? FillBar;
+    public Image? Speed_Bar;
+    public Image? Handling_Bar;
+    public Image? Acceleration_Bar;
+    public Text? InfoText;
+    public Text? TotalAmount;
+    public Button? PlayBtn;
+    public Button? BuyButton;
+    public Button? PurchaseButtonWithCoins;
+    public Button? NextBtn;
+    public Button? PrevBtn;
     public GameObject? storePanel;
     public GameObject[] UnlockParticle = [];
-    public GameObject? audio;
-    public GameObject? partypopper;
+    public AudioSource? audio;
+    public AudioClip? partypopper;
     public GameObject? Lock;
-    public GameObject? SmokeParticle;
+    public ParticleEffect? SmokeParticle;
     public GameObject? Congratulation;
     public GameObject? CongratulationCarUnlocked;
-    public GameObject? COngratulations_RemainingVideoCountText;
+    public Text? COngratulations_RemainingVideoCountText;
     public GameObject? UnlockCar_WatchAd;
-    public GameObject? WatchVideoCount;
+    public Text? WatchVideoCount;
 }

@@ -1,0 +1,102 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Torvane.Content;
+using Torvane.Content.Menus;
+using Torvane.Desktop.Hosting;
+using Torvane.Engine;
+using Torvane.Game;
+
+namespace Torvane.Desktop.Bench;
+
+/// <summary>`bench scenes`: how long each menu scene takes to load headless, and the window's frame times on the level list.</summary>
+public sealed class SceneBench : IBench
+{
+    private static readonly string[] MenuScenes =
+        ["Consent", SplashScreenScene.Name, MainMenuScene.Name, LevelSelectionScene.Name, PlayerSelectionScene.Name, LoadingBtwScenesScene.Name, "GT_Level"];
+
+    private readonly Option<int> loads = new("--loads") { Description = "Loads of each scene to measure.", DefaultValueFactory = _ => 20 };
+    private readonly Option<int> frames = new("--frames") { Description = "Window frames to measure on the level list.", DefaultValueFactory = _ => 600 };
+    private readonly Option<bool> noWindow = new("--no-window") { Description = "Measure the headless loads only." };
+
+    public string Name => "scenes";
+    public string Description => "Median load time of every menu scene (headless) and window frame times of LevelSelection with its 60 buttons.";
+    public IReadOnlyList<Option> Options => [loads, frames, noWindow];
+
+    public int Run(ParseResult result)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "torvane-bench-scenes-" + Environment.ProcessId);
+        var count = Math.Max(1, result.GetValue(loads));
+        Console.WriteLine($"bench scenes: headless loads, {count} of each (target: median under 150 ms)");
+        foreach (var scene in MenuScenes)
+        {
+            var stats = new FrameStats();
+            using (var host = new HeadlessHost(GameCatalog.Build(), data))
+            {
+                FirstLoadSequence.Run(null);
+                // The first load pays for the code's first run; it is not what a player waits for twice.
+                Load(host, scene);
+                for (var i = 0; i < count; i++) stats.Add(Load(host, scene));
+            }
+            var verdict = stats.Median < 150.0 ? "ok" : "OVER 150 ms";
+            Console.WriteLine($"  {scene,-18} median {stats.Median,7:F2} ms   p99 {stats.Percentile(0.99),7:F2} ms   {verdict}");
+        }
+        var status = result.GetValue(noWindow) ? GameSession.Ok : MeasureWindow(data, Math.Max(1, result.GetValue(frames)));
+        TryDelete(data);
+        return status;
+    }
+
+    // One load as a player meets it: the scene is built and has run its first frame.
+    private static double Load(HeadlessHost host, string scene)
+    {
+        var started = Stopwatch.GetTimestamp();
+        host.LoadScene(scene);
+        host.Frame();
+        return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    private static int MeasureWindow(string data, int count)
+    {
+        var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
+        var stats = new FrameStats();
+        var parts = new[] { new FrameStats(), new FrameStats(), new FrameStats(), new FrameStats() };
+        using (var window = WindowHost.TryOpen(options, GameCatalog.Build()))
+        {
+            if (window is null) return GameSession.CannotStart;
+            window.LoadFirstScene(LevelSelectionScene.Name);
+            for (var i = 0; i < 30; i++) window.Frame(1f / 60f);
+            GameObject.FindObjectOfType<SelectionPanels>()?.ShowLevels();
+            var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed.TotalMilliseconds;
+            for (var i = 0; i < 60 + count; i++)
+            {
+                window.Frame(1f / 60f);
+                var now = clock.Elapsed.TotalMilliseconds;
+                if (i >= 60)
+                {
+                    stats.Add(now - last);
+                    var (update, scene, overlays, present) = window.LastFrameParts;
+                    parts[0].Add(update);
+                    parts[1].Add(scene);
+                    parts[2].Add(overlays);
+                    parts[3].Add(present);
+                }
+                last = now;
+            }
+        }
+        Console.WriteLine($"  medians: update {parts[0].Median:F2} ms, 3D {parts[1].Median:F2} ms, UI {parts[2].Median:F2} ms, present {parts[3].Median:F2} ms");
+        stats.Print("bench scenes: LevelSelection level list in the window (1280×720)", Console.Out, medianTarget: 16.7);
+        return GameSession.Ok;
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+}

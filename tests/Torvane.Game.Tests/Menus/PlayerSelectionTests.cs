@@ -1,0 +1,177 @@
+using Torvane.Engine;
+
+namespace Torvane.Game.Tests.Menus;
+
+public sealed class PlayerSelectionTests : IDisposable
+{
+    private readonly MenuRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    /// <summary>Four vehicles: a free one, the one-video one, one for 3 videos or 1,500 coins, one not for sale.</summary>
+    private Nimbo_PlayerSelection Garage()
+    {
+        PlayerAttributes Vehicle(string name, bool locked, int videos, bool coins, int price) => new()
+        {
+            Name = name,
+            Locked = locked,
+            VideoCount = videos,
+            TotalVideoCount = videos,
+            UnlockThroughCoins = coins,
+            CoinsPrice = price,
+            Speed = 50,
+            Handling = 60,
+            Acceleration = 70,
+            PlayerObject = new GameObject(name),
+        };
+        var videoPanel = rig.Add("VideoPanel");
+        var priceButton = rig.Button("PurchaseButtonWithCoins");
+        rig.Text("Price", priceButton.transform);
+        var ui = new Selection_Elements
+        {
+            PurchaseDialog = rig.Add("PurchaseDialog", active: false),
+            Speed_Bar = rig.Image("Speed_Bar"),
+            Handling_Bar = rig.Image("Handling_Bar"),
+            Acceleration_Bar = rig.Image("Acceleration_Bar"),
+            TotalAmount = rig.Text("TotalAmount"),
+            PlayBtn = rig.Button("PlayBtn"),
+            BuyButton = rig.Button("BuyButton"),
+            PurchaseButtonWithCoins = priceButton,
+            NextBtn = rig.Button("NextBtn"),
+            PrevBtn = rig.Button("PrevBtn"),
+            storePanel = rig.Add("storePanel", active: false),
+            Lock = rig.Add("Lock"),
+            Congratulation = rig.Add("Congratulation", active: false),
+            CongratulationCarUnlocked = rig.Add("CongratulationCarUnlocked", active: false),
+            COngratulations_RemainingVideoCountText = rig.Text("Remaining"),
+            UnlockCar_WatchAd = rig.Add("UnlockCar_WatchAd"),
+            WatchVideoCount = rig.Text("WatchVideoCount", videoPanel.transform),
+        };
+        var garage = new GameObject("PlayerSelection").AddComponent<Nimbo_PlayerSelection>(g =>
+        {
+            g.Selection_UI = ui;
+            g.Players =
+            [
+                Vehicle("Rookie", false, 0, true, 0),
+                Vehicle("Street", true, 1, true, 800),
+                Vehicle("Rally", true, 3, true, 1500),
+                Vehicle("Prototype", true, 5, false, 0),
+            ];
+        });
+        rig.Step(0.1f);
+        return garage;
+    }
+
+    private static void GoTo(Nimbo_PlayerSelection garage, int index)
+    {
+        while (garage.current < index) garage.Next();
+    }
+
+    private static bool StoredLock(int index) => SaveData.Instance.Players[index].Lock;
+
+    [Fact]
+    public void Buying_with_exactly_the_price_unlocks_and_leaves_0_coins()
+    {
+        var garage = Garage();
+        GoTo(garage, 2);
+        SaveData.Instance.Coins = 1500;
+        Assert.Equal("1500", garage.Selection_UI.PurchaseButtonWithCoins!.transform.GetChild(0).gameObject.GetComponent<Text>()!.text);
+
+        garage.Selection_UI.PurchaseButtonWithCoins.Click();
+
+        Assert.Equal(0, SaveData.Instance.Coins);
+        Assert.False(StoredLock(2));
+        Assert.False(garage.Players[2].Locked);
+        Assert.True(garage.Selection_UI.PlayBtn!.gameObject.activeSelf);
+        Assert.False(garage.Selection_UI.Lock!.activeSelf);
+        Assert.False(garage.Selection_UI.PurchaseButtonWithCoins.gameObject.activeSelf);
+        Assert.False(garage.Selection_UI.BuyButton!.gameObject.activeSelf);
+        rig.Restart();
+        Assert.False(StoredLock(2));
+    }
+
+    [Fact]
+    public void One_coin_short_opens_the_store_and_takes_nothing()
+    {
+        var garage = Garage();
+        GoTo(garage, 2);
+        SaveData.Instance.Coins = 1499;
+        garage.Selection_UI.BuyButton!.Click();
+        Assert.True(garage.Selection_UI.PurchaseDialog!.activeSelf);
+
+        garage.Selection_UI.PurchaseButtonWithCoins!.Click();
+
+        Assert.Equal(1499, SaveData.Instance.Coins);
+        Assert.True(StoredLock(2));
+        Assert.False(garage.Selection_UI.PurchaseDialog.activeSelf);
+        Assert.True(garage.Selection_UI.storePanel!.activeSelf);
+    }
+
+    [Fact]
+    public void A_vehicle_not_for_coins_ignores_the_coin_button()
+    {
+        var garage = Garage();
+        GoTo(garage, 3);
+        SaveData.Instance.Coins = 99999;
+        garage.BuyWithCoins();
+        Assert.Equal(99999, SaveData.Instance.Coins);
+        Assert.True(StoredLock(3));
+        Assert.False(garage.Selection_UI.NextBtn!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Three_videos_count_down_with_messages_and_the_third_unlocks()
+    {
+        var garage = Garage();
+        GoTo(garage, 2);
+        var message = garage.Selection_UI.COngratulations_RemainingVideoCountText!;
+        garage._isPlayersVideo = true;
+        Assert.Equal("VIDEOS 3 / 3", garage.Selection_UI.WatchVideoCount!.text);
+
+        garage.RewardedVideoCompleted();
+        Assert.Equal("Watch 2 More Videos To Unlock This Car", message.text);
+        rig.Step(0.6f);
+        Assert.Equal("VIDEOS 2 / 3", garage.Selection_UI.WatchVideoCount.text);
+        garage.RewardedVideoCompleted();
+        Assert.Equal("Watch 1 More Videos To Unlock This Car", message.text);
+        Assert.True(StoredLock(2));
+        garage.RewardedVideoCompleted();
+        Assert.Equal("You Have Unlocked New Car...", message.text);
+        Assert.False(StoredLock(2));
+        Assert.Equal(0, SaveData.Instance.Players[2].WatchVideoCount);
+        Assert.True(garage.Selection_UI.CongratulationCarUnlocked!.activeSelf);
+    }
+
+    [Fact]
+    public void The_plain_video_unlocks_vehicle_1_first_and_pays_500_coins_after()
+    {
+        var garage = Garage();
+        garage._isPlayersVideo = false;
+        garage.RewardedVideoCompleted();
+        Assert.False(StoredLock(1));
+        Assert.Equal(0, SaveData.Instance.Coins);
+
+        garage.RewardedVideoCompleted();
+        Assert.Equal(500, SaveData.Instance.Coins);
+        Assert.True(garage.Selection_UI.Congratulation!.activeSelf);
+    }
+
+    [Fact]
+    public void The_first_vehicle_hides_previous_and_the_video_label_and_play_hands_over_the_vehicle()
+    {
+        var garage = Garage();
+        Assert.False(garage.Selection_UI.PrevBtn!.gameObject.activeSelf);
+        Assert.True(garage.Selection_UI.NextBtn!.gameObject.activeSelf);
+        Assert.Equal("", garage.Selection_UI.WatchVideoCount!.text);
+        Assert.Equal(0.5f, garage.Selection_UI.Speed_Bar!.fillAmount, 3);
+        Assert.True(garage.Players[0].PlayerObject!.activeSelf);
+        Assert.False(garage.Players[1].PlayerObject!.activeSelf);
+
+        garage.Next();
+        garage.Previous();
+        garage.Next();
+        garage.PlayLevel();
+        Assert.Equal(1, GameManager.Instance.CurrentPlayer);
+        Assert.Equal(1, GameManager.Instance.SessionStatus);
+    }
+}
