@@ -36,8 +36,8 @@ expect_status() {
 }
 
 # The journey, headless first (quick, no screenshots), then in the window.
-expect_status 0 "headless journey" "$exe" --headless --data-dir "$work/headless" --script .ci/smoke-journey.txt
-expect_status 0 "windowed journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 \
+expect_status 0 "headless journey" "$exe" --headless --scene Showroom --data-dir "$work/headless" --script .ci/smoke-journey.txt
+expect_status 0 "windowed journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene Showroom \
     --data-dir "$work/data" --screenshot-dir "$work/shots" --script .ci/smoke-journey.txt
 [ -s "$work/data/Player.log" ] || { echo "smoke: FAIL: no Player.log in the data folder"; exit 1; }
 for shot in smoke-landscape smoke-portrait; do
@@ -45,12 +45,19 @@ for shot in smoke-landscape smoke-portrait; do
 done
 python3 .ci/check_screenshot.py "$work/shots/smoke-landscape.png" "$work/shots/smoke-portrait.png"
 
+# The menus from the splash on, with consent already given: main menu, level selection, garage, settings, daily reward.
+mkdir -p "$work/menus"
+echo '{"status":"Obtained"}' >"$work/menus/consent.json"
+expect_status 0 "menu journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 \
+    --data-dir "$work/menus" --screenshot-dir "$work/menushots" --script tests/Torvane.Game.Tests/Menus/MenuJourney.play
+python3 .ci/check_screenshot.py "$work/menushots/j08_levels.png" "$work/menushots/j10_garage.png" "$work/menushots/j13_settings.png"
+
 # Bad input is refused with the documented statuses, before anything runs.
 printf 'wait 1\nclick\nwiat 2\n' >"$work/malformed.txt"
 printf 'wait 0.2\nexpect-text CarNameLabel "No Such Car"\n' >"$work/failing.txt"
 expect_status 2 "malformed script" "$exe" --headless --data-dir "$work/bad" --script "$work/malformed.txt"
 grep -q "line 2" "$work/out.txt" && grep -q "line 3" "$work/out.txt" || { echo "smoke: FAIL: malformed lines not named"; exit 1; }
-expect_status 1 "failed expectation" "$exe" --headless --data-dir "$work/bad" --script "$work/failing.txt"
+expect_status 1 "failed expectation" "$exe" --headless --scene Showroom --data-dir "$work/bad" --script "$work/failing.txt"
 grep -q "Falcon GT" "$work/out.txt" || { echo "smoke: FAIL: the failed expectation does not say what was found"; exit 1; }
 expect_status 2 "unknown scene" "$exe" --headless --data-dir "$work/bad" --scene NoSuchScene
 grep -q "Showroom" "$work/out.txt" || { echo "smoke: FAIL: unknown scene does not list the known ones"; exit 1; }
