@@ -10,7 +10,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly FileLogSink? fileLog;
 
     public HeadlessHost(SceneCatalog? catalog = null, string? dataFolder = null, float frameStep = 1f / 60f,
-        TimeProvider? timeProvider = null, bool writePlayerLog = false)
+        TimeProvider? timeProvider = null, bool writePlayerLog = false, DateTimeOffset? clockStart = null, TimeZoneInfo? zone = null)
     {
         if (dataFolder is null)
         {
@@ -21,7 +21,8 @@ public sealed class HeadlessHost : IDisposable
         FrameStep = frameStep;
         Context = new EngineContext(new ApplicationInfo(dataFolder), catalog);
         EngineContext.Current = Context;
-        VirtualClock = new VirtualTimeProvider(Context.Clock, new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
+        // Tests start every run on the same day; a headless game run passes today's date and the local zone.
+        VirtualClock = new VirtualTimeProvider(Context.Clock, clockStart ?? new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero), zone);
         Context.TimeProvider = timeProvider ?? VirtualClock;
         if (writePlayerLog)
         {
