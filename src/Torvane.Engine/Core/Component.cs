@@ -44,6 +44,9 @@ public abstract class Component
 
     public bool isActiveAndEnabled => enabledSelf && !destroyed && owner is { activeInHierarchy: true };
 
+    /// <summary>False while a configure callback of AddComponent still runs on the bare component.</summary>
+    internal bool isAttached => owner is not null;
+
     internal void Attach(GameObject go) => owner = go;
 
     // Lifecycle, in the order the engine calls it.

@@ -19,9 +19,7 @@ public sealed class EngineContext
     private readonly List<GameObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
     private readonly List<(object Target, double Due)> delayedDestroys = [];
-    private readonly List<IEngineSystem> systems = [];
-    // The frame walks this copy, so a system added from inside a phase (a callback asking for one) is safe.
-    private IEngineSystem[] frameSystems = [];
+    private List<IEngineSystem> systems = [];
     private int deferAwakeDepth;
     private bool listsDirty;
 
@@ -76,9 +74,11 @@ public sealed class EngineContext
         foreach (var s in systems)
             if (s is T t) return t;
         var made = create(this);
-        systems.Add(made);
-        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
-        frameSystems = [.. systems];
+        // A new list, so a system made in the middle of a frame (a click starting the first tween) does not
+        // disturb the loop that is running over the old one.
+        var grown = new List<IEngineSystem>(systems) { made };
+        grown.Sort((a, b) => a.Order.CompareTo(b.Order));
+        systems = grown;
         return made;
     }
 
@@ -110,7 +110,7 @@ public sealed class EngineContext
         c.DeltaTime = MathF.Min(realDeltaTime, c.MaximumDeltaTime) * c.TimeScale;
         c.GameTime += c.DeltaTime;
 
-        foreach (var s in frameSystems) s.BeginFrame();
+        foreach (var s in systems) s.BeginFrame();
         RunPendingStarts();
 
         // Fixed steps in scaled time; none at time scale 0.
@@ -124,7 +124,7 @@ public sealed class EngineContext
             try
             {
                 RunList(fixedUpdaters, static x => x.FixedUpdate());
-                foreach (var s in frameSystems) s.FixedStep(c.FixedDeltaTime);
+                foreach (var s in systems) s.FixedStep(c.FixedDeltaTime);
             }
             finally
             {
@@ -143,14 +143,14 @@ public sealed class EngineContext
         Coroutines.Tick(c);
         Timers.Tick(c);
         RunDelayedDestroys();
-        foreach (var s in frameSystems) s.Update(c.DeltaTime, c.UnscaledDeltaTime);
+        foreach (var s in systems) s.Update(c.DeltaTime, c.UnscaledDeltaTime);
         RunList(lateUpdaters, static x => x.LateUpdate());
 
         ProcessDestroyQueue();
         Scenes.ProcessEndOfFrame();
         ProcessDestroyQueue();
         Compact();
-        foreach (var s in frameSystems) s.EndFrame();
+        foreach (var s in systems) s.EndFrame();
         c.FrameCount++;
     }
 

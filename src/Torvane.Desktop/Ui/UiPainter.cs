@@ -1,0 +1,337 @@
+using System.Numerics;
+using Torvane.Engine;
+using Font = Raylib_cs.Font;
+using RColor = Raylib_cs.Color;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RRect = Raylib_cs.Rectangle;
+
+namespace Torvane.Desktop.Ui;
+
+/// <summary>
+/// Paints the UI model with raylib inside a viewport of the window: images (rounded panels, glossy buttons,
+/// circles, icons) with their fills, rich text with outlines and shadows, and the keyboard focus outline.
+/// </summary>
+public sealed class UiPainter
+{
+    /// <summary>How much a held button shrinks, so a press is felt.</summary>
+    private const float PressScale = 0.94f;
+
+    private readonly Font font;
+    private (int X, int Y, int W, int H) scissor;
+    private bool scissorOn;
+
+    public UiPainter(Font font) => this.font = font;
+
+    public void Paint(EngineContext context, int x, int y, int width, int height)
+    {
+        var ui = UiSystem.Of(context);
+        ui.SetViewport(x, y, width, height);
+        ui.Refresh();
+        var origin = new Vector2(x, y);
+        var view = new UiRect(x, y, width, height);
+        foreach (var item in ui.DrawList)
+        {
+            var alpha = item.alpha;
+            if (alpha <= 0.004f) continue;
+            var rect = Offset(PressedRect(item, height), origin);
+            // Nothing spills out of the viewport (a portrait view has bars beside it).
+            SetClip(item.clip is { } c ? Offset(c, origin).Intersect(view) : view);
+            var angle = ScreenAngle(item.graphic.transform);
+            var turned = MathF.Abs(angle) > 0.05f;
+            if (turned)
+            {
+                // Drawn upright around its centre, then turned there.
+                var centre = rect.center;
+                var scale = item.graphic.transform.lossyScale;
+                var size = item.graphic.rectTransform.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+                rect = new UiRect(centre.X - size.X * 0.5f, centre.Y - size.Y * 0.5f, size.X, size.Y);
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(centre.X, centre.Y, 0f);
+                Rlgl.Rotatef(angle, 0f, 0f, 1f);
+                Rlgl.Translatef(-centre.X, -centre.Y, 0f);
+            }
+            switch (item.graphic)
+            {
+                case Engine.Image img:
+                    PaintImage(img, rect, alpha, item.canvas.scaleFactor * img.transform.localScale.X);
+                    break;
+                case Text text:
+                    PaintText(text, rect, alpha);
+                    break;
+            }
+            if (turned) Rlgl.PopMatrix();
+        }
+        if (ui.focusVisible && ui.focused is { } f && ui.IsReachable(f))
+        {
+            SetClip(view);
+            PaintFocus(Offset(f.rectTransform.ScreenRect(height), origin), (float)context.Clock.UnscaledTime, CanvasScale(f));
+        }
+        SetClip(null);
+        ForgetUnusedLayouts();
+    }
+
+    // Degrees clockwise on the screen; the world turns counter-clockwise for a positive angle about z.
+    private static float ScreenAngle(Transform t)
+    {
+        var q = t.rotation;
+        if (MathF.Abs(q.Z) < 1e-5f) return 0f;
+        return -MathX.WrapAngle(MathX.ToEuler(q).Z);
+    }
+
+    private static float CanvasScale(Component c) => c.gameObject.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
+
+    private static UiRect Offset(UiRect r, Vector2 o) => r with { x = r.x + o.X, y = r.y + o.Y };
+
+    // A held button and everything on it shrink around the button's centre.
+    private static UiRect PressedRect(UiDrawItem item, float viewportHeight)
+    {
+        for (var t = item.graphic.transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Selectable>() is not { isPressed: true } s) continue;
+            var centre = s.rectTransform.ScreenRect(viewportHeight).center;
+            var r = item.rect;
+            var min = centre + (new Vector2(r.x, r.y) - centre) * PressScale;
+            return new UiRect(min.X, min.Y, r.width * PressScale, r.height * PressScale);
+        }
+        return item.rect;
+    }
+
+    private static Engine.Color Tinted(Graphic g)
+    {
+        var color = g.color;
+        for (var t = g.transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Selectable>() is { } s && s.targetGraphic == g) return PaintColors.Multiply(color, s.CurrentTint);
+        }
+        return color;
+    }
+
+    // ---------------- images ----------------
+
+    private void PaintImage(Engine.Image img, UiRect r, float alpha, float scale)
+    {
+        if (img.fillAmount <= 0f || r.width <= 0f || r.height <= 0f) return;
+        var color = PaintColors.ToRaylib(Tinted(img), alpha);
+        var sprite = img.sprite;
+        var shapeRect = img.preserveAspect || sprite?.shape is SpriteShape.Circle or SpriteShape.Glyph ? Square(r) : r;
+        if (img.fillAmount < 1f && img.fillMethod == FillMethod.Radial360)
+        {
+            PaintRadial(img, shapeRect, color);
+            return;
+        }
+        var restore = scissor;
+        var had = scissorOn;
+        if (img.fillAmount < 1f) ClipToFill(img, r);
+        switch (sprite?.shape ?? SpriteShape.Rectangle)
+        {
+            case SpriteShape.Rectangle:
+                Rl.DrawRectangleRec(ToRl(r), color);
+                break;
+            case SpriteShape.RoundedRectangle:
+                PaintRounded(r, sprite!.cornerRadius * scale, sprite.bevel, color, scale);
+                break;
+            case SpriteShape.Circle:
+                var c = shapeRect.center;
+                if (sprite!.bevel) Rl.DrawCircleV(c + new Vector2(0, 3f * scale), shapeRect.width * 0.5f, PaintColors.Shade(color, 0.6f));
+                Rl.DrawCircleV(c, shapeRect.width * 0.5f, color);
+                break;
+            case SpriteShape.Glyph:
+                GlyphPainter.Draw(sprite!.glyph, shapeRect.center, shapeRect.width, color, color);
+                break;
+        }
+        if (img.fillAmount < 1f) RestoreClip(restore, had);
+    }
+
+    private static UiRect Square(UiRect r)
+    {
+        var s = MathF.Min(r.width, r.height);
+        return new UiRect(r.x + (r.width - s) * 0.5f, r.y + (r.height - s) * 0.5f, s, s);
+    }
+
+    private static void PaintRounded(UiRect r, float radius, bool bevel, RColor color, float scale)
+    {
+        var half = MathF.Min(r.width, r.height) * 0.5f;
+        var roundness = half <= 0f ? 0f : Math.Clamp(radius / half, 0f, 1f);
+        const int segments = 12;
+        if (!bevel)
+        {
+            Rl.DrawRectangleRounded(ToRl(r), roundness, segments, color);
+            return;
+        }
+        // A glossy button: a dark lip underneath, the face, and a soft light on its upper half.
+        var lip = MathF.Max(3f, 5f * scale);
+        Rl.DrawRectangleRounded(ToRl(r with { y = r.y + lip * 0.6f }), roundness, segments, PaintColors.WithAlpha(RColor.Black, 0.25f * color.A / 255f));
+        Rl.DrawRectangleRounded(ToRl(r), roundness, segments, PaintColors.Shade(color, 0.68f));
+        var face = r with { height = r.height - lip };
+        Rl.DrawRectangleRounded(ToRl(face), RoundnessFor(face, radius), segments, color);
+        var shine = new UiRect(face.x + lip, face.y + lip * 0.6f, face.width - 2f * lip, face.height * 0.42f);
+        if (shine.width > 0f && shine.height > 0f)
+            Rl.DrawRectangleRounded(ToRl(shine), RoundnessFor(shine, radius), segments, PaintColors.WithAlpha(RColor.White, 0.2f * color.A / 255f));
+    }
+
+    private static float RoundnessFor(UiRect r, float radius)
+    {
+        var half = MathF.Min(r.width, r.height) * 0.5f;
+        return half <= 0f ? 0f : Math.Clamp(radius / half, 0f, 1f);
+    }
+
+    // Horizontal and vertical fills show the part of the picture the amount covers.
+    private void ClipToFill(Engine.Image img, UiRect r)
+    {
+        var f = img.fillAmount;
+        var part = img.fillMethod == FillMethod.Horizontal
+            ? (img.fillOrigin == 1 ? r with { x = r.xMax - r.width * f, width = r.width * f } : r with { width = r.width * f })
+            : (img.fillOrigin == 1 ? r with { height = r.height * f } : r with { y = r.yMax - r.height * f, height = r.height * f });
+        var current = scissorOn ? new UiRect(scissor.X, scissor.Y, scissor.W, scissor.H) : (UiRect?)null;
+        SetClip(current is { } c ? c.Intersect(part) : part);
+    }
+
+    private void PaintRadial(Engine.Image img, UiRect r, RColor color)
+    {
+        var c = r.center;
+        var startAngle = img.fillOrigin switch
+        {
+            1 => 180f,
+            2 => 270f,
+            3 => 0f,
+            _ => 90f,
+        };
+        var sweep = 360f * img.fillAmount * (img.fillClockwise ? 1f : -1f);
+        if (img.sprite?.shape is SpriteShape.Circle or SpriteShape.Glyph)
+        {
+            var a0 = MathF.Min(startAngle, startAngle + sweep);
+            Rl.DrawCircleSector(c, r.width * 0.5f, a0, a0 + MathF.Abs(sweep), 48, color);
+            return;
+        }
+        // A rectangle: a fan from the centre to points on its edge.
+        const int steps = 64;
+        var prev = EdgePoint(r, startAngle);
+        for (var i = 1; i <= steps; i++)
+        {
+            var p = EdgePoint(r, startAngle + sweep * i / steps);
+            GlyphPainter.Triangle(c, prev, p, color);
+            prev = p;
+        }
+    }
+
+    private static Vector2 EdgePoint(UiRect r, float degrees)
+    {
+        var d = new Vector2(MathF.Cos(degrees * MathX.Deg2Rad), MathF.Sin(degrees * MathX.Deg2Rad));
+        var half = r.size * 0.5f;
+        var k = MathF.Min(d.X == 0f ? float.MaxValue : half.X / MathF.Abs(d.X), d.Y == 0f ? float.MaxValue : half.Y / MathF.Abs(d.Y));
+        return r.center + d * k;
+    }
+
+    // ---------------- text ----------------
+
+    private void PaintText(Text text, UiRect r, float alpha)
+    {
+        if (string.IsNullOrEmpty(text.text)) return;
+        var placed = LayoutOf(text, r.size);
+        var origin = new Vector2(r.x, r.y);
+        var outline = text.outlineWidth * text.transform.lossyScale.X;
+        foreach (var run in placed)
+        {
+            if (string.IsNullOrWhiteSpace(run.text)) continue;
+            var at = origin + run.position;
+            var spacing = Spacing(run.size);
+            if (text.shadowColor.a > 0f)
+            {
+                var shadow = PaintColors.ToRaylib(text.shadowColor, alpha * run.color.a);
+                DrawRun(run.text, at + new Vector2(0f, MathF.Max(1.5f, run.size * 0.06f)), run.size, spacing, shadow, run.bold);
+            }
+            if (outline > 0f)
+            {
+                var oc = PaintColors.ToRaylib(text.outlineColor, alpha * run.color.a);
+                for (var i = 0; i < 8; i++)
+                {
+                    var a = i * MathF.PI / 4f;
+                    DrawRun(run.text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, run.size, spacing, oc, run.bold);
+                }
+            }
+            DrawRun(run.text, at, run.size, spacing, PaintColors.ToRaylib(run.color, alpha), run.bold);
+        }
+    }
+
+    private readonly record struct LayoutKey(string Text, float Size, Vector2 Box, TextAnchor Alignment, bool Wrap, Engine.Color Color, bool Bold, bool Rich, bool BestFit, int MinSize);
+
+    // Laying text out measures every word with the font; a label that did not change keeps last frame's layout.
+    private Dictionary<Text, (LayoutKey Key, List<PlacedRun> Placed)> layouts = [];
+    private Dictionary<Text, (LayoutKey Key, List<PlacedRun> Placed)> layoutsBefore = [];
+
+    private List<PlacedRun> LayoutOf(Text text, Vector2 box)
+    {
+        var scale = text.transform.lossyScale.X;
+        var key = new LayoutKey(text.text, text.fontSize * scale, box, text.alignment, text.wrap, Tinted(text), text.bold, text.supportRichText, text.bestFit, text.minFontSize);
+        if (layoutsBefore.TryGetValue(text, out var cached) && cached.Key == key)
+        {
+            layouts[text] = cached;
+            return cached.Placed;
+        }
+        var runs = RichText.Parse(key.Text, key.Size, key.Color, key.Bold, key.Rich);
+        if (key.BestFit)
+        {
+            var largest = runs.Count == 0 ? 0f : runs.Max(x => x.size);
+            runs = TextLayout.Scale(runs, TextLayout.FitScale(runs, box, key.Wrap, largest, key.MinSize * scale, Measure));
+        }
+        var placed = TextLayout.Layout(runs, box, key.Alignment, key.Wrap, Measure);
+        layouts[text] = (key, placed);
+        return placed;
+    }
+
+    private void ForgetUnusedLayouts()
+    {
+        (layoutsBefore, layouts) = (layouts, layoutsBefore);
+        layouts.Clear();
+    }
+
+    private static float Spacing(float size) => size * 0.02f;
+
+    private float Measure(string s, float size, bool bold) =>
+        Rl.MeasureTextEx(font, s, size, Spacing(size)).X + (bold ? BoldOffset(size) : 0f);
+
+    private static float BoldOffset(float size) => MathF.Max(1f, size / 28f);
+
+    private void DrawRun(string s, Vector2 at, float size, float spacing, RColor color, bool bold)
+    {
+        Rl.DrawTextEx(font, s, at, size, spacing, color);
+        if (bold) Rl.DrawTextEx(font, s, at + new Vector2(BoldOffset(size), 0f), size, spacing, color);
+    }
+
+    // ---------------- focus ----------------
+
+    private static void PaintFocus(UiRect r, float time, float scale)
+    {
+        var pad = 6f * scale;
+        var outer = new UiRect(r.x - pad, r.y - pad, r.width + pad * 2f, r.height + pad * 2f);
+        var pulse = 0.65f + 0.35f * MathF.Sin(time * 6f);
+        var color = new RColor((byte)255, (byte)230, (byte)60, (byte)(255 * pulse));
+        var roundness = RoundnessFor(outer, 26f * scale);
+        Rl.DrawRectangleRoundedLinesEx(ToRl(outer), roundness, 12, MathF.Max(3f, 4f * scale), color);
+    }
+
+    // ---------------- clipping ----------------
+
+    private void SetClip(UiRect? clip)
+    {
+        if (clip is null)
+        {
+            if (scissorOn) Rl.EndScissorMode();
+            scissorOn = false;
+            return;
+        }
+        var c = clip.Value;
+        var s = ((int)MathF.Floor(c.x), (int)MathF.Floor(c.y), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
+        if (scissorOn && s == scissor) return;
+        if (scissorOn) Rl.EndScissorMode();
+        scissor = s;
+        scissorOn = true;
+        Rl.BeginScissorMode(s.Item1, s.Item2, s.Item3, s.Item4);
+    }
+
+    private void RestoreClip((int X, int Y, int W, int H) previous, bool wasOn) =>
+        SetClip(wasOn ? new UiRect(previous.X, previous.Y, previous.W, previous.H) : null);
+
+    private static RRect ToRl(UiRect r) => new(r.x, r.y, r.width, r.height);
+}
