@@ -1,0 +1,60 @@
+#!/usr/bin/env bash
+# Windowed smoke run: builds the game, plays a journey under Xvfb and fails when the process fails, when an
+# expectation fails, or when a screenshot shows nothing (one colour, or no UI text).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+missing=()
+command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb xauth)
+[ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || missing+=(fonts-dejavu-core)
+command -v python3 >/dev/null 2>&1 || missing+=(python3)
+if [ ${#missing[@]} -gt 0 ]; then
+    echo "smoke: installing ${missing[*]}"
+    sudo=""
+    [ "$(id -u)" -ne 0 ] && sudo="sudo"
+    $sudo apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}"
+fi
+
+dotnet build -c Release src/Torvane.Desktop/Torvane.Desktop.csproj -v quiet -nologo
+exe=src/Torvane.Desktop/bin/Release/net10.0/torvane
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+xvfb=(xvfb-run -a -s "-screen 0 1280x720x24")
+
+expect_status() {
+    local want=$1 what=$2
+    shift 2
+    local got=0
+    "$@" >"$work/out.txt" 2>&1 || got=$?
+    if [ "$got" -ne "$want" ]; then
+        echo "smoke: FAIL: $what exited with $got, expected $want"
+        cat "$work/out.txt"
+        exit 1
+    fi
+    echo "smoke: ok: $what (status $got)"
+}
+
+# The journey, headless first (quick, no screenshots), then in the window.
+expect_status 0 "headless journey" "$exe" --headless --data-dir "$work/headless" --script .ci/smoke-journey.txt
+expect_status 0 "windowed journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 \
+    --data-dir "$work/data" --screenshot-dir "$work/shots" --script .ci/smoke-journey.txt
+[ -s "$work/data/Player.log" ] || { echo "smoke: FAIL: no Player.log in the data folder"; exit 1; }
+for shot in smoke-landscape smoke-portrait; do
+    [ -f "$work/shots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
+done
+python3 .ci/check_screenshot.py "$work/shots/smoke-landscape.png" "$work/shots/smoke-portrait.png"
+
+# Bad input is refused with the documented statuses, before anything runs.
+printf 'wait 1\nclick\nwiat 2\n' >"$work/malformed.txt"
+printf 'wait 0.2\nexpect-text CarNameLabel "No Such Car"\n' >"$work/failing.txt"
+expect_status 2 "malformed script" "$exe" --headless --data-dir "$work/bad" --script "$work/malformed.txt"
+grep -q "line 2" "$work/out.txt" && grep -q "line 3" "$work/out.txt" || { echo "smoke: FAIL: malformed lines not named"; exit 1; }
+expect_status 1 "failed expectation" "$exe" --headless --data-dir "$work/bad" --script "$work/failing.txt"
+grep -q "Falcon GT" "$work/out.txt" || { echo "smoke: FAIL: the failed expectation does not say what was found"; exit 1; }
+expect_status 2 "unknown scene" "$exe" --headless --data-dir "$work/bad" --scene NoSuchScene
+grep -q "Showroom" "$work/out.txt" || { echo "smoke: FAIL: unknown scene does not list the known ones"; exit 1; }
+expect_status 2 "unknown option" "$exe" --no-such-option
+expect_status 2 "malformed size" "$exe" --size 12by7
+expect_status 0 "version" "$exe" --version
+echo "smoke: all good"

@@ -1,0 +1,97 @@
+using Torvane.Content;
+using Torvane.Desktop.Scripting;
+using Torvane.Engine;
+
+namespace Torvane.Desktop.Hosting;
+
+/// <summary>
+/// What windowed and headless runs share: the catalog, the first scene, the optional play script and the
+/// rules for when the run ends and with which exit status.
+/// </summary>
+public sealed class GameSession
+{
+    public const int Ok = 0;
+    public const int ExpectationFailed = 1;
+    public const int BadUsage = 2;
+
+    private double elapsed;
+
+    private GameSession(LaunchOptions options, PlayScript? script)
+    {
+        Options = options;
+        Script = script;
+    }
+
+    public LaunchOptions Options { get; }
+    public PlayScript? Script { get; }
+    public ScriptRunner? Runner { get; private set; }
+
+    /// <summary>Checks the scene name and the script before anything opens; null and a message when they are wrong.</summary>
+    public static GameSession? Prepare(LaunchOptions options, SceneCatalog catalog, TextWriter errors)
+    {
+        if (options.Scene is { } scene && !catalog.Contains(scene))
+        {
+            errors.WriteLine($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))}.");
+            return null;
+        }
+        if (catalog.Count == 0)
+        {
+            errors.WriteLine("The scene catalog is empty.");
+            return null;
+        }
+        PlayScript? script = null;
+        if (options.ScriptPath is { } path)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                errors.WriteLine($"Cannot read the script {path}: {e.Message}");
+                return null;
+            }
+            script = PlayScript.Parse(text, out var problems);
+            if (problems.Count > 0)
+            {
+                foreach (var p in problems) errors.WriteLine($"{path}: {p}");
+                return null;
+            }
+        }
+        return new GameSession(options, script);
+    }
+
+    public string FirstScene(SceneCatalog catalog) => Options.Scene ?? catalog.Entries[0].Name;
+
+    public void Start(IScriptHost host)
+    {
+        if (Script is not null) Runner = new ScriptRunner(Script, host);
+    }
+
+    /// <summary>Called before each frame; false when the run is over.</summary>
+    public bool BeforeFrame(EngineContext context, float deltaTime)
+    {
+        elapsed += deltaTime;
+        if (Options.Seconds is { } limit && elapsed >= limit)
+        {
+            if (Runner is { State: ScriptState.Running }) Console.WriteLine($"Stopped after {limit} s with the script still running.");
+            return false;
+        }
+        if (context.App.QuitRequested) return false;
+        if (Runner is null) return true;
+        Runner.BeforeFrame(deltaTime);
+        return Runner.State == ScriptState.Running;
+    }
+
+    /// <summary>The exit status, printing why a script failed.</summary>
+    public int Finish()
+    {
+        if (Runner is { State: ScriptState.Failed, Failure: { } failure })
+        {
+            Console.Error.WriteLine(failure);
+            return ExpectationFailed;
+        }
+        return Ok;
+    }
+}

@@ -1,0 +1,50 @@
+using Torvane.Content;
+using Torvane.Desktop.Scripting;
+using Torvane.Engine;
+
+namespace Torvane.Desktop.Hosting;
+
+/// <summary>A run without a window on the virtual clock at 60 frames a second: CI journeys and quick checks.</summary>
+public sealed class HeadlessRun : IScriptHost
+{
+    /// <summary>Without --seconds or a script a headless run would never end; it stops after this long.</summary>
+    public const float DefaultSeconds = 10f;
+
+    private readonly HeadlessHost host;
+    private readonly LaunchOptions options;
+
+    private HeadlessRun(HeadlessHost host, LaunchOptions options)
+    {
+        this.host = host;
+        this.options = options;
+    }
+
+    public EngineContext Context => host.Context;
+    public bool CanCaptureScreen => false;
+    public string ScreenshotFolder => options.Screenshots;
+
+    public void RequestScreenshot(string path)
+    {
+    }
+
+    public static int Run(LaunchOptions options)
+    {
+        var catalog = GameCatalog.Build();
+        var session = GameSession.Prepare(options, catalog, Console.Error);
+        if (session is null) return GameSession.BadUsage;
+        if (options.Seconds is null && session.Script is null)
+        {
+            Console.WriteLine($"Headless run without --seconds or --script: stopping after {DefaultSeconds} s.");
+            session = GameSession.Prepare(options with { Seconds = DefaultSeconds }, catalog, Console.Error)!;
+        }
+        using var host = new HeadlessHost(catalog, options.DataFolder, writePlayerLog: true);
+        host.Context.Log.AddSink(new TextLogSink(Console.Out));
+        host.Context.Screen.Width = options.Width;
+        host.Context.Screen.Height = options.Height;
+        var run = new HeadlessRun(host, options);
+        host.LoadScene(session.FirstScene(catalog));
+        session.Start(run);
+        while (session.BeforeFrame(host.Context, host.FrameStep)) host.Frame();
+        return session.Finish();
+    }
+}

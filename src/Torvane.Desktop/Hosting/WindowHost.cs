@@ -1,0 +1,181 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using Raylib_cs;
+using Torvane.Content;
+using Torvane.Desktop.Input;
+using Torvane.Desktop.Rendering;
+using Torvane.Desktop.Scripting;
+using Torvane.Engine;
+
+namespace Torvane.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: polls input, runs a frame on measured time, draws the 3D view and the overlays in the
+/// landscape or portrait viewport, and takes screenshots (F12 or a script). F11 and Alt+Enter toggle full screen.
+/// </summary>
+public sealed class WindowHost : IScriptHost, IDisposable
+{
+    public const string Title = "Torvane";
+
+    private readonly LaunchOptions options;
+    private readonly RaylibInputBackend input = new();
+    private readonly FileLogSink log;
+    private string? pendingScreenshot;
+    private bool reportedFullScreen;
+
+    public WindowHost(LaunchOptions options, SceneCatalog catalog)
+    {
+        this.options = options;
+        Context = new EngineContext(new ApplicationInfo(options.DataFolder), catalog);
+        EngineContext.Current = Context;
+        log = new FileLogSink(options.DataFolder);
+        Context.Log.AddSink(log);
+        if (options.LogToConsole) Context.Log.AddSink(new TextLogSink(Console.Out));
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.SetWindowMinSize(320, 320);
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.TargetFps);
+        if (options.FullScreen) ToggleFullScreen();
+
+        Fonts = FontSet.Load();
+        Renderer = new SceneRenderer();
+        Hud = new ShowroomHudPainter(Fonts);
+        Overlays = [Hud];
+        UpdateScreenState();
+    }
+
+    public EngineContext Context { get; }
+    public FontSet Fonts { get; }
+    public SceneRenderer Renderer { get; }
+    public ShowroomHudPainter Hud { get; }
+
+    /// <summary>Painted in order over the 3D view, inside the viewport.</summary>
+    public List<IOverlayPainter> Overlays { get; }
+
+    /// <summary>Where the last frame's time went, in milliseconds: update, 3D, overlays, presenting.</summary>
+    public (double Update, double Scene, double Overlays, double Present) LastFrameParts { get; private set; }
+
+    public bool CanCaptureScreen => true;
+    public string ScreenshotFolder => options.Screenshots;
+
+    public void RequestScreenshot(string path) => pendingScreenshot = path;
+
+    public (int X, int Y, int Width, int Height) Viewport =>
+        CameraMath.Viewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Context.Screen.Orientation);
+
+    public static int Run(LaunchOptions options)
+    {
+        var catalog = GameCatalog.Build();
+        var session = GameSession.Prepare(options, catalog, Console.Error);
+        if (session is null) return GameSession.BadUsage;
+        using var window = new WindowHost(options, catalog);
+        window.LoadFirstScene(session.FirstScene(catalog));
+        session.Start(window);
+        while (!Raylib.WindowShouldClose())
+        {
+            var dt = Raylib.GetFrameTime();
+            if (!session.BeforeFrame(window.Context, dt)) break;
+            window.Frame(dt);
+        }
+        return session.Finish();
+    }
+
+    public void LoadFirstScene(string name)
+    {
+        SceneManager.LoadScene(name);
+        Context.FlushSceneRequests();
+    }
+
+    /// <summary>One frame: input, update, draw.</summary>
+    public void Frame(float deltaTime)
+    {
+        EngineContext.Current = Context;
+        HandleWindowKeys();
+        UpdateScreenState();
+        input.Poll(InputState.Of(Context));
+        var (vx, vy, vw, vh) = Viewport;
+        if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left))
+            Hud.ButtonAt(Context, Raylib.GetMousePosition(), vx, vy, vw, vh)?.Click();
+        var t0 = Stopwatch.GetTimestamp();
+        Context.Frame(deltaTime);
+        var t1 = Stopwatch.GetTimestamp();
+        Draw(t0, t1);
+    }
+
+    private void Draw(long started, long updated)
+    {
+        var (vx, vy, vw, vh) = Viewport;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(8, 10, 14, 255));
+        Renderer.Draw(Context, vx, vy, vw, vh);
+        Rlgl.DrawRenderBatchActive();
+        var drawn = Stopwatch.GetTimestamp();
+        foreach (var overlay in Overlays)
+        {
+            try
+            {
+                overlay.Paint(Context, vx, vy, vw, vh);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+        if (pendingScreenshot is { } path)
+        {
+            pendingScreenshot = null;
+            if (ScreenshotWriter.Save(path)) Console.WriteLine($"Screenshot {path}");
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            var shot = ScreenshotWriter.NextName(options.Screenshots, Context.TimeProvider.GetLocalNow().DateTime);
+            if (ScreenshotWriter.Save(shot)) Debug.Log($"Screenshot saved to {shot}");
+        }
+        Rlgl.DrawRenderBatchActive();
+        var painted = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        var presented = Stopwatch.GetTimestamp();
+        LastFrameParts = (Ms(started, updated), Ms(updated, drawn), Ms(drawn, painted), Ms(painted, presented));
+    }
+
+    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+    private void HandleWindowKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullScreen();
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+        Raylib.ToggleFullscreen();
+        if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(options.Width, options.Height);
+    }
+
+    private void UpdateScreenState()
+    {
+        var s = Context.Screen;
+        // The game may ask for full screen through Screen.fullScreen; honour a change since the last frame.
+        if (s.FullScreen != reportedFullScreen && s.FullScreen != Raylib.IsWindowFullscreen()) ToggleFullScreen();
+        s.Width = Raylib.GetScreenWidth();
+        s.Height = Raylib.GetScreenHeight();
+        s.FullScreen = Raylib.IsWindowFullscreen();
+        reportedFullScreen = s.FullScreen;
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Fonts.Dispose();
+        Raylib.CloseWindow();
+        log.Dispose();
+    }
+}

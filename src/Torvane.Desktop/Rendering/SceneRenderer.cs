@@ -1,0 +1,214 @@
+using System.Numerics;
+using Raylib_cs;
+using Torvane.Engine;
+using EngineCamera = Torvane.Engine.Camera;
+using EngineMaterial = Torvane.Engine.Material;
+using EngineMesh = Torvane.Engine.Mesh;
+
+namespace Torvane.Desktop.Rendering;
+
+/// <summary>
+/// Draws the render model of a context into a viewport: the sky, then static geometry merged per material,
+/// then moving renderers grouped by material and mesh, lit and fogged by one shader.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.4f, -0.8f, 0.45f));
+
+    private readonly GpuMeshCache meshes = new();
+    /// <summary>Runs of this many renderers sharing a mesh and a material are drawn as one instanced draw.</summary>
+    public const int InstancingThreshold = 4;
+
+    private readonly LitShader shader = new();
+    private readonly LitShader instancedShader = new(instanced: true);
+    private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
+    private readonly List<MeshRenderer> statics = [];
+    private readonly List<MeshRenderer> dynamics = [];
+    private readonly List<MeshRenderer> transparent = [];
+    private Raylib_cs.Material material;
+    private Raylib_cs.Material instancedMaterial;
+    private StaticBatch? batch;
+    private long batchFingerprint = long.MinValue;
+
+    public SceneRenderer()
+    {
+        material = Raylib.LoadMaterialDefault();
+        if (shader.IsValid) material.Shader = shader.Shader;
+        else Console.Error.WriteLine("The lighting shader did not compile; drawing unlit.");
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        if (instancedShader.IsValid) instancedMaterial.Shader = instancedShader.Shader;
+    }
+
+    /// <summary>Draw calls of the last frame, for the benchmarks.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>How many merged meshes the static geometry is drawn with.</summary>
+    public int StaticParts => batch?.Parts.Count ?? 0;
+
+    public void Draw(EngineContext context, int x, int y, int width, int height)
+    {
+        DrawCalls = 0;
+        var settings = RenderSettingsState.Of(context);
+        var cam = EngineCamera.main;
+        if (cam is null || width <= 0 || height <= 0)
+        {
+            Raylib.DrawRectangle(x, y, width, height, settings.fogColor.ToRaylib());
+            return;
+        }
+        var camT = cam.transform;
+        if (settings.skybox is { } sky) SkyPainter.Paint(sky, camT.rotation, cam.fieldOfView, x, y, width, height);
+        else Raylib.DrawRectangle(x, y, width, height, cam.backgroundColor.ToRaylib());
+
+        Collect();
+        RefreshStaticBatch();
+
+        var view = CameraMath.View(camT);
+        var projection = CameraMath.Projection(cam.fieldOfView, (float)width / height, cam.nearClipPlane, cam.farClipPlane);
+        Begin3D(view, projection, x, y, width, height);
+        try
+        {
+            var lighting = Lighting(settings, camT.position);
+            shader.SetFrame(lighting);
+            if (instancedShader.IsValid) instancedShader.SetFrame(lighting);
+            // Near things first so the depth test spares the pixels behind them; the ground and other huge
+            // pieces come last, as they lie behind nearly everything.
+            DrawDynamics();
+            foreach (var (mat, mesh) in StaticNearFirst(camT.position, cam.farClipPlane)) DrawOne(mesh, mat, Matrix4x4.Identity);
+            foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
+        }
+        finally
+        {
+            End3D();
+        }
+        meshes.EndFrame();
+    }
+
+    private static FrameLighting Lighting(RenderSettingsState settings, Vector3 eye)
+    {
+        var sun = GameObject.FindObjectOfType<Light>();
+        var dir = sun is null ? DefaultSun : sun.transform.forward;
+        var sunColor = sun is null ? new Vector3(1f, 0.97f, 0.9f) : sun.color.ToVector3() * sun.intensity;
+        var ambient = settings.ambientLight.ToVector3();
+        var skyTint = settings.skybox is null ? ambient : Vector3.Lerp(ambient, settings.skybox.top.ToVector3(), 0.25f);
+        return new FrameLighting(dir, sunColor, skyTint * 1.15f, ambient * 0.7f, eye,
+            settings.fogColor.ToVector3(), settings.fog ? settings.fogDensity : 0f);
+    }
+
+    private void Collect()
+    {
+        statics.Clear();
+        dynamics.Clear();
+        transparent.Clear();
+        foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
+        {
+            if (r.mesh is null || r.material is null) continue;
+            if (r.material.color.a < 0.999f) transparent.Add(r);
+            else if (r.isStatic) statics.Add(r);
+            else dynamics.Add(r);
+        }
+        // Same material and mesh side by side: fewer state changes between draws.
+        dynamics.Sort(static (a, b) =>
+        {
+            var m = a.material!.GetHashCode().CompareTo(b.material!.GetHashCode());
+            return m != 0 ? m : a.mesh!.GetHashCode().CompareTo(b.mesh!.GetHashCode());
+        });
+    }
+
+    private void RefreshStaticBatch()
+    {
+        var fingerprint = StaticBatch.Fingerprint(statics);
+        if (fingerprint == batchFingerprint && batch is not null) return;
+        if (batch is not null)
+            foreach (var (_, mesh) in batch.Parts) meshes.Release(mesh);
+        batch = StaticBatch.Build(statics);
+        batchFingerprint = fingerprint;
+    }
+
+    /// <summary>Moving renderers, sorted so that copies of one mesh and material lie side by side.</summary>
+    private void DrawDynamics()
+    {
+        var i = 0;
+        while (i < dynamics.Count)
+        {
+            var first = dynamics[i];
+            var end = i + 1;
+            while (end < dynamics.Count && dynamics[end].mesh == first.mesh && dynamics[end].material == first.material) end++;
+            if (end - i >= InstancingThreshold && instancedShader.IsValid) DrawInstanced(i, end);
+            else
+                for (var k = i; k < end; k++) DrawOne(dynamics[k].mesh!, dynamics[k].material!, dynamics[k].transform.localToWorldMatrix);
+            i = end;
+        }
+    }
+
+    private void DrawInstanced(int from, int to)
+    {
+        var mesh = dynamics[from].mesh!;
+        var mat = dynamics[from].material!;
+        if (meshes.Get(mesh) is not { } gpu) return;
+        var count = to - from;
+        if (instanceMatrices.Length < count) instanceMatrices = new Matrix4x4[Math.Max(count, instanceMatrices.Length * 2)];
+        for (var k = 0; k < count; k++) instanceMatrices[k] = Matrix4x4.Transpose(dynamics[from + k].transform.localToWorldMatrix);
+        unsafe
+        {
+            instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.color.ToRaylib();
+        }
+        instancedShader.SetSurface(mat.emissionEnabled ? mat.emissionColor.ToVector3() : Vector3.Zero, mat.unlit);
+        Raylib.DrawMeshInstanced(gpu, instancedMaterial, instanceMatrices, count);
+        DrawCalls++;
+    }
+
+    private IEnumerable<(EngineMaterial Material, EngineMesh Mesh)> StaticNearFirst(Vector3 eye, float far)
+    {
+        if (batch is null) return [];
+        return batch.Parts.OrderBy(p =>
+        {
+            var b = p.Mesh.bounds;
+            var huge = b.extents.Length() > far * 0.25f;
+            return (huge ? far * 4f : 0f) + Vector3.Distance(eye, b.center);
+        });
+    }
+
+    private void DrawOne(EngineMesh mesh, EngineMaterial mat, Matrix4x4 world)
+    {
+        if (meshes.Get(mesh) is not { } gpu) return;
+        unsafe
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = mat.color.ToRaylib();
+        }
+        shader.SetSurface(mat.emissionEnabled ? mat.emissionColor.ToVector3() : Vector3.Zero, mat.unlit);
+        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(world));
+        DrawCalls++;
+    }
+
+    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection, int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // GL counts viewport rows from the bottom of the window.
+        Rlgl.Viewport(x, Raylib.GetRenderHeight() - (y + height), width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+        instancedShader.Dispose();
+    }
+}

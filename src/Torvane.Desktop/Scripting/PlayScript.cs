@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text;
+using Torvane.Engine;
+
+namespace Torvane.Desktop.Scripting;
+
+/// <summary>
+/// A plain-text play script, one command a line; blank lines and lines starting with # are skipped. Names with
+/// spaces go in double quotes. Every line is checked up front so a typo fails before the game starts.
+/// </summary>
+public sealed class PlayScript
+{
+    private PlayScript(IReadOnlyList<ScriptCommand> commands) => Commands = commands;
+
+    public IReadOnlyList<ScriptCommand> Commands { get; }
+
+    public static PlayScript Parse(string text, out List<string> errors)
+    {
+        errors = [];
+        var commands = new List<ScriptCommand>();
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var number = i + 1;
+            if (!Tokenize(line, out var words))
+            {
+                errors.Add($"line {number}: unclosed quote in '{line}'");
+                continue;
+            }
+            var (command, error) = ParseLine(number, words);
+            if (error is not null) errors.Add($"line {number}: {error} in '{line}'");
+            else commands.Add(command!);
+        }
+        return new PlayScript(commands);
+    }
+
+    private static (ScriptCommand? Command, string? Error) ParseLine(int line, List<string> w)
+    {
+        var verb = w[0].ToLowerInvariant();
+        var args = w.Count - 1;
+        switch (verb)
+        {
+            case "wait":
+                if (args != 1) return (null, "wait takes SECONDS");
+                return TrySeconds(w[1], out var s) ? (new ScriptCommand(line, ScriptVerb.Wait, Seconds: s), null) : (null, $"'{w[1]}' is not a number of seconds");
+            case "click":
+                return args == 1 ? (new ScriptCommand(line, ScriptVerb.Click, Target: w[1]), null) : (null, "click takes OBJECTNAME (quote a name with spaces)");
+            case "key":
+                if (args != 2) return (null, "key takes KEY SECONDS");
+                if (!Enum.TryParse<KeyCode>(w[1], ignoreCase: true, out var key) || key == KeyCode.None || int.TryParse(w[1], out _))
+                    return (null, $"unknown key '{w[1]}'");
+                return TrySeconds(w[2], out var held) ? (new ScriptCommand(line, ScriptVerb.Key, Seconds: held, Key: key), null) : (null, $"'{w[2]}' is not a number of seconds");
+            case "screenshot":
+                if (args != 1) return (null, "screenshot takes FILE");
+                return IsPlainFileName(w[1]) ? (new ScriptCommand(line, ScriptVerb.Screenshot, Target: WithPng(w[1])), null)
+                    : (null, $"'{w[1]}' must be a plain file name (screenshots go in the screenshot folder)");
+            case "expect-scene":
+                return args >= 1 ? (new ScriptCommand(line, ScriptVerb.ExpectScene, Target: string.Join(' ', w.Skip(1))), null) : (null, "expect-scene takes NAME");
+            case "expect-text":
+                return args >= 2 ? (new ScriptCommand(line, ScriptVerb.ExpectText, Target: w[1], Text: string.Join(' ', w.Skip(2))), null)
+                    : (null, "expect-text takes OBJECTNAME TEXT");
+            case "quit":
+                return args == 0 ? (new ScriptCommand(line, ScriptVerb.Quit), null) : (null, "quit takes nothing");
+            default:
+                return (null, $"unknown command '{w[0]}'");
+        }
+    }
+
+    private static bool TrySeconds(string s, out float seconds) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds) && seconds >= 0f && seconds <= 3600f;
+
+    private static bool IsPlainFileName(string name) =>
+        name.Length > 0 && name != "." && name != ".." && name.IndexOfAny(['/', '\\']) < 0 && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+
+    private static string WithPng(string name) => name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? name : name + ".png";
+
+    /// <summary>Splits on spaces; "double quotes" keep spaces inside one word.</summary>
+    private static bool Tokenize(string line, out List<string> words)
+    {
+        words = [];
+        var sb = new StringBuilder();
+        var quoted = false;
+        var hasWord = false;
+        foreach (var ch in line)
+        {
+            if (ch == '"')
+            {
+                quoted = !quoted;
+                hasWord = true;
+            }
+            else if (char.IsWhiteSpace(ch) && !quoted)
+            {
+                if (hasWord) words.Add(sb.ToString());
+                sb.Clear();
+                hasWord = false;
+            }
+            else
+            {
+                sb.Append(ch);
+                hasWord = true;
+            }
+        }
+        if (hasWord) words.Add(sb.ToString());
+        return !quoted;
+    }
+}

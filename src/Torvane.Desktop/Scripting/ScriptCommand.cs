@@ -1,0 +1,29 @@
+using Torvane.Engine;
+
+namespace Torvane.Desktop.Scripting;
+
+public enum ScriptVerb
+{
+    Wait,
+    Click,
+    Key,
+    Screenshot,
+    ExpectScene,
+    ExpectText,
+    Quit,
+}
+
+/// <summary>One line of a play script, checked before anything runs.</summary>
+public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Target = "", string Text = "", float Seconds = 0f, KeyCode Key = KeyCode.None)
+{
+    public override string ToString() => Verb switch
+    {
+        ScriptVerb.Wait => $"wait {Seconds}",
+        ScriptVerb.Click => $"click {Target}",
+        ScriptVerb.Key => $"key {Key} {Seconds}",
+        ScriptVerb.Screenshot => $"screenshot {Target}",
+        ScriptVerb.ExpectScene => $"expect-scene {Target}",
+        ScriptVerb.ExpectText => $"expect-text {Target} {Text}",
+        _ => "quit",
+    };
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+
+namespace Torvane.Engine;
+
+/// <summary>
+/// Collects triangles for a procedural mesh. Every face is given with its outward normal and wound clockwise
+/// seen from outside, whatever order the caller lists its corners in. <see cref="Placement"/> moves what is
+/// added next, so a shape can be assembled from parts.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> vertices = [];
+    private readonly List<Vector3> normals = [];
+    private readonly List<Color> colors = [];
+    private readonly List<int> triangles = [];
+
+    /// <summary>Where the next parts go, in the mesh's own space.</summary>
+    public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
+
+    public int VertexCount => vertices.Count;
+    public int TriangleIndexCount => triangles.Count;
+
+    public Mesh Build(string name) => new(name, [.. vertices], [.. normals], [.. triangles], [.. colors]);
+
+    public void Clear()
+    {
+        vertices.Clear();
+        normals.Clear();
+        colors.Clear();
+        triangles.Clear();
+        Placement = Matrix4x4.Identity;
+    }
+
+    private int AddVertex(Vector3 position, Vector3 normal, Color color)
+    {
+        vertices.Add(Vector3.Transform(position, Placement));
+        var n = Vector3.TransformNormal(normal, Placement);
+        normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+        colors.Add(color);
+        return vertices.Count - 1;
+    }
+
+    /// <summary>Adds three already-placed vertex indices, turned so that they face <paramref name="outward"/>.</summary>
+    private void AddOriented(int a, int b, int c, Vector3 outward)
+    {
+        var cross = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+        // In the left-handed world a clockwise triangle seen from outside has its cross product pointing out.
+        if (Vector3.Dot(cross, outward) < 0f) (b, c) = (c, b);
+        triangles.Add(a);
+        triangles.Add(b);
+        triangles.Add(c);
+    }
+
+    /// <summary>A flat triangle facing <paramref name="normal"/>.</summary>
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color)
+    {
+        var ia = AddVertex(a, normal, color);
+        var ib = AddVertex(b, normal, color);
+        var ic = AddVertex(c, normal, color);
+        AddOriented(ia, ib, ic, Vector3.TransformNormal(normal, Placement));
+    }
+
+    /// <summary>A flat quad with corners listed around its edge, facing <paramref name="normal"/>.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
+    {
+        var ia = AddVertex(a, normal, color);
+        var ib = AddVertex(b, normal, color);
+        var ic = AddVertex(c, normal, color);
+        var id = AddVertex(d, normal, color);
+        var outward = Vector3.TransformNormal(normal, Placement);
+        AddOriented(ia, ib, ic, outward);
+        AddOriented(ia, ic, id, outward);
+    }
+
+    /// <summary>A box of <paramref name="size"/> centred on <paramref name="center"/>, one flat colour per face.</summary>
+    public void AddBox(Vector3 center, Vector3 size, Color color)
+    {
+        var h = size * 0.5f;
+        Span<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        for (var i = 0; i < 3; i++)
+        {
+            var n = axes[i];
+            var u = axes[(i + 1) % 3];
+            var v = axes[(i + 2) % 3];
+            var hn = Vector3.Dot(h, n);
+            var hu = Vector3.Dot(h, u);
+            var hv = Vector3.Dot(h, v);
+            for (var s = -1; s <= 1; s += 2)
+            {
+                var c = center + n * (hn * s);
+                AddQuad(c - u * hu - v * hv, c + u * hu - v * hv, c + u * hu + v * hv, c - u * hu + v * hv, n * s, color);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A ramp inside the box of <paramref name="size"/> centred on <paramref name="center"/>: flush with the floor at
+    /// the back (-Z) and rising to the full height at the front (+Z).
+    /// </summary>
+    public void AddWedge(Vector3 center, Vector3 size, Color color)
+    {
+        var h = size * 0.5f;
+        var lowL = center + new Vector3(-h.X, -h.Y, -h.Z);
+        var lowR = center + new Vector3(h.X, -h.Y, -h.Z);
+        var bottomFrontL = center + new Vector3(-h.X, -h.Y, h.Z);
+        var bottomFrontR = center + new Vector3(h.X, -h.Y, h.Z);
+        var topL = center + new Vector3(-h.X, h.Y, h.Z);
+        var topR = center + new Vector3(h.X, h.Y, h.Z);
+        var slopeNormal = Vector3.Normalize(new Vector3(0f, size.Z, -size.Y));
+        AddQuad(lowL, lowR, topR, topL, slopeNormal, color);
+        AddQuad(lowL, lowR, bottomFrontR, bottomFrontL, -Vector3.UnitY, color);
+        AddQuad(bottomFrontL, bottomFrontR, topR, topL, Vector3.UnitZ, color);
+        AddTriangle(lowL, bottomFrontL, topL, -Vector3.UnitX, color);
+        AddTriangle(lowR, bottomFrontR, topR, Vector3.UnitX, color);
+    }
+
+    /// <summary>A cylinder along <paramref name="axis"/> through <paramref name="center"/>, smooth sides, flat caps.</summary>
+    public void AddCylinder(Vector3 center, Vector3 axis, float radius, float length, Color color, int segments = 16, Color? capColor = null)
+    {
+        segments = Math.Max(3, segments);
+        var a = Vector3.Normalize(axis);
+        var u = Vector3.Normalize(Vector3.Cross(a, MathF.Abs(a.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var v = Vector3.Cross(a, u);
+        var half = a * (length * 0.5f);
+        var cap = capColor ?? color;
+        for (var i = 0; i < segments; i++)
+        {
+            var t0 = MathF.Tau * i / segments;
+            var t1 = MathF.Tau * (i + 1) / segments;
+            var r0 = u * MathF.Cos(t0) + v * MathF.Sin(t0);
+            var r1 = u * MathF.Cos(t1) + v * MathF.Sin(t1);
+            var i0 = AddVertex(center - half + r0 * radius, r0, color);
+            var i1 = AddVertex(center + half + r0 * radius, r0, color);
+            var i2 = AddVertex(center + half + r1 * radius, r1, color);
+            var i3 = AddVertex(center - half + r1 * radius, r1, color);
+            var outward = Vector3.TransformNormal(r0 + r1, Placement);
+            AddOriented(i0, i1, i2, outward);
+            AddOriented(i0, i2, i3, outward);
+            AddTriangle(center + half, center + half + r0 * radius, center + half + r1 * radius, a, cap);
+            AddTriangle(center - half, center - half + r0 * radius, center - half + r1 * radius, -a, cap);
+        }
+    }
+
+    /// <summary>A smooth sphere made of <paramref name="rings"/> bands of <paramref name="segments"/> quads.</summary>
+    public void AddSphere(Vector3 center, float radius, Color color, int rings = 10, int segments = 16)
+    {
+        rings = Math.Max(2, rings);
+        segments = Math.Max(3, segments);
+        Vector3 Dir(int ring, int seg)
+        {
+            var phi = MathF.PI * ring / rings;
+            var theta = MathF.Tau * seg / segments;
+            return new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+        }
+        for (var r = 0; r < rings; r++)
+        {
+            for (var s = 0; s < segments; s++)
+            {
+                var d0 = Dir(r, s);
+                var d1 = Dir(r + 1, s);
+                var d2 = Dir(r + 1, s + 1);
+                var d3 = Dir(r, s + 1);
+                var i0 = AddVertex(center + d0 * radius, d0, color);
+                var i1 = AddVertex(center + d1 * radius, d1, color);
+                var i2 = AddVertex(center + d2 * radius, d2, color);
+                var i3 = AddVertex(center + d3 * radius, d3, color);
+                var outward = Vector3.TransformNormal(d0 + d1 + d2 + d3, Placement);
+                if (r > 0) AddOriented(i0, i1, i2, outward);
+                if (r < rings - 1) AddOriented(i0, i2, i3, outward);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A flat band of <paramref name="width"/> and <paramref name="thickness"/> swept along a path: roads, ramps
+    /// and loops. <paramref name="ups"/> gives the surface's up at each point (it may turn over in a loop).
+    /// </summary>
+    public void AddSweep(IReadOnlyList<Vector3> path, IReadOnlyList<Vector3> ups, float width, float thickness, Color top, Color sides)
+    {
+        if (path.Count < 2 || ups.Count != path.Count) throw new ArgumentException("A sweep needs two or more points, one up per point.");
+        for (var i = 0; i + 1 < path.Count; i++)
+        {
+            var (l0, r0, up0) = Edge(path, ups, i, width);
+            var (l1, r1, up1) = Edge(path, ups, i + 1, width);
+            var up = Vector3.Normalize(up0 + up1);
+            var down0 = -up0 * thickness;
+            var down1 = -up1 * thickness;
+            var side = Vector3.Normalize(r0 - l0 + r1 - l1);
+            AddQuad(l0, r0, r1, l1, up, top);
+            AddQuad(l0 + down0, r0 + down0, r1 + down1, l1 + down1, -up, sides);
+            AddQuad(r0, r1, r1 + down1, r0 + down0, side, sides);
+            AddQuad(l0, l1, l1 + down1, l0 + down0, -side, sides);
+        }
+    }
+
+    private static (Vector3 Left, Vector3 Right, Vector3 Up) Edge(IReadOnlyList<Vector3> path, IReadOnlyList<Vector3> ups, int i, float width)
+    {
+        var along = path[Math.Min(i + 1, path.Count - 1)] - path[Math.Max(i - 1, 0)];
+        var up = Vector3.Normalize(ups[i]);
+        // Left-handed: up × forward points right.
+        var right = Vector3.Normalize(Vector3.Cross(up, along)) * (width * 0.5f);
+        return (path[i] - right, path[i] + right, up);
+    }
+
+    /// <summary>Appends another mesh moved by <paramref name="matrix"/>, tinted by <paramref name="tint"/>.</summary>
+    public void AddMesh(Mesh mesh, Matrix4x4 matrix, Color tint)
+    {
+        var saved = Placement;
+        Placement = matrix * saved;
+        var first = vertices.Count;
+        for (var i = 0; i < mesh.vertexCount; i++)
+        {
+            var c = mesh.colors is null ? tint : Multiply(mesh.colors[i], tint);
+            AddVertex(mesh.vertices[i], mesh.normals[i], c);
+        }
+        // A mirroring matrix turns every triangle inside out; swap two corners to keep them facing out.
+        var mirrored = Placement.GetDeterminant() < 0f;
+        var tris = mesh.triangles;
+        for (var i = 0; i < tris.Length; i += 3)
+        {
+            triangles.Add(first + tris[i]);
+            triangles.Add(first + (mirrored ? tris[i + 2] : tris[i + 1]));
+            triangles.Add(first + (mirrored ? tris[i + 1] : tris[i + 2]));
+        }
+        Placement = saved;
+    }
+
+    private static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
+}

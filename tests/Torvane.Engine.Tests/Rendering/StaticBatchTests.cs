@@ -1,0 +1,82 @@
+using System.Numerics;
+using Torvane.Engine;
+
+namespace Torvane.Engine.Tests.Rendering;
+
+public class StaticBatchTests
+{
+    private static MeshRenderer Box(Material material, Vector3 position)
+    {
+        var go = new GameObject("Box");
+        go.transform.position = position;
+        return go.AddComponent<MeshRenderer>(r =>
+        {
+            r.mesh = PrimitiveMeshes.Cube;
+            r.material = material;
+            r.isStatic = true;
+        });
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2_730, 1)]
+    [InlineData(2_731, 2)]
+    [InlineData(6_000, 3)]
+    public void MergesPerMaterialUnderTheIndexLimit(int boxes, int expectedChunks)
+    {
+        using var host = new HeadlessHost();
+        var stone = new Material("Stone", Color.Gray);
+        var grass = new Material("Grass", Color.Green);
+        var renderers = Enumerable.Range(0, boxes).Select(i => Box(stone, new Vector3(i, 0f, 0f))).Append(Box(grass, Vector3.Zero)).ToList();
+
+        var batch = StaticBatch.Build(renderers);
+
+        Assert.Equal(boxes + 1, batch.SourceCount);
+        Assert.Equal(expectedChunks, batch.Parts.Count(p => p.Material == stone));
+        Assert.Single(batch.Parts, p => p.Material == grass);
+        Assert.All(batch.Parts, p => Assert.InRange(p.Mesh.vertexCount, 1, StaticBatch.MaxVertices));
+        Assert.Equal((boxes + 1) * PrimitiveMeshes.Cube.vertexCount, batch.Parts.Sum(p => p.Mesh.vertexCount));
+    }
+
+    [Fact]
+    public void MergedGeometryIsInWorldSpace()
+    {
+        using var host = new HeadlessHost();
+        var r = Box(new Material("M", Color.White), new Vector3(5f, 2f, -3f));
+        r.transform.localScale = new Vector3(2f, 1f, 1f);
+
+        var mesh = StaticBatch.Build([r]).Parts.Single().Mesh;
+
+        Assert.Equal(new Vector3(5f, 2f, -3f), mesh.bounds.center);
+        Assert.Equal(new Vector3(2f, 1f, 1f), mesh.bounds.size);
+    }
+
+    [Fact]
+    public void FingerprintChangesWhenAStaticObjectMovesOrGoes()
+    {
+        using var host = new HeadlessHost();
+        var m = new Material("M", Color.White);
+        var a = Box(m, Vector3.Zero);
+        var b = Box(m, Vector3.One);
+        var before = StaticBatch.Fingerprint([a, b]);
+
+        Assert.Equal(before, StaticBatch.Fingerprint([a, b]));
+        b.transform.position = new Vector3(4f, 0f, 0f);
+        var moved = StaticBatch.Fingerprint([a, b]);
+        Assert.NotEqual(before, moved);
+        Assert.NotEqual(moved, StaticBatch.Fingerprint([a]));
+    }
+
+    [Fact]
+    public void RenderersWithoutMeshOrMaterialAreLeftOut()
+    {
+        using var host = new HeadlessHost();
+        var noMesh = new GameObject("Empty").AddComponent<MeshRenderer>(r => r.material = new Material("M", Color.White));
+        var noMaterial = new GameObject("Bare").AddComponent<MeshRenderer>(r => r.mesh = PrimitiveMeshes.Cube);
+
+        var batch = StaticBatch.Build([noMesh, noMaterial]);
+
+        Assert.Empty(batch.Parts);
+        Assert.Equal(0, batch.SourceCount);
+    }
+}
