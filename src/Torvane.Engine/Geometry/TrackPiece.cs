@@ -1,0 +1,37 @@
+using System.Numerics;
+using Torvane.Engine.Physics;
+
+namespace Torvane.Engine.Geometry;
+
+/// <summary>Puts a track mesh into the scene: drawn by a renderer, solid through a mesh collider of the same mesh.</summary>
+public static class TrackPiece
+{
+    public static GameObject Create(string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation)
+    {
+        var go = new GameObject(name);
+        go.transform.SetPositionAndRotation(position, rotation);
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            r.mesh = mesh;
+            r.material = material;
+            r.isStatic = true;
+        });
+        go.AddComponent<MeshCollider>(c => c.sharedMesh = mesh);
+        return go;
+    }
+
+    /// <summary>A solid box (ground pads, walls, beams) drawn with its own mesh.</summary>
+    public static GameObject Block(string name, Vector3 size, Material material, Vector3 position, Quaternion rotation)
+    {
+        var go = new GameObject(name);
+        go.transform.SetPositionAndRotation(position, rotation);
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            r.mesh = TrackMeshes.Box(name, size);
+            r.material = material;
+            r.isStatic = true;
+        });
+        go.AddComponent<BoxCollider>(c => c.size = size);
+        return go;
+    }
+}

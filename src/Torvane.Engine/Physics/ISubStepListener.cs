@@ -1,0 +1,7 @@
+namespace Torvane.Engine.Physics;
+
+/// <summary>Something that must act on every physics sub-step (suspension forces at stunt speeds).</summary>
+public interface ISubStepListener
+{
+    void PhysicsSubStep(float dt);
+}

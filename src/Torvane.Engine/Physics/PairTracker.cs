@@ -1,0 +1,52 @@
+namespace Torvane.Engine.Physics;
+
+/// <summary>
+/// The collider pairs touching during this fixed step and the last one; enter, stay and exit fall out of the
+/// difference. Keys are ordered by collider id so each pair is counted once.
+/// </summary>
+internal sealed class PairTracker<TPair> where TPair : ColliderPair
+{
+    public Dictionary<(int, int), TPair> Current { get; private set; } = [];
+    public Dictionary<(int, int), TPair> Previous { get; private set; } = [];
+
+    public void BeginStep()
+    {
+        (Previous, Current) = (Current, Previous);
+        Current.Clear();
+    }
+
+    public TPair Record(Collider a, Collider b, Func<Collider, Collider, TPair> create)
+    {
+        var key = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+        if (!Current.TryGetValue(key, out var pair))
+        {
+            pair = a.Id < b.Id ? create(a, b) : create(b, a);
+            Current[key] = pair;
+        }
+        return pair;
+    }
+
+    /// <summary>A collider that left the world takes its pairs with it, without exit calls.</summary>
+    public void Forget(Collider c)
+    {
+        Drop(Current, c);
+        Drop(Previous, c);
+    }
+
+    private static void Drop(Dictionary<(int, int), TPair> pairs, Collider c)
+    {
+        List<(int, int)>? gone = null;
+        foreach (var (key, _) in pairs)
+            if (key.Item1 == c.Id || key.Item2 == c.Id) (gone ??= []).Add(key);
+        if (gone is null) return;
+        foreach (var key in gone) pairs.Remove(key);
+    }
+}
+
+internal abstract class ColliderPair(Collider a, Collider b)
+{
+    public Collider A { get; } = a;
+    public Collider B { get; } = b;
+}
+
+internal sealed class TriggerPair(Collider a, Collider b) : ColliderPair(a, b);

@@ -1,0 +1,38 @@
+namespace Torvane.Engine.Vehicles;
+
+/// <summary>Names of the on-screen pedal buttons in the virtual input layer, and the player's bindings that read them.</summary>
+public static class VehiclePedals
+{
+    public const string Gas = "Gas";
+    public const string Brake = "Brake";
+    public const string SteerLeft = "SteerLeft";
+    public const string SteerRight = "SteerRight";
+    public const string Handbrake = "Handbrake";
+    public const string Boost = "Boost";
+
+    /// <summary>
+    /// The player's controls this frame: arrows or WASD, space for the handbrake, shift for boost; the gamepad's
+    /// right and left triggers (0 to 1), left stick, South (handbrake) and West (boost); and the pedal buttons.
+    /// The strongest source wins on each input.
+    /// </summary>
+    public static VehicleControls Read(InputState input)
+    {
+        float Key(params KeyCode[] keys) => keys.Any(input.GetKey) ? 1f : 0f;
+        float Pad(string button) => input.GetVirtualButton(button) ? 1f : 0f;
+
+        var throttle = Max(Key(KeyCode.UpArrow, KeyCode.W), MathX.Clamp01(input.GetAxis(GamepadAxis.RightTrigger)), Pad(Gas));
+        var brake = Max(Key(KeyCode.DownArrow, KeyCode.S), MathX.Clamp01(input.GetAxis(GamepadAxis.LeftTrigger)), Pad(Brake));
+        var keySteer = Key(KeyCode.RightArrow, KeyCode.D) - Key(KeyCode.LeftArrow, KeyCode.A);
+        var padSteer = Pad(SteerRight) - Pad(SteerLeft);
+        var stick = input.GetAxis(GamepadAxis.LeftX);
+        if (MathF.Abs(stick) < 0.12f) stick = 0f; // a resting stick is never quite centred
+        var steer = Strongest(Strongest(keySteer, padSteer), stick);
+        var handbrake = Max(Key(KeyCode.Space), input.GetButton(GamepadButton.South) ? 1f : 0f, Pad(Handbrake));
+        var boost = Max(Key(KeyCode.LeftShift, KeyCode.RightShift), input.GetButton(GamepadButton.West) ? 1f : 0f, Pad(Boost));
+        return new VehicleControls(throttle, brake, steer, handbrake, boost).Clamped();
+    }
+
+    private static float Max(float a, float b, float c) => MathF.Max(a, MathF.Max(b, c));
+
+    private static float Strongest(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
+}
