@@ -1,4 +1,5 @@
 using Torvane.Content.Showroom;
+using Torvane.Content.Stunt;
 using Torvane.Engine;
 
 namespace Torvane.Content;
@@ -10,6 +11,7 @@ public static class GameCatalog
     {
         var catalog = new SceneCatalog();
         catalog.Add(ShowroomScene.Name, ShowroomScene.Build);
+        StuntScenes.AddTo(catalog);
         return catalog;
     }
 }

@@ -44,6 +44,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Renderer = new SceneRenderer();
         Hud = new ShowroomHudPainter(Fonts);
         Overlays = [Hud];
+        Overlays.Add(new Ui.UiOverlay(Fonts));
         UpdateScreenState();
     }
 

@@ -1,0 +1,68 @@
+using Torvane.Engine;
+using static Torvane.Content.Stunt.TrackSegment;
+
+namespace Torvane.Content.Stunt;
+
+/// <summary>The first levels, laid by hand: the career opener, the level with the start flyover, and the first mega ramp.</summary>
+public static class HandBuiltTracks
+{
+    public static readonly StuntLevelLayout Carrer01 = new("Carrer 01", 1,
+        [
+            Straight(60, SegmentExtra.Coins),
+            Right(45, 90),
+            Straight(50, SegmentExtra.Nitro),
+            Ramp(16, 8),
+            Gap(12),
+            Straight(90, SegmentExtra.Checkpoint),
+            Left(45, 90),
+            Straight(50, SegmentExtra.Coins),
+            Straight(40),
+        ],
+        FinishAfterSegment: [8],
+        Instructions: ["Drive round the bend, clear the jump and reach the finish"],
+        Minutes: 2, Seconds: 0, RenderEnvironment.Day);
+
+    // Straight through so it can be driven on the throttle alone; the jumps and the camera angle carry it.
+    public static readonly StuntLevelLayout Carrer02 = new("Carrer 02", 2,
+        [
+            Straight(70, SegmentExtra.Coins),
+            Ramp(15, 8),
+            Gap(12),
+            Straight(90, SegmentExtra.Checkpoint),
+            Straight(40, SegmentExtra.GiftBox),
+            Straight(50, SegmentExtra.Coins),
+            Ramp(14, 8),
+            Gap(10),
+            Straight(60, SegmentExtra.ChangeCamera),
+            Straight(60, SegmentExtra.Coins),
+            Straight(40, SegmentExtra.BreakableGlass),
+            Straight(50),
+        ],
+        FinishAfterSegment: [11],
+        Instructions: ["Jump both gaps and smash through the glass to the finish"],
+        Minutes: 2, Seconds: 30, RenderEnvironment.Sunset, HasStartCutscene: true);
+
+    public static readonly StuntLevelLayout MegaRamp01 = new("MegaRamp 01", 1,
+        [
+            Straight(120, SegmentExtra.Nitro),
+            Ramp(22, 14),
+            Gap(22),
+            Straight(120, SegmentExtra.Checkpoint),
+            Loop(11),
+            Straight(70, SegmentExtra.Magnet),
+            Ramp(18, 10),
+            Gap(16),
+            Straight(80),
+        ],
+        FinishAfterSegment: [8],
+        Instructions: ["Fly the mega ramp, ride the loop and land the last jump"],
+        Minutes: 3, Seconds: 0, RenderEnvironment.Day)
+    {
+        RoadWidth = 12f,
+    };
+
+    public static IReadOnlyList<StuntLevelLayout> All { get; } = [Carrer01, Carrer02, MegaRamp01];
+
+    /// <summary>The layout of a mode's level, when one has been built.</summary>
+    public static StuntLevelLayout? Find(string sceneName) => All.FirstOrDefault(l => l.SceneName == sceneName);
+}

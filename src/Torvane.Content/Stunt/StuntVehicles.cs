@@ -1,0 +1,101 @@
+using System.Numerics;
+using Torvane.Engine;
+using Torvane.Engine.Vehicles;
+using Torvane.Game;
+
+namespace Torvane.Content.Stunt;
+
+/// <summary>The drivable cars of the stunt levels, in roster order, each with its trigger handling and effects.</summary>
+internal static class StuntVehicles
+{
+    private static readonly Color[] Paints =
+    [
+        Color.FromBytes(214, 36, 44), Color.FromBytes(36, 104, 214), Color.FromBytes(58, 150, 72),
+        Color.FromBytes(232, 120, 28), Color.FromBytes(244, 196, 40), Color.FromBytes(150, 60, 200),
+    ];
+
+    public static int Count => Paints.Length;
+
+    public static Player_Attributes Create(int index, GameObject controls, GameObject cameraRig)
+    {
+        var car = VehicleFactory.CreateCar("StuntCar" + (index + 1), new Vector3(0, 1f, 0), Quaternion.Identity, Paints[index]);
+        var root = car.gameObject;
+        root.tag = "Player";
+        car.maxspeed = 170f;
+
+        // The first child is the finish sparkle the vehicle shows when it stops past the line.
+        var sparkle = new GameObject("FinishSparkle");
+        sparkle.transform.SetParent(root.transform, false);
+        sparkle.transform.localPosition = new Vector3(0, 1.5f, 0);
+        sparkle.AddComponent<ParticleEffect>(p =>
+        {
+            p.startColor = Color.FromBytes(255, 220, 80);
+            p.endColor = new Color(1f, 0.4f, 0.9f, 0f);
+            p.startSpeed = 6f;
+            p.coneAngle = 70f;
+            p.rateOverTime = 60f;
+            p.gravityModifier = 0.4f;
+        });
+        sparkle.transform.SetAsFirstSibling();
+        sparkle.SetActive(false);
+
+        var flame = new GameObject("NitroFlame");
+        flame.transform.SetParent(root.transform, false);
+        flame.transform.localPosition = new Vector3(0, 0.3f, -2.3f);
+        flame.transform.localRotation = MathX.Euler(0, 180, 0);
+        flame.AddComponent<ParticleEffect>(p =>
+        {
+            p.startColor = Color.FromBytes(120, 200, 255);
+            p.endColor = new Color(1f, 0.5f, 0.1f, 0f);
+            p.startSpeed = 9f;
+            p.startLifetime = 0.35f;
+            p.coneAngle = 12f;
+            p.rateOverTime = 90f;
+        });
+        flame.SetActive(false);
+
+        root.AddComponent<Player>(p =>
+        {
+            p.VehicleCam = cameraRig;
+            p.NitroParticle = flame;
+        });
+        root.AddComponent<CameraFollowsDrivenCar>(f => f.rig = cameraRig.GetComponent<ChaseCamera>());
+        root.SetActive(false);
+        return new Player_Attributes { PlayerObject = root, useControlsObject = true, _PlayerControlsObject = controls };
+    }
+
+    /// <summary>The chase camera rig "VehicleCam" → "Pivot" → "Camera"; its checkpoint effect sits under the camera.</summary>
+    public static GameObject CameraRig()
+    {
+        var rig = new GameObject("VehicleCam");
+        var pivot = new GameObject("Pivot");
+        pivot.transform.SetParent(rig.transform, false);
+        var cam = new GameObject("Camera");
+        cam.transform.SetParent(pivot.transform, false);
+        cam.AddComponent<Camera>(c =>
+        {
+            c.backgroundColor = StuntTheme.SkyBlue;
+            c.farClipPlane = 1500f;
+        });
+        var effect = new GameObject("CheckpointEffect");
+        effect.transform.SetParent(cam.transform, false);
+        effect.transform.localPosition = new Vector3(0, -0.5f, 4f);
+        effect.AddComponent<ParticleEffect>(p =>
+        {
+            p.playOnAwake = false;
+            p.looping = false;
+            p.burstCount = 40;
+            p.rateOverTime = 0f;
+            p.startColor = Color.FromBytes(80, 255, 140);
+            p.endColor = new Color(1f, 1f, 1f, 0f);
+            p.startSpeed = 5f;
+            p.coneAngle = 80f;
+        });
+        rig.AddComponent<ChaseCamera>(c =>
+        {
+            c.distance = 7.5f;
+            c.height = 2.8f;
+        });
+        return rig;
+    }
+}
