@@ -42,6 +42,26 @@ public static class HandBuiltTracks
         Instructions: ["Jump both gaps and smash through the glass to the finish"],
         Minutes: 2, Seconds: 30, RenderEnvironment.Sunset, HasStartCutscene: true);
 
+    public static readonly StuntLevelLayout Carrer03 = new("Carrer 03", 3,
+        [
+            Straight(60, SegmentExtra.Coins),
+            Left(60, 70),
+            Straight(40, SegmentExtra.Magnet),
+            Ramp(16, 8),
+            Gap(14),
+            Straight(80, SegmentExtra.Checkpoint),
+            Right(60, 120),
+            Straight(40, SegmentExtra.Coins),
+            Beam(50),
+            Straight(40, SegmentExtra.Nitro),
+            Ramp(15, 8),
+            Gap(12),
+            Straight(70),
+        ],
+        FinishAfterSegment: [12],
+        Instructions: ["Cross the narrow beam and take the last jump to the finish"],
+        Minutes: 3, Seconds: 0, RenderEnvironment.Day, HasStartCutscene: true);
+
     public static readonly StuntLevelLayout MegaRamp01 = new("MegaRamp 01", 1,
         [
             Straight(120, SegmentExtra.Nitro),
@@ -62,7 +82,7 @@ public static class HandBuiltTracks
         RoadWidth = 12f,
     };
 
-    public static IReadOnlyList<StuntLevelLayout> All { get; } = [Carrer01, Carrer02, MegaRamp01];
+    public static IReadOnlyList<StuntLevelLayout> All { get; } = [Carrer01, Carrer02, Carrer03, MegaRamp01];
 
     /// <summary>The layout of a mode's level, when one has been built.</summary>
     public static StuntLevelLayout? Find(string sceneName) => All.FirstOrDefault(l => l.SceneName == sceneName);

@@ -32,6 +32,7 @@ internal static class StuntHud
         var levelNo = StuntUi.Label(levelBar, "Complete_LevelNoText", new Vector2(1, 0.5f), new Vector2(70, 46), new Vector2(-16, 0), "", 30, StuntUi.Accent, TextAnchor.MiddleRight);
         var stageHolder = StuntUi.Box(canvas, "StageBar", TopRight, new Vector2(190, 44), new Vector2(-110, -76), StuntUi.Plate, Sprite.Pill).gameObject;
         var stageNo = StuntUi.Label(stageHolder, "StageNo", Centre, new Vector2(180, 40), Vector2.Zero, "", 24);
+        stageHolder.SetActive(false);
 
         StuntUi.Button(canvas, "PauseBtn", TopRight, new Vector2(72, 72), new Vector2(-22, -16), "", StuntUi.Plate, () =>
         {

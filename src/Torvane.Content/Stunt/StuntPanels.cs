@@ -20,6 +20,8 @@ public static class StuntPanels
     {
         var canvas = StuntUi.Canvas("Panels", 10);
         var d = new Game_Dialogues();
+        // Under the dialogs, so a result panel covers it.
+        d.InstructionText = StuntUi.Label(canvas, "InstructionText", new Vector2(0.5f, 1f), new Vector2(700, 44), new Vector2(0, -86), "", 28, Color.White);
 
         d.LevelComplete = Results(canvas, "LevelComplete", "LEVEL COMPLETE!", c, completionCoins, next: true);
         d.FinalComplete = Results(canvas, "FinalComplete", "ALL LEVELS DONE!", c, completionCoins, next: false);
@@ -77,7 +79,6 @@ public static class StuntPanels
         d.Timer_txt = StuntUi.Label(timer, "Timer_txt", Centre, new Vector2(170, 50), Vector2.Zero, "00:00", 32);
         d.Timer = timer;
 
-        d.InstructionText = StuntUi.Label(canvas, "InstructionText", new Vector2(0.5f, 1f), new Vector2(700, 44), new Vector2(0, -86), "", 28, Color.White);
         d.DrageImage = StuntUi.Backdrop(canvas, "DrageImage", Color.Clear);
         d.DrageImage.raycastTarget = false;
 

@@ -56,12 +56,30 @@ internal static class StuntVehicles
 
         root.AddComponent<Player>(p =>
         {
-            p.VehicleCam = cameraRig;
+            p.VehicleCam = OnboardRig(root);
             p.NitroParticle = flame;
         });
         root.AddComponent<CameraFollowsDrivenCar>(f => f.rig = cameraRig.GetComponent<ChaseCamera>());
         root.SetActive(false);
         return new Player_Attributes { PlayerObject = root, useControlsObject = true, _PlayerControlsObject = controls };
+    }
+
+    /// <summary>
+    /// The car's own camera rig "VehicleCam" → "Pivot" → "Camera", whose field of view the boost widens. The level's
+    /// shared chase camera draws the view; this one stays off so it never takes the screen, and hiding it at the
+    /// finish leaves the shared camera watching the car slide.
+    /// </summary>
+    private static GameObject OnboardRig(GameObject car)
+    {
+        var rig = new GameObject("VehicleCam");
+        rig.transform.SetParent(car.transform, false);
+        rig.transform.localPosition = new Vector3(0, 2.8f, -7.5f);
+        var pivot = new GameObject("Pivot");
+        pivot.transform.SetParent(rig.transform, false);
+        var cam = new GameObject("Camera");
+        cam.transform.SetParent(pivot.transform, false);
+        cam.AddComponent<Camera>(c => c.enabled = false);
+        return rig;
     }
 
     /// <summary>The chase camera rig "VehicleCam" → "Pivot" → "Camera"; its checkpoint effect sits under the camera.</summary>
