@@ -64,7 +64,7 @@ public sealed partial class Nimbo_GameController
             yield return new WaitForSeconds(GameLooseDelay);
             Game_Elements.LevelFailed?.SetActive(true);
             Nimbo_AdsManager.ShowInterstitial(PlaceholderName.OnFailed, "OnFailed");
-            ReportFailure(GameManager.Instance.CurrentLevel);
+            AnalyticsEvents.LevelFailed(SaveData.Instance.ModeNo, GameManager.Instance.CurrentLevel);
             yield return new WaitForSeconds(2f);
             yield break;
         }
@@ -81,20 +81,6 @@ public sealed partial class Nimbo_GameController
             Nimbo_AdsManager.ShowInterstitial(PlaceholderName.OnComplete, "OnComplete");
         }
         yield return new WaitForSeconds(2f);
-    }
-
-    private static void ReportFailure(int cl)
-    {
-        var name = SaveData.Instance.ModeNo switch
-        {
-            ModeNo.Career => "carrermode_level_" + Num(cl - 1) + "fail",
-            ModeNo.MegaRamp => "megaramp_level_" + Num(cl) + "fail",
-            ModeNo.FreeMode => "freemode_level_" + Num(cl - 1) + "fail",
-            ModeNo.DeathRace => "deathrace_level_fail",
-            ModeNo.Multiplayer => "multiplayer_level_" + Num(cl) + "fail",
-            _ => null,
-        };
-        if (name is not null) AnalyticsManager.Event(name, name, "fail");
     }
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
@@ -197,46 +183,25 @@ public sealed partial class Nimbo_GameController
         {
             if (mode == ModeNo.Multiplayer) ShowMultiplayerPanel(hideButtons: true);
             else Game_Elements.FinalComplete?.SetActive(true);
-            switch (mode)
-            {
-                case ModeNo.Career:
-                    AnalyticsManager.Event("carrermode_level_" + Num(cl - 1) + "completed", "carrermode_level_" + Num(cl - 1) + "carrermode_completed", "carrermode_completed");
-                    break;
-                case ModeNo.MegaRamp:
-                    AnalyticsManager.Event("megaramp_level_" + Num(cl) + "completed", "megaramp_level_" + Num(cl) + "megaramp_completed", "megaramp_completed");
-                    break;
-                case ModeNo.Multiplayer:
-                    AnalyticsManager.Event("multiplayer_level_" + Num(cl) + "completed", "multiplayer_level_" + Num(cl) + "multiplayer_completed", "multiplayer_completed");
-                    break;
-            }
+            AnalyticsEvents.LevelCompleted(mode, cl, lastLevelOfMode: true);
             return;
         }
-        string? completed;
         switch (mode)
         {
             case ModeNo.FreeMode:
                 Game_Elements.FreeModePanel?.SetActive(true);
-                completed = "freemode_level_" + Num(cl - 1) + "completed";
-                AnalyticsManager.Event(completed, completed, "completed");
-                return;
+                break;
             case ModeNo.Multiplayer:
                 ShowMultiplayerPanel(hideButtons: false);
                 if (Game_Elements.MultiplayerComplete is { } panel && Helper.FindChildByName(panel, "Titles")?.GetComponentInChildren<Text>() is { } title)
                     title.text = OrdinalTitle(DrivenVehicleRank());
                 if (!IsInvoking(nameof(UpdateRaceResults))) InvokeRepeating(nameof(UpdateRaceResults), 0f, 0.5f);
-                completed = "multiplayer_level_" + Num(cl) + "completed";
                 break;
             default:
                 Game_Elements.LevelComplete?.SetActive(true);
-                completed = mode switch
-                {
-                    ModeNo.Career => "carrermode_level_" + Num(cl - 1) + "completed",
-                    ModeNo.MegaRamp => "megaramp_level_" + Num(cl) + "completed",
-                    _ => null,
-                };
                 break;
         }
-        if (completed is not null) AnalyticsManager.Event(completed, completed, "completed");
+        AnalyticsEvents.LevelCompleted(mode, cl, lastLevelOfMode: false);
     }
 
     private void ShowMultiplayerPanel(bool hideButtons)

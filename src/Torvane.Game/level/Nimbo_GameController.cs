@@ -122,32 +122,8 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
         }
 
         if (isTimerEnabled) InvokeRepeating(nameof(GameTimer), 0f, 1f);
-        ReportStart(game.CurrentLevel);
+        AnalyticsEvents.LevelStarted(Mode, game.CurrentLevel);
         Nimbo_AdsManager.HideAdaptiveBanner();
-    }
-
-    private static void ReportStart(int cl)
-    {
-        var n = cl.ToString(CultureInfo.InvariantCulture);
-        var prev = (cl - 1).ToString(CultureInfo.InvariantCulture);
-        switch (Mode)
-        {
-            case ModeNo.Career:
-                AnalyticsManager.Event("carrermode_level_" + prev + "started", "carrermode_level" + prev + "carrermode_started", "carrermode_started");
-                break;
-            case ModeNo.MegaRamp:
-                AnalyticsManager.Event("megaramp_level_" + n + "started", "megaramp_level" + n + "megaramp_started", "megaramp_started");
-                break;
-            case ModeNo.FreeMode:
-                AnalyticsManager.Event("freemode_level_" + prev + "started", "freemode_level_" + prev + "freemode_started", "freemode_started");
-                break;
-            case ModeNo.DeathRace:
-                AnalyticsManager.Event("deathrace_level_started", "deathrace_level", "deathrace_started");
-                break;
-            case ModeNo.Multiplayer:
-                AnalyticsManager.Event("multiplayer_level_" + n + "started", "multiplayer_level" + n + "multiplayer_started", "multiplayer_started");
-                break;
-        }
     }
 
     /// <summary>A new child of "SFXController" named <paramref name="name"/> with an audio source of priority 128.</summary>
