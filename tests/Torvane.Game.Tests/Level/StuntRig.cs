@@ -163,6 +163,7 @@ public sealed class StuntRig : IDisposable
             c.NextScene = Scenes.CarrerLevel;
             c.Players = players;
             c.Levels = levels;
+            c.GameWinDelay = 1f;
             c.Game_Elements = new Game_Dialogues
             {
                 LevelComplete = Child("LevelComplete"),
