@@ -383,12 +383,15 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
 
     public void SetPlayerPosition(GameObject Player, Transform Position)
     {
-        Player.transform.SetPositionAndRotation(Position.position, Position.rotation);
-        if (Player.GetComponent<Engine.Physics.Rigidbody>() is { } rb)
+        if (Player.GetComponent<Engine.Physics.Rigidbody>() is not { } rb)
         {
-            rb.velocity = System.Numerics.Vector3.Zero;
-            rb.angularVelocity = System.Numerics.Vector3.Zero;
+            Player.transform.SetPositionAndRotation(Position.position, Position.rotation);
+            return;
         }
+        rb.MovePosition(Position.position);
+        rb.MoveRotation(Position.rotation);
+        rb.velocity = System.Numerics.Vector3.Zero;
+        rb.angularVelocity = System.Numerics.Vector3.Zero;
     }
 
     public void SwitchPlayer(int PlayerIndex, bool isActive)

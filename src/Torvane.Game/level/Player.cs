@@ -35,6 +35,11 @@ public sealed class Player : Component
     [NonSerializedState] public Camera? Playercam;
     [NonSerializedState] public bool isEnd;
 
+    /// <summary>How long after a respawn crash volumes are not counted again.</summary>
+    public const float RespawnGraceSeconds = 0.25f;
+
+    private float lastRespawnTime = float.NegativeInfinity;
+
     public static Player? instance { get; private set; }
 
     private static LevelManager? Hud => LevelManager.instance;
@@ -128,6 +133,8 @@ public sealed class Player : Component
                 ReachFinish(hud);
                 break;
             case "Crash":
+                // The physics may report the same fall again in the steps right after the respawn: one fall, one life.
+                if (Engine.Time.time - lastRespawnTime < RespawnGraceSeconds) return;
                 Reset();
                 break;
             case "Start":
@@ -227,8 +234,20 @@ public sealed class Player : Component
             rb.velocity = Vector3.Zero;
             rb.angularVelocity = Vector3.Zero;
         }
-        transform.SetPositionAndRotation(Saveposition, Saverotation);
+        Place(Saveposition, Saverotation);
+        lastRespawnTime = Engine.Time.time;
         cam?.SnapToTarget();
+    }
+
+    // Through the body: a move made in a trigger callback would otherwise be overwritten by the physics step.
+    private void Place(Vector3 position, Quaternion rotation)
+    {
+        if (_rb is { } rb)
+        {
+            rb.MovePosition(position);
+            rb.MoveRotation(rotation);
+        }
+        else transform.SetPositionAndRotation(position, rotation);
     }
 
     public void SparkleWait()
@@ -274,7 +293,7 @@ public sealed class Player : Component
     {
         if (Hud is not { } hud) return;
         if (GameObject.FindWithTag(EndLookAtPointTag) is { } point)
-            transform.SetPositionAndRotation(point.transform.position, point.transform.rotation);
+            Place(point.transform.position, point.transform.rotation);
         if (_rb is { } rb)
         {
             rb.velocity = Vector3.Zero;
