@@ -74,7 +74,9 @@ public sealed class LevelManager : Component
     /// <summary>Boost meter refill per second of driving.</summary>
     public const float BoostRefillPerSecond = 0.06f;
 
-    public static LevelManager? instance { get; private set; }
+    private static readonly EngineLocal<LevelManager?> current = new(() => null);
+
+    public static LevelManager? instance => current.Value is { IsDestroyed: false } c ? c : null;
 
     private static readonly (int MaxSpeed, float SpawnDelay, float Wait)[] EndlessSteps =
         [(120, 0.8f, 15f), (140, 0.6f, 30f), (160, 0.5f, 30f), (180, 0.4f, 30f), (200, 0.3f, 0f)];
@@ -90,13 +92,13 @@ public sealed class LevelManager : Component
 
     protected override void OnEnable()
     {
-        instance = this;
+        current.Value = this;
         FirstLoadSequence.Run("Init gameplay");
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (current.Value == this) current.Value = null;
     }
 
     protected override void Start()

@@ -56,7 +56,9 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
     private static readonly Level_Data NoLevel = new();
     private Random random = new();
 
-    public static Nimbo_GameController? Instance { get; private set; }
+    private static readonly EngineLocal<Nimbo_GameController?> current = new(() => null);
+
+    public static Nimbo_GameController? Instance => current.Value is { IsDestroyed: false } c ? c : null;
 
     public bool TimerPaused { get; set; }
 
@@ -77,7 +79,7 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
 
     protected override void Awake()
     {
-        Instance = this;
+        current.Value = this;
         FirstLoadSequence.Run("Init gameplay");
     }
 
@@ -88,7 +90,7 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (current.Value == this) current.Value = null;
     }
 
     protected override void Start()

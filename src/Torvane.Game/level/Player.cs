@@ -40,15 +40,17 @@ public sealed class Player : Component
 
     private float lastRespawnTime = float.NegativeInfinity;
 
-    public static Player? instance { get; private set; }
+    private static readonly EngineLocal<Player?> current = new(() => null);
+
+    public static Player? instance => current.Value is { IsDestroyed: false } c ? c : null;
 
     private static LevelManager? Hud => LevelManager.instance;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => current.Value = this;
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (current.Value == this) current.Value = null;
     }
 
     protected override void Start()

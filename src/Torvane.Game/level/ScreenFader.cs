@@ -8,22 +8,27 @@ public sealed class ScreenFader : Component
 {
     public Image? _image;
 
-    public static ScreenFader? Instance { get; private set; }
+    private Coroutine? fading;
+
+    private static readonly EngineLocal<ScreenFader?> registered = new(() => null);
+
+    /// <summary>The fader of the running engine.</summary>
+    public static ScreenFader? Instance => registered.Value is { IsDestroyed: false } f ? f : null;
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this)
+        if (Instance is not null && Instance != this)
         {
             GameObject.Destroy(gameObject);
             return;
         }
-        Instance = this;
+        registered.Value = this;
         GameObject.DontDestroyOnLoad(gameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (registered.Value == this) registered.Value = null;
     }
 
     public void DoFade(float from, float to, float duration, Action? onEnd, bool disableFaderOnEnd)
@@ -33,16 +38,27 @@ public sealed class ScreenFader : Component
             onEnd?.Invoke();
             return;
         }
+        if (fading is not null) StopCoroutine(fading);
         image.enabled = true;
-        var c = image.color;
-        image.color = new Color(c.r, c.g, c.b, from);
-        image.DOKill();
-        image.DOFade(to, duration).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            if (disableFaderOnEnd) image.enabled = false;
-            onEnd?.Invoke();
-        });
+        SetAlpha(image, from);
+        fading = StartCoroutine(Fade(image, from, to, duration, onEnd, disableFaderOnEnd));
     }
+
+    // A linear opacity tween in game time.
+    private IEnumerator Fade(Image image, float from, float to, float duration, Action? onEnd, bool disableFaderOnEnd)
+    {
+        for (var t = 0f; t < duration; t += Engine.Time.deltaTime)
+        {
+            SetAlpha(image, from + (to - from) * (t / duration));
+            yield return null;
+        }
+        SetAlpha(image, to);
+        fading = null;
+        if (disableFaderOnEnd) image.enabled = false;
+        onEnd?.Invoke();
+    }
+
+    private static void SetAlpha(Image image, float alpha) => image.color = image.color.WithAlpha(alpha);
 
     /// <summary>To black.</summary>
     public void FadeIn(float duration, Action? onEnd, bool disableFaderOnEnd) => DoFade(0f, 1f, duration, onEnd, disableFaderOnEnd);

@@ -10,13 +10,15 @@ public sealed class Tutorial : Component
     [NonSerializedState] public List<GameObject> cars = [];
     [NonSerializedState] public List<GameObject> pointers = [];
 
-    public static Tutorial? instance { get; private set; }
+    private static readonly EngineLocal<Tutorial?> current = new(() => null);
 
-    protected override void Awake() => instance = this;
+    public static Tutorial? instance => current.Value is { IsDestroyed: false } c ? c : null;
+
+    protected override void Awake() => current.Value = this;
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (current.Value == this) current.Value = null;
     }
 
     public void AddCar(GameObject car)
