@@ -14,12 +14,35 @@ internal static class StuntVehicles
         Color.FromBytes(232, 120, 28), Color.FromBytes(244, 196, 40), Color.FromBytes(150, 60, 200),
     ];
 
+    private static readonly VehicleShape[] Shapes = [VehicleShape.Sports, VehicleShape.Sedan, VehicleShape.Pickup];
+
     public static int Count => Paints.Length;
+
+    /// <summary>
+    /// Swaps the physics car's plain boxes for a modelled body and wheels: the collider stays, the wheels move to
+    /// the model's wheel arches and the body sits where the wheels rest on their springs.
+    /// </summary>
+    private static void Dress(VehicleController car, VehicleModel model)
+    {
+        var centres = model.WheelCenters();
+        car.wheelTrack = centres[1].X * 2f;
+        car.wheelBase = centres[0].Z * 2f;
+        foreach (var part in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) part.enabled = false;
+        foreach (var wheel in car.wheelModels ?? []) GameObject.Destroy(wheel.gameObject);
+        var look = new GameObject("Model");
+        look.transform.SetParent(car.transform, false);
+        var restingWheelHeight = car.wheelMountHeight - car.suspensionDistance * 0.55f;
+        look.transform.localPosition = new Vector3(0f, restingWheelHeight - model.WheelRadius, 0f);
+        var wheels = VehicleAssembly.Attach(look, model);
+        foreach (var wheel in wheels) wheel.SetParent(car.transform, false);
+        car.wheelModels = wheels;
+    }
 
     public static Player_Attributes Create(int index, GameObject controls, GameObject cameraRig)
     {
         var car = VehicleFactory.CreateCar("StuntCar" + (index + 1), new Vector3(0, 1f, 0), Quaternion.Identity, Paints[index]);
         var root = car.gameObject;
+        Dress(car, VehicleModel.Of(Shapes[index % Shapes.Length], Paints[index]));
         root.tag = "Player";
         car.maxspeed = 170f;
 
