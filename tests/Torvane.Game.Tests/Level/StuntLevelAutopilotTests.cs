@@ -62,5 +62,6 @@ public sealed class StuntLevelAutopilotTests(ITestOutputHelper output) : IDispos
 
         Assert.True(done, $"{sceneName}: no result after {seconds:0} s; car at {car.transform.position}, waypoint {driver.currentWaypoint}");
         Assert.True(controller.Game_Elements.LevelComplete!.activeSelf, $"{sceneName}: the level was lost");
+        Assert.DoesNotContain(host.Log, e => e.Level == LogLevel.Error);
     }
 }
