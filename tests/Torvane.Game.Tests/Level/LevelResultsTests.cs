@@ -111,6 +111,41 @@ public sealed class LevelResultsTests : IDisposable
         Assert.DoesNotContain(rig.Host.LogLines, l => l.StartsWith("Reward # ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_double_coins_offer_counts_down_in_real_time_and_declining_shows_the_results()
+    {
+        rig.Play(ModeNo.Career, 14);
+        Engine.Time.timeScale = 0f;
+        rig.Controller.StartCountdownPanel();
+        Assert.True(rig.Panels.CountdownForRewardedInterAd!.activeSelf);
+        Assert.Equal("03", rig.Panels.CountdownText!.text);
+        rig.Host.Step(1.05f);
+        Assert.Equal("02", rig.Panels.CountdownText.text);
+        rig.Host.Step(2f);
+        Assert.Equal("00", rig.Panels.CountdownText.text);
+
+        rig.Controller.Continue();
+        Assert.False(rig.Panels.CountdownForRewardedInterAd.activeSelf);
+        Assert.True(rig.Panels.LevelComplete!.activeSelf);
+    }
+
+    [Fact]
+    public void A_watched_offer_doubles_the_completion_coins_and_says_how_many()
+    {
+        rig.Play(ModeNo.Career, 14);
+        rig.Hud.CoinsCOunt = 140;
+        rig.Controller.StartCountdownPanel();
+        rig.Controller.rewardOnRewardedInterAd();
+        Assert.False(rig.Panels.CountdownForRewardedInterAd!.activeSelf);
+        Assert.True(rig.Panels.DoubleRewardedInterConfirmation!.activeSelf);
+        Assert.Equal("YOU HAVE RECIEVED 1280 COINS REWARD!", rig.Panels.DoubleRewardConfirmationText!.text);
+        Assert.Equal(2, GameManager.Instance.GameComplete2xReward);
+
+        rig.Controller.OnCompleteFunction();
+        Assert.False(rig.Panels.DoubleRewardedInterConfirmation.activeSelf);
+        Assert.True(rig.Panels.LevelComplete!.activeSelf);
+    }
+
     [Theory]
     [InlineData(1, "1st")]
     [InlineData(2, "2nd")]

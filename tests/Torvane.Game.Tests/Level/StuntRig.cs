@@ -174,6 +174,10 @@ public sealed class StuntRig : IDisposable
                 LoadingScreen = Child("LoadingScreen"),
                 PauseMenu = Child("PauseMenu"),
                 InstructionText = Label("InstructionText"),
+                CountdownForRewardedInterAd = Child("CountdownForRewardedInterAd"),
+                CountdownText = Label("CountdownText"),
+                DoubleRewardedInterConfirmation = Child("DoubleRewardedInterConfirmation"),
+                DoubleRewardConfirmationText = Label("DoubleRewardConfirmationText"),
             };
         });
         controller.SetActive(true);
