@@ -54,6 +54,14 @@ public static class StuntModeScene
             a.volume = 0.35f;
         });
 
+        var lastSeconds = new GameObject("CountDownSound");
+        lastSeconds.AddComponent<AudioSource>(a =>
+        {
+            a.clip = AudioClips.Get(AudioClips.Tick);
+            a.loop = true;
+        });
+        lastSeconds.SetActive(false);
+
         // Designer fields go in before the controller wakes up.
         controller.PreviousScene = Scenes.MainMenu;
         controller.NextScene = self;
@@ -64,6 +72,7 @@ public static class StuntModeScene
             BGMusicLoops = [music],
             LevelCompleteSFX = AudioClips.Get(AudioClips.LevelComplete),
             LevelFailedSFX = AudioClips.Get(AudioClips.LevelFailed),
+            CountDown = lastSeconds,
             CutSceneSource = new GameObject("CutSceneSource").AddComponent<AudioSource>(a => a.playOnAwake = false),
             CutsceneClip02 = AudioClips.Get(AudioClips.Whoosh),
             CutsceneClip04 = AudioClips.Get(AudioClips.Whoosh),
@@ -71,6 +80,7 @@ public static class StuntModeScene
         controller.Levels = levels;
         controller.GameWinDelay = 1f;
         controller.GameLooseDelay = 1.5f;
+        controller.ArmCountdown = mode == ModeNo.MegaRamp;
         controllerObject.SetActive(true);
     }
 

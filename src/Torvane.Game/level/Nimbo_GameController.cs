@@ -35,6 +35,9 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
     public float GameWinDelay;
     public float GameLooseDelay;
 
+    /// <summary>Runs the level countdown where the Timer panel stays up (mega ramp levels that are not time based).</summary>
+    public bool ArmCountdown;
+
     /// <summary>Store page opened by the ADLink button.</summary>
     public string MoreGamesLink = "https://torvane.example/more-games";
 
@@ -247,6 +250,13 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
         var level = CurrentLevelData;
         game.Objectives = level.Objectives.Length;
         LevelTime = level.Seconds + level.Minutes * 60;
+        // Armed only now: before the level time is known the countdown would read 0 and lose the level at once.
+        if (ArmCountdown && Game_Elements.Timer is { activeSelf: true } && LevelTime > 0f && !isTimerEnabled)
+        {
+            isTimerEnabled = true;
+            game.TimeStart = false;
+            InvokeRepeating(nameof(GameTimer), 0f, 1f);
+        }
     }
 
     private IEnumerator StartCutscene02()

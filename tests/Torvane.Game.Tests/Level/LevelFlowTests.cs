@@ -118,6 +118,35 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_mega_ramp_countdown_runs_from_the_start_line_warns_in_the_last_fifteen_seconds_and_loses_at_zero()
+    {
+        rig.Play(ModeNo.MegaRamp, 5);
+        rig.Host.Step(5f);
+        Assert.Equal("01:00", rig.Panels.Timer_txt!.text);
+        rig.Touch("Start");
+        rig.Host.Step(45.5f);
+        Assert.Equal("00:14", rig.Panels.Timer_txt.text);
+        Assert.Equal(Color.Red, rig.Panels.Timer_txt.color);
+        Assert.True(rig.Controller.SFX_Elements.CountDown!.activeSelf);
+        rig.Host.Step(15f);
+        Assert.Equal(GameManager.LooseStatus, GameManager.Instance.GameStatus);
+        rig.Host.Step(2f);
+        Assert.True(rig.Panels.LevelFailed!.activeSelf);
+        Assert.False(rig.Controller.SFX_Elements.CountDown.activeSelf);
+    }
+
+    [Fact]
+    public void Career_levels_run_without_a_countdown()
+    {
+        rig.Play(ModeNo.Career, 5);
+        rig.Touch("Start");
+        rig.Host.Step(70f);
+        Assert.False(rig.Panels.Timer!.activeSelf);
+        Assert.Equal(60f, rig.Controller.LevelTime);
+        Assert.Equal("", GameManager.Instance.GameStatus);
+    }
+
+    [Fact]
     public void A_level_number_without_a_record_is_logged_and_the_level_still_starts()
     {
         rig.Play(ModeNo.Career, 61);

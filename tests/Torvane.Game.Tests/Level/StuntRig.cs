@@ -164,6 +164,8 @@ public sealed class StuntRig : IDisposable
             c.Players = players;
             c.Levels = levels;
             c.GameWinDelay = 1f;
+            c.ArmCountdown = true;
+            c.SFX_Elements = new SFX_Objects { CountDown = Child("CountDown") };
             c.Game_Elements = new Game_Dialogues
             {
                 LevelComplete = Child("LevelComplete"),
@@ -176,6 +178,8 @@ public sealed class StuntRig : IDisposable
                 InstructionText = Label("InstructionText"),
                 CountdownForRewardedInterAd = Child("CountdownForRewardedInterAd"),
                 CountdownText = Label("CountdownText"),
+                Timer = Child("Timer", true),
+                Timer_txt = Label("Timer_txt"),
                 DoubleRewardedInterConfirmation = Child("DoubleRewardedInterConfirmation"),
                 DoubleRewardConfirmationText = Label("DoubleRewardConfirmationText"),
             };
