@@ -138,6 +138,28 @@ public sealed class PlayerTriggerTests : IDisposable
     }
 
     [Fact]
+    public void The_end_cutscene_volume_fades_to_the_chosen_cars_cutscene_and_the_results_follow_seven_seconds_later()
+    {
+        GameManager.Instance.CurrentPlayer = 1;
+        rig.Touch("EndCutScene");
+        Assert.True(rig.Car.isEnd);
+        Assert.True(rig.CarBody.isKinematic);
+        var endCutscene = rig.Hud.End_Cutscene!;
+        rig.Host.Step(0.55f);
+        Assert.False(endCutscene.activeSelf);
+        rig.Host.Step(0.2f);
+        Assert.True(endCutscene.activeSelf);
+        Assert.False(rig.Controller.PlayerMain!.activeSelf);
+        Assert.True(endCutscene.transform.GetChild(1).gameObject.activeSelf);
+        Assert.False(endCutscene.transform.GetChild(0).gameObject.activeSelf);
+
+        rig.Host.Step(6.8f);
+        Assert.False(rig.Panels.LevelComplete!.activeSelf);
+        rig.Host.Step(1.5f);
+        Assert.True(rig.Panels.LevelComplete.activeSelf);
+    }
+
+    [Fact]
     public void A_finish_reached_after_the_end_cutscene_began_is_ignored()
     {
         rig.Car.isEnd = true;

@@ -133,11 +133,28 @@ public sealed class StuntRig : IDisposable
         new GameObject("CutSceneAnimator") { tag = Nimbo_GameController.CutSceneAnimatorTag }.AddComponent<Animator>(a =>
             a.runtimeAnimatorController = new AnimatorController("Cut", [new AnimatorState("Idle", 1f, loop: true)]));
 
+        var endCutscene = new GameObject("EndCutscene");
+        for (var i = 0; i < 2; i++)
+        {
+            var copy = new GameObject("CutsceneCar" + i);
+            copy.transform.SetParent(endCutscene.transform, false);
+            copy.SetActive(false);
+        }
+        endCutscene.AddComponent<EndCutsceneCarEnabler>();
+        endCutscene.SetActive(false);
+
+        var fader = new GameObject("Fader");
+        var fade = new GameObject("FadeImage").AddComponent<Image>();
+        fade.transform.SetParent(fader.transform, false);
+        fade.enabled = false;
+        fader.AddComponent<ScreenFader>(f => f._image = fade);
+
         var filler = Child("BoastFiller", true).AddComponent<Image>();
         filler.fillAmount = 0f;
         new GameObject("HUD").AddComponent<LevelManager>(h =>
         {
             h.CarPlayer_Cam = rig;
+            h.End_Cutscene = endCutscene;
             h.Coins = Label("Coins");
             h.life = Label("life");
             h.CountText = Label("CountText");
