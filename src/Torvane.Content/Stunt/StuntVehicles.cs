@@ -94,25 +94,28 @@ internal static class StuntVehicles
     /// </summary>
     private static GameObject OnboardRig(GameObject car)
     {
-        var rig = new GameObject("VehicleCam");
+        var (rig, cam) = RigSkeleton();
         rig.transform.SetParent(car.transform, false);
         rig.transform.localPosition = new Vector3(0, 2.8f, -7.5f);
-        var pivot = new GameObject("Pivot");
-        pivot.transform.SetParent(rig.transform, false);
-        var cam = new GameObject("Camera");
-        cam.transform.SetParent(pivot.transform, false);
         cam.AddComponent<Camera>(c => c.enabled = false);
         return rig;
     }
 
-    /// <summary>The chase camera rig "VehicleCam" → "Pivot" → "Camera"; its checkpoint effect sits under the camera.</summary>
-    public static GameObject CameraRig()
+    // "VehicleCam" → "Pivot" → "Camera": the pivot is what camera-angle props swing.
+    private static (GameObject Rig, GameObject Camera) RigSkeleton()
     {
         var rig = new GameObject("VehicleCam");
         var pivot = new GameObject("Pivot");
         pivot.transform.SetParent(rig.transform, false);
         var cam = new GameObject("Camera");
         cam.transform.SetParent(pivot.transform, false);
+        return (rig, cam);
+    }
+
+    /// <summary>The chase camera rig "VehicleCam" → "Pivot" → "Camera"; its checkpoint effect sits under the camera.</summary>
+    public static GameObject CameraRig()
+    {
+        var (rig, cam) = RigSkeleton();
         cam.AddComponent<Camera>(c =>
         {
             c.backgroundColor = StuntTheme.SkyBlue;
