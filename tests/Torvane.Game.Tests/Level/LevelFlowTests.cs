@@ -146,6 +146,28 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal("", GameManager.Instance.GameStatus);
     }
 
+    [Theory]
+    [InlineData(-1, "-1 Index not found")]
+    [InlineData(2, "Player->2 has not been assigned in the inspector !")]
+    public void A_car_index_outside_the_players_is_logged_and_no_car_is_placed(int index, string message)
+    {
+        rig.Play(ModeNo.Career, 4);
+        var driven = rig.Controller.PlayerMain;
+        rig.Controller.currentPlayer = index;
+        rig.Controller.SpawnPlayers();
+        Assert.True(rig.Host.Logged(message));
+        Assert.Same(driven, rig.Controller.PlayerMain);
+    }
+
+    [Fact]
+    public void Switching_to_a_car_that_does_not_exist_is_logged_and_changes_nothing()
+    {
+        rig.Play(ModeNo.Career, 4);
+        rig.Controller.SwitchPlayer(5, true);
+        Assert.True(rig.Host.Logged("Player at index-> 5 does not exist !"));
+        Assert.True(rig.Controller.PlayerMain!.activeSelf);
+    }
+
     [Fact]
     public void A_level_number_without_a_record_is_logged_and_the_level_still_starts()
     {
