@@ -20,7 +20,10 @@ public static class HandBuiltTracks
         ],
         FinishAfterSegment: [8],
         Instructions: ["Drive round the bend, clear the jump and reach the finish"],
-        Minutes: 2, Seconds: 0, RenderEnvironment.Day);
+        Minutes: 2, Seconds: 0, RenderEnvironment.Day)
+    {
+        HasIntro = true,
+    };
 
     // Straight through so it can be driven on the throttle alone; the jumps and the camera angle carry it.
     public static readonly StuntLevelLayout Carrer02 = new("Carrer 02", 2,

@@ -20,4 +20,7 @@ public sealed record StuntLevelLayout(
     int CompletionCoins = 500)
 {
     public float RoadWidth { get; init; } = 10f;
+
+    /// <summary>Opens on a circling view of the start (skippable) before the countdown.</summary>
+    public bool HasIntro { get; init; }
 }

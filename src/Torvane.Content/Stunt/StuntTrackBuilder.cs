@@ -27,6 +27,7 @@ public static class StuntTrackBuilder
         var line = new GameObject(WaypointsName).AddComponent<WaypointContainer>();
         foreach (var point in plan.Waypoints) line.AddWaypoint(point);
         if (layout.HasStartCutscene) StartCutscene(plan);
+        if (layout.HasIntro) Intro(plan);
         return plan;
     }
 
@@ -137,6 +138,29 @@ public static class StuntTrackBuilder
     }
 
     private static float Ease(float t) => 1f - (1f - t) * (1f - t);
+
+    public const float IntroSeconds = 6f;
+
+    /// <summary>The level's intro: a camera circles the start line once, high and slow, then the level begins.</summary>
+    private static void Intro(TrackPlan plan)
+    {
+        var intro = new GameObject("LevelIntro") { tag = Nimbo_GameController.LevelAnimTag };
+        var cam = new GameObject("IntroCamera") { tag = "MainCamera" };
+        cam.transform.SetParent(intro.transform, false);
+        cam.AddComponent<Camera>(c => c.backgroundColor = StuntTheme.SkyBlue);
+        var centre = plan.Spawn.position + plan.Spawn.forward * 25f;
+        intro.AddComponent<Animator>(a => a.runtimeAnimatorController = new AnimatorController("Intro",
+        [
+            new AnimatorState("Circle", IntroSeconds, pose: (_, t) =>
+            {
+                var angle = MathF.PI * (0.2f + 1.6f * t);
+                var radius = MathX.Lerp(70f, 22f, t);
+                var at = centre + new Vector3(MathF.Sin(angle) * radius, MathX.Lerp(35f, 8f, t), -MathF.Cos(angle) * radius);
+                cam.transform.position = at;
+                cam.transform.LookAt(centre);
+            }),
+        ]));
+    }
 
     /// <summary>The flyover of levels with a start cutscene: the camera sweeps the track back to the start line.</summary>
     private static void StartCutscene(TrackPlan plan)

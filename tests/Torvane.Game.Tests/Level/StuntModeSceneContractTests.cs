@@ -43,4 +43,29 @@ public sealed class StuntModeSceneContractTests : IDisposable
         Assert.Equal(mode != ModeNo.MegaRamp, hud.CoinsBar!.activeSelf);
         Assert.DoesNotContain(host.Log, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void The_level_intro_hides_the_driving_view_offers_a_skip_after_three_seconds_and_skipping_starts_the_level()
+    {
+        FirstLoadSequence.Run(null);
+        SaveData.Instance.ModeNo = ModeNo.FreeMode;
+        GameManager.Instance.CurrentLevel = 1;
+        host.LoadScene(StuntModeScene.Carrer);
+        host.Step(1.5f);
+        var controller = Nimbo_GameController.Instance!;
+        var intro = GameObject.FindWithTag(Nimbo_GameController.LevelAnimTag)!;
+        Assert.False(LevelManager.instance!.CarPlayer_Cam!.activeSelf);
+        Assert.False(controller.Game_Elements.SkipBtn!.activeSelf);
+        host.Step(2f);
+        Assert.True(controller.Game_Elements.SkipBtn.activeSelf);
+        Assert.False(controller.isLevelStarted);
+
+        host.Find("SkipBtn")!.GetComponent<Button>()!.Click();
+        Assert.True(controller.isLevelStarted);
+        Assert.False(intro.activeSelf);
+        Assert.True(LevelManager.instance.CarPlayer_Cam.activeSelf);
+        host.Step(4f);
+        Assert.True(LevelManager.instance.Tutorial!.activeSelf);
+        Assert.DoesNotContain(host.Log, e => e.Level == LogLevel.Error);
+    }
 }
