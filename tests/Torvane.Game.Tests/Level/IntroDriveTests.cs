@@ -63,12 +63,18 @@ public sealed class IntroDriveTests : IDisposable
         Ending();
         host.Frame();
         var first = Volume(tag, 0f);
-        Volume(tag == "Crash" ? "Finish" : "Crash", 0f);
         host.StepFrames(3);
         Assert.False(car.canControl);
         Assert.False(hud.activeSelf);
         Assert.Equal(tag == "Crash", !first.activeSelf);
-        host.Step(seconds - 0.2f);
+
+        // The other kind of volume after the first is ignored.
+        var second = Volume(tag == "Crash" ? "Finish" : "Crash", car.transform.position.Z);
+        host.StepFrames(3);
+        Assert.True(second.activeSelf);
+        Assert.Equal(tag == "Crash" ? 0f : 2.5f, car.rigid!.drag);
+
+        host.Step(seconds - 0.35f);
         Assert.False(SplashLoaded);
         host.Step(0.4f);
         Assert.True(loading.activeSelf);
