@@ -1,6 +1,7 @@
 using Torvane.Content.Consent;
 using Torvane.Content.Menus;
 using Torvane.Content.Showroom;
+using Torvane.Content.Stunt;
 using Torvane.Content.TestTracks;
 using Torvane.Engine;
 
@@ -17,8 +18,10 @@ public static class GameCatalog
         catalog.Add(LevelSelectionScene.Name, LevelSelectionScene.Build);
         catalog.Add(PlayerSelectionScene.Name, PlayerSelectionScene.Build);
         catalog.Add(LoadingBtwScenesScene.Name, LoadingBtwScenesScene.Build);
+        StuntScenes.AddTo(catalog);
         // Mode scenes not built yet open a labelled stand-in with a way back to the menu.
-        foreach (var (scene, title) in ComingSoonScene.Targets) catalog.Add(scene, ComingSoonScene.For(title));
+        foreach (var (scene, title) in ComingSoonScene.Targets)
+            if (!catalog.Contains(scene)) catalog.Add(scene, ComingSoonScene.For(title));
         catalog.Add(ShowroomScene.Name, ShowroomScene.Build);
         TestTrackScenes.AddTo(catalog);
         return catalog;

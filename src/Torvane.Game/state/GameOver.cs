@@ -5,7 +5,7 @@ namespace Torvane.Game;
 /// <summary>One game-over reason, indexed by the reason index passed to GameLoose.</summary>
 public sealed class GameOver
 {
-    /// <summary>The reason's picture (an image object until the UI model lands).</summary>
-    public GameObject? Icon;
+    /// <summary>The reason's picture.</summary>
+    public Sprite? Icon;
     public string Reason = "";
 }

@@ -2,7 +2,7 @@ using Torvane.Engine;
 
 namespace Torvane.Game;
 
-/// <summary>The level screen's panels and labels (images and labels are objects until the UI model lands).</summary>
+/// <summary>The level screen's panels and labels.</summary>
 public sealed class Game_Dialogues
 {
     public GameObject? CarUnlockedPanel;
@@ -13,19 +13,19 @@ public sealed class Game_Dialogues
     public GameObject? LevelFailed;
     public GameObject? ReasonObject;
     public GameObject? SkipBtn;
-    public GameObject? GameOverLogo;
-    public GameObject? GameOverText;
+    public Image? GameOverLogo;
+    public Text? GameOverText;
     public GameObject? PauseMenu;
     public GameObject? LoadingScreen;
     public GameObject? Timer;
     public GameObject? CountdownForRewardedInterAd;
     public GameObject? DoubleRewardedInterConfirmation;
     public GameObject? StartLoading;
-    public GameObject? DrageImage;
-    public GameObject? Timer_txt;
-    public GameObject? InstructionText;
-    public GameObject? CountdownText;
-    public GameObject? DoubleRewardConfirmationText;
+    public Image? DrageImage;
+    public Text? Timer_txt;
+    public Text? InstructionText;
+    public Text? CountdownText;
+    public Text? DoubleRewardConfirmationText;
 
     // Wired by the scene's own buttons; no operation reads them.
     public GameObject? OponentPanel;

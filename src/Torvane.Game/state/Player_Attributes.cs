@@ -9,7 +9,7 @@ public sealed class Player_Attributes
     public bool useControlsGroup;
 
     /// <summary>A control group whose opacity, interactivity and input blocking switch together.</summary>
-    public GameObject? _PlayerControlsGroup;
+    public ControlGroup? _PlayerControlsGroup;
     public bool useControlsObject;
     public GameObject? _PlayerControlsObject;
 }

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Torvane.Engine;
+using Torvane.Engine.Vehicles;
+using Torvane.Game;
+
+namespace Torvane.Content.Stunt;
+
+/// <summary>The in-level HUD of the stunt mode scenes: coins, lives, boost, pickups, countdown and both control layouts.</summary>
+internal static class StuntHud
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+
+    public static LevelManager Build(GameObject cameraRig, Nimbo_GameController controller, GameObject pauseMenu)
+    {
+        var canvas = StuntUi.Canvas("HUD", 0);
+        var coinsBar = StuntUi.Box(canvas, "CoinsBar", TopLeft, new Vector2(210, 56), new Vector2(24, -20), StuntUi.Plate, Sprite.Pill).gameObject;
+        StuntUi.Box(coinsBar, "CoinIcon", new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(8, 0), Color.White, Sprite.Icon(IconGlyph.Coin));
+        var coins = StuntUi.Label(coinsBar, "Coins", new Vector2(1, 0.5f), new Vector2(140, 50), new Vector2(-14, 0), "0", 34, StuntUi.Accent, TextAnchor.MiddleRight);
+
+        var livesBar = StuntUi.Box(canvas, "LivesBar", TopLeft, new Vector2(150, 50), new Vector2(24, -86), StuntUi.Plate, Sprite.Pill).gameObject;
+        StuntUi.Box(livesBar, "LifeIcon", new Vector2(0, 0.5f), new Vector2(38, 38), new Vector2(10, 0), StuntUi.Danger, Sprite.Icon(IconGlyph.Star));
+        var life = StuntUi.Label(livesBar, "life", new Vector2(1, 0.5f), new Vector2(90, 46), new Vector2(-16, 0), "5", 30, Color.White, TextAnchor.MiddleRight);
+
+        var levelBar = StuntUi.Box(canvas, "LevelBar", TopRight, new Vector2(190, 50), new Vector2(-110, -20), StuntUi.Plate, Sprite.Pill).gameObject;
+        StuntUi.Label(levelBar, "LevelCaption", new Vector2(0, 0.5f), new Vector2(100, 46), new Vector2(16, 0), "LEVEL", 24, Color.White, TextAnchor.MiddleLeft);
+        var levelNo = StuntUi.Label(levelBar, "Complete_LevelNoText", new Vector2(1, 0.5f), new Vector2(70, 46), new Vector2(-16, 0), "", 30, StuntUi.Accent, TextAnchor.MiddleRight);
+        var stageHolder = StuntUi.Box(canvas, "StageBar", TopRight, new Vector2(190, 44), new Vector2(-110, -76), StuntUi.Plate, Sprite.Pill).gameObject;
+        var stageNo = StuntUi.Label(stageHolder, "StageNo", Centre, new Vector2(180, 40), Vector2.Zero, "", 24);
+        stageHolder.SetActive(false);
+
+        StuntUi.Button(canvas, "PauseBtn", TopRight, new Vector2(72, 72), new Vector2(-22, -16), "", StuntUi.Plate, () =>
+        {
+            pauseMenu.SetActive(true);
+            controller.PauseGame();
+        }, IconGlyph.Pause);
+
+        var countText = StuntUi.Label(canvas, "CountText", Centre, new Vector2(600, 220), new Vector2(0, 60), "", 150, StuntUi.Accent);
+        countText.gameObject.SetActive(false);
+
+        GameObject Popup(string name, string text, Color color)
+        {
+            var label = StuntUi.Label(canvas, name, Centre, new Vector2(700, 80), new Vector2(0, 170), text, 54, color).gameObject;
+            label.SetActive(false);
+            return label;
+        }
+        var magnet = Popup("MagnetLabel", "MAGNET!", StuntUi.Danger);
+        var gift = Popup("GiftLabel", "GIFT +100", Color.FromBytes(200, 120, 255));
+        var nitro = Popup("NitroLabel", "NITRO FULL!", Color.FromBytes(90, 200, 255));
+        var savePoint = Popup("SavePointLabel", "CHECKPOINT", StuntUi.Go);
+
+        var ui = StuntUi.Layer(canvas, "UI");
+        var meterBack = StuntUi.Box(ui, "BoostMeter", BottomCentre, new Vector2(320, 26), new Vector2(0, 28), StuntUi.Plate, Sprite.Bar).gameObject;
+        var filler = StuntUi.Box(meterBack, "BoastFiller", new Vector2(0.5f, 0.5f), new Vector2(310, 18), Vector2.Zero, Color.FromBytes(90, 200, 255), Sprite.Bar);
+        filler.fillAmount = 0.3f;
+        StuntUi.Label(ui, "BoostCaption", BottomCentre, new Vector2(320, 30), new Vector2(0, 56), "NITRO", 22, Color.FromBytes(160, 220, 255));
+        var reset = StuntUi.Button(ui, "resetbtn", TopLeft, new Vector2(64, 64), new Vector2(190, -80), "", StuntUi.Plate, () => LevelManager.instance?.ResetVehicle(), IconGlyph.Restart).gameObject;
+
+        var right = Controls(ui, "RightControl", pedalsOnRight: true);
+        var left = Controls(ui, "LeftControl", pedalsOnRight: false);
+
+        var tutorial = StuntUi.Dialog(canvas, "Tutorial", "HOW TO DRIVE", new Vector2(640, 380), StuntUi.Accent);
+        StuntUi.Label(tutorial, "Howto", Centre, new Vector2(580, 180), new Vector2(0, 10),
+            "Hold GAS (or Up) to drive, steer with the arrows.\nNITRO (Shift) boosts while the meter is charged.\nFall off and you restart at the last checkpoint.", 26);
+        StuntUi.Button(tutorial, "TutorialOkBtn", new Vector2(0.5f, 0f), new Vector2(260, 70), new Vector2(0, 24), "LET'S GO", StuntUi.Go, () =>
+        {
+            tutorial.transform.parent!.gameObject.SetActive(false);
+            LevelManager.instance?.GameStrt();
+        });
+
+        var sounds = new GameObject("HudSounds");
+        var effects = sounds.AddComponent<AudioSource>(a => a.playOnAwake = false);
+        var nitroLoop = new GameObject("NitroSound").AddComponent<AudioSource>(a =>
+        {
+            a.clip = AudioClips.Get(AudioClips.Nitro);
+            a.loop = true;
+            a.playOnAwake = false;
+        });
+        var music = new GameObject("GamePlayBG");
+        music.AddComponent<AudioSource>(a =>
+        {
+            a.clip = AudioClips.Get(AudioClips.GameplayMusic);
+            a.loop = true;
+            a.volume = 0.45f;
+        });
+        music.SetActive(false);
+
+        right.SetActive(false);
+        left.SetActive(false);
+        var hudObject = new GameObject("LevelManager");
+        return hudObject.AddComponent<LevelManager>(h =>
+        {
+            h.CarPlayer_Cam = cameraRig;
+            h.CoinsBar = coinsBar;
+            h.Coins = coins;
+            h.life = life;
+            h.Magnet = magnet;
+            h.Gift = gift;
+            h.Nitro = nitro;
+            h.SavePoint = savePoint;
+            h.Tutorial = tutorial.transform.parent!.gameObject;
+            h.CountText = countText;
+            h.audiosource = effects;
+            h.nitroAudioSource = nitroLoop;
+            h.MagnetCollect = AudioClips.Get(AudioClips.Pickup);
+            h.GiftBoxCollect = AudioClips.Get(AudioClips.Pickup);
+            h.party_popper = AudioClips.Get(AudioClips.PartyPopper);
+            h.coinscollect = AudioClips.Get(AudioClips.Coin);
+            h.NitroCollect = AudioClips.Get(AudioClips.Whoosh);
+            h.CHeckpoint = AudioClips.Get(AudioClips.Checkpoint);
+            h.three = h.two = h.one = AudioClips.Get(AudioClips.Countdown);
+            h.go = AudioClips.Get(AudioClips.Go);
+            h.GlassBreakClip = AudioClips.Get(AudioClips.Glass);
+            h.StageNo = stageNo;
+            h.Complete_LevelNoText = levelNo;
+            h.BoastFiller = filler;
+            h.LeftControl = left;
+            h.RightControl = right;
+            h.resetbtn = reset;
+            h.UI = ui;
+            h.GamePlayBG = music;
+        });
+    }
+
+    /// <summary>Steering arrows on one side, gas and brake with the boost above them on the other.</summary>
+    private static GameObject Controls(GameObject ui, string name, bool pedalsOnRight)
+    {
+        var layer = StuntUi.Layer(ui, name);
+        var steerAnchor = pedalsOnRight ? BottomLeft : BottomRight;
+        var pedalAnchor = pedalsOnRight ? BottomRight : BottomLeft;
+        var s = pedalsOnRight ? 1f : -1f;
+        var steerColor = new Color(1f, 1f, 1f, 0.28f);
+        Pedal(layer, "SteerLeftBtn", steerAnchor, new Vector2(s * (pedalsOnRight ? 30 : 190), 30), VehiclePedals.SteerLeft, steerColor, IconGlyph.ArrowLeft);
+        Pedal(layer, "SteerRightBtn", steerAnchor, new Vector2(s * (pedalsOnRight ? 190 : 30), 30), VehiclePedals.SteerRight, steerColor, IconGlyph.ArrowRight);
+        Pedal(layer, "BrakeBtn", pedalAnchor, new Vector2(-s * 190, 30), VehiclePedals.Brake, new Color(0.86f, 0.24f, 0.24f, 0.55f), IconGlyph.None, "BRAKE");
+        Pedal(layer, "GasBtn", pedalAnchor, new Vector2(-s * 30, 30), VehiclePedals.Gas, new Color(0.25f, 0.75f, 0.35f, 0.6f), IconGlyph.None, "GAS");
+        StuntUi.HoldButton(layer, "BoostBtn", pedalAnchor, new Vector2(140, 90), new Vector2(-s * 30, 200), "NITRO", Color.FromBytes(40, 140, 230, 200),
+            () => LevelManager.instance?.BoastDown(), () => LevelManager.instance?.BoastUp());
+        return layer;
+    }
+
+    private static void Pedal(GameObject layer, string name, Vector2 anchor, Vector2 offset, string virtualButton, Color color, IconGlyph icon, string caption = "")
+    {
+        StuntUi.HoldButton(layer, name, anchor, new Vector2(140, 150), offset, caption, color,
+            () => VirtualInput.SetButtonDown(virtualButton), () => VirtualInput.SetButtonUp(virtualButton), icon);
+    }
+}

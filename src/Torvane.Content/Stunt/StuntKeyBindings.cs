@@ -1,0 +1,38 @@
+using Torvane.Engine;
+using Torvane.Game;
+
+namespace Torvane.Content.Stunt;
+
+/// <summary>The keyboard and gamepad side of the HUD's buttons: Shift or West holds the boost, R respawns, Escape pauses.</summary>
+public sealed class StuntKeyBindings : Component
+{
+    public GameObject? pauseMenu;
+
+    private bool boosting;
+
+    protected override void Update()
+    {
+        var hud = LevelManager.instance;
+        var held = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        if (hud is not null && held != boosting)
+        {
+            boosting = held;
+            if (held) hud.BoastDown();
+            else hud.BoastUp();
+        }
+        if (Input.GetKeyDown(KeyCode.R) && hud?.resetbtn is { activeInHierarchy: true }) hud.ResetVehicle();
+        if (Input.GetKeyDown(KeyCode.Escape) && pauseMenu is not null && Nimbo_GameController.Instance is { } controller)
+        {
+            if (pauseMenu.activeSelf)
+            {
+                pauseMenu.SetActive(false);
+                controller.ResumeGame();
+            }
+            else if (Engine.Time.timeScale > 0f)
+            {
+                pauseMenu.SetActive(true);
+                controller.PauseGame();
+            }
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Torvane.Engine;
+
+namespace Torvane.Content.Stunt;
+
+/// <summary>The stunt levels' look: road, stunt pieces, gates, pickups and the sea under the track.</summary>
+internal static class StuntTheme
+{
+    public static readonly Material Road = new("StuntRoad", Color.FromBytes(58, 60, 66));
+    public static readonly Material StuntPiece = new("StuntPiece", Color.FromBytes(236, 140, 24));
+    public static readonly Material Beam = new("StuntBeam", Color.FromBytes(220, 60, 48));
+    public static readonly Material Pillar = new("StuntPillar", Color.FromBytes(150, 150, 160));
+    public static readonly Material Sea = new("StuntSea", Color.FromBytes(40, 110, 170));
+    public static readonly Material Coin = new("StuntCoin", Color.FromBytes(255, 200, 40)) { emissionEnabled = true, emissionColor = Color.FromBytes(120, 90, 0) };
+    public static readonly Material Nitro = new("StuntNitro", Color.FromBytes(40, 160, 255)) { emissionEnabled = true, emissionColor = Color.FromBytes(0, 60, 120) };
+    public static readonly Material Magnet = new("StuntMagnet", Color.FromBytes(230, 40, 60));
+    public static readonly Material Gift = new("StuntGift", Color.FromBytes(170, 60, 220));
+    public static readonly Material Checkpoint = new("StuntCheckpoint", Color.FromBytes(60, 220, 120)) { emissionEnabled = true, emissionColor = Color.FromBytes(0, 80, 30) };
+    public static readonly Material Finish = new("StuntFinish", Color.FromBytes(250, 250, 250)) { emissionEnabled = true, emissionColor = Color.FromBytes(60, 60, 60) };
+    public static readonly Material FinishBanner = new("StuntFinishBanner", Color.FromBytes(20, 20, 24));
+    public static readonly Material Glass = new("StuntGlass", new Color(0.6f, 0.85f, 1f, 0.45f));
+    public static readonly Material StartGate = new("StuntStartGate", Color.FromBytes(255, 210, 0));
+
+    public static readonly Color SkyBlue = Color.FromBytes(132, 190, 235);
+}

@@ -1,0 +1,13 @@
+using Torvane.Engine;
+
+namespace Torvane.Game;
+
+/// <summary>Shows one of its first four children, chosen at random.</summary>
+public sealed class RandomNumber : Component
+{
+    protected override void Start()
+    {
+        var count = Math.Min(4, transform.childCount);
+        if (count > 0) transform.GetChild(Random.Shared.Next(count)).gameObject.SetActive(true);
+    }
+}

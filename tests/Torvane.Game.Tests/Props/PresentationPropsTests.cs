@@ -1,0 +1,144 @@
+using System.Numerics;
+using Torvane.Engine;
+using Torvane.Engine.Physics;
+using Torvane.Engine.Vehicles;
+
+namespace Torvane.Game.Tests.Props;
+
+/// <summary>Level props that react to the player's car: camera angles, targets, checkpoints, gravity switches.</summary>
+public sealed class PresentationPropsTests : IDisposable
+{
+    private readonly HeadlessHost host = new(frameStep: 0.02f);
+    private readonly VehicleController car;
+
+    public PresentationPropsTests()
+    {
+        var pad = new GameObject("Pad");
+        pad.transform.position = new Vector3(0, -0.5f, 0);
+        pad.AddComponent<BoxCollider>(c => c.size = new Vector3(200, 1, 200));
+        car = VehicleFactory.CreateCar("Car", new Vector3(0, 1, 0), Quaternion.Identity, Color.Red);
+        car.gameObject.tag = "Player";
+        host.StepFrames(2);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static GameObject Volume(string name)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<BoxCollider>(c =>
+        {
+            c.size = new Vector3(6, 6, 6);
+            c.isTrigger = true;
+        });
+        return go;
+    }
+
+    [Fact]
+    public void A_camera_angle_slows_the_game_and_returns_after_two_seconds_of_game_time_four_of_real_time()
+    {
+        var rig = new GameObject("Rig").AddComponent<ChaseCamera>();
+        var marker = new GameObject("Marker");
+        marker.transform.localPosition = new Vector3(3, 2, 0);
+        Volume("Angle").AddComponent<CameraAngleChanger>(c =>
+        {
+            c.playerCamera = rig;
+            c.cameraPositionToReach = marker.transform;
+        });
+        host.StepFrames(3);
+        Assert.Equal(0.5f, Time.timeScale);
+        var start = Time.realtimeSinceStartup;
+        Assert.True(host.RunUntil(() => Time.timeScale == 1f, 10f));
+        Assert.InRange(Time.realtimeSinceStartup - start, 3.9f, 4.1f);
+    }
+
+    [Fact]
+    public void A_target_stops_the_car_and_reaches_the_objective_after_the_sparkle()
+    {
+        var sparkle = new GameObject("Sparkle");
+        sparkle.SetActive(false);
+        Volume("Target").AddComponent<Target>(t => t.Sparkls = sparkle);
+        host.StepFrames(3);
+        Assert.False(car.canControl);
+        Assert.Equal(1.5f, car.rigid!.drag);
+        host.Step(1.45f);
+        Assert.True(sparkle.activeSelf);
+        Assert.True(host.Logged("No level controller: no object tagged \"GameController\" carries one in this scene.") is false);
+        host.Step(1.6f);
+        Assert.True(host.Logged("No level controller: no object tagged \"GameController\" carries one in this scene."));
+    }
+
+    [Fact]
+    public void A_checkpoint_logs_every_visitor_flashes_its_indicator_for_the_car_and_goes_away()
+    {
+        var indicator = new GameObject("Indicator");
+        var gate = Volume("Gate");
+        gate.transform.position = new Vector3(0, 0, 40);
+        gate.AddComponent<CheckPoint>(c => c.checkpointIndicator = indicator);
+        host.Frame();
+        Assert.False(indicator.activeSelf);
+        gate.transform.position = car.transform.position;
+        host.StepFrames(3);
+        Assert.True(host.Logged("Trigger enter Body"));
+        Assert.True(indicator.activeSelf);
+        Assert.False(gate.activeSelf);
+        host.Step(1.6f);
+        Assert.False(indicator.activeSelf);
+    }
+
+    [Fact]
+    public void A_gravity_switch_drops_its_bodies_when_the_player_drives_in()
+    {
+        var crate = new GameObject("Crate");
+        crate.transform.position = new Vector3(30, 5, 0);
+        crate.AddComponent<BoxCollider>();
+        var body = crate.AddComponent<Rigidbody>(r =>
+        {
+            r.isKinematic = true;
+            r.useGravity = false;
+        });
+        Volume("Switch").AddComponent<GravityActivator>(g => g.objectsToActivateGravityUpon = [body]);
+        host.StepFrames(3);
+        Assert.False(body.isKinematic);
+        Assert.True(body.useGravity);
+    }
+
+    [Fact]
+    public void The_third_environment_loses_its_shadows_and_each_picks_its_sky()
+    {
+        var light = new GameObject("Sun").AddComponent<Light>();
+        GameManager.Instance.CurrentEnvironment = 3;
+        new GameObject("Env").AddComponent<EnvironmentManager>(e =>
+        {
+            e.Environments = [.. RenderEnvironment.All.Select(r => r.Sky)];
+            e.Directional_Light = light;
+        });
+        host.Frame();
+        Assert.False(light.shadows);
+        Assert.Equal(RenderEnvironment.All[2].Sky, RenderSettings.skybox);
+    }
+
+    [Fact]
+    public void Objects_come_on_in_list_order_and_the_enabler_removes_itself()
+    {
+        var items = Enumerable.Range(0, 3).Select(i =>
+        {
+            var go = new GameObject("Item" + i);
+            go.SetActive(false);
+            return go;
+        }).ToList();
+        var enabler = new GameObject("Enabler").AddComponent<EnableComponentsInOrder>(e =>
+        {
+            e.delayValue = 0.1f;
+            e.componentsToEnableWithDelay = items;
+        });
+        host.Step(0.15f);
+        Assert.Equal([true, false, false], items.Select(i => i.activeSelf));
+        host.Step(0.1f);
+        Assert.Equal([true, true, false], items.Select(i => i.activeSelf));
+        Assert.False(enabler.gameObject.IsDestroyed);
+        host.Step(0.5f);
+        Assert.All(items, i => Assert.True(i.activeSelf));
+        Assert.True(enabler.gameObject.IsDestroyed);
+    }
+}
