@@ -32,7 +32,8 @@ public static class LocalConsentPanel
         var card = MenuTheme.Card("Card", panel.transform, MenuTheme.Center, new Vector2(680f, 560f), Vector2.Zero).transform;
         MenuTheme.Label("Title", card, MenuTheme.Top, new Vector2(600f, 70f), new Vector2(0f, -28f), "Before you play", 42, MenuTheme.Orange, bold: true);
         MenuTheme.Label("Message", card, MenuTheme.Center, new Vector2(600f, 200f), new Vector2(0f, 60f), Message, 26, MenuTheme.Muted);
-        AddButton(card, AcceptButtonName, "ACCEPT", new Vector2(0f, 132f), new Vector2(420f, 84f), MenuTheme.Green);
+        var accept = AddButton(card, AcceptButtonName, "ACCEPT", new Vector2(0f, 132f), new Vector2(420f, 84f), MenuTheme.Green);
+        panel.AddComponent<FocusOnShow>(f => f.target = accept);
         AddButton(card, PrivacyButtonName, "Privacy Policy", new Vector2(-150f, 34f), new Vector2(280f, 64f), MenuTheme.Slate);
         AddButton(card, TermsButtonName, "Terms & Conditions", new Vector2(150f, 34f), new Vector2(280f, 64f), MenuTheme.Slate);
         return panel;
@@ -48,11 +49,12 @@ public static class LocalConsentPanel
         Listen(panel, TermsButtonName, flow.TermsAndConditions);
     }
 
-    private static void AddButton(Transform card, string name, string caption, Vector2 offset, Vector2 size, Color color)
+    private static Button AddButton(Transform card, string name, string caption, Vector2 offset, Vector2 size, Color color)
     {
         var button = MenuTheme.Button(name, card, MenuTheme.Bottom, size, offset, caption, color, fontSize: 28);
         var press = button.gameObject.AddComponent<OverlayButton>();
         button.onClick.AddListener(press.Press);
+        return button;
     }
 
     private static void Listen(GameObject panel, string name, Action onClick)
