@@ -19,7 +19,7 @@ internal sealed class ConsentFormView
     {
         Model = model;
         root = OverlayKit.Blocker("ConsentForm", layer, OverlayKit.Shade).gameObject;
-        var size = portrait ? new Vector2(640f, 760f) : new Vector2(820f, 480f);
+        var size = portrait ? new Vector2(640f, 680f) : new Vector2(820f, 480f);
         var card = OverlayKit.Panel("ConsentCard", root.transform, OverlayKit.Middle, size, Vector2.Zero, OverlayKit.Card).transform;
         var top = new Vector2(0.5f, 1f);
         OverlayKit.Label("ConsentTitle", card, top, new Vector2(size.X - 80f, 70f), new Vector2(0f, -30f), "Your privacy matters", 40,

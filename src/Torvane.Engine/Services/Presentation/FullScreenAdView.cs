@@ -24,7 +24,7 @@ internal sealed class FullScreenAdView
     {
         Model = model;
         root = OverlayKit.Blocker("FullScreenAd", layer, OverlayKit.Ink).gameObject;
-        var size = portrait ? new Vector2(640f, 1000f) : new Vector2(1040f, 600f);
+        var size = portrait ? new Vector2(640f, 860f) : new Vector2(1040f, 600f);
         var cardImage = OverlayKit.Panel(CardName, root.transform, OverlayKit.Middle, size, Vector2.Zero, OverlayKit.Card);
         var card = cardImage.transform;
         // Tapping the card is the ad's click; it is no stop for the keyboard, which goes to the close button.
