@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torvane.Content.Menus;
 using Torvane.Engine;
 using Torvane.Game;
@@ -35,7 +36,8 @@ public static class ConsentScenes
         analytics.AddComponent<AnalyticsManager>();
         analytics.AddComponent<AnalyticsHandler>();
 
-        var panel = new GameObject("LocalConsent");
+        BuildBackdrop();
+        var panel = LocalConsentPanel.Build();
         panel.SetActive(false);
 
         var flow = new GameObject("GDPRConsent").AddComponent<GDPRConsent>(c =>
@@ -45,16 +47,21 @@ public static class ConsentScenes
             c.termsAndConditionsUrl = TermsUrl;
             c.SplashScreen = SplashSceneName;
         });
-        AddButton(panel, "AcceptButton", "Accept", flow.Accept);
-        AddButton(panel, "PrivacyPolicyButton", "Privacy Policy", flow.PrivacyPolicy);
-        AddButton(panel, "TermsButton", "Terms & Conditions", flow.TermsAndConditions);
+        LocalConsentPanel.Wire(panel, flow);
     }
 
-    private static void AddButton(GameObject panel, string name, string label, Action onClick)
+    // What the player sees while the consent service answers: the game's name on a dark screen.
+    private static void BuildBackdrop()
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(panel.transform, worldPositionStays: false);
-        go.AddComponent<OverlayLabel>().text = label;
-        go.AddComponent<OverlayButton>().AddListener(onClick);
+        var canvas = MenuTheme.Canvas("ConsentBackdrop");
+        MenuTheme.Stretch("Fill", canvas.transform).gameObject.AddComponent<Image>(i =>
+        {
+            i.color = MenuTheme.Night;
+            i.sprite = Sprite.Backdrop;
+        });
+        MenuTheme.Label("GameTitle", canvas.transform, MenuTheme.Center, new Vector2(900f, 120f), new Vector2(0f, 40f), "TORVANE", 96,
+            MenuTheme.Orange, bold: true);
+        MenuTheme.Label("Hint", canvas.transform, MenuTheme.Center, new Vector2(900f, 50f), new Vector2(0f, -50f), "Getting things ready...", 28,
+            MenuTheme.Muted);
     }
 }

@@ -2,13 +2,15 @@ using Torvane.Engine.Services.Ads;
 using Torvane.Engine.Services.Analytics;
 using Torvane.Engine.Services.Consent;
 using Torvane.Engine.Services.Notifications;
+using Torvane.Engine.Services.Presentation;
 using Torvane.Engine.Services.RemoteConfig;
 
 namespace Torvane.Engine.Services;
 
 /// <summary>
 /// The local stand-ins for the phone's services of one engine, hooked into its frame: callbacks are delivered
-/// after Update, the ad overlay's countdown runs in real time and due notifications are written out.
+/// after Update, the ad overlay's countdown runs in real time, due notifications are written out and the
+/// overlays are brought in line with their models.
 /// </summary>
 public sealed class PlatformServices : IEngineSystem
 {
@@ -24,6 +26,7 @@ public sealed class PlatformServices : IEngineSystem
         Notifications = new LocalNotificationService(this);
         WebProbe = new WebProbe(this);
         Links = new LinkOpener(this);
+        Presenter = new OverlayPresenter(this);
     }
 
     public static PlatformServices Of(EngineContext context) => context.GetOrAddSystem(static c => new PlatformServices(c));
@@ -42,6 +45,9 @@ public sealed class PlatformServices : IEngineSystem
     public WebProbe WebProbe { get; }
     public LinkOpener Links { get; }
 
+    /// <summary>Draws the ads and the consent form with the UI toolkit.</summary>
+    public OverlayPresenter Presenter { get; }
+
     public NetworkReachability InternetReachability =>
         Settings.NetworkReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
 
@@ -56,5 +62,6 @@ public sealed class PlatformServices : IEngineSystem
         Ads.Tick(unscaledDeltaTime);
         Dispatcher.Deliver();
         Notifications.Tick();
+        Presenter.Sync();
     }
 }

@@ -257,4 +257,19 @@ public sealed class RewardedAdTests : IDisposable
         Assert.Equal(AdViewState.Idle, ads.openAppViewState);
         Assert.DoesNotContain(rig.Services.Ads.LoadRequests, r => r.Format == AdFormat.AppOpen);
     }
+
+    [Theory]
+    [InlineData(0.3f, 0)]
+    [InlineData(1.2f, 1)]
+    public void The_drawn_close_button_pays_the_reward_once_only_after_the_video_was_watched_to_the_end(float watchSeconds, int expected)
+    {
+        rig.StartedAdsManager();
+        Nimbo_AdsManager.ShowRewardedVideo(Record("reward"));
+        rig.Step(watchSeconds);
+        Assert.True(UiSystem.Of(rig.Host.Context).Click("AdCloseButton"));
+        rig.Step(3f);
+        Assert.Equal(expected, ran.Count);
+        Assert.Null(rig.Services.Ads.Overlay);
+        Assert.Null(GameObject.Find("AdCloseButton"));
+    }
 }
