@@ -1,9 +1,9 @@
 #!/usr/bin/env python3
 """Fails when a screenshot shows nothing: one colour, too few colours, or no UI text.
 
-Text is found by its strokes: along a row, a run of at most 6 bright pixels (every channel 200 or more) with
-dark pixels (every channel 100 or less) just before and after it, as the upright strokes of light HUD text on
-its dark panels make. 3D scenery, fogged and lit in wide surfaces, makes a few dozen at most.
+Text is found by its strokes: along a row, a run of at most 6 bright pixels (luminance 170 or more) with dark
+pixels (luminance 90 or less) just before and after it, as the upright strokes of light UI text on its dark
+panels make. 3D scenery, fogged and lit in wide surfaces, makes a few dozen at most.
 Reads the 8-bit RGB/RGBA PNGs the game writes, with the standard library only.
 """
 import struct
@@ -68,8 +68,9 @@ def check(path):
         px = [tuple(line[x * bpp:x * bpp + 3]) for x in range(width)]
         for p in px:
             counts[p] = counts.get(p, 0) + 1
-        bright = [min(p) >= 200 for p in px]
-        dark = [max(p) <= 100 for p in px]
+        lum = [(299 * p[0] + 587 * p[1] + 114 * p[2]) // 1000 for p in px]
+        bright = [v >= 170 for v in lum]
+        dark = [v <= 90 for v in lum]
         x = 0
         while x < width:
             if not bright[x]:

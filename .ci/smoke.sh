@@ -45,6 +45,12 @@ for shot in smoke-landscape smoke-portrait; do
 done
 python3 .ci/check_screenshot.py "$work/shots/smoke-landscape.png" "$work/shots/smoke-portrait.png"
 
+# A first launch: the drawn consent form, the main menu with its banner, a rewarded video watched to the end.
+expect_status 0 "consent journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 \
+    --data-dir "$work/first" --screenshot-dir "$work/firstshots" --script .ci/consent-journey.txt
+python3 .ci/check_screenshot.py "$work/firstshots/consent-form.png" "$work/firstshots/rewarded-countdown.png"
+grep -q '"name"' "$work/first/analytics.jsonl" || { echo "smoke: FAIL: no analytics events were written"; exit 1; }
+
 # The menus from the splash on, with consent already given: main menu, level selection, garage, settings, daily reward.
 mkdir -p "$work/menus"
 echo '{"status":"Obtained"}' >"$work/menus/consent.json"
