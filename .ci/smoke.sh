@@ -51,9 +51,7 @@ expect_status 0 "consent journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --s
 python3 .ci/check_screenshot.py "$work/firstshots/consent-form.png" "$work/firstshots/rewarded-countdown.png"
 grep -q '"name"' "$work/first/analytics.jsonl" || { echo "smoke: FAIL: no analytics events were written"; exit 1; }
 
-# The menus from the splash on, with consent already given: main menu, level selection, garage, settings, daily reward.
-mkdir -p "$work/menus"
-echo '{"status":"Obtained"}' >"$work/menus/consent.json"
+# The menus from a first launch: consent, splash, main menu, level selection, garage, settings, daily reward.
 expect_status 0 "menu journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 \
     --data-dir "$work/menus" --screenshot-dir "$work/menushots" --script tests/Torvane.Game.Tests/Menus/MenuJourney.play
 python3 .ci/check_screenshot.py "$work/menushots/j08_levels.png" "$work/menushots/j10_garage.png" "$work/menushots/j13_settings.png"
