@@ -24,6 +24,8 @@ public sealed class LevelBench : IBench
     public int Run(ParseResult result)
     {
         var data = Path.Combine(Path.GetTempPath(), "torvane-bench-level-" + Environment.ProcessId);
+        // The first run pays for the code's first run; the second is what the simulation costs.
+        using (var warmUp = new HeadlessHost(GameCatalog.Build(), data, frameStep: 0.02f)) StuntAutopilot.Play(warmUp, LevelMode.Career, Level);
         using (var host = new HeadlessHost(GameCatalog.Build(), data, frameStep: 0.02f))
         {
             var started = Stopwatch.GetTimestamp();
