@@ -11,6 +11,9 @@ namespace Torvane.Content.Stunt;
 /// </summary>
 public sealed class TrackPace : Component
 {
+    /// <summary>Metres per second under a point's target speed where the boost lets go.</summary>
+    private const float BoostMargin = 1f;
+
     public Waypoint[] points = [];
 
     [NonSerializedState] private AIDriver? driver;
@@ -21,9 +24,16 @@ public sealed class TrackPace : Component
     protected override void FixedUpdate()
     {
         if (driver is not { isDriving: true } ai || ai.vehicle is not { } car || points.Length == 0) return;
+        // The track is no circuit: past its last point the driver stops rather than turn back for the first.
+        if (ai.lap > 0)
+        {
+            ai.Hold();
+            return;
+        }
         var point = points[Math.Clamp(ai.currentWaypoint, 0, points.Length - 1)];
         ai.topSpeed = point.TargetSpeed * 3.6f;
         ai.cornerSpeed = MathF.Min(45f, ai.topSpeed);
-        car.boostInput = point.Boost ? 1f : 0f;
+        // Boost up to the design speed, not past it: a faster take-off overshoots the landing ramp.
+        car.boostInput = point.Boost && car.forwardSpeed < (point.TargetSpeed - BoostMargin) * 3.6f ? 1f : 0f;
     }
 }

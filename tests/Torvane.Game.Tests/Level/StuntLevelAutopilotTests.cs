@@ -30,14 +30,8 @@ public sealed class StuntLevelAutopilotTests(ITestOutputHelper output) : IDispos
     /// </summary>
     private static readonly HashSet<(LevelMode, int)> StillUnfinished =
     [
-        (LevelMode.Career, 24), (LevelMode.Career, 27), (LevelMode.Career, 29), (LevelMode.Career, 31), (LevelMode.Career, 37),
-        (LevelMode.Career, 38), (LevelMode.Career, 46), (LevelMode.Career, 47), (LevelMode.Career, 49), (LevelMode.Career, 56),
-        (LevelMode.Career, 57), (LevelMode.Career, 58), (LevelMode.Career, 59), (LevelMode.Career, 60),
-        (LevelMode.MegaRamp, 10), (LevelMode.MegaRamp, 12), (LevelMode.MegaRamp, 14), (LevelMode.MegaRamp, 16), (LevelMode.MegaRamp, 17),
-        (LevelMode.MegaRamp, 19), (LevelMode.MegaRamp, 21), (LevelMode.MegaRamp, 22), (LevelMode.MegaRamp, 23), (LevelMode.MegaRamp, 24),
-        (LevelMode.MegaRamp, 25), (LevelMode.MegaRamp, 26), (LevelMode.MegaRamp, 27), (LevelMode.MegaRamp, 28), (LevelMode.MegaRamp, 30),
-        (LevelMode.MegaRamp, 31), (LevelMode.MegaRamp, 32), (LevelMode.MegaRamp, 33), (LevelMode.MegaRamp, 34), (LevelMode.MegaRamp, 35),
-        (LevelMode.MegaRamp, 36), (LevelMode.MegaRamp, 37), (LevelMode.MegaRamp, 38), (LevelMode.MegaRamp, 39), (LevelMode.MegaRamp, 40),
+        (LevelMode.Career, 27), (LevelMode.Career, 38), (LevelMode.Career, 60),
+        (LevelMode.MegaRamp, 19), (LevelMode.MegaRamp, 30), (LevelMode.MegaRamp, 35), (LevelMode.MegaRamp, 40),
     ];
 
     [Theory]
