@@ -90,16 +90,7 @@ public static class StuntTrackBuilder
             _ => StuntTheme.StuntPiece,
         };
         Engine.Geometry.TrackPiece.Create(name, TrackMeshes.Slab(name, road, piece.Width, RoadThickness), material, Vector3.Zero, Quaternion.Identity);
-        if (material == StuntTheme.Road)
-        {
-            var marks = new GameObject(name + "Markings");
-            marks.AddComponent<MeshRenderer>(r =>
-            {
-                r.mesh = RoadMarkings.Build(name + "Markings", road, piece.Width);
-                r.material = StuntTheme.Marking;
-                r.isStatic = true;
-            });
-        }
+        if (material == StuntTheme.Road) TestTracks.RoadMarkings.Add(name, road, piece.Width, Vector3.Zero, Quaternion.Identity);
         if (piece.Kind != PieceKind.Loop) Piers(road, ground);
     }
 
