@@ -15,7 +15,10 @@ public sealed record LevelLayout
     public required ulong Seed { get; init; }
 
     /// <summary>The track scene's name: "Carrer 07", "MegaRamp 12".</summary>
-    public string SceneName => (Mode == LevelMode.MegaRamp ? "MegaRamp " : "Carrer ") + LevelNumber.ToString("00");
+    public string SceneName => SceneNameOf(Mode, LevelNumber);
+
+    public static string SceneNameOf(LevelMode mode, int levelNumber) =>
+        (mode == LevelMode.MegaRamp ? "MegaRamp " : "Carrer ") + levelNumber.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Where the chosen vehicle is placed (position slightly above the road, heading down the track).</summary>
     public required Frame Spawn { get; init; }

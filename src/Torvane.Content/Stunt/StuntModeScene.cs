@@ -1,3 +1,4 @@
+using Torvane.Content.Levels;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
 using Torvane.Game;
@@ -24,15 +25,14 @@ public static class StuntModeScene
         var game = GameManager.Instance;
         var playedMode = SaveData.Instance.ModeNo;
         var sceneName = Nimbo_GameController.LevelSceneName(playedMode, game.CurrentLevel);
-        var layout = sceneName is null ? null : HandBuiltTracks.Find(sceneName);
-        var plan = layout is null ? null : new TrackPlan(layout);
+        var layout = LayoutOf(playedMode, game.CurrentLevel);
 
         new GameObject(Nimbo_GameController.SfxControllerName);
         var rig = StuntVehicles.CameraRig();
         var controllerObject = new GameObject("GameController") { tag = Nimbo_GameController.Tag };
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<Nimbo_GameController>();
-        var dialogues = StuntPanels.Build(controller, layout?.CompletionCoins ?? 500, out var pauseMenu);
+        var dialogues = StuntPanels.Build(controller, layout?.Rewards.Max(r => r.Coins) ?? 500, out var pauseMenu);
         StuntPanels.Fader();
         var hud = StuntHud.Build(rig, controller, pauseMenu);
         new GameObject("KeyBindings").AddComponent<StuntKeyBindings>(k => k.pauseMenu = pauseMenu);
@@ -44,7 +44,7 @@ public static class StuntModeScene
         var levelCount = mode == ModeNo.MegaRamp ? 40 : 60;
         var levels = new Level_Data[levelCount];
         for (var n = 1; n <= levelCount; n++)
-            levels[n - 1] = n == game.CurrentLevel && layout is not null && plan is not null ? Running(layout, plan) : Listed(n);
+            levels[n - 1] = n == game.CurrentLevel && layout is not null ? Running(layout) : Listed(mode, n);
 
         var music = new GameObject("BGMusic");
         music.AddComponent<AudioSource>(a =>
@@ -101,45 +101,45 @@ public static class StuntModeScene
         Debug.Log($"No level was chosen: playing level {game.CurrentLevel} of mode {save.ModeNo}.");
     }
 
-    private static Level_Data Running(StuntLevelLayout layout, TrackPlan plan)
+    /// <summary>The generated layout of the level a mode plays; free mode plays the career tracks.</summary>
+    private static LevelLayout? LayoutOf(int playedMode, int level)
+    {
+        LevelMode? mode = playedMode switch
+        {
+            ModeNo.Career or ModeNo.FreeMode => LevelMode.Career,
+            ModeNo.MegaRamp => LevelMode.MegaRamp,
+            _ => null,
+        };
+        if (mode is null) return null;
+        var layout = LevelGenerator.TryGenerate(mode.Value, level);
+        if (layout is null) Debug.LogWarning($"Mode {playedMode} has no level {level}: the level starts without a track.");
+        return layout;
+    }
+
+    /// <summary>The running level's record: the spawn marker and the finish gates stand where its layout puts them.</summary>
+    private static Level_Data Running(LevelLayout layout)
     {
         var spawn = new GameObject("SpawnPoint");
-        spawn.transform.SetPositionAndRotation(plan.Spawn.position + plan.Spawn.up * 0.9f, MathX.LookRotation(plan.Spawn.forward, plan.Spawn.up));
-        var objectives = new Objectives_Info[plan.Finishes.Count];
-        for (var i = 0; i < objectives.Length; i++)
-            objectives[i] = new Objectives_Info
-            {
-                FinishPoint = StuntVolumes.Finish("Finish" + (i + 1), plan.Finishes[i], layout.RoadWidth),
-                Instruction = i < layout.Instructions.Count ? layout.Instructions[i] : "Reach the finish",
-            };
-        return WithRewards(new Level_Data
-        {
-            PrimaryPlayer = new PlayerSpawn { SpawnPoint = spawn.transform },
-            Objectives = objectives,
-            Minutes = layout.Minutes,
-            Seconds = layout.Seconds,
-        });
+        spawn.transform.SetPositionAndRotation(layout.Spawn.Position, layout.Spawn.Rotation);
+        var objectives = layout.Objectives;
+        var finishes = new Dictionary<LevelObjective, GameObject>();
+        for (var i = 0; i < objectives.Count; i++)
+            finishes[objectives[i]] = StuntVolumes.Finish("Finish" + (i + 1), objectives[i].Finish, last: i == objectives.Count - 1);
+        return LevelRecord.Create(layout, spawn.transform, o => finishes[o]);
     }
 
     // Levels not played now carry their records without scene objects.
-    private static Level_Data Listed(int level) => WithRewards(new Level_Data
+    private static Level_Data Listed(int mode, int level)
     {
-        Objectives = [new Objectives_Info { Instruction = "Reach the finish" }],
-        Minutes = 2 + level / 20,
-        Seconds = 0,
-    });
-
-    private static Level_Data WithRewards(Level_Data level)
-    {
-        level.GiveReward = true;
-        level.RewardLevels =
-        [
-            new Reward_Data { MinTime = 50, MaxTime = 100, RewardInfo = [new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = 500 }] },
-            new Reward_Data { MinTime = 0, MaxTime = 49, RewardInfo = [new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = 250 }] },
-        ];
-        return level;
+        var rewards = RewardTable.For(mode == ModeNo.MegaRamp ? LevelMode.MegaRamp : LevelMode.Career, level);
+        return new Level_Data
+        {
+            Objectives = [new Objectives_Info { Instruction = "Reach the finish" }],
+            Minutes = 2 + level / 20,
+            Seconds = 0,
+            GiveReward = true,
+            RewardLevels = RewardTable.ToRewardData(rewards),
+        };
     }
 
-    /// <summary>A track scene's builder, from its layout.</summary>
-    public static SceneBuilder TrackScene(StuntLevelLayout layout) => _ => StuntTrackBuilder.Build(layout);
 }

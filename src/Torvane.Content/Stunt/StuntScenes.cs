@@ -1,15 +1,18 @@
+using Torvane.Content.Levels;
 using Torvane.Engine;
 
 namespace Torvane.Content.Stunt;
 
-/// <summary>Registers the stunt mode scenes and the track scenes built so far.</summary>
+/// <summary>Registers the stunt mode scenes and every career and mega ramp track scene.</summary>
 public static class StuntScenes
 {
     public static SceneCatalog AddTo(SceneCatalog catalog)
     {
         catalog.Add(StuntModeScene.Carrer, StuntModeScene.BuildCarrer);
         catalog.Add(StuntModeScene.MegaRamp, StuntModeScene.BuildMegaRamp);
-        foreach (var layout in HandBuiltTracks.All) catalog.Add(layout.SceneName, StuntModeScene.TrackScene(layout));
+        foreach (var mode in Enum.GetValues<LevelMode>())
+            for (var level = 1; level <= DifficultyCurve.LevelCount(mode); level++)
+                catalog.Add(LevelLayout.SceneNameOf(mode, level), StuntTrackBuilder.TrackScene(mode, level));
         return catalog;
     }
 }

@@ -10,6 +10,7 @@ internal static class StuntTheme
     public static readonly Material Beam = new("StuntBeam", Color.FromBytes(220, 60, 48));
     public static readonly Material Pillar = new("StuntPillar", Color.FromBytes(150, 150, 160));
     public static readonly Material Sea = new("StuntSea", Color.FromBytes(40, 110, 170));
+    public static readonly Material Ice = new("StuntIce", Color.FromBytes(200, 225, 240));
     public static readonly Material Coin = new("StuntCoin", Color.FromBytes(255, 200, 40)) { emissionEnabled = true, emissionColor = Color.FromBytes(120, 90, 0) };
     public static readonly Material Nitro = new("StuntNitro", Color.FromBytes(40, 160, 255)) { emissionEnabled = true, emissionColor = Color.FromBytes(0, 60, 120) };
     public static readonly Material Magnet = new("StuntMagnet", Color.FromBytes(230, 40, 60));

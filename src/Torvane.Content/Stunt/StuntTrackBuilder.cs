@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Levels;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
 using Torvane.Engine.Vehicles;
@@ -7,121 +8,123 @@ using Torvane.Game;
 namespace Torvane.Content.Stunt;
 
 /// <summary>
-/// Builds a level's track scene from its layout: the road pieces, what rides on them, the start volume, the
-/// crash volume under everything, the start gate, the AI line, and the start cutscene's timeline where the level
-/// has one. The finishes belong to the mode scene (the level controller shows them one at a time).
+/// Builds a level's track scene from its layout: the road along every piece with its markings and the piers
+/// under raised road, the placements (pickups, checkpoints, crash volumes, camera angles, glass, moving blocks),
+/// the start gate, the AI line, and the start cutscene or intro where the level has one. The finishes belong to
+/// the mode scene (the level controller shows them one at a time).
 /// </summary>
 public static class StuntTrackBuilder
 {
     public const float RoadThickness = 0.4f;
     public const string WaypointsName = "TrackWaypoints";
 
-    public static TrackPlan Build(StuntLevelLayout layout)
+    /// <summary>Piers stand about this far apart under raised road.</summary>
+    private const float PierSpacing = 18f;
+
+    /// <summary>The scene builder of a level's track.</summary>
+    public static SceneBuilder TrackScene(LevelMode mode, int level) => _ => Build(LevelGenerator.Generate(mode, level));
+
+    public static void Build(LevelLayout layout)
     {
-        var plan = new TrackPlan(layout);
-        Scenery(layout, plan);
-        foreach (var piece in plan.Placed) Piece(layout, piece);
-        StuntVolumes.Trigger("StartVolume", "Start", new Vector3(layout.RoadWidth, 4f, 2f), plan.Placed[0].At(0.5f), 2f);
-        StuntVolumes.CrashFloor(plan.Bounds);
-        StartGate(plan.Placed[0].At(0.42f), layout.RoadWidth);
+        var ground = GroundHeight(layout);
+        Scenery(layout, ground);
+        for (var i = 0; i < layout.Pieces.Count; i++) Road(layout.Pieces[i], i, ground);
+        foreach (var placement in layout.Placements) StuntVolumes.Place(placement);
+        var start = layout.PlacementsOf(PlacementKind.Start).First();
+        StartGate(start.Position with { Y = start.Position.Y - start.Size.Y * 0.5f }, start.Heading, start.Size.X);
         var line = new GameObject(WaypointsName).AddComponent<WaypointContainer>();
-        foreach (var point in plan.Waypoints) line.AddWaypoint(point);
-        if (layout.HasStartCutscene) StartCutscene(plan);
-        if (layout.HasIntro) Intro(plan);
-        return plan;
+        foreach (var point in layout.Path.Points) line.AddWaypoint(point.Position + Vector3.UnitY * 0.6f);
+        line.gameObject.AddComponent<TrackPace>(p => p.points = [.. layout.Path.Points]);
+        if (layout.StartCutscene is not null) StartCutscene(layout);
+        // The first career (and free) level opens on the intro too: it is the player's first look at a track.
+        if (layout.HasIntroAnimation || layout is { Mode: LevelMode.Career, LevelNumber: 1 }) Intro(layout);
     }
 
-    private static void Scenery(StuntLevelLayout layout, TrackPlan plan)
+    /// <summary>Days mostly; every few levels a sunset, a night or snow, so the run of levels does not blur together.</summary>
+    public static RenderEnvironment EnvironmentOf(LevelLayout layout)
     {
-        RenderSettings.Apply(layout.Environment);
-        var (min, max) = plan.Bounds;
-        var centre = (min + max) * 0.5f;
+        var turn = (layout.LevelNumber - 1) / 3 + (layout.Mode == LevelMode.MegaRamp ? 1 : 0);
+        return RenderEnvironment.All[turn % RenderEnvironment.All.Count];
+    }
+
+    // The sea lies just under the crash floor, so falling off reads as a splash, not a void.
+    private static float GroundHeight(LevelLayout layout)
+    {
+        var floor = layout.PlacementsOf(PlacementKind.CrashVolume).MaxBy(p => p.Size.X * p.Size.Z);
+        return floor is null ? layout.Pieces.Min(p => p.CentreLine.Min(c => c.Y)) - 10f : floor.Position.Y - floor.Size.Y * 0.5f;
+    }
+
+    private static void Scenery(LevelLayout layout, float ground)
+    {
+        var environment = EnvironmentOf(layout);
+        RenderSettings.Apply(environment);
+        var points = layout.Pieces.SelectMany(p => p.CentreLine).ToArray();
+        var min = points.Aggregate(Vector3.Min);
+        var max = points.Aggregate(Vector3.Max);
         var sea = new GameObject("Sea");
-        sea.transform.position = new Vector3(centre.X, min.Y - 14f, centre.Z);
+        sea.transform.position = new Vector3((min.X + max.X) * 0.5f, ground - 0.5f, (min.Z + max.Z) * 0.5f);
         sea.AddComponent<MeshRenderer>(r =>
         {
             r.mesh = TrackMeshes.Box("SeaSurface", new Vector3(max.X - min.X + 1200f, 1f, max.Z - min.Z + 1200f));
-            r.material = StuntTheme.Sea;
+            r.material = environment == RenderEnvironment.Snow ? StuntTheme.Ice : StuntTheme.Sea;
             r.isStatic = true;
         });
         var sun = new GameObject("Sun");
         sun.transform.rotation = MathX.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>(l =>
         {
-            l.color = layout.Environment.Sun;
-            l.intensity = layout.Environment.SunIntensity;
+            l.color = environment.Sun;
+            l.intensity = environment.SunIntensity;
         });
     }
 
-    private static void Piece(StuntLevelLayout layout, PlacedSegment piece)
+    private static void Road(Levels.TrackPiece piece, int index, float ground)
     {
-        var s = piece.Segment;
-        if (s.Kind == SegmentKind.Gap || piece.Path.Length < 2) return;
-        var width = TrackPlan.WidthOf(s, layout.RoadWidth);
-        var material = s.Kind switch
+        var road = RoadFrames.Of(piece);
+        if (road.Length < 2) return;
+        var name = $"{piece.Kind}{index + 1}";
+        var material = piece.Kind switch
         {
-            SegmentKind.Straight or SegmentKind.CurveLeft or SegmentKind.CurveRight => StuntTheme.Road,
-            SegmentKind.Beam => StuntTheme.Beam,
+            PieceKind.Straight or PieceKind.Slope or PieceKind.Curve or PieceKind.BankedCurve => StuntTheme.Road,
+            PieceKind.Beam => StuntTheme.Beam,
             _ => StuntTheme.StuntPiece,
         };
-        var name = $"{s.Kind}{piece.Index + 1}";
-        TrackPiece.Create(name, TrackMeshes.Slab(name, piece.Path, width, RoadThickness), material, piece.Origin, piece.Rotation);
-        if (s.Kind is SegmentKind.Straight or SegmentKind.Beam) Pillars(piece);
-        Extra(layout, piece, width);
+        Engine.Geometry.TrackPiece.Create(name, TrackMeshes.Slab(name, road, piece.Width, RoadThickness), material, Vector3.Zero, Quaternion.Identity);
+        if (material == StuntTheme.Road) TestTracks.RoadMarkings.Add(name, road, piece.Width, Vector3.Zero, Quaternion.Identity);
+        if (piece.Kind != PieceKind.Loop) Piers(road, ground);
     }
 
-    // Piers under long flat pieces so the road reads as a bridge over the water, not a floating strip.
-    private static void Pillars(PlacedSegment piece)
+    private static readonly Mesh PierMesh = TrackMeshes.Box("Pier", Vector3.One);
+
+    // Piers under raised road so it reads as a bridge, not a floating strip; none under banked or wall sections.
+    private static void Piers(PathFrame[] road, float ground)
     {
-        var count = (int)(piece.Segment.Length / 40f);
-        for (var i = 1; i <= count; i++)
+        var along = PierSpacing * 0.5f;
+        for (var i = 1; i < road.Length; i++)
         {
-            var at = piece.At((float)i / (count + 1));
-            var height = at.position.Y + 14f;
-            var pillar = new GameObject("Pillar");
-            pillar.transform.position = at.position - new Vector3(0, height * 0.5f + RoadThickness, 0);
-            pillar.AddComponent<MeshRenderer>(r =>
+            along += Vector3.Distance(road[i].position, road[i - 1].position);
+            if (along < PierSpacing || road[i].up.Y < 0.9f) continue;
+            along = 0f;
+            var top = road[i].position.Y - RoadThickness;
+            var height = top - ground;
+            if (height < 1f) continue;
+            var pier = new GameObject("Pier");
+            pier.transform.position = new Vector3(road[i].position.X, ground + height * 0.5f, road[i].position.Z);
+            pier.transform.localScale = new Vector3(1.4f, height, 1.4f);
+            pier.AddComponent<MeshRenderer>(r =>
             {
-                r.mesh = TrackMeshes.Box("Pillar", new Vector3(1.6f, height, 1.6f));
+                r.mesh = PierMesh;
                 r.material = StuntTheme.Pillar;
                 r.isStatic = true;
             });
         }
     }
 
-    private static void Extra(StuntLevelLayout layout, PlacedSegment piece, float width)
-    {
-        switch (piece.Segment.Extra)
-        {
-            case SegmentExtra.Coins:
-                for (var k = 0; k < 6; k++) StuntVolumes.Coin(piece.At(0.2f + k * 0.12f));
-                break;
-            case SegmentExtra.Nitro:
-                StuntVolumes.Pickup("Nitro", StuntTheme.Nitro, piece.At(0.5f));
-                break;
-            case SegmentExtra.Magnet:
-                StuntVolumes.Pickup("Magnet", StuntTheme.Magnet, piece.At(0.5f));
-                break;
-            case SegmentExtra.GiftBox:
-                StuntVolumes.Pickup("GiftBox", StuntTheme.Gift, piece.At(0.5f));
-                break;
-            case SegmentExtra.Checkpoint:
-                StuntVolumes.Checkpoint(piece.At(0.5f), width);
-                break;
-            case SegmentExtra.ChangeCamera:
-                StuntVolumes.ChangeCamera(piece.At(0.3f), width);
-                break;
-            case SegmentExtra.BreakableGlass:
-                StuntVolumes.Glass(piece.At(0.6f), width);
-                break;
-        }
-    }
-
     /// <summary>Barrier leaves across the road that swing open after the countdown.</summary>
-    private static void StartGate(PathFrame at, float width)
+    private static void StartGate(Vector3 road, float heading, float width)
     {
         var gate = new GameObject("StartGate") { tag = LevelManager.StartGateTag };
-        gate.transform.SetPositionAndRotation(at.position, MathX.LookRotation(at.forward, at.up));
+        gate.transform.SetPositionAndRotation(road, MathX.Euler(0f, heading, 0f));
         foreach (var side in new[] { -1f, 1f })
         {
             var hinge = new GameObject(side < 0 ? "LeafLeft" : "LeafRight");
@@ -142,13 +145,13 @@ public static class StuntTrackBuilder
     public const float IntroSeconds = 6f;
 
     /// <summary>The level's intro: a camera circles the start line once, high and slow, then the level begins.</summary>
-    private static void Intro(TrackPlan plan)
+    private static void Intro(LevelLayout layout)
     {
         var intro = new GameObject("LevelIntro") { tag = Nimbo_GameController.LevelAnimTag };
         var cam = new GameObject("IntroCamera") { tag = "MainCamera" };
         cam.transform.SetParent(intro.transform, false);
         cam.AddComponent<Camera>(c => c.backgroundColor = StuntTheme.SkyBlue);
-        var centre = plan.Spawn.position + plan.Spawn.forward * 25f;
+        var centre = layout.Spawn.Advance(25f).Position;
         intro.AddComponent<Animator>(a => a.runtimeAnimatorController = new AnimatorController("Intro",
         [
             new AnimatorState("Circle", IntroSeconds, pose: (_, t) =>
@@ -163,7 +166,7 @@ public static class StuntTrackBuilder
     }
 
     /// <summary>The flyover of levels with a start cutscene: the camera sweeps the track back to the start line.</summary>
-    private static void StartCutscene(TrackPlan plan)
+    private static void StartCutscene(LevelLayout layout)
     {
         const float duration = 11f;
         var holder = new GameObject("StartCutscene") { tag = Nimbo_GameController.Timeline1Tag };
@@ -174,24 +177,25 @@ public static class StuntTrackBuilder
             c.fieldOfView = 58f;
             c.backgroundColor = StuntTheme.SkyBlue;
         });
-        var spawn = plan.Spawn;
-        var far = plan.Finishes.Count > 0 ? plan.Finishes[^1].position : plan.Waypoints[^1];
-        var mid = plan.Waypoints[plan.Waypoints.Count / 2];
+        var spawn = layout.Spawn;
+        var points = layout.Path.Points;
+        var far = layout.Objectives.Count > 0 ? layout.Objectives[^1].Finish.Position : points[^1].Position;
+        var mid = points[points.Count / 2].Position;
         var look = new GameObject("CutsceneLook");
         look.transform.SetParent(holder.transform, false);
         var keys = new List<TimelinePathKey>
         {
             new(0f, far + new Vector3(30, 40, 30), Vector3.Zero),
             new(duration * 0.45f, mid + new Vector3(-35, 30, 0), Vector3.Zero),
-            new(duration - 2f, spawn.position - spawn.forward * 14f + new Vector3(0, 6, 0), Vector3.Zero),
-            new(duration, spawn.position - spawn.forward * 9f + new Vector3(0, 3.5f, 0), Vector3.Zero),
+            new(duration - 2f, spawn.ToWorld(0f, 6f, -14f), Vector3.Zero),
+            new(duration, spawn.ToWorld(0f, 3.5f, -9f), Vector3.Zero),
         };
         var lookKeys = new List<TimelinePathKey>
         {
             new(0f, mid, Vector3.Zero),
             new(duration * 0.45f, far, Vector3.Zero),
-            new(duration - 2f, spawn.position, Vector3.Zero),
-            new(duration, spawn.position + spawn.forward * 20f, Vector3.Zero),
+            new(duration - 2f, spawn.Position, Vector3.Zero),
+            new(duration, spawn.Advance(20f).Position, Vector3.Zero),
         };
         holder.AddComponent<Timeline>(t =>
         {

@@ -45,6 +45,8 @@ internal static class StuntVehicles
         Dress(car, VehicleModel.Of(Shapes[index % Shapes.Length], Paints[index]));
         root.tag = "Player";
         car.maxspeed = 170f;
+        // Strong enough to carry a boosted run-up to the speed the big gaps are built for.
+        car.boostForce = 16000f;
 
         // The first child is the finish sparkle the vehicle shows when it stops past the line.
         var sparkle = new GameObject("FinishSparkle");

@@ -1,21 +1,40 @@
 using System.Numerics;
+using Torvane.Content.Levels;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
 using Torvane.Engine.Physics;
 
 namespace Torvane.Content.Stunt;
 
-/// <summary>The tagged trigger volumes of a stunt track, each with what the player sees of it.</summary>
+/// <summary>The tagged volumes and props of a layout's placements, each with what the player sees of it.</summary>
 public static class StuntVolumes
 {
-    /// <summary>A trigger box standing on a road frame, facing along it; <paramref name="lift"/> raises its centre.</summary>
-    public static GameObject Trigger(string name, string tag, Vector3 size, PathFrame at, float lift)
+    /// <summary>The object of a placement; finishes are the mode scene's (see <see cref="Finish"/>).</summary>
+    public static GameObject? Place(Placement p) => p.Kind switch
     {
-        var go = new GameObject(name) { tag = tag };
-        go.transform.SetPositionAndRotation(at.position + at.up * lift, MathX.LookRotation(at.forward, at.up));
+        PlacementKind.Start => Trigger("StartVolume", p),
+        PlacementKind.Checkpoint => Checkpoint(p),
+        PlacementKind.Coin => Coin(p),
+        PlacementKind.Nitro => Pickup(p, StuntTheme.Nitro),
+        PlacementKind.Magnet => Pickup(p, StuntTheme.Magnet),
+        PlacementKind.GiftBox => Pickup(p, StuntTheme.Gift),
+        PlacementKind.CrashVolume => Trigger("CrashVolume", p),
+        PlacementKind.ChangeCamera => ChangeCamera(p),
+        PlacementKind.BreakableGlass => Glass(p),
+        PlacementKind.MovingProp => MovingBlock(p),
+        _ => null,
+    };
+
+    private static Quaternion Yaw(float heading) => MathX.Euler(0f, heading, 0f);
+
+    /// <summary>A trigger box at the placement, tagged as the vehicle expects.</summary>
+    public static GameObject Trigger(string name, Placement p, string? tag = null)
+    {
+        var go = new GameObject(name) { tag = tag ?? p.Tag ?? "Untagged" };
+        go.transform.SetPositionAndRotation(p.Position, Yaw(p.Heading));
         go.AddComponent<BoxCollider>(c =>
         {
-            c.size = size;
+            c.size = p.Size;
             c.isTrigger = true;
         });
         return go;
@@ -34,34 +53,42 @@ public static class StuntVolumes
         });
     }
 
-    public static GameObject Coin(PathFrame at)
+    private static readonly Mesh CoinMesh = TrackMeshes.Cylinder("CoinDisc", 0.55f, 0.14f);
+    private static readonly Mesh PickupMesh = TrackMeshes.Box("PickupBox", new Vector3(1.1f, 1.1f, 1.1f));
+
+    private static GameObject Coin(Placement p)
     {
-        var coin = Trigger("Coin", "Coin", new Vector3(1.6f, 1.6f, 1.6f), at, 1f);
-        Visual(coin, "CoinModel", TrackMeshes.Cylinder("CoinDisc", 0.55f, 0.14f), StuntTheme.Coin, Vector3.Zero, MathX.Euler(0, 90, 0));
+        var coin = Trigger("Coin", p);
+        Visual(coin, "CoinModel", CoinMesh, StuntTheme.Coin, Vector3.Zero, MathX.Euler(0, 90, 0));
         return coin;
     }
 
-    public static GameObject Pickup(string tag, Material material, PathFrame at)
+    private static GameObject Pickup(Placement p, Material material)
     {
-        var pickup = Trigger(tag, tag, new Vector3(2.4f, 2f, 2.4f), at, 1f);
-        Visual(pickup, tag + "Model", TrackMeshes.Box(tag + "Box", new Vector3(1.1f, 1.1f, 1.1f)), material, Vector3.Zero, MathX.Euler(0, 45, 0));
+        var pickup = Trigger(p.Tag!, p);
+        Visual(pickup, p.Tag + "Model", PickupMesh, material, Vector3.Zero, MathX.Euler(0, 45, 0));
         return pickup;
     }
 
-    /// <summary>A checkpoint arch; its placement is where a crash respawns the car.</summary>
-    public static GameObject Checkpoint(PathFrame at, float width)
+    /// <summary>A checkpoint arch; the volume's centre is where a crash puts the car back.</summary>
+    private static GameObject Checkpoint(Placement p)
     {
-        var gate = Trigger("SavePoint", "SavePoint", new Vector3(width, 4f, 2f), at, 2f);
-        Arch(gate, width, StuntTheme.Checkpoint, -2f);
+        var gate = Trigger("SavePoint", p);
+        Arch(gate, p.Size.X, StuntTheme.Checkpoint, -TrackChain.RespawnLift);
         return gate;
     }
 
-    /// <summary>An objective's finish gate: a chequered arch over a trigger the width of the road.</summary>
-    public static GameObject Finish(string name, PathFrame at, float width)
+    /// <summary>
+    /// An objective's finish gate: a chequered arch over a trigger the width of the road. The last finish is
+    /// the one the vehicle stops at ("Finish", or "EndCutScene"); an earlier one is an <see cref="ObjectiveGate"/>.
+    /// </summary>
+    public static GameObject Finish(string name, Placement p, bool last)
     {
-        var gate = Trigger(name, "Finish", new Vector3(width, 5f, 3f), at, 2.5f);
-        Arch(gate, width, StuntTheme.Finish, -2.5f);
-        Visual(gate, "Banner", TrackMeshes.Box("FinishBanner", new Vector3(width, 1.2f, 0.2f)), StuntTheme.FinishBanner, new Vector3(0, 4.1f, 0));
+        var gate = Trigger(name, p, last ? p.Tag : ObjectiveGate.Tag);
+        if (!last) gate.AddComponent<ObjectiveGate>();
+        var floor = -p.Size.Y * 0.5f;
+        Arch(gate, p.Size.X, StuntTheme.Finish, floor);
+        Visual(gate, "Banner", TrackMeshes.Box("FinishBanner", new Vector3(p.Size.X, 1.2f, 0.2f)), StuntTheme.FinishBanner, new Vector3(0, floor + 4.6f, 0));
         return gate;
     }
 
@@ -74,13 +101,14 @@ public static class StuntVolumes
     }
 
     /// <summary>A slow-motion camera angle: the volume's first child is the camera it shows.</summary>
-    public static GameObject ChangeCamera(PathFrame at, float width)
+    private static GameObject ChangeCamera(Placement p)
     {
-        var volume = Trigger("ChangeCamera", "ChangeCamera", new Vector3(width, 4f, 2f), at, 2f);
+        var volume = Trigger("ChangeCamera", p);
         var cam = new GameObject("AngleCamera") { tag = "MainCamera" };
         cam.transform.SetParent(volume.transform, false);
-        cam.transform.localPosition = new Vector3(width * 0.5f + 8f, 5f, 18f);
-        cam.transform.LookAt(volume.transform.position + at.forward * 10f);
+        var shot = p.Camera ?? new CameraShot(p.Position + new Vector3(12f, 6f, 0f), p.Position);
+        cam.transform.position = shot.Position;
+        cam.transform.LookAt(shot.LookAt);
         cam.AddComponent<Camera>(c =>
         {
             c.fieldOfView = 55f;
@@ -90,26 +118,26 @@ public static class StuntVolumes
         return volume;
     }
 
-    public static GameObject Glass(PathFrame at, float width)
+    private static GameObject Glass(Placement p)
     {
-        var pane = Trigger("BreakableGlass", "BreakableGlass", new Vector3(width, 4f, 0.6f), at, 2f);
-        Visual(pane, "Pane", TrackMeshes.Box("GlassPane", new Vector3(width, 4f, 0.1f)), StuntTheme.Glass, Vector3.Zero);
+        var pane = Trigger("BreakableGlass", p);
+        Visual(pane, "Pane", TrackMeshes.Box("GlassPane", new Vector3(p.Size.X, p.Size.Y, 0.1f)), StuntTheme.Glass, Vector3.Zero);
         pane.AddComponent<Animator>(a => a.runtimeAnimatorController = GlassAnimation.Controller);
         return pane;
     }
 
-    /// <summary>A crash volume under the whole track: falling off respawns the car at the last checkpoint.</summary>
-    public static GameObject CrashFloor((Vector3 Min, Vector3 Max) bounds)
+    private static GameObject MovingBlock(Placement p)
     {
-        var centre = (bounds.Min + bounds.Max) * 0.5f;
-        var size = bounds.Max - bounds.Min + new Vector3(300f, 0f, 300f);
-        var go = new GameObject("CrashVolume") { tag = "Crash" };
-        go.transform.position = new Vector3(centre.X, bounds.Min.Y - 9f, centre.Z);
-        go.AddComponent<BoxCollider>(c =>
+        var block = Engine.Geometry.TrackPiece.Block("MovingBlock", p.Size, StuntTheme.StuntPiece, p.Position, Yaw(p.Heading));
+        block.GetComponent<MeshRenderer>()!.isStatic = false;
+        block.AddComponent<Rigidbody>(r => r.isKinematic = true);
+        var motion = p.Motion ?? new PropMotion(Vector3.Zero, 1f, 0f);
+        block.AddComponent<SwingingBlock>(s =>
         {
-            c.size = new Vector3(size.X, 4f, size.Z);
-            c.isTrigger = true;
+            s.travel = motion.Travel;
+            s.period = motion.Period;
+            s.phase = motion.Phase;
         });
-        return go;
+        return block;
     }
 }

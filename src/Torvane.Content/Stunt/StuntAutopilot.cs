@@ -1,0 +1,84 @@
+using Torvane.Content.Levels;
+using Torvane.Engine;
+using Torvane.Engine.Vehicles;
+using Torvane.Game;
+
+namespace Torvane.Content.Stunt;
+
+/// <summary>How an autopilot run of a level ended: finished with the complete panel, and the finishes in the order reached.</summary>
+public sealed record AutopilotResult(string SceneName, bool Completed, float Seconds, int LivesLeft, IReadOnlyList<int> FinishesReached, string Detail)
+{
+    public override string ToString() =>
+        $"{SceneName}: {(Completed ? "finished" : "NOT finished")} in {Seconds:0.0} s, lives left {LivesLeft}, finishes [{string.Join(", ", FinishesReached)}]{(Completed ? "" : " — " + Detail)}";
+}
+
+/// <summary>
+/// Plays a level through the real mode scene with the AI driver at the wheel: loads the mode scene on the
+/// level, waits for the countdown to hand the car over, then drives the track's waypoints at the level's pace
+/// until the complete or failed panel shows.
+/// </summary>
+public static class StuntAutopilot
+{
+    public static AutopilotResult Play(HeadlessHost host, LevelMode mode, int level, float timeoutSeconds = 300f)
+    {
+        var sceneName = LevelLayout.SceneNameOf(mode, level);
+        FirstLoadSequence.Run(null);
+        SaveData.Instance.ModeNo = mode == LevelMode.MegaRamp ? ModeNo.MegaRamp : ModeNo.Career;
+        GameManager.Instance.CurrentLevel = level;
+        host.LoadScene(mode == LevelMode.MegaRamp ? StuntModeScene.MegaRamp : StuntModeScene.Carrer);
+
+        var controller = Nimbo_GameController.Instance;
+        var hud = LevelManager.instance;
+        if (controller is null || hud is null) return new(sceneName, false, 0f, 0, [], "the mode scene has no level controller");
+        // Level 1 opens on the tutorial card; its button starts the countdown.
+        host.RunUntil(() => hud.Tutorial?.activeSelf == true || controller.isLevelStarted, 10f);
+        if (hud.Tutorial?.activeSelf == true) host.Find("TutorialOkBtn")?.GetComponent<Button>()?.Click();
+        if (!host.RunUntil(() => controller.PlayerMain is { activeInHierarchy: true } && (hud.RightControl!.activeSelf || hud.LeftControl!.activeSelf), 40f))
+            return new(sceneName, false, 0f, hud.live, [], "the car was never handed over");
+
+        var car = controller.PlayerMain!;
+        var line = GameObject.Find(StuntTrackBuilder.WaypointsName)!;
+        var waypoints = line.GetComponent<WaypointContainer>()!;
+        var driver = car.AddComponent<AIDriver>(d => d.waypointsContainer = waypoints);
+        // The pace goes on the car after the driver, so its boost is what the car reads next step.
+        var pace = car.AddComponent<TrackPace>(p => p.points = line.GetComponent<TrackPace>()?.points ?? []);
+        pace.Drive(driver);
+        driver.RestartAI();
+
+        var started = host.Context.Clock.GameTime;
+        var lives = hud.live;
+        var finishes = new List<int>();
+        var crashes = new List<int>();
+        var total = controller.CurrentLevelData.Objectives.Length;
+        var objectivesLeft = GameManager.Instance.Objectives;
+        var done = host.RunUntil(() =>
+        {
+            if (hud.live != lives)
+            {
+                crashes.Add(driver.currentWaypoint);
+                driver.currentWaypoint = NextWaypointAfter(waypoints, car.transform.position);
+            }
+            lives = hud.live;
+            var left = GameManager.Instance.Objectives;
+            if (left < objectivesLeft) finishes.Add(total - left);
+            // The end cutscene's volume finishes the level through the cutscene, not the objective count.
+            if (Player.instance?.isEnd == true && !finishes.Contains(total)) finishes.Add(total);
+            objectivesLeft = left;
+            return controller.Game_Elements.LevelComplete!.activeSelf || controller.Game_Elements.LevelFailed!.activeSelf;
+        }, timeoutSeconds);
+        var seconds = (float)(host.Context.Clock.GameTime - started);
+        var completed = done && controller.Game_Elements.LevelComplete!.activeSelf;
+        var detail = !done ? $"no result after {seconds:0} s; car at {car.transform.position}, waypoint {driver.currentWaypoint} of {waypoints.Count}"
+            : completed ? "" : $"the level was lost; crashed heading for waypoints {string.Join(", ", crashes)}";
+        return new(sceneName, completed, seconds, hud.live, finishes, detail);
+    }
+
+    // A respawn puts the car back at the checkpoint: the driver aims for the first waypoint past it.
+    private static int NextWaypointAfter(WaypointContainer line, System.Numerics.Vector3 at)
+    {
+        var nearest = 0;
+        for (var i = 1; i < line.Count; i++)
+            if (System.Numerics.Vector3.DistanceSquared(line.PositionOf(i), at) < System.Numerics.Vector3.DistanceSquared(line.PositionOf(nearest), at)) nearest = i;
+        return Math.Min(nearest + 1, line.Count - 1);
+    }
+}

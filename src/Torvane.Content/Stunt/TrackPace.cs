@@ -1,0 +1,39 @@
+using Torvane.Content.Levels;
+using Torvane.Engine;
+using Torvane.Engine.Vehicles;
+
+namespace Torvane.Content.Stunt;
+
+/// <summary>
+/// The pace the level was designed for, one entry per track waypoint. The track keeps one beside its waypoints;
+/// a copy added to a car after its AI driver paces that driver (<see cref="Drive"/>): each point's target speed,
+/// and the boost held where a jump needs it.
+/// </summary>
+public sealed class TrackPace : Component
+{
+    /// <summary>Metres per second under a point's target speed where the boost lets go.</summary>
+    private const float BoostMargin = 1f;
+
+    public Waypoint[] points = [];
+
+    [NonSerializedState] private AIDriver? driver;
+
+    /// <summary>Paces <paramref name="ai"/> along this track from now on.</summary>
+    public void Drive(AIDriver ai) => driver = ai;
+
+    protected override void FixedUpdate()
+    {
+        if (driver is not { isDriving: true } ai || ai.vehicle is not { } car || points.Length == 0) return;
+        // The track is no circuit: past its last point the driver stops rather than turn back for the first.
+        if (ai.lap > 0)
+        {
+            ai.Hold();
+            return;
+        }
+        var point = points[Math.Clamp(ai.currentWaypoint, 0, points.Length - 1)];
+        ai.topSpeed = point.TargetSpeed * 3.6f;
+        ai.cornerSpeed = MathF.Min(45f, ai.topSpeed);
+        // Boost up to the design speed, not past it: a faster take-off overshoots the landing ramp.
+        car.boostInput = point.Boost && car.forwardSpeed < (point.TargetSpeed - BoostMargin) * 3.6f ? 1f : 0f;
+    }
+}

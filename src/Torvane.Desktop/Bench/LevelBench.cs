@@ -1,0 +1,84 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Torvane.Content;
+using Torvane.Content.Levels;
+using Torvane.Content.Stunt;
+using Torvane.Desktop.Hosting;
+using Torvane.Engine;
+using Torvane.Game;
+
+namespace Torvane.Desktop.Bench;
+
+/// <summary>`bench level`: career level 30 driven by the AI headless (speed against real time), and its window frame times.</summary>
+public sealed class LevelBench : IBench
+{
+    private const int Level = 30;
+
+    private readonly Option<int> frames = new("--frames") { Description = "Window frames to measure on the level.", DefaultValueFactory = _ => 900 };
+    private readonly Option<bool> noWindow = new("--no-window") { Description = "Measure the headless run only." };
+
+    public string Name => "level";
+    public string Description => "Headless simulation speed of career level 30 with the AI driver, and window frame times of the level while driven.";
+    public IReadOnlyList<Option> Options => [frames, noWindow];
+
+    public int Run(ParseResult result)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "torvane-bench-level-" + Environment.ProcessId);
+        // The first run pays for the code's first run; the second is what the simulation costs.
+        using (var warmUp = new HeadlessHost(GameCatalog.Build(), data, frameStep: 0.02f)) StuntAutopilot.Play(warmUp, LevelMode.Career, Level);
+        using (var host = new HeadlessHost(GameCatalog.Build(), data, frameStep: 0.02f))
+        {
+            var started = Stopwatch.GetTimestamp();
+            var run = StuntAutopilot.Play(host, LevelMode.Career, Level);
+            var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
+            var game = host.Context.Clock.GameTime;
+            var factor = game / Math.Max(wall, 1e-6);
+            Console.WriteLine($"bench level: {run}");
+            Console.WriteLine($"  headless: {game:0.0} s of game in {wall:0.00} s of real time = {factor:0}x real time (target: at least 100x) {(factor >= 100 ? "ok" : "UNDER 100x")}");
+        }
+        var status = result.GetValue(noWindow) ? GameSession.Ok : MeasureWindow(data, Math.Max(1, result.GetValue(frames)));
+        try
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+        return status;
+    }
+
+    // The driven view: the chase camera behind the AI car, the whole track ahead in sight.
+    private static int MeasureWindow(string data, int count)
+    {
+        var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
+        var stats = new FrameStats();
+        using (var window = WindowHost.TryOpen(options, GameCatalog.Build()))
+        {
+            if (window is null) return GameSession.CannotStart;
+            FirstLoadSequence.Run(null);
+            SaveData.Instance.ModeNo = ModeNo.Career;
+            GameManager.Instance.CurrentLevel = Level;
+            window.LoadFirstScene(StuntModeScene.Carrer);
+            var controller = Nimbo_GameController.Instance;
+            for (var i = 0; i < 600 && controller?.PlayerMain is not { activeInHierarchy: true }; i++) window.Frame(1f / 60f);
+            if (controller?.PlayerMain is { } car && GameObject.Find(StuntTrackBuilder.WaypointsName) is { } line)
+            {
+                var driver = car.AddComponent<Engine.Vehicles.AIDriver>(d => d.waypointsContainer = line.GetComponent<Engine.Vehicles.WaypointContainer>());
+                car.AddComponent<TrackPace>(p => p.points = line.GetComponent<TrackPace>()?.points ?? []).Drive(driver);
+                driver.RestartAI();
+            }
+            var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed.TotalMilliseconds;
+            for (var i = 0; i < 60 + count; i++)
+            {
+                window.Frame(1f / 60f);
+                var now = clock.Elapsed.TotalMilliseconds;
+                if (i >= 60) stats.Add(now - last);
+                last = now;
+            }
+        }
+        stats.Print($"bench level: career level {Level} driven in the window (1280×720)", Console.Out, medianTarget: 16.7, p99Target: 25.0);
+        return GameSession.Ok;
+    }
+}
