@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Content.Vehicles;
 using Torvane.Engine.Vehicles;
 using Torvane.Game;
 
@@ -16,7 +17,8 @@ internal static class StuntVehicles
 
     private static readonly VehicleShape[] Shapes = [VehicleShape.Sports, VehicleShape.Sedan, VehicleShape.Pickup];
 
-    public static int Count => Paints.Length;
+    // One car for every garage vehicle, so whichever the player chose has a car to spawn.
+    public static int Count => Math.Max(Paints.Length, VehicleRoster.Entries.Count);
 
     /// <summary>
     /// Swaps the physics car's plain boxes for a modelled body and wheels: the collider stays, the wheels move to
@@ -40,9 +42,10 @@ internal static class StuntVehicles
 
     public static Player_Attributes Create(int index, GameObject controls, GameObject cameraRig)
     {
-        var car = VehicleFactory.CreateCar("StuntCar" + (index + 1), new Vector3(0, 1f, 0), Quaternion.Identity, Paints[index]);
+        var paint = Paints[index % Paints.Length];
+        var car = VehicleFactory.CreateCar("StuntCar" + (index + 1), new Vector3(0, 1f, 0), Quaternion.Identity, paint);
         var root = car.gameObject;
-        Dress(car, VehicleModel.Of(Shapes[index % Shapes.Length], Paints[index]));
+        Dress(car, VehicleModel.Of(Shapes[index % Shapes.Length], paint));
         root.tag = "Player";
         car.maxspeed = 170f;
         // Strong enough to carry a boosted run-up to the speed the big gaps are built for.
