@@ -7,12 +7,6 @@ namespace Torvane.Content.Stunt;
 /// <summary>The level screen's panels: results, failure, car unlock, pause, loading, the double-coins offer, skip and fader.</summary>
 public static class StuntPanels
 {
-    /// <summary>
-    /// Installed by the coins code: puts its level-complete coin counter on a completion panel (the panel object,
-    /// whose child "CoinTally" holds the three figures). Without it the panels only show the figures.
-    /// </summary>
-    public static Action<GameObject>? AttachCoinCounter;
-
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
@@ -106,15 +100,12 @@ public static class StuntPanels
         var total = Row("Total", -26, StuntUi.Accent);
         ResultButtons(card, c, next);
         var panel = Panel(card);
-        if (AttachCoinCounter is { } attach) attach(panel);
-        else
-            tally.AddComponent<LevelCoinTally>(t =>
-            {
-                t.collectedText = collected;
-                t.bonusText = bonus;
-                t.totalText = total;
-                t.levelCompleteReward = completionCoins;
-            });
+        // The coin counter pays the level's coins into the balance and counts the three lines up.
+        tally.AddComponent<MoneyCounterAdd>(m =>
+        {
+            m.rewradMoneyText = [collected, bonus, total];
+            m.levelCompleteReward = completionCoins;
+        });
         return panel;
     }
 

@@ -12,7 +12,7 @@ namespace Torvane.Game;
 /// that hands the car to the player, the left- or right-handed controls, and the endless stretch's distance and
 /// speed steps.
 /// </summary>
-public sealed class LevelManager : Component
+public sealed class LevelManager : Component, ICoinTally, ISteeringControls
 {
     public const string StartGateTag = "StartGate";
 
@@ -306,4 +306,11 @@ public sealed class LevelManager : Component
         SaveData.Instance.Coins += 10;
         Nimbo_SaveLoad.SaveProgress();
     }
+
+    // The coin counter and the in-level settings reach the HUD through these.
+    int ICoinTally.CoinsCOunt { get => CoinsCOunt; set => CoinsCOunt = value; }
+    AudioSource? ICoinTally.CoinAudio => audiosource;
+    AudioClip? ICoinTally.CoinSound => coinscollect;
+    GameObject? ISteeringControls.LeftControl => LeftControl;
+    GameObject? ISteeringControls.RightControl => RightControl;
 }
