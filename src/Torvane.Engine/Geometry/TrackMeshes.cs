@@ -13,6 +13,13 @@ public static class TrackMeshes
     public static Mesh Slab(string name, IReadOnlyList<PathFrame> path, float width, float thickness)
     {
         var mb = new MeshBuilder();
+        // Each quad runs clockwise seen from the side it faces, so its face normal follows from its winding.
+        void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+        {
+            var n = Vector3.Cross(b - a, c - a);
+            if (n.LengthSquared() < 1e-12f) n = Vector3.Cross(c - a, d - a);
+            mb.AddQuad(a, b, c, d, n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY, Color.White);
+        }
         var half = width * 0.5f;
         var strips = Math.Max(1, (int)MathF.Ceiling(width / StripWidth));
         Vector3 Across(PathFrame f, int k, float depth) => f.position + f.right * (-half + width * k / strips) - f.up * depth;
@@ -21,16 +28,16 @@ public static class TrackMeshes
             var (a, b) = (path[i], path[i + 1]);
             for (var k = 0; k < strips; k++)
             {
-                mb.AddQuad(Across(a, k, 0f), Across(b, k, 0f), Across(b, k + 1, 0f), Across(a, k + 1, 0f)); // top
-                mb.AddQuad(Across(a, k, thickness), Across(a, k + 1, thickness), Across(b, k + 1, thickness), Across(b, k, thickness)); // bottom
+                Quad(Across(a, k, 0f), Across(b, k, 0f), Across(b, k + 1, 0f), Across(a, k + 1, 0f)); // top
+                Quad(Across(a, k, thickness), Across(a, k + 1, thickness), Across(b, k + 1, thickness), Across(b, k, thickness)); // bottom
             }
-            mb.AddQuad(Across(a, 0, thickness), Across(b, 0, thickness), Across(b, 0, 0f), Across(a, 0, 0f)); // left side
-            mb.AddQuad(Across(a, strips, 0f), Across(b, strips, 0f), Across(b, strips, thickness), Across(a, strips, thickness)); // right side
+            Quad(Across(a, 0, thickness), Across(b, 0, thickness), Across(b, 0, 0f), Across(a, 0, 0f)); // left side
+            Quad(Across(a, strips, 0f), Across(b, strips, 0f), Across(b, strips, thickness), Across(a, strips, thickness)); // right side
         }
         var first = path[0];
         var last = path[^1];
-        mb.AddQuad(Across(first, 0, 0f), Across(first, strips, 0f), Across(first, strips, thickness), Across(first, 0, thickness));
-        mb.AddQuad(Across(last, strips, 0f), Across(last, 0, 0f), Across(last, 0, thickness), Across(last, strips, thickness));
+        Quad(Across(first, 0, 0f), Across(first, strips, 0f), Across(first, strips, thickness), Across(first, 0, thickness));
+        Quad(Across(last, strips, 0f), Across(last, 0, 0f), Across(last, 0, thickness), Across(last, strips, thickness));
         return mb.Build(name);
     }
 
@@ -39,15 +46,8 @@ public static class TrackMeshes
     /// <summary>An axis-aligned box centred on the origin.</summary>
     public static Mesh Box(string name, Vector3 size)
     {
-        var h = size * 0.5f;
         var mb = new MeshBuilder();
-        Vector3 P(float x, float y, float z) => new(x * h.X, y * h.Y, z * h.Z);
-        mb.AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1)); // top
-        mb.AddQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1)); // bottom
-        mb.AddQuad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1)); // front (+Z)
-        mb.AddQuad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1)); // back
-        mb.AddQuad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1)); // right
-        mb.AddQuad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1)); // left
+        mb.AddBox(Vector3.Zero, size, Color.White);
         return mb.Build(name);
     }
 
@@ -55,16 +55,7 @@ public static class TrackMeshes
     public static Mesh Cylinder(string name, float radius, float width, int segments = 16)
     {
         var mb = new MeshBuilder();
-        var hw = width * 0.5f;
-        for (var i = 0; i < segments; i++)
-        {
-            float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
-            Vector3 r0 = new(0, MathF.Cos(a0) * radius, MathF.Sin(a0) * radius), r1 = new(0, MathF.Cos(a1) * radius, MathF.Sin(a1) * radius);
-            Vector3 left = new(-hw, 0, 0), right = new(hw, 0, 0);
-            mb.AddQuad(left + r0, right + r0, right + r1, left + r1);
-            mb.AddTriangle(right, right + r1, right + r0);
-            mb.AddTriangle(left, left + r0, left + r1);
-        }
+        mb.AddCylinder(Vector3.Zero, Vector3.UnitX, radius, width, Color.White, segments);
         return mb.Build(name);
     }
 }
