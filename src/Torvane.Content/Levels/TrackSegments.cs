@@ -204,17 +204,31 @@ internal sealed class TrackSegments(TrackChain chain, DifficultyCurve curve, Lev
         }
     }
 
+    /// <summary>Half the width of the lane down the middle that the swinging blocks never enter.</summary>
+    private const float ClearLaneHalfWidth = 2.2f;
+
+    private const float BlockSize = 3.5f;
+
+    /// <summary>
+    /// Career blocks swing in from alternate sides, each sweeping its own half of the road from the edge to the
+    /// clear middle lane and out again, so a driver who holds the middle gets through on any timing. Mega ramp
+    /// blocks stay a timing test: they swing across the whole road.
+    /// </summary>
     public void MovingBlocks(int count)
     {
         var entry = chain.Exit;
         var index = chain.NextPieceIndex;
         Straight(30f + count * 25f);
+        var reach = Width * 0.5f - ClearLaneHalfWidth;
+        var swing = IsMegaRamp ? Width * 0.5f - 2f : reach * 0.5f;
+        var offset = IsMegaRamp ? 0f : ClearLaneHalfWidth + BlockSize * 0.5f + swing;
         for (var i = 0; i < count; i++)
         {
-            var block = new Placement(PlacementKind.MovingProp, entry.ToWorld(0f, 1.5f, 20f + i * 25f), entry.Heading,
-                new Vector3(3.5f, 3f, 3.5f), index)
+            var side = i % 2 == 0 ? 1f : -1f;
+            var block = new Placement(PlacementKind.MovingProp, entry.ToWorld(side * offset, 1.5f, 20f + i * 25f), entry.Heading,
+                new Vector3(BlockSize, 3f, BlockSize), index)
             {
-                Motion = new PropMotion(entry.Right * (Width * 0.5f - 2f), random.Range(2.5f, 4.5f), random.NextFloat()),
+                Motion = new PropMotion(entry.Right * swing, random.Range(2.5f, 4.5f), random.NextFloat()),
             };
             chain.Place(block);
         }

@@ -64,14 +64,18 @@ public static class StuntAutopilot
             // The end cutscene's volume finishes the level through the cutscene, not the objective count.
             if (Player.instance?.isEnd == true && !finishes.Contains(total)) finishes.Add(total);
             objectivesLeft = left;
-            return controller.Game_Elements.LevelComplete!.activeSelf || controller.Game_Elements.LevelFailed!.activeSelf;
+            return Completed(controller) || controller.Game_Elements.LevelFailed!.activeSelf;
         }, timeoutSeconds);
         var seconds = (float)(host.Context.Clock.GameTime - started);
-        var completed = done && controller.Game_Elements.LevelComplete!.activeSelf;
+        var completed = done && Completed(controller);
         var detail = !done ? $"no result after {seconds:0} s; car at {car.transform.position}, waypoint {driver.currentWaypoint} of {waypoints.Count}"
             : completed ? "" : $"the level was lost; crashed heading for waypoints {string.Join(", ", crashes)}";
         return new(sceneName, completed, seconds, hud.live, finishes, detail);
     }
+
+    // The mode's last level ends on the final complete panel instead of the level complete one.
+    private static bool Completed(Nimbo_GameController controller) =>
+        controller.Game_Elements.LevelComplete!.activeSelf || controller.Game_Elements.FinalComplete?.activeSelf == true;
 
     // A respawn puts the car back at the checkpoint: the driver aims for the first waypoint past it.
     private static int NextWaypointAfter(WaypointContainer line, System.Numerics.Vector3 at)

@@ -30,7 +30,7 @@ public sealed class StuntLevelAutopilotTests(ITestOutputHelper output) : IDispos
     /// </summary>
     private static readonly HashSet<(LevelMode, int)> StillUnfinished =
     [
-        (LevelMode.Career, 27), (LevelMode.Career, 38), (LevelMode.Career, 60),
+        (LevelMode.Career, 27),
         (LevelMode.MegaRamp, 19), (LevelMode.MegaRamp, 30), (LevelMode.MegaRamp, 35), (LevelMode.MegaRamp, 40),
     ];
 
