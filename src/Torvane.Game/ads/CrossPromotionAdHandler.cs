@@ -16,7 +16,7 @@ public sealed class CrossPromotionAdHandler : Component
 
     protected override void Awake()
     {
-        if (ProcessState.Current.Save is null) FirstLoadSequence.CreateAndLoad();
+        if (!SaveData.HasInstance) FirstLoadSequence.CreateAndLoad();
         DisplayAd(0);
     }
 
@@ -54,7 +54,7 @@ public sealed class CrossPromotionAdHandler : Component
     /// <summary>Rotates the entries at random; nothing in the game starts it.</summary>
     public IEnumerator DisplayAd()
     {
-        while (ProcessState.Current.Save is not null && ads.Length > 0)
+        while (SaveData.HasInstance && ads.Length > 0)
         {
             var val = Random.Shared.Next(ads.Length);
             adIndexToShow = val;

@@ -37,14 +37,9 @@ public sealed class GameManager
         isLandscape = true;
     }
 
-    public static GameManager Instance
-    {
-        get
-        {
-            var state = ProcessState.Current;
-            return state.Game ??= new GameManager();
-        }
-    }
+    private static readonly EngineLocal<GameManager?> current = new(() => null);
+
+    public static GameManager Instance => current.Value ??= new GameManager();
 
     public void CustomDebugLog(string text) => Debug.Log(text);
 

@@ -33,11 +33,12 @@ public sealed class SaveData
     /// </summary>
     public static SaveData Instance
     {
-        get
-        {
-            var state = ProcessState.Current;
-            return state.Save ??= new SaveData();
-        }
-        set => ProcessState.Current.Save = value ?? throw new ArgumentNullException(nameof(value));
+        get => current.Value ??= new SaveData();
+        set => current.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>Whether a record was created or loaded in this run yet.</summary>
+    public static bool HasInstance => current.Value is not null;
+
+    private static readonly EngineLocal<SaveData?> current = new(() => null);
 }

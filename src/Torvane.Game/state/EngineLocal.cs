@@ -11,6 +11,9 @@ internal sealed class EngineLocal<T>(Func<T> initial)
 {
     private readonly ConditionalWeakTable<EngineContext, Box> values = [];
 
+    // Code that runs before any engine exists (a tool, a plain unit test) shares one value.
+    private readonly Box detached = new(initial());
+
     private sealed class Box(T item)
     {
         public T Item = item;
@@ -18,7 +21,9 @@ internal sealed class EngineLocal<T>(Func<T> initial)
 
     public T Value
     {
-        get => values.GetValue(EngineContext.Current, _ => new Box(initial())).Item;
-        set => values.GetValue(EngineContext.Current, _ => new Box(initial())).Item = value;
+        get => Slot.Item;
+        set => Slot.Item = value;
     }
+
+    private Box Slot => EngineContext.HasCurrent ? values.GetValue(EngineContext.Current, _ => new Box(initial())) : detached;
 }
