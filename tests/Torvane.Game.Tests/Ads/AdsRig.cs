@@ -8,23 +8,18 @@ namespace Torvane.Game.Tests.Ads;
 /// An engine with the service stand-ins tuned for quick tests, on a data folder that outlives restarts so a test
 /// can play the next launch of the game.
 /// </summary>
-public sealed class AdsRig : IDisposable
+public sealed class AdsRig : LaunchRig
 {
     public AdsRig(SceneCatalog? catalog = null)
+        : base("torvane-ads-", catalog)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "torvane-ads-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
-        Catalog = catalog;
-        Host = Launch();
+        Start();
     }
 
-    public string DataFolder { get; }
-    public SceneCatalog? Catalog { get; }
-    public HeadlessHost Host { get; private set; }
     public PlatformServices Services => PlatformServices.Of(Host.Context);
     public ServiceSettings Settings => Services.Settings;
 
-    private HeadlessHost Launch()
+    protected override HeadlessHost Launch()
     {
         var host = new HeadlessHost(Catalog, DataFolder);
         var s = PlatformServices.Of(host.Context).Settings;
@@ -36,26 +31,6 @@ public sealed class AdsRig : IDisposable
         s.Consent.LatencySeconds = 0.05f;
         s.Analytics.DependencyCheckSeconds = 0.1f;
         return host;
-    }
-
-    /// <summary>A new process on the same data folder.</summary>
-    public void Restart()
-    {
-        Host.Dispose();
-        Host = Launch();
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
     }
 
     public void RemoteConfig(string json) => File.WriteAllText(Path.Combine(DataFolder, "remote-config.json"), json);

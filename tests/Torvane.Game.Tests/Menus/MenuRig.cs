@@ -7,51 +7,27 @@ namespace Torvane.Game.Tests.Menus;
 /// A headless engine on a settable local clock (UTC, so hours read as written), a loaded progress record and a
 /// canvas to hang small screens on. Its data folder outlives <see cref="Restart"/>, which plays the next launch.
 /// </summary>
-public sealed class MenuRig : IDisposable
+public sealed class MenuRig : LaunchRig
 {
     public static readonly DateTimeOffset DefaultStart = new(2026, 12, 1, 12, 0, 0, TimeSpan.Zero);
 
     public MenuRig(SceneCatalog? catalog = null, DateTimeOffset? start = null)
+        : base("torvane-menus-", catalog)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "torvane-menus-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
-        Catalog = catalog;
         Clock = new FakeTimeProvider(start ?? DefaultStart);
         Clock.SetLocalTimeZone(TimeZoneInfo.Utc);
-        Host = Launch();
+        Start();
     }
 
-    public string DataFolder { get; }
-    public SceneCatalog? Catalog { get; }
     public FakeTimeProvider Clock { get; }
-    public HeadlessHost Host { get; private set; }
     public Transform Canvas { get; private set; } = null!;
 
-    private HeadlessHost Launch()
+    protected override HeadlessHost Launch()
     {
         var host = new HeadlessHost(Catalog, DataFolder, timeProvider: Clock);
         FirstLoadSequence.Run(null);
         Canvas = new GameObject("Canvas").AddComponent<Canvas>().transform;
         return host;
-    }
-
-    public void Restart()
-    {
-        Host.Dispose();
-        Host = Launch();
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
     }
 
     /// <summary>Runs frames for <paramref name="seconds"/> of engine time, moving the local clock along with them.</summary>
