@@ -13,7 +13,7 @@ namespace Torvane.Engine.Physics;
 /// deterministic; each fixed step is cut into sub-steps short enough that a fast body moves at most
 /// <see cref="MaxTravelPerSubStep"/> per sub-step, so thin ramps and small volumes are not skipped.
 /// </summary>
-internal sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
+internal sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
 {
     public const float MaxTravelPerSubStep = 0.5f;
     public const int MaxSubSteps = 16;
@@ -352,6 +352,9 @@ internal sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
         {
             var b = rb.Body!;
             if (b.MotionType == MotionType.Static) continue;
+            // A still kinematic body only follows its object; writing it back would pin a kinematic child of a
+            // moving body (a rider on a bike) to where its parent was before the step.
+            if (b.MotionType == MotionType.Kinematic && b.Velocity == JVector.Zero && b.AngularVelocity == JVector.Zero) continue;
             Vector3 p = b.Position;
             Quaternion q = b.Orientation;
             if (!MathX.IsFinite(p) || !IsFinite(q) || !MathX.IsFinite(b.Velocity) || !MathX.IsFinite(b.AngularVelocity))

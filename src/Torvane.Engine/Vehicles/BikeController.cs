@@ -13,6 +13,9 @@ public sealed class BikeController : Component, ISubStepListener
     public float uprightStiffness = 4000f;
     public float uprightDamping = 600f;
 
+    /// <summary>Set when the rider is thrown off: the bike is no longer held upright and falls where it lies.</summary>
+    public bool crashed;
+
     /// <summary>The drawn rider and frame, leaned with the bike (the body itself stays upright-stiff).</summary>
     public Transform? leanModel;
 
@@ -34,7 +37,7 @@ public sealed class BikeController : Component, ISubStepListener
     {
         var v = vehicle;
         var rb = v?.rigid;
-        if (v is null || rb is null || rb.isKinematic || !isActiveAndEnabled) return;
+        if (v is null || rb is null || rb.isKinematic || crashed || !isActiveAndEnabled) return;
         var t = transform;
         var fwd = t.forward;
         var up = t.up;
