@@ -50,9 +50,14 @@ internal static class TestTrackKit
         return car;
     }
 
-    public static ChaseCamera CameraFollowing(VehicleController car)
+    public static ChaseCamera CameraFollowing(VehicleController car) => CameraRig<ChaseCamera>("VehicleCam", car, c => c.playerCar = car);
+
+    /// <summary>The bike's follow camera rig "Bike_Camera" → "Pivot" → "Camera" trailing the bike.</summary>
+    public static BikeCamera BikeCameraFollowing(VehicleController bike) => CameraRig<BikeCamera>("Bike_Camera", bike, c => c.target = bike.transform);
+
+    private static T CameraRig<T>(string name, VehicleController car, Action<T> follow) where T : FollowCamera, new()
     {
-        var rig = new GameObject("VehicleCam");
+        var rig = new GameObject(name);
         var pivot = new GameObject("Pivot");
         pivot.transform.SetParent(rig.transform, false);
         var cam = new GameObject("Camera") { tag = "MainCamera" };
@@ -64,7 +69,7 @@ internal static class TestTrackKit
         });
         cam.AddComponent<AudioListener>();
         SpeedHud(car);
-        return rig.AddComponent<ChaseCamera>(c => c.playerCar = car);
+        return rig.AddComponent(follow);
     }
 
     /// <summary>Road with its paint: edge lines and a dashed centre line.</summary>
