@@ -35,6 +35,12 @@ public sealed class TwoBoneIKTests : IDisposable
         return go.transform;
     }
 
+    private void AssertBonesKeepTheirLength()
+    {
+        Assert.Equal(1f, Vector3.Distance(shoulder.position, elbow.position), 3);
+        Assert.Equal(1f, Vector3.Distance(elbow.position, hand.position), 3);
+    }
+
     public static TheoryData<Vector3> ReachableTargets => [new(1.2f, 0.8f, 0f), new(0f, 1.5f, 0.5f), new(-0.3f, -0.4f, 0.2f), new(0.1f, 0f, 1.9f)];
 
     [Theory]
@@ -45,8 +51,7 @@ public sealed class TwoBoneIKTests : IDisposable
         ik.Solve();
 
         Assert.True(Vector3.Distance(hand.position, target) < 1e-3f, $"hand at {hand.position}, target {target}");
-        Assert.Equal(1f, Vector3.Distance(shoulder.position, elbow.position), 3);
-        Assert.Equal(1f, Vector3.Distance(elbow.position, hand.position), 3);
+        AssertBonesKeepTheirLength();
     }
 
     [Theory]
@@ -61,8 +66,7 @@ public sealed class TwoBoneIKTests : IDisposable
         ik.Solve();
 
         Assert.True(MathX.IsFinite(elbow.position) && MathX.IsFinite(hand.position));
-        Assert.Equal(1f, Vector3.Distance(shoulder.position, elbow.position), 3);
-        Assert.Equal(1f, Vector3.Distance(elbow.position, hand.position), 3);
+        AssertBonesKeepTheirLength();
         if (target.Length() > 2f)
         {
             Assert.True(hand.position.Length() > 1.99f, "the limb is not straightened");
