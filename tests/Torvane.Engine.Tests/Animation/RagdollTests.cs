@@ -107,4 +107,19 @@ public sealed class RagdollTests : PhysicsFixture
         Assert.Equal(Quaternion.Identity, leg.transform.localRotation);
         AssertPosedOnCarrier();
     }
+
+    [Fact]
+    public void A_thrown_figure_can_be_destroyed_or_posed_after_its_bodies_are_gone()
+    {
+        ragdoll.SetRagdoll(true);
+        Host.Step(0.5f);
+        leg.enabled = false;
+        ragdoll.SetRagdoll(false);
+        ragdoll.SetRagdoll(true);
+        Host.Step(0.5f);
+        GameObject.Destroy(ragdoll.gameObject);
+        Host.Step(0.5f);
+
+        Assert.DoesNotContain(Host.Log, e => e.Level == LogLevel.Error);
+    }
 }
