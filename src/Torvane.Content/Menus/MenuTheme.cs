@@ -35,7 +35,7 @@ public static class MenuTheme
         IconShare = 0.56f,
         IconMax = 48f,
         IconInset = 18f,
-        IconGap = 12f,
+        IconGap = 6f,
         RoundIconShare = 0.55f,
     };
 

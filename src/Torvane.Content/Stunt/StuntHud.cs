@@ -2,72 +2,66 @@ using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Vehicles;
 using Torvane.Game;
+using static Torvane.Engine.UiAnchor;
+using static Torvane.Content.Stunt.StuntTheme;
 
 namespace Torvane.Content.Stunt;
 
 /// <summary>The in-level HUD of the stunt mode scenes: coins, lives, boost, pickups, countdown and both control layouts.</summary>
 internal static class StuntHud
 {
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 TopCentre = new(0.5f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 BottomLeft = new(0f, 0f);
-    private static readonly Vector2 BottomRight = new(1f, 0f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
-
     public static LevelManager Build(GameObject cameraRig, Nimbo_GameController controller, GameObject pauseMenu)
     {
-        var canvas = StuntTheme.Ui.Canvas("HUD", 0);
-        var coinsBar = StuntTheme.Ui.Image("CoinsBar", canvas.transform, TopLeft, new Vector2(210, 56), new Vector2(24, -20), StuntTheme.Plate, Sprite.Pill).gameObject;
-        StuntTheme.Ui.Image("CoinIcon", coinsBar.transform, new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(8, 0), Color.White, Sprite.Icon(IconGlyph.Coin));
-        var coins = StuntTheme.Ui.Label("Coins", coinsBar.transform, new Vector2(1, 0.5f), new Vector2(140, 50), new Vector2(-14, 0), "0", 34, StuntTheme.Accent, TextAnchor.MiddleRight);
+        var canvas = Ui.Canvas("HUD", 0);
+        var coinsBar = Ui.Image("CoinsBar", canvas.transform, TopLeft, new Vector2(210, 56), new Vector2(24, -20), Plate, Sprite.Pill).gameObject;
+        Ui.Image("CoinIcon", coinsBar.transform, new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(8, 0), Color.White, Sprite.Icon(IconGlyph.Coin));
+        var coins = Ui.Label("Coins", coinsBar.transform, new Vector2(1, 0.5f), new Vector2(140, 50), new Vector2(-14, 0), "0", 34, Accent, TextAnchor.MiddleRight);
 
-        var livesBar = StuntTheme.Ui.Image("LivesBar", canvas.transform, TopLeft, new Vector2(150, 50), new Vector2(24, -86), StuntTheme.Plate, Sprite.Pill).gameObject;
-        StuntTheme.Ui.Image("LifeIcon", livesBar.transform, new Vector2(0, 0.5f), new Vector2(38, 38), new Vector2(10, 0), StuntTheme.Danger, Sprite.Icon(IconGlyph.Star));
-        var life = StuntTheme.Ui.Label("life", livesBar.transform, new Vector2(1, 0.5f), new Vector2(90, 46), new Vector2(-16, 0), "5", 30, Color.White, TextAnchor.MiddleRight);
+        var livesBar = Ui.Image("LivesBar", canvas.transform, TopLeft, new Vector2(150, 50), new Vector2(24, -86), Plate, Sprite.Pill).gameObject;
+        Ui.Image("LifeIcon", livesBar.transform, new Vector2(0, 0.5f), new Vector2(38, 38), new Vector2(10, 0), Danger, Sprite.Icon(IconGlyph.Star));
+        var life = Ui.Label("life", livesBar.transform, new Vector2(1, 0.5f), new Vector2(90, 46), new Vector2(-16, 0), "5", 30, Color.White, TextAnchor.MiddleRight);
 
-        var levelBar = StuntTheme.Ui.Image("LevelBar", canvas.transform, TopRight, new Vector2(190, 50), new Vector2(-110, -20), StuntTheme.Plate, Sprite.Pill).gameObject;
-        StuntTheme.Ui.Label("LevelCaption", levelBar.transform, new Vector2(0, 0.5f), new Vector2(100, 46), new Vector2(16, 0), "LEVEL", 24, Color.White, TextAnchor.MiddleLeft);
-        var levelNo = StuntTheme.Ui.Label("Complete_LevelNoText", levelBar.transform, new Vector2(1, 0.5f), new Vector2(70, 46), new Vector2(-16, 0), "", 30, StuntTheme.Accent, TextAnchor.MiddleRight);
-        var stageHolder = StuntTheme.Ui.Image("StageBar", canvas.transform, TopRight, new Vector2(190, 44), new Vector2(-110, -76), StuntTheme.Plate, Sprite.Pill).gameObject;
-        var stageNo = StuntTheme.Ui.Label("StageNo", stageHolder.transform, Centre, new Vector2(180, 40), Vector2.Zero, "", 24);
+        var levelBar = Ui.Image("LevelBar", canvas.transform, TopRight, new Vector2(190, 50), new Vector2(-110, -20), Plate, Sprite.Pill).gameObject;
+        Ui.Label("LevelCaption", levelBar.transform, new Vector2(0, 0.5f), new Vector2(100, 46), new Vector2(16, 0), "LEVEL", 24, Color.White, TextAnchor.MiddleLeft);
+        var levelNo = Ui.Label("Complete_LevelNoText", levelBar.transform, new Vector2(1, 0.5f), new Vector2(70, 46), new Vector2(-16, 0), "", 30, Accent, TextAnchor.MiddleRight);
+        var stageHolder = Ui.Image("StageBar", canvas.transform, TopRight, new Vector2(190, 44), new Vector2(-110, -76), Plate, Sprite.Pill).gameObject;
+        var stageNo = Ui.Label("StageNo", stageHolder.transform, Center, new Vector2(180, 40), Vector2.Zero, "", 24);
         stageHolder.SetActive(false);
 
-        StuntTheme.Ui.Button("PauseBtn", canvas.transform, TopRight, new Vector2(72, 72), new Vector2(-22, -16), "", StuntTheme.Plate, () =>
+        Ui.Button("PauseBtn", canvas.transform, TopRight, new Vector2(72, 72), new Vector2(-22, -16), "", Plate, () =>
         {
             pauseMenu.SetActive(true);
             controller.PauseGame();
         }, IconGlyph.Pause);
 
-        var countText = StuntTheme.Ui.Label("CountText", canvas.transform, Centre, new Vector2(600, 220), new Vector2(0, 60), "", 150, StuntTheme.Accent);
+        var countText = Ui.Label("CountText", canvas.transform, Center, new Vector2(600, 220), new Vector2(0, 60), "", 150, Accent);
         countText.gameObject.SetActive(false);
 
         GameObject Popup(string name, string text, Color color)
         {
-            var label = StuntTheme.Ui.Label(name, canvas.transform, Centre, new Vector2(700, 80), new Vector2(0, 170), text, 54, color).gameObject;
+            var label = Ui.Label(name, canvas.transform, Center, new Vector2(700, 80), new Vector2(0, 170), text, 54, color).gameObject;
             label.SetActive(false);
             return label;
         }
-        var magnet = Popup("MagnetLabel", "MAGNET!", StuntTheme.Danger);
+        var magnet = Popup("MagnetLabel", "MAGNET!", Danger);
         var gift = Popup("GiftLabel", "GIFT +100", Color.FromBytes(200, 120, 255));
         var nitro = Popup("NitroLabel", "NITRO FULL!", Color.FromBytes(90, 200, 255));
-        var savePoint = Popup("SavePointLabel", "CHECKPOINT", StuntTheme.Go);
+        var savePoint = Popup("SavePointLabel", "CHECKPOINT", Go);
 
-        var ui = StuntTheme.Ui.Layer("UI", canvas.transform).gameObject;
-        var meterBack = StuntTheme.Ui.Image("BoostMeter", ui.transform, BottomCentre, new Vector2(320, 26), new Vector2(0, 28), StuntTheme.Plate, Sprite.Bar).gameObject;
-        var filler = StuntTheme.Ui.Image("BoastFiller", meterBack.transform, new Vector2(0.5f, 0.5f), new Vector2(310, 18), Vector2.Zero, Color.FromBytes(90, 200, 255), Sprite.Bar);
+        var ui = Ui.Layer("UI", canvas.transform).gameObject;
+        var meterBack = Ui.Image("BoostMeter", ui.transform, Bottom, new Vector2(320, 26), new Vector2(0, 28), Plate, Sprite.Bar).gameObject;
+        var filler = Ui.Image("BoastFiller", meterBack.transform, new Vector2(0.5f, 0.5f), new Vector2(310, 18), Vector2.Zero, Color.FromBytes(90, 200, 255), Sprite.Bar);
         filler.fillAmount = 0.3f;
-        StuntTheme.Ui.Label("BoostCaption", ui.transform, BottomCentre, new Vector2(320, 30), new Vector2(0, 56), "NITRO", 22, Color.FromBytes(160, 220, 255));
-        var reset = StuntTheme.Ui.Button("resetbtn", ui.transform, TopLeft, new Vector2(64, 64), new Vector2(190, -80), "", StuntTheme.Plate, () => LevelManager.instance?.ResetVehicle(), IconGlyph.Restart).gameObject;
+        Ui.Label("BoostCaption", ui.transform, Bottom, new Vector2(320, 30), new Vector2(0, 56), "NITRO", 22, Color.FromBytes(160, 220, 255));
+        var reset = Ui.Button("resetbtn", ui.transform, TopLeft, new Vector2(64, 64), new Vector2(190, -80), "", Plate, () => LevelManager.instance?.ResetVehicle(), IconGlyph.Restart).gameObject;
 
         var right = Controls(ui, "RightControl", pedalsOnRight: true);
         var left = Controls(ui, "LeftControl", pedalsOnRight: false);
 
-        var tutorial = StuntTheme.Ui.Dialog("Tutorial", canvas.transform, new Vector2(640, 380), "HOW TO DRIVE", StuntTheme.Accent).Card.gameObject;
-        StuntTheme.Ui.Label("Howto", tutorial.transform, Centre, new Vector2(580, 180), new Vector2(0, 10),
+        var tutorial = Ui.Dialog("Tutorial", canvas.transform, new Vector2(640, 380), "HOW TO DRIVE", Accent).Card.gameObject;
+        Ui.Label("Howto", tutorial.transform, Center, new Vector2(580, 180), new Vector2(0, 10),
             "Hold GAS (or Up) to drive, steer with the arrows.\nNITRO (Shift) boosts while the meter is charged.\nFall off and you restart at the last checkpoint.", 26);
-        StuntTheme.Ui.Button("TutorialOkBtn", tutorial.transform, new Vector2(0.5f, 0f), new Vector2(260, 70), new Vector2(0, 24), "LET'S GO", StuntTheme.Go, () =>
+        Ui.Button("TutorialOkBtn", tutorial.transform, new Vector2(0.5f, 0f), new Vector2(260, 70), new Vector2(0, 24), "LET'S GO", Go, () =>
         {
             tutorial.transform.parent!.gameObject.SetActive(false);
             LevelManager.instance?.GameStrt();
@@ -130,7 +124,7 @@ internal static class StuntHud
     /// <summary>Steering arrows on one side, gas and brake with the boost above them on the other.</summary>
     private static GameObject Controls(GameObject ui, string name, bool pedalsOnRight)
     {
-        var layer = StuntTheme.Ui.Layer(name, ui.transform).gameObject;
+        var layer = Ui.Layer(name, ui.transform).gameObject;
         var steerAnchor = pedalsOnRight ? BottomLeft : BottomRight;
         var pedalAnchor = pedalsOnRight ? BottomRight : BottomLeft;
         var s = pedalsOnRight ? 1f : -1f;
@@ -139,14 +133,14 @@ internal static class StuntHud
         Pedal(layer, "SteerRightBtn", steerAnchor, new Vector2(s * (pedalsOnRight ? 190 : 30), 30), VehiclePedals.SteerRight, steerColor, IconGlyph.ArrowRight);
         Pedal(layer, "BrakeBtn", pedalAnchor, new Vector2(-s * 190, 30), VehiclePedals.Brake, new Color(0.86f, 0.24f, 0.24f, 0.55f), IconGlyph.None, "BRAKE");
         Pedal(layer, "GasBtn", pedalAnchor, new Vector2(-s * 30, 30), VehiclePedals.Gas, new Color(0.25f, 0.75f, 0.35f, 0.6f), IconGlyph.None, "GAS");
-        StuntTheme.Ui.HoldButton("BoostBtn", layer.transform, pedalAnchor, new Vector2(140, 90), new Vector2(-s * 30, 200), "NITRO", Color.FromBytes(40, 140, 230, 200),
+        Ui.HoldButton("BoostBtn", layer.transform, pedalAnchor, new Vector2(140, 90), new Vector2(-s * 30, 200), "NITRO", Color.FromBytes(40, 140, 230, 200),
             () => LevelManager.instance?.BoastDown(), () => LevelManager.instance?.BoastUp());
         return layer;
     }
 
     private static void Pedal(GameObject layer, string name, Vector2 anchor, Vector2 offset, string virtualButton, Color color, IconGlyph icon, string caption = "")
     {
-        StuntTheme.Ui.HoldButton(name, layer.transform, anchor, new Vector2(140, 150), offset, caption, color,
+        Ui.HoldButton(name, layer.transform, anchor, new Vector2(140, 150), offset, caption, color,
             () => VirtualInput.SetButtonDown(virtualButton), () => VirtualInput.SetButtonUp(virtualButton), icon);
     }
 }

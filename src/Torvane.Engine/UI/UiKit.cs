@@ -83,17 +83,19 @@ public sealed class UiKit(UiStyle style)
         var plate = Image(name, parent, anchor, size, offset, color, Sprite.Button, catchesPointer: true);
         var button = plate.gameObject.AddComponent<Button>();
         if (onClick is not null) button.onClick.AddListener(onClick);
-        var textLeft = 0f;
+        // The caption fills what the icon leaves: from just past the icon (or the padding) to the padding on the right.
+        var captionLeft = -size.X * 0.5f + Style.CaptionPadding.X * 0.5f;
+        var captionRight = size.X * 0.5f - Style.CaptionPadding.X * 0.5f;
         if (icon != IconGlyph.None)
         {
             var side = MathF.Min(MathF.Min(size.X, size.Y) * Style.IconShare, Style.IconMax);
             var iconX = caption.Length == 0 ? 0f : -size.X * 0.5f + side * 0.5f + Style.IconInset;
             Image("Icon", plate.transform, Center, new Vector2(side), new Vector2(iconX, 0f), Color.White, Sprite.Icon(icon), catchesPointer: false);
-            textLeft = caption.Length == 0 ? 0f : side + Style.IconGap;
+            captionLeft = iconX + side * 0.5f + Style.IconGap;
         }
         if (caption.Length > 0)
-            Label("Caption", plate.transform, Center, size - Style.CaptionPadding - new Vector2(textLeft, 0f), new Vector2(textLeft * 0.5f, 0f), caption,
-                fontSize ?? Style.CaptionSizeFor(size.Y), captionColor ?? Color.White, bold: true);
+            Label("Caption", plate.transform, Center, new Vector2(captionRight - captionLeft, size.Y - Style.CaptionPadding.Y),
+                new Vector2((captionLeft + captionRight) * 0.5f, 0f), caption, fontSize ?? Style.CaptionSizeFor(size.Y), captionColor ?? Color.White, bold: true);
         return button;
     }
 

@@ -54,7 +54,7 @@ public sealed record UiStyle
     /// <summary>An icon beside a caption sits this far in from the button's left edge.</summary>
     public float IconInset { get; init; } = 14f;
 
-    /// <summary>Space between the icon and the caption.</summary>
+    /// <summary>Space between the icon and the caption's box.</summary>
     public float IconGap { get; init; }
 
     /// <summary>The icon's share of a round icon button.</summary>
