@@ -53,15 +53,15 @@ public static class ConsentScenes
     // What the player sees while the consent service answers: the game's name on a dark screen.
     private static void BuildBackdrop()
     {
-        var canvas = MenuTheme.Canvas("ConsentBackdrop");
-        MenuTheme.Stretch("Fill", canvas.transform).gameObject.AddComponent<Image>(i =>
+        var canvas = MenuTheme.Ui.Canvas("ConsentBackdrop");
+        MenuTheme.Ui.Layer("Fill", canvas.transform).gameObject.AddComponent<Image>(i =>
         {
             i.color = MenuTheme.Night;
             i.sprite = Sprite.Backdrop;
         });
-        MenuTheme.Label("GameTitle", canvas.transform, MenuTheme.Center, new Vector2(900f, 120f), new Vector2(0f, 40f), "TORVANE", 96,
+        MenuTheme.Ui.Label("GameTitle", canvas.transform, UiAnchor.Center, new Vector2(900f, 120f), new Vector2(0f, 40f), "TORVANE", 96,
             MenuTheme.Orange, bold: true);
-        MenuTheme.Label("Hint", canvas.transform, MenuTheme.Center, new Vector2(900f, 50f), new Vector2(0f, -50f), "Getting things ready...", 28,
+        MenuTheme.Ui.Label("Hint", canvas.transform, UiAnchor.Center, new Vector2(900f, 50f), new Vector2(0f, -50f), "Getting things ready...", 28,
             MenuTheme.Muted);
     }
 }

@@ -26,12 +26,12 @@ public static class LocalConsentPanel
 
     public static GameObject Build()
     {
-        var panel = MenuTheme.Canvas(PanelName, SortingOrder);
-        var shade = MenuTheme.Stretch("Shade", panel.transform).gameObject.AddComponent<Image>(i => i.color = MenuTheme.Dim);
+        var panel = MenuTheme.Ui.Canvas(PanelName, SortingOrder);
+        var shade = MenuTheme.Ui.Layer("Shade", panel.transform).gameObject.AddComponent<Image>(i => i.color = MenuTheme.Dim);
         shade.raycastTarget = true;
-        var card = MenuTheme.Card("Card", panel.transform, MenuTheme.Center, new Vector2(680f, 560f), Vector2.Zero).transform;
-        MenuTheme.Label("Title", card, MenuTheme.Top, new Vector2(600f, 70f), new Vector2(0f, -28f), "Before you play", 42, MenuTheme.Orange, bold: true);
-        MenuTheme.Label("Message", card, MenuTheme.Center, new Vector2(600f, 200f), new Vector2(0f, 60f), Message, 26, MenuTheme.Muted);
+        var card = MenuTheme.Ui.Panel("Card", panel.transform, UiAnchor.Center, new Vector2(680f, 560f), Vector2.Zero).transform;
+        MenuTheme.Ui.Label("Title", card, UiAnchor.Top, new Vector2(600f, 70f), new Vector2(0f, -28f), "Before you play", 42, MenuTheme.Orange, bold: true);
+        MenuTheme.Ui.Label("Message", card, UiAnchor.Center, new Vector2(600f, 200f), new Vector2(0f, 60f), Message, 26, MenuTheme.Muted);
         var accept = AddButton(card, AcceptButtonName, "ACCEPT", new Vector2(0f, 132f), new Vector2(420f, 84f), MenuTheme.Green);
         panel.AddComponent<FocusOnShow>(f => f.target = accept);
         AddButton(card, PrivacyButtonName, "Privacy Policy", new Vector2(-150f, 34f), new Vector2(280f, 64f), MenuTheme.Slate);
@@ -51,7 +51,7 @@ public static class LocalConsentPanel
 
     private static Button AddButton(Transform card, string name, string caption, Vector2 offset, Vector2 size, Color color)
     {
-        var button = MenuTheme.Button(name, card, MenuTheme.Bottom, size, offset, caption, color, fontSize: 28);
+        var button = MenuTheme.Ui.Button(name, card, UiAnchor.Bottom, size, offset, caption, color, fontSize: 28);
         var press = button.gameObject.AddComponent<OverlayButton>();
         button.onClick.AddListener(press.Press);
         return button;

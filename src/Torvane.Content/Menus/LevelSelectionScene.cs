@@ -3,6 +3,8 @@ using System.Numerics;
 using Torvane.Engine;
 using Torvane.Game;
 using static Torvane.Content.Menus.MenuTheme;
+using static Torvane.Content.Menus.MenuWidgets;
+using static Torvane.Engine.UiAnchor;
 
 namespace Torvane.Content.Menus;
 
@@ -36,36 +38,37 @@ public static class LevelSelectionScene
         selection.enginestart = MenuSounds.Source("enginestart", AudioClips.EngineStart, playOnAwake: true, enabled: false);
         selection.Bg_Sound = MenuSounds.Music();
 
-        var canvas = Canvas("SelectionCanvas").transform;
+        var screen = Ui.Canvas("SelectionCanvas").transform;
         // A flat backdrop: the list is the busiest screen, so it draws no world behind it.
-        Stretch("Background", canvas).gameObject.AddComponent<Image>(i => i.color = Night);
-        Image("SkyBand", canvas, Top, new Vector2(1400f, 260f), new Vector2(0f, 0f), Color.FromBytes(30, 46, 92)).raycastTarget = false;
+        Ui.Fill("Background", screen, Night);
+        Ui.Image("SkyBand", screen, Top, new Vector2(1400f, 260f), new Vector2(0f, 0f), Color.FromBytes(30, 46, 92), catchesPointer: false);
+        var canvas = SafePanel(screen);
 
         var panels = new GameObject("Panels").AddComponent<SelectionPanels>();
         panels.selection = selection;
-        IconButton("BackButton", canvas, TopLeft, 72f, new Vector2(24f, -20f), IconGlyph.ArrowLeft, Slate, panels.Back);
-        panels.title = Label("Title", canvas, Top, new Vector2(600f, 70f), new Vector2(0f, -22f), "SELECT MODE", 46, Color.White, bold: true);
+        Ui.IconButton("BackButton", canvas, TopLeft, 72f, new Vector2(24f, -20f), IconGlyph.ArrowLeft, Slate, panels.Back);
+        panels.title = Ui.Label("Title", canvas, Top, new Vector2(600f, 70f), new Vector2(0f, -22f), "SELECT MODE", 46, Color.White, bold: true);
         selection.TotalAmount = CoinBadge(canvas, TopRight, new Vector2(-24f, -24f));
 
         panels.modePanel = BuildModes(canvas, selection, panels);
         panels.mapPanel = BuildMaps(canvas, selection, panels);
         panels.levelPanel = BuildLevels(canvas, selection);
 
-        var (loading, bar) = LoadingScreen("LoadingScreen", canvas);
+        var (loading, bar) = LoadingScreen("LoadingScreen", screen);
         loading.SetActive(false);
         selection.LoadingScreen = loading;
         selection.FillBar = bar;
-        var dummy = Stretch("LoadingScreenDummy", canvas);
+        var dummy = Ui.Layer("LoadingScreenDummy", screen);
         dummy.gameObject.AddComponent<Image>(i => i.color = new Color(0.02f, 0.03f, 0.07f, 0.6f));
-        Label("Preparing", dummy.transform, Center, new Vector2(500f, 60f), Vector2.Zero, "PREPARING...", 40, Gold, bold: true);
+        Ui.Label("Preparing", dummy.transform, Center, new Vector2(500f, 60f), Vector2.Zero, "PREPARING...", 40, Gold, bold: true);
         dummy.gameObject.SetActive(false);
         selection.LoadingScreenDummy = dummy.gameObject;
-        (selection.ParkingJam_LoadingScreen, selection.ParkingJam_FillBar) = PortraitLoading(canvas);
+        (selection.ParkingJam_LoadingScreen, selection.ParkingJam_FillBar) = PortraitLoading(screen);
     }
 
     private static ControlGroup BuildModes(Transform canvas, Nimbo_LevelSelection selection, SelectionPanels panels)
     {
-        var panel = Stretch("ModePanel", canvas).transform;
+        var panel = Ui.Layer("ModePanel", canvas).transform;
         void ListMode(int mode)
         {
             selection.ModeSelection(mode);
@@ -88,22 +91,22 @@ public static class LevelSelectionScene
             var column = row == 0 ? i : i - 4;
             var x = row == 0 ? -435f + column * 290f : -290f + column * 290f;
             var y = row == 0 ? 120f : -140f;
-            var card = Image(name, panel, Center, new Vector2(270f, 230f), new Vector2(x, y), color, Sprite.Button);
+            var card = Ui.Image(name, panel, Center, new Vector2(270f, 230f), new Vector2(x, y), color, Sprite.Button);
             var button = card.gameObject.AddComponent<Button>();
             button.onClick.AddListener(open);
             button.onClick.AddListener(() => selection.ButtonClick?.Play());
             if (lockText is not null)
             {
                 // The lock is the first child: hidden once progress opens the mode.
-                var locked = Image("Lock", card.transform, Bottom, new Vector2(250f, 54f), new Vector2(0f, 10f), new Color(0f, 0f, 0f, 0.7f), Sprite.Pill);
+                var locked = Ui.Image("Lock", card.transform, Bottom, new Vector2(250f, 54f), new Vector2(0f, 10f), new Color(0f, 0f, 0f, 0.7f), Sprite.Pill);
                 locked.raycastTarget = false;
-                Image("LockIcon", locked.transform, Left, new Vector2(34f), new Vector2(12f, 0f), Gold, Sprite.Icon(IconGlyph.Lock)).raycastTarget = false;
-                Label("LockText", locked.transform, Center, new Vector2(190f, 40f), new Vector2(18f, 0f), lockText, 20, Gold, bold: true);
+                Ui.Image("LockIcon", locked.transform, Left, new Vector2(34f), new Vector2(12f, 0f), Gold, Sprite.Icon(IconGlyph.Lock)).raycastTarget = false;
+                Ui.Label("LockText", locked.transform, Center, new Vector2(190f, 40f), new Vector2(18f, 0f), lockText, 20, Gold, bold: true);
                 button.interactable = false;
             }
-            Image("Icon", card.transform, Top, new Vector2(78f), new Vector2(0f, -22f), Color.White, Sprite.Icon(icon)).raycastTarget = false;
-            Label("Title", card.transform, Center, new Vector2(250f, 44f), new Vector2(0f, -6f), title, 30, bold: true);
-            Label("Line", card.transform, Center, new Vector2(250f, 30f), new Vector2(0f, -42f), line, 20, new Color(1f, 1f, 1f, 0.85f));
+            Ui.Image("Icon", card.transform, Top, new Vector2(78f), new Vector2(0f, -22f), Color.White, Sprite.Icon(icon)).raycastTarget = false;
+            Ui.Label("Title", card.transform, Center, new Vector2(250f, 44f), new Vector2(0f, -6f), title, 30, bold: true);
+            Ui.Label("Line", card.transform, Center, new Vector2(250f, 30f), new Vector2(0f, -42f), line, 20, new Color(1f, 1f, 1f, 0.85f));
             if (name == "Mode2") selection.Mode2 = button;
             if (name == "Mode3") selection.Mode3 = button;
             if (name == "Mode4") selection.Mode4 = button;
@@ -113,12 +116,12 @@ public static class LevelSelectionScene
 
     private static ControlGroup BuildMaps(Transform canvas, Nimbo_LevelSelection selection, SelectionPanels panels)
     {
-        var panel = Stretch("MapPanel", canvas).transform;
+        var panel = Ui.Layer("MapPanel", canvas).transform;
         for (var i = 0; i < Maps.Length; i++)
         {
             var (name, environment, ground) = Maps[i];
             var number = i + 1;
-            var frame = Image("Map" + number, panel, Center, new Vector2(270f, 380f), new Vector2(-435f + i * 290f, -10f), PanelLight, Sprite.Panel);
+            var frame = Ui.Image("Map" + number, panel, Center, new Vector2(270f, 380f), new Vector2(-435f + i * 290f, -10f), PanelLight, Sprite.Panel);
             var button = frame.gameObject.AddComponent<Button>();
             button.onClick.AddListener(() =>
             {
@@ -126,27 +129,27 @@ public static class LevelSelectionScene
                 selection.EnvironmentSelection(number);
                 panels.ShowLevels();
             });
-            Image("Sky", frame.transform, Top, new Vector2(246f, 230f), new Vector2(0f, -12f), environment.FogColor, Sprite.Panel).raycastTarget = false;
-            Image("Sun", frame.transform, Top, new Vector2(70f), new Vector2(60f, -40f), environment.Sun, Sprite.Circle).raycastTarget = false;
-            Image("Ground", frame.transform, Top, new Vector2(246f, 70f), new Vector2(0f, -172f), ground, Sprite.Panel).raycastTarget = false;
-            Image("Road", frame.transform, Top, new Vector2(60f, 70f), new Vector2(0f, -172f), Color.FromBytes(50, 52, 58)).raycastTarget = false;
-            Label("Name", frame.transform, Bottom, new Vector2(250f, 50f), new Vector2(0f, 76f), name, 28, bold: true);
-            Label("Play", frame.transform, Bottom, new Vector2(250f, 36f), new Vector2(0f, 30f), "TAP TO DRIVE", 20, Gold);
+            Ui.Image("Sky", frame.transform, Top, new Vector2(246f, 230f), new Vector2(0f, -12f), environment.FogColor, Sprite.Panel).raycastTarget = false;
+            Ui.Image("Sun", frame.transform, Top, new Vector2(70f), new Vector2(60f, -40f), environment.Sun, Sprite.Circle).raycastTarget = false;
+            Ui.Image("Ground", frame.transform, Top, new Vector2(246f, 70f), new Vector2(0f, -172f), ground, Sprite.Panel).raycastTarget = false;
+            Ui.Image("Road", frame.transform, Top, new Vector2(60f, 70f), new Vector2(0f, -172f), Color.FromBytes(50, 52, 58)).raycastTarget = false;
+            Ui.Label("Name", frame.transform, Bottom, new Vector2(250f, 50f), new Vector2(0f, 76f), name, 28, bold: true);
+            Ui.Label("Play", frame.transform, Bottom, new Vector2(250f, 36f), new Vector2(0f, 30f), "TAP TO DRIVE", 20, Gold);
         }
         return panel.gameObject.AddComponent<ControlGroup>();
     }
 
     private static ControlGroup BuildLevels(Transform canvas, Nimbo_LevelSelection selection)
     {
-        var panel = Stretch("LevelPanel", canvas).transform;
-        var view = Rect("LevelScroll", panel, Center, new Vector2(1200f, 440f), new Vector2(0f, -30f));
+        var panel = Ui.Layer("LevelPanel", canvas).transform;
+        var view = Ui.Rect("LevelScroll", panel, Center, new Vector2(1200f, 440f), new Vector2(0f, -30f));
         view.gameObject.AddComponent<Image>(i =>
         {
             i.color = new Color(0f, 0f, 0f, 0.3f);
             i.sprite = Sprite.Panel;
         });
         var columns = (LevelCount + Rows - 1) / Rows;
-        var content = Rect("LevelsPanel", view.transform, Left, new Vector2(columns * LevelPitch.X + 40f, 440f), Vector2.Zero);
+        var content = Ui.Rect("LevelsPanel", view.transform, Left, new Vector2(columns * LevelPitch.X + 40f, 440f), Vector2.Zero);
         for (var i = 0; i < LevelCount; i++)
         {
             var column = i / Rows;
@@ -163,40 +166,40 @@ public static class LevelSelectionScene
         view.gameObject.AddComponent<ScrollCulling>(c => c.scroll = scroll);
         selection.LevelsPanel = content;
         selection.scrollRect = scroll;
-        Label("ScrollHint", panel, Bottom, new Vector2(700f, 30f), new Vector2(0f, 40f), "DRAG OR SCROLL FOR MORE LEVELS", 20, Muted);
+        Ui.Label("ScrollHint", panel, Bottom, new Vector2(700f, 30f), new Vector2(0f, 40f), "DRAG OR SCROLL FOR MORE LEVELS", 20, Muted);
         return panel.gameObject.AddComponent<ControlGroup>();
     }
 
     // Children by index: 0 face, 1 current marker, 2 number, 3 lock overlay, 4 badge slot, 5 second current marker.
     private static void LevelButton(Transform content, int index, Vector2 centre)
     {
-        var root = Rect("Level" + (index + 1).ToString("00", CultureInfo.InvariantCulture), content, Left, LevelButtonSize, centre - new Vector2(LevelButtonSize.X * 0.5f, 0f));
+        var root = Ui.Rect("Level" + (index + 1).ToString("00", CultureInfo.InvariantCulture), content, Left, LevelButtonSize, centre - new Vector2(LevelButtonSize.X * 0.5f, 0f));
         root.gameObject.tag = Nimbo_LevelSelection.LevelButtonTag;
-        var face = Image("Face", root.transform, Center, LevelButtonSize, Vector2.Zero, Cyan, Sprite.Button);
+        var face = Ui.Image("Face", root.transform, Center, LevelButtonSize, Vector2.Zero, Cyan, Sprite.Button);
         root.gameObject.AddComponent<Button>(b => b.targetGraphic = face);
-        var marker = Image("CurrentMarker", root.transform, Top, new Vector2(96f, 30f), new Vector2(0f, 18f), Gold, Sprite.Pill);
+        var marker = Ui.Image("CurrentMarker", root.transform, Top, new Vector2(96f, 30f), new Vector2(0f, 18f), Gold, Sprite.Pill);
         marker.raycastTarget = false;
-        Label("MarkerText", marker.transform, Center, new Vector2(90f, 26f), Vector2.Zero, "PLAY", 18, Night, bold: true);
+        Ui.Label("MarkerText", marker.transform, Center, new Vector2(90f, 26f), Vector2.Zero, "PLAY", 18, Night, bold: true);
         marker.gameObject.SetActive(false);
-        Label("Number", root.transform, Center, new Vector2(110f, 64f), Vector2.Zero, "", 48, Color.White, bold: true);
-        var lockLayer = Image("Lock", root.transform, Center, LevelButtonSize, Vector2.Zero, new Color(0.05f, 0.07f, 0.16f, 0.62f), LockShade);
+        Ui.Label("Number", root.transform, Center, new Vector2(110f, 64f), Vector2.Zero, "", 48, Color.White, bold: true);
+        var lockLayer = Ui.Image("Lock", root.transform, Center, LevelButtonSize, Vector2.Zero, new Color(0.05f, 0.07f, 0.16f, 0.62f), LockShade);
         lockLayer.raycastTarget = false;
-        Image("LockIcon", lockLayer.transform, Center, new Vector2(50f), Vector2.Zero, Muted, Sprite.Icon(IconGlyph.Lock)).raycastTarget = false;
-        Rect("Badges", root.transform, Bottom, new Vector2(100f, 24f), new Vector2(0f, 8f));
-        var badge = Image("CurrentBadge", root.transform, TopRight, new Vector2(40f), new Vector2(12f, 12f), Green, Sprite.Circle with { bevel = true });
+        Ui.Image("LockIcon", lockLayer.transform, Center, new Vector2(50f), Vector2.Zero, Muted, Sprite.Icon(IconGlyph.Lock)).raycastTarget = false;
+        Ui.Rect("Badges", root.transform, Bottom, new Vector2(100f, 24f), new Vector2(0f, 8f));
+        var badge = Ui.Image("CurrentBadge", root.transform, TopRight, new Vector2(40f), new Vector2(12f, 12f), Green, Sprite.Circle with { bevel = true });
         badge.raycastTarget = false;
-        Image("BadgeIcon", badge.transform, Center, new Vector2(22f), new Vector2(2f, 0f), Color.White, Sprite.Icon(IconGlyph.Play)).raycastTarget = false;
+        Ui.Image("BadgeIcon", badge.transform, Center, new Vector2(22f), new Vector2(2f, 0f), Color.White, Sprite.Icon(IconGlyph.Play)).raycastTarget = false;
         badge.gameObject.SetActive(false);
     }
 
     private static (GameObject, Image) PortraitLoading(Transform canvas)
     {
-        var root = Stretch("ParkingJam_LoadingScreen", canvas);
+        var root = Ui.Layer("ParkingJam_LoadingScreen", canvas);
         root.gameObject.AddComponent<Image>(i => i.color = Night);
-        var phone = Card("Phone", root.transform, Center, new Vector2(330f, 600f), Vector2.Zero, Color.FromBytes(20, 28, 52));
-        Image("PhoneIcon", phone.transform, Top, new Vector2(120f), new Vector2(0f, -80f), Gold, Sprite.Icon(IconGlyph.Restart)).raycastTarget = false;
-        Label("Caption", phone.transform, Center, new Vector2(300f, 100f), new Vector2(0f, 20f), "PARKING MODES\nPLAY IN PORTRAIT", 30, Color.White, bold: true);
-        var bar = Bar("ParkingJam_FillBar", phone.transform, Bottom, new Vector2(260f, 26f), new Vector2(0f, 80f), Gold, 0f);
+        var phone = Ui.Panel("Phone", root.transform, Center, new Vector2(330f, 600f), Vector2.Zero, Color.FromBytes(20, 28, 52));
+        Ui.Image("PhoneIcon", phone.transform, Top, new Vector2(120f), new Vector2(0f, -80f), Gold, Sprite.Icon(IconGlyph.Restart)).raycastTarget = false;
+        Ui.Label("Caption", phone.transform, Center, new Vector2(300f, 100f), new Vector2(0f, 20f), "PARKING MODES\nPLAY IN PORTRAIT", 30, Color.White, bold: true);
+        var bar = Ui.Bar("ParkingJam_FillBar", phone.transform, Bottom, new Vector2(260f, 26f), new Vector2(0f, 80f), Gold, 0f);
         root.gameObject.SetActive(false);
         return (root.gameObject, bar);
     }

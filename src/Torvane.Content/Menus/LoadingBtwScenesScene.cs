@@ -2,6 +2,8 @@ using System.Numerics;
 using Torvane.Engine;
 using Torvane.Game;
 using static Torvane.Content.Menus.MenuTheme;
+using static Torvane.Content.Menus.MenuWidgets;
+using static Torvane.Engine.UiAnchor;
 
 namespace Torvane.Content.Menus;
 
@@ -13,9 +15,9 @@ public static class LoadingBtwScenesScene
     public static void Build(Scene scene)
     {
         // Drawn for both orientations: the canvas matches whichever way the screen is turned.
-        var canvas = Canvas("LoadingCanvas", portrait: !GameManager.Instance.isLandscape).transform;
-        Stretch("Background", canvas).gameObject.AddComponent<Image>(i => i.color = Night);
-        var spinner = Image("Spinner", canvas, Center, new Vector2(140f), new Vector2(0f, 110f), Gold, Sprite.Icon(IconGlyph.Restart));
+        var canvas = Ui.Canvas("LoadingCanvas", portrait: !GameManager.Instance.isLandscape).transform;
+        Ui.Layer("Background", canvas).gameObject.AddComponent<Image>(i => i.color = Night);
+        var spinner = Ui.Image("Spinner", canvas, Center, new Vector2(140f), new Vector2(0f, 110f), Gold, Sprite.Icon(IconGlyph.Restart));
         spinner.raycastTarget = false;
         spinner.gameObject.AddComponent<TweenAnimation>(t =>
         {
@@ -27,8 +29,8 @@ public static class LoadingBtwScenesScene
             t.ignoreTimeScale = true;
             t.isRelative = true;
         });
-        Label("Logo", canvas, Center, new Vector2(600f, 100f), new Vector2(0f, -20f), "TORVANE", 80, Orange, bold: true);
-        Label("Caption", canvas, Center, new Vector2(600f, 50f), new Vector2(0f, -100f), "TURNING YOUR SCREEN...", 28, Muted);
+        Ui.Label("Logo", canvas, Center, new Vector2(600f, 100f), new Vector2(0f, -20f), "TORVANE", 80, Orange, bold: true);
+        Ui.Label("Caption", canvas, Center, new Vector2(600f, 50f), new Vector2(0f, -100f), "TURNING YOUR SCREEN...", 28, Muted);
         new GameObject("LoadingDelayBtwOrientaitionsChange").AddComponent<LoadingDelayBtwOrientaitionsChange>(l => l.AdTemplate = NewAdManager);
     }
 

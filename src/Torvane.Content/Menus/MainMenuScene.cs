@@ -3,6 +3,8 @@ using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Game;
 using static Torvane.Content.Menus.MenuTheme;
+using static Torvane.Content.Menus.MenuWidgets;
+using static Torvane.Engine.UiAnchor;
 
 namespace Torvane.Content.Menus;
 
@@ -22,46 +24,47 @@ public static class MainMenuScene
         var table = MenuBackdrop.Build(RenderEnvironment.Sunset, new Vector3(5.5f, 2.4f, -10.5f), new Vector3(-3.4f, 1.3f, 0f));
         MenuBackdrop.PlaceVehicle(table, "Showcase", VehicleRoster.Entries[3].Model);
 
-        var canvas = Canvas("MenuCanvas").transform;
-        var logo = Label("Logo", canvas, TopLeft, new Vector2(560f, 120f), new Vector2(40f, -30f), "TORVANE", 110, Orange, TextAnchor.MiddleLeft, bold: true);
+        var screen = Ui.Canvas("MenuCanvas").transform;
+        var canvas = SafePanel(screen);
+        var logo = Ui.Label("Logo", canvas, TopLeft, new Vector2(560f, 120f), new Vector2(40f, -30f), "TORVANE", 110, Orange, TextAnchor.MiddleLeft, bold: true);
         logo.outlineWidth = 4f;
         logo.outlineColor = Color.FromBytes(90, 40, 0);
-        Label("Tagline", canvas, TopLeft, new Vector2(560f, 40f), new Vector2(46f, -146f), "MEGA RAMP CAR STUNTS", 28, Color.White, TextAnchor.MiddleLeft, bold: true);
+        Ui.Label("Tagline", canvas, TopLeft, new Vector2(560f, 40f), new Vector2(46f, -146f), "MEGA RAMP CAR STUNTS", 28, Color.White, TextAnchor.MiddleLeft, bold: true);
 
-        var column = Rect("Buttons", canvas, Left, new Vector2(400f, 420f), new Vector2(40f, -70f)).transform;
-        Button("PlayButton", column, Top, new Vector2(380f, 110f), new Vector2(0f, 0f), "PLAY", Green, menu.PlayBtn, IconGlyph.Play, 50);
-        Button("GarageButton", column, Top, new Vector2(380f, 84f), new Vector2(0f, -126f), "GARAGE", Orange, () => OpenGarage(menu), IconGlyph.Cart, 36);
-        var daily = Button("DailyRewardButton", column, Top, new Vector2(182f, 84f), new Vector2(-99f, -226f), "DAILY", Purple, null, IconGlyph.Gift, 28);
-        var rate = Button("RateUsButton", column, Top, new Vector2(182f, 84f), new Vector2(99f, -226f), "RATE", Cyan, null, IconGlyph.Star, 28);
+        var column = Ui.Rect("Buttons", canvas, Left, new Vector2(400f, 420f), new Vector2(40f, -70f)).transform;
+        Ui.Button("PlayButton", column, Top, new Vector2(380f, 110f), new Vector2(0f, 0f), "PLAY", Green, menu.PlayBtn, IconGlyph.Play, 50);
+        Ui.Button("GarageButton", column, Top, new Vector2(380f, 84f), new Vector2(0f, -126f), "GARAGE", Orange, () => OpenGarage(menu), IconGlyph.Cart, 36);
+        var daily = Ui.Button("DailyRewardButton", column, Top, new Vector2(182f, 84f), new Vector2(-99f, -226f), "DAILY", Purple, null, IconGlyph.Gift, 28);
+        var rate = Ui.Button("RateUsButton", column, Top, new Vector2(182f, 84f), new Vector2(99f, -226f), "RATE", Cyan, null, IconGlyph.Star, 28);
 
         menu.TotalAmount = CoinBadge(canvas, TopRight, new Vector2(-120f, -24f), menu.AddCoins);
         menu.videobtn = menu.TotalAmount.transform.parent!.Find("AddCoinsButton")!.gameObject;
-        var settingsButton = IconButton("SettingsButton", canvas, TopRight, 64f, new Vector2(-30f, -20f), IconGlyph.Gear, Slate);
-        var exitButton = IconButton("ExitButton", canvas, BottomLeft, 60f, new Vector2(24f, 20f), IconGlyph.Close, Red);
-        Label("ExitHint", canvas, BottomLeft, new Vector2(300f, 30f), new Vector2(96f, 34f), "ESC  EXIT", 20, Muted, TextAnchor.MiddleLeft);
+        var settingsButton = Ui.IconButton("SettingsButton", canvas, TopRight, 64f, new Vector2(-30f, -20f), IconGlyph.Gear, Slate);
+        var exitButton = Ui.IconButton("ExitButton", canvas, BottomLeft, 60f, new Vector2(24f, 20f), IconGlyph.Close, Red);
+        Ui.Label("ExitHint", canvas, BottomLeft, new Vector2(300f, 30f), new Vector2(96f, 34f), "ESC  EXIT", 20, Muted, TextAnchor.MiddleLeft);
 
-        var settings = SettingsPanel.Build(canvas);
+        var settings = SettingsPanel.Build(screen);
         settingsButton.onClick.AddListener(() => settings.gameObject.SetActive(true));
-        var dailyScreen = DailyRewardsScreen.Build(canvas);
+        var dailyScreen = DailyRewardsScreen.Build(screen);
         daily.onClick.AddListener(() => dailyScreen.ShowDailyRewardsPanel(true));
-        var rateUs = RateUsPopup.Build(canvas, StoreUrl);
+        var rateUs = RateUsPopup.Build(screen, StoreUrl);
         rate.onClick.AddListener(() => rateUs.ShowRateUs(true));
 
-        var (exit, exitCard) = Dialog("ExitDialogue", canvas, new Vector2(600f, 340f), "EXIT GAME?", Red, active: true);
+        var (exit, exitCard) = Ui.Dialog("ExitDialogue", screen, new Vector2(600f, 340f), "EXIT GAME?", Red, active: true);
         var exitPanel = exit.AddComponent<ExitPanel>();
-        Label("ExitQuestion", exitCard, Center, new Vector2(520f, 60f), new Vector2(0f, 30f), "Do you really want to leave?", 30, Muted);
-        Button("ExitYesButton", exitCard, Bottom, new Vector2(200f, 76f), new Vector2(-120f, 30f), "YES", Red, menu.Exit);
-        Button("ExitNoButton", exitCard, Bottom, new Vector2(200f, 76f), new Vector2(120f, 30f), "NO", Green, exitPanel.OnClose);
+        Ui.Label("ExitQuestion", exitCard, Center, new Vector2(520f, 60f), new Vector2(0f, 30f), "Do you really want to leave?", 30, Muted);
+        Ui.Button("ExitYesButton", exitCard, Bottom, new Vector2(200f, 76f), new Vector2(-120f, 30f), "YES", Red, menu.Exit);
+        Ui.Button("ExitNoButton", exitCard, Bottom, new Vector2(200f, 76f), new Vector2(120f, 30f), "NO", Green, exitPanel.OnClose);
         menu.ExitDialogue = exit;
         exitButton.onClick.AddListener(() => exit.SetActive(true));
 
-        var (congrats, congratsCard) = Dialog("Congratulation", canvas, new Vector2(560f, 340f), "CONGRATULATIONS!", Green);
-        Image("CongratsCoin", congratsCard, Center, new Vector2(110f), new Vector2(0f, 40f), Color.White, Sprite.Icon(IconGlyph.Coin)).raycastTarget = false;
-        Label("CongratsText", congratsCard, Center, new Vector2(500f, 50f), new Vector2(0f, -50f), "+500 COINS", 40, Gold, bold: true);
-        Button("CongratsOkButton", congratsCard, Bottom, new Vector2(200f, 70f), new Vector2(0f, 24f), "OK", Green, () => congrats.SetActive(false));
+        var (congrats, congratsCard) = Ui.Dialog("Congratulation", screen, new Vector2(560f, 340f), "CONGRATULATIONS!", Green);
+        Ui.Image("CongratsCoin", congratsCard, Center, new Vector2(110f), new Vector2(0f, 40f), Color.White, Sprite.Icon(IconGlyph.Coin)).raycastTarget = false;
+        Ui.Label("CongratsText", congratsCard, Center, new Vector2(500f, 50f), new Vector2(0f, -50f), "+500 COINS", 40, Gold, bold: true);
+        Ui.Button("CongratsOkButton", congratsCard, Bottom, new Vector2(200f, 70f), new Vector2(0f, 24f), "OK", Green, () => congrats.SetActive(false));
         menu.Congratulation = congrats;
 
-        var (loading, _) = LoadingScreen("Loading", canvas);
+        var (loading, _) = LoadingScreen("Loading", screen);
         loading.SetActive(false);
         menu.Loading = loading;
 

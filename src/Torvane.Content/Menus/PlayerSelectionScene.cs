@@ -3,6 +3,8 @@ using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Game;
 using static Torvane.Content.Menus.MenuTheme;
+using static Torvane.Content.Menus.MenuWidgets;
+using static Torvane.Engine.UiAnchor;
 
 namespace Torvane.Content.Menus;
 
@@ -35,37 +37,38 @@ public static class PlayerSelectionScene
         ui.partypopper = AudioClips.Get(AudioClips.PartyPopper);
         MenuSounds.Music();
 
-        var canvas = Canvas("GarageCanvas").transform;
-        IconButton("BackButton", canvas, TopLeft, 72f, new Vector2(24f, -20f), IconGlyph.ArrowLeft, Slate, garage.BackBtn);
-        Label("Title", canvas, Top, new Vector2(500f, 70f), new Vector2(0f, -22f), "GARAGE", 46, Color.White, bold: true);
+        var screen = Ui.Canvas("GarageCanvas").transform;
+        var canvas = SafePanel(screen);
+        Ui.IconButton("BackButton", canvas, TopLeft, 72f, new Vector2(24f, -20f), IconGlyph.ArrowLeft, Slate, garage.BackBtn);
+        Ui.Label("Title", canvas, Top, new Vector2(500f, 70f), new Vector2(0f, -22f), "GARAGE", 46, Color.White, bold: true);
         ui.TotalAmount = CoinBadge(canvas, TopRight, new Vector2(-110f, -24f), () => garage.AddCoins(false));
-        var storeButton = IconButton("StoreButton", canvas, TopRight, 64f, new Vector2(-28f, -20f), IconGlyph.Cart, Gold);
+        var storeButton = Ui.IconButton("StoreButton", canvas, TopRight, 64f, new Vector2(-28f, -20f), IconGlyph.Cart, Gold);
 
-        var info = Card("InfoPanel", canvas, Left, new Vector2(420f, 400f), new Vector2(30f, 10f));
-        ui.InfoText = Label("InfoText", info.transform, Top, new Vector2(380f, 130f), new Vector2(0f, -20f), "", 24, Muted, TextAnchor.UpperLeft);
+        var info = Ui.Panel("InfoPanel", canvas, Left, new Vector2(420f, 400f), new Vector2(30f, 10f));
+        ui.InfoText = Ui.Label("InfoText", info.transform, Top, new Vector2(380f, 130f), new Vector2(0f, -20f), "", 24, Muted, TextAnchor.UpperLeft);
         ui.InfoText.wrap = true;
         ui.InfoText.bestFit = false;
         ui.Speed_Bar = Stat(info.transform, "SPEED", -40f, Orange);
         ui.Handling_Bar = Stat(info.transform, "HANDLING", -110f, Cyan);
         ui.Acceleration_Bar = Stat(info.transform, "ACCELERATION", -180f, Green);
 
-        ui.PrevBtn = IconButton("PrevBtn", canvas, Center, 84f, new Vector2(-130f, 20f), IconGlyph.ArrowLeft, Slate, garage.Previous);
-        ui.NextBtn = IconButton("NextBtn", canvas, Right, 84f, new Vector2(-40f, 20f), IconGlyph.ArrowRight, Slate, garage.Next);
+        ui.PrevBtn = Ui.IconButton("PrevBtn", canvas, Center, 84f, new Vector2(-130f, 20f), IconGlyph.ArrowLeft, Slate, garage.Previous);
+        ui.NextBtn = Ui.IconButton("NextBtn", canvas, Right, 84f, new Vector2(-40f, 20f), IconGlyph.ArrowRight, Slate, garage.Next);
 
-        ui.PlayBtn = Button("PlayBtn", canvas, BottomRight, new Vector2(300f, 96f), new Vector2(-40f, 30f), "DRIVE", Green, garage.PlayLevel, IconGlyph.Play, 44);
-        ui.BuyButton = Button("BuyButton", canvas, BottomRight, new Vector2(250f, 96f), new Vector2(-40f, 30f), "UNLOCK", Orange, null, IconGlyph.Lock, 34);
+        ui.PlayBtn = Ui.Button("PlayBtn", canvas, BottomRight, new Vector2(300f, 96f), new Vector2(-40f, 30f), "DRIVE", Green, garage.PlayLevel, IconGlyph.Play, 44);
+        ui.BuyButton = Ui.Button("BuyButton", canvas, BottomRight, new Vector2(250f, 96f), new Vector2(-40f, 30f), "UNLOCK", Orange, null, IconGlyph.Lock, 34);
         ui.PurchaseButtonWithCoins = PriceButton(canvas);
 
-        var videoPanel = Image("VideoPanel", canvas, BottomRight, new Vector2(360f, 70f), new Vector2(-40f, 140f), new Color(0f, 0f, 0f, 0.6f), Sprite.Pill);
-        Image("VideoIcon", videoPanel.transform, Left, new Vector2(40f), new Vector2(16f, 0f), Gold, Sprite.Icon(IconGlyph.Video)).raycastTarget = false;
-        ui.WatchVideoCount = Label("WatchVideoCount", videoPanel.transform, Left, new Vector2(170f, 44f), new Vector2(66f, 0f), "", 26, Color.White, TextAnchor.MiddleLeft, bold: true);
-        Button("WatchVideoButton", videoPanel.transform, Right, new Vector2(130f, 56f), new Vector2(-8f, 0f), "WATCH", Green, () => garage.AddCoins(true), fontSize: 24);
-        ui.UnlockCar_WatchAd = Button("UnlockCar_WatchAd", canvas, BottomRight, new Vector2(360f, 70f), new Vector2(-40f, 140f), "FREE: WATCH 1 VIDEO", Purple, () => garage.AddCoins(false), IconGlyph.Video, 24).gameObject;
+        var videoPanel = Ui.Image("VideoPanel", canvas, BottomRight, new Vector2(360f, 70f), new Vector2(-40f, 140f), new Color(0f, 0f, 0f, 0.6f), Sprite.Pill);
+        Ui.Image("VideoIcon", videoPanel.transform, Left, new Vector2(40f), new Vector2(16f, 0f), Gold, Sprite.Icon(IconGlyph.Video)).raycastTarget = false;
+        ui.WatchVideoCount = Ui.Label("WatchVideoCount", videoPanel.transform, Left, new Vector2(170f, 44f), new Vector2(66f, 0f), "", 26, Color.White, TextAnchor.MiddleLeft, bold: true);
+        Ui.Button("WatchVideoButton", videoPanel.transform, Right, new Vector2(130f, 56f), new Vector2(-8f, 0f), "WATCH", Green, () => garage.AddCoins(true), fontSize: 24);
+        ui.UnlockCar_WatchAd = Ui.Button("UnlockCar_WatchAd", canvas, BottomRight, new Vector2(360f, 70f), new Vector2(-40f, 140f), "FREE: WATCH 1 VIDEO", Purple, () => garage.AddCoins(false), IconGlyph.Video, 24).gameObject;
 
-        var (purchase, purchaseCard) = Dialog("PurchaseDialog", canvas, new Vector2(640f, 360f), "UNLOCK VEHICLE", Orange);
-        Label("PurchaseText", purchaseCard, Center, new Vector2(560f, 90f), new Vector2(0f, 40f), "Buy this vehicle with coins, or watch\nits videos to unlock it for free.", 26, Muted);
-        Button("PurchaseBuyButton", purchaseCard, Bottom, new Vector2(240f, 76f), new Vector2(-135f, 30f), "BUY", Gold, garage.BuyWithCoins, IconGlyph.Coin);
-        Button("PurchaseStoreButton", purchaseCard, Bottom, new Vector2(240f, 76f), new Vector2(135f, 30f), "GET COINS", Green, () =>
+        var (purchase, purchaseCard) = Ui.Dialog("PurchaseDialog", screen, new Vector2(640f, 360f), "UNLOCK VEHICLE", Orange);
+        Ui.Label("PurchaseText", purchaseCard, Center, new Vector2(560f, 90f), new Vector2(0f, 40f), "Buy this vehicle with coins, or watch\nits videos to unlock it for free.", 26, Muted);
+        Ui.Button("PurchaseBuyButton", purchaseCard, Bottom, new Vector2(240f, 76f), new Vector2(-135f, 30f), "BUY", Gold, garage.BuyWithCoins, IconGlyph.Coin);
+        Ui.Button("PurchaseStoreButton", purchaseCard, Bottom, new Vector2(240f, 76f), new Vector2(135f, 30f), "GET COINS", Green, () =>
         {
             purchase.SetActive(false);
             ui.storePanel?.SetActive(true);
@@ -73,7 +76,7 @@ public static class PlayerSelectionScene
         CloseButton(purchaseCard, () => purchase.SetActive(false));
         ui.PurchaseDialog = purchase;
 
-        var store = CoinStorePanel.Build(canvas);
+        var store = CoinStorePanel.Build(screen);
         ui.storePanel = store.gameObject;
         storeButton.onClick.AddListener(() => store.gameObject.SetActive(true));
         new GameObject("CoinsCounter").AddComponent<CoinsCounter>(c =>
@@ -83,11 +86,11 @@ public static class PlayerSelectionScene
             c.coinsCountSound = AudioClips.Get(AudioClips.Tick);
         });
 
-        ui.Congratulation = Message(canvas, "Congratulation", "CONGRATULATIONS!", "+500 COINS", Gold, out _);
-        ui.CongratulationCarUnlocked = Message(canvas, "CongratulationCarUnlocked", "NEW CAR!", "", Green, out var unlockText);
+        ui.Congratulation = Message(screen, "Congratulation", "CONGRATULATIONS!", "+500 COINS", Gold, out _);
+        ui.CongratulationCarUnlocked = Message(screen, "CongratulationCarUnlocked", "NEW CAR!", "", Green, out var unlockText);
         ui.COngratulations_RemainingVideoCountText = unlockText;
 
-        var (loading, bar) = LoadingScreen("LoadingScreen", canvas);
+        var (loading, bar) = LoadingScreen("LoadingScreen", screen);
         ui.LoadingScreen = loading;
         ui.FillBar = bar;
         new GameObject("CoinCollect").AddComponent<CoinCollectAnimation>(c => c.target = ui.TotalAmount.rectTransform);
@@ -95,26 +98,26 @@ public static class PlayerSelectionScene
 
     private static Image Stat(Transform panel, string caption, float y, Color color)
     {
-        Label(caption + "Caption", panel, Center, new Vector2(360f, 30f), new Vector2(0f, y + 22f), caption, 22, Color.White, TextAnchor.MiddleLeft, bold: true);
-        return Bar(caption + "Bar", panel, Center, new Vector2(360f, 22f), new Vector2(0f, y - 8f), color);
+        Ui.Label(caption + "Caption", panel, Center, new Vector2(360f, 30f), new Vector2(0f, y + 22f), caption, 22, Color.White, TextAnchor.MiddleLeft, bold: true);
+        return Ui.Bar(caption + "Bar", panel, Center, new Vector2(360f, 22f), new Vector2(0f, y - 8f), color);
     }
 
     // The price is the button's first child, where the garage writes it.
     private static Button PriceButton(Transform canvas)
     {
-        var image = Image("PurchaseButtonWithCoins", canvas, BottomRight, new Vector2(250f, 96f), new Vector2(-310f, 30f), Gold, Sprite.Button);
+        var image = Ui.Image("PurchaseButtonWithCoins", canvas, BottomRight, new Vector2(250f, 96f), new Vector2(-310f, 30f), Gold, Sprite.Button);
         var button = image.gameObject.AddComponent<Button>();
-        Label("Price", image.transform, Center, new Vector2(160f, 60f), new Vector2(30f, 0f), "0", 38, Night, bold: true);
-        Image("Coin", image.transform, Left, new Vector2(54f), new Vector2(18f, 0f), Color.White, Sprite.Icon(IconGlyph.Coin)).raycastTarget = false;
+        Ui.Label("Price", image.transform, Center, new Vector2(160f, 60f), new Vector2(30f, 0f), "0", 38, Night, bold: true);
+        Ui.Image("Coin", image.transform, Left, new Vector2(54f), new Vector2(18f, 0f), Color.White, Sprite.Icon(IconGlyph.Coin)).raycastTarget = false;
         return button;
     }
 
     private static GameObject Message(Transform canvas, string name, string title, string text, Color accent, out Text label)
     {
-        var (root, card) = Dialog(name, canvas, new Vector2(600f, 330f), title, accent);
-        label = Label(name + "Text", card, Center, new Vector2(540f, 90f), new Vector2(0f, 30f), text, 34, Gold, bold: true);
+        var (root, card) = Ui.Dialog(name, canvas, new Vector2(600f, 330f), title, accent);
+        label = Ui.Label(name + "Text", card, Center, new Vector2(540f, 90f), new Vector2(0f, 30f), text, 34, Gold, bold: true);
         label.wrap = true;
-        Button(name + "OkButton", card, Bottom, new Vector2(200f, 70f), new Vector2(0f, 24f), "OK", Green, () => root.SetActive(false));
+        Ui.Button(name + "OkButton", card, Bottom, new Vector2(200f, 70f), new Vector2(0f, 24f), "OK", Green, () => root.SetActive(false));
         return root;
     }
 

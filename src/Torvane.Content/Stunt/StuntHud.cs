@@ -2,72 +2,66 @@ using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Vehicles;
 using Torvane.Game;
+using static Torvane.Engine.UiAnchor;
+using static Torvane.Content.Stunt.StuntTheme;
 
 namespace Torvane.Content.Stunt;
 
 /// <summary>The in-level HUD of the stunt mode scenes: coins, lives, boost, pickups, countdown and both control layouts.</summary>
 internal static class StuntHud
 {
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 TopCentre = new(0.5f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 BottomLeft = new(0f, 0f);
-    private static readonly Vector2 BottomRight = new(1f, 0f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
-
     public static LevelManager Build(GameObject cameraRig, Nimbo_GameController controller, GameObject pauseMenu)
     {
-        var canvas = StuntUi.Canvas("HUD", 0);
-        var coinsBar = StuntUi.Box(canvas, "CoinsBar", TopLeft, new Vector2(210, 56), new Vector2(24, -20), StuntUi.Plate, Sprite.Pill).gameObject;
-        StuntUi.Box(coinsBar, "CoinIcon", new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(8, 0), Color.White, Sprite.Icon(IconGlyph.Coin));
-        var coins = StuntUi.Label(coinsBar, "Coins", new Vector2(1, 0.5f), new Vector2(140, 50), new Vector2(-14, 0), "0", 34, StuntUi.Accent, TextAnchor.MiddleRight);
+        var canvas = Ui.Canvas("HUD", 0);
+        var coinsBar = Ui.Image("CoinsBar", canvas.transform, TopLeft, new Vector2(210, 56), new Vector2(24, -20), Plate, Sprite.Pill).gameObject;
+        Ui.Image("CoinIcon", coinsBar.transform, new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(8, 0), Color.White, Sprite.Icon(IconGlyph.Coin));
+        var coins = Ui.Label("Coins", coinsBar.transform, new Vector2(1, 0.5f), new Vector2(140, 50), new Vector2(-14, 0), "0", 34, Accent, TextAnchor.MiddleRight);
 
-        var livesBar = StuntUi.Box(canvas, "LivesBar", TopLeft, new Vector2(150, 50), new Vector2(24, -86), StuntUi.Plate, Sprite.Pill).gameObject;
-        StuntUi.Box(livesBar, "LifeIcon", new Vector2(0, 0.5f), new Vector2(38, 38), new Vector2(10, 0), StuntUi.Danger, Sprite.Icon(IconGlyph.Star));
-        var life = StuntUi.Label(livesBar, "life", new Vector2(1, 0.5f), new Vector2(90, 46), new Vector2(-16, 0), "5", 30, Color.White, TextAnchor.MiddleRight);
+        var livesBar = Ui.Image("LivesBar", canvas.transform, TopLeft, new Vector2(150, 50), new Vector2(24, -86), Plate, Sprite.Pill).gameObject;
+        Ui.Image("LifeIcon", livesBar.transform, new Vector2(0, 0.5f), new Vector2(38, 38), new Vector2(10, 0), Danger, Sprite.Icon(IconGlyph.Star));
+        var life = Ui.Label("life", livesBar.transform, new Vector2(1, 0.5f), new Vector2(90, 46), new Vector2(-16, 0), "5", 30, Color.White, TextAnchor.MiddleRight);
 
-        var levelBar = StuntUi.Box(canvas, "LevelBar", TopRight, new Vector2(190, 50), new Vector2(-110, -20), StuntUi.Plate, Sprite.Pill).gameObject;
-        StuntUi.Label(levelBar, "LevelCaption", new Vector2(0, 0.5f), new Vector2(100, 46), new Vector2(16, 0), "LEVEL", 24, Color.White, TextAnchor.MiddleLeft);
-        var levelNo = StuntUi.Label(levelBar, "Complete_LevelNoText", new Vector2(1, 0.5f), new Vector2(70, 46), new Vector2(-16, 0), "", 30, StuntUi.Accent, TextAnchor.MiddleRight);
-        var stageHolder = StuntUi.Box(canvas, "StageBar", TopRight, new Vector2(190, 44), new Vector2(-110, -76), StuntUi.Plate, Sprite.Pill).gameObject;
-        var stageNo = StuntUi.Label(stageHolder, "StageNo", Centre, new Vector2(180, 40), Vector2.Zero, "", 24);
+        var levelBar = Ui.Image("LevelBar", canvas.transform, TopRight, new Vector2(190, 50), new Vector2(-110, -20), Plate, Sprite.Pill).gameObject;
+        Ui.Label("LevelCaption", levelBar.transform, new Vector2(0, 0.5f), new Vector2(100, 46), new Vector2(16, 0), "LEVEL", 24, Color.White, TextAnchor.MiddleLeft);
+        var levelNo = Ui.Label("Complete_LevelNoText", levelBar.transform, new Vector2(1, 0.5f), new Vector2(70, 46), new Vector2(-16, 0), "", 30, Accent, TextAnchor.MiddleRight);
+        var stageHolder = Ui.Image("StageBar", canvas.transform, TopRight, new Vector2(190, 44), new Vector2(-110, -76), Plate, Sprite.Pill).gameObject;
+        var stageNo = Ui.Label("StageNo", stageHolder.transform, Center, new Vector2(180, 40), Vector2.Zero, "", 24);
         stageHolder.SetActive(false);
 
-        StuntUi.Button(canvas, "PauseBtn", TopRight, new Vector2(72, 72), new Vector2(-22, -16), "", StuntUi.Plate, () =>
+        Ui.Button("PauseBtn", canvas.transform, TopRight, new Vector2(72, 72), new Vector2(-22, -16), "", Plate, () =>
         {
             pauseMenu.SetActive(true);
             controller.PauseGame();
         }, IconGlyph.Pause);
 
-        var countText = StuntUi.Label(canvas, "CountText", Centre, new Vector2(600, 220), new Vector2(0, 60), "", 150, StuntUi.Accent);
+        var countText = Ui.Label("CountText", canvas.transform, Center, new Vector2(600, 220), new Vector2(0, 60), "", 150, Accent);
         countText.gameObject.SetActive(false);
 
         GameObject Popup(string name, string text, Color color)
         {
-            var label = StuntUi.Label(canvas, name, Centre, new Vector2(700, 80), new Vector2(0, 170), text, 54, color).gameObject;
+            var label = Ui.Label(name, canvas.transform, Center, new Vector2(700, 80), new Vector2(0, 170), text, 54, color).gameObject;
             label.SetActive(false);
             return label;
         }
-        var magnet = Popup("MagnetLabel", "MAGNET!", StuntUi.Danger);
+        var magnet = Popup("MagnetLabel", "MAGNET!", Danger);
         var gift = Popup("GiftLabel", "GIFT +100", Color.FromBytes(200, 120, 255));
         var nitro = Popup("NitroLabel", "NITRO FULL!", Color.FromBytes(90, 200, 255));
-        var savePoint = Popup("SavePointLabel", "CHECKPOINT", StuntUi.Go);
+        var savePoint = Popup("SavePointLabel", "CHECKPOINT", Go);
 
-        var ui = StuntUi.Layer(canvas, "UI");
-        var meterBack = StuntUi.Box(ui, "BoostMeter", BottomCentre, new Vector2(320, 26), new Vector2(0, 28), StuntUi.Plate, Sprite.Bar).gameObject;
-        var filler = StuntUi.Box(meterBack, "BoastFiller", new Vector2(0.5f, 0.5f), new Vector2(310, 18), Vector2.Zero, Color.FromBytes(90, 200, 255), Sprite.Bar);
+        var ui = Ui.Layer("UI", canvas.transform).gameObject;
+        var meterBack = Ui.Image("BoostMeter", ui.transform, Bottom, new Vector2(320, 26), new Vector2(0, 28), Plate, Sprite.Bar).gameObject;
+        var filler = Ui.Image("BoastFiller", meterBack.transform, new Vector2(0.5f, 0.5f), new Vector2(310, 18), Vector2.Zero, Color.FromBytes(90, 200, 255), Sprite.Bar);
         filler.fillAmount = 0.3f;
-        StuntUi.Label(ui, "BoostCaption", BottomCentre, new Vector2(320, 30), new Vector2(0, 56), "NITRO", 22, Color.FromBytes(160, 220, 255));
-        var reset = StuntUi.Button(ui, "resetbtn", TopLeft, new Vector2(64, 64), new Vector2(190, -80), "", StuntUi.Plate, () => LevelManager.instance?.ResetVehicle(), IconGlyph.Restart).gameObject;
+        Ui.Label("BoostCaption", ui.transform, Bottom, new Vector2(320, 30), new Vector2(0, 56), "NITRO", 22, Color.FromBytes(160, 220, 255));
+        var reset = Ui.Button("resetbtn", ui.transform, TopLeft, new Vector2(64, 64), new Vector2(190, -80), "", Plate, () => LevelManager.instance?.ResetVehicle(), IconGlyph.Restart).gameObject;
 
         var right = Controls(ui, "RightControl", pedalsOnRight: true);
         var left = Controls(ui, "LeftControl", pedalsOnRight: false);
 
-        var tutorial = StuntUi.Dialog(canvas, "Tutorial", "HOW TO DRIVE", new Vector2(640, 380), StuntUi.Accent);
-        StuntUi.Label(tutorial, "Howto", Centre, new Vector2(580, 180), new Vector2(0, 10),
+        var tutorial = Ui.Dialog("Tutorial", canvas.transform, new Vector2(640, 380), "HOW TO DRIVE", Accent).Card.gameObject;
+        Ui.Label("Howto", tutorial.transform, Center, new Vector2(580, 180), new Vector2(0, 10),
             "Hold GAS (or Up) to drive, steer with the arrows.\nNITRO (Shift) boosts while the meter is charged.\nFall off and you restart at the last checkpoint.", 26);
-        StuntUi.Button(tutorial, "TutorialOkBtn", new Vector2(0.5f, 0f), new Vector2(260, 70), new Vector2(0, 24), "LET'S GO", StuntUi.Go, () =>
+        Ui.Button("TutorialOkBtn", tutorial.transform, new Vector2(0.5f, 0f), new Vector2(260, 70), new Vector2(0, 24), "LET'S GO", Go, () =>
         {
             tutorial.transform.parent!.gameObject.SetActive(false);
             LevelManager.instance?.GameStrt();
@@ -130,7 +124,7 @@ internal static class StuntHud
     /// <summary>Steering arrows on one side, gas and brake with the boost above them on the other.</summary>
     private static GameObject Controls(GameObject ui, string name, bool pedalsOnRight)
     {
-        var layer = StuntUi.Layer(ui, name);
+        var layer = Ui.Layer(name, ui.transform).gameObject;
         var steerAnchor = pedalsOnRight ? BottomLeft : BottomRight;
         var pedalAnchor = pedalsOnRight ? BottomRight : BottomLeft;
         var s = pedalsOnRight ? 1f : -1f;
@@ -139,14 +133,14 @@ internal static class StuntHud
         Pedal(layer, "SteerRightBtn", steerAnchor, new Vector2(s * (pedalsOnRight ? 190 : 30), 30), VehiclePedals.SteerRight, steerColor, IconGlyph.ArrowRight);
         Pedal(layer, "BrakeBtn", pedalAnchor, new Vector2(-s * 190, 30), VehiclePedals.Brake, new Color(0.86f, 0.24f, 0.24f, 0.55f), IconGlyph.None, "BRAKE");
         Pedal(layer, "GasBtn", pedalAnchor, new Vector2(-s * 30, 30), VehiclePedals.Gas, new Color(0.25f, 0.75f, 0.35f, 0.6f), IconGlyph.None, "GAS");
-        StuntUi.HoldButton(layer, "BoostBtn", pedalAnchor, new Vector2(140, 90), new Vector2(-s * 30, 200), "NITRO", Color.FromBytes(40, 140, 230, 200),
+        Ui.HoldButton("BoostBtn", layer.transform, pedalAnchor, new Vector2(140, 90), new Vector2(-s * 30, 200), "NITRO", Color.FromBytes(40, 140, 230, 200),
             () => LevelManager.instance?.BoastDown(), () => LevelManager.instance?.BoastUp());
         return layer;
     }
 
     private static void Pedal(GameObject layer, string name, Vector2 anchor, Vector2 offset, string virtualButton, Color color, IconGlyph icon, string caption = "")
     {
-        StuntUi.HoldButton(layer, name, anchor, new Vector2(140, 150), offset, caption, color,
+        Ui.HoldButton(name, layer.transform, anchor, new Vector2(140, 150), offset, caption, color,
             () => VirtualInput.SetButtonDown(virtualButton), () => VirtualInput.SetButtonUp(virtualButton), icon);
     }
 }

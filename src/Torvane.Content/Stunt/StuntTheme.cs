@@ -1,8 +1,12 @@
+using System.Numerics;
 using Torvane.Engine;
 
 namespace Torvane.Content.Stunt;
 
-/// <summary>The stunt levels' look: road, stunt pieces, gates, pickups and the sea under the track.</summary>
+/// <summary>
+/// The stunt levels' look: road, stunt pieces, gates, pickups and the sea under the track, and the HUD and panels over
+/// them: bold outlined text that reads over the 3D view, dark plates and flat cards on a dim backdrop.
+/// </summary>
 internal static class StuntTheme
 {
     public static readonly Material Road = new("StuntRoad", Color.FromBytes(58, 60, 66));
@@ -22,4 +26,28 @@ internal static class StuntTheme
     public static readonly Material StartGate = new("StuntStartGate", Color.FromBytes(255, 210, 0));
 
     public static readonly Color SkyBlue = Color.FromBytes(132, 190, 235);
+
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
+    public static readonly Color Card = Color.FromBytes(28, 34, 48, 240);
+    public static readonly Color Accent = Color.FromBytes(255, 176, 32);
+    public static readonly Color Go = Color.FromBytes(64, 190, 90);
+    public static readonly Color Danger = Color.FromBytes(220, 60, 60);
+    public static readonly Color Plate = Color.FromBytes(20, 24, 32, 200);
+    public static readonly Color Ink = Color.FromBytes(24, 20, 12);
+
+    public static readonly UiStyle Style = new()
+    {
+        TextShadow = new Color(0f, 0f, 0f, 0.45f),
+        TextOutline = new Color(0f, 0f, 0f, 0.8f),
+        OutlineFromFontSize = 40,
+        BoldText = true,
+        ShrinkTextToFit = false,
+        PanelFace = Card,
+        Dim = Dim,
+        Accent = Accent,
+        CaptionSize = 34,
+        CaptionPadding = new Vector2(16f, 8f),
+    };
+
+    public static readonly UiKit Ui = new(Style);
 }

@@ -2,13 +2,17 @@ using System.Collections;
 using System.Drawing;
 using System.Globalization;
 using Torvane.Engine;
+using Torvane.Engine.Services;
+using Torvane.Engine.Services.Presentation;
 
 namespace Torvane.Game;
 
 #pragma warning disable IDE1006 // field names fixed by the safe-area contract
 /// <summary>
-/// Shrinks a UI panel to the part of the screen the banner leaves free: a strip of 100 of 720 pixels at the top
-/// or bottom in landscape, the device's own safe area when no strip is reserved.
+/// Shrinks a UI panel to the part of the screen a banner leaves free. While the strip is reserved (the device has
+/// network) and a banner shows at the top or bottom of a landscape screen, the panel's anchors leave that banner's
+/// height free (at least the designer's strip of 100 of 720 pixels); when the banner hides they go back. Without a
+/// reservation the panel follows the device's own safe area.
 /// </summary>
 public sealed class AdSafeArea : Component
 {
@@ -16,18 +20,19 @@ public sealed class AdSafeArea : Component
 
     public RectangleF[] NSA_AdSpace_Bottom = [new(0f, 0.1388889f, 0f, 0.8611111f)];
     public RectangleF[] NSA_AdSpace_Top = [new(0f, 0f, 0f, 0.8611111f)];
-    [NonSerializedState] public PanelAnchors? Panel;
+    [NonSerializedState] public RectTransform? Panel;
     [NonSerializedState] public RectangleF LastSafeArea;
     [NonSerializedState] public (int x, int y) LastScreenSize;
     public bool ConformX;
     public bool ConformY = true;
     public bool Logging;
     [NonSerializedState] public RectangleF safeArea;
+    private bool following;
 
     /// <summary>The reservation in force for every panel.</summary>
     public static SimDevice Sim { get => sim.Value; set => sim.Value = value; }
 
-    protected override void Awake() => Panel = GetComponent<PanelAnchors>() ?? gameObject.AddComponent<PanelAnchors>();
+    protected override void Awake() => Panel = RectTransform.Of(gameObject);
 
     protected override void Start() => StartCoroutine(RefreshSoon());
 
@@ -35,6 +40,13 @@ public sealed class AdSafeArea : Component
     {
         yield return new WaitForSecondsRealtime(0.2f);
         Refresh();
+        following = true;
+    }
+
+    // Banners come and go (loads, placements hiding them), so the panel keeps in step once it has settled.
+    protected override void LateUpdate()
+    {
+        if (following) Refresh();
     }
 
     public void Refresh()
@@ -51,16 +63,20 @@ public sealed class AdSafeArea : Component
         var area = new RectangleF(position.X, position.Y, size.X, size.Y);
         if (Sim != SimDevice.None)
         {
-            var fraction = new RectangleF(0f, 0f, 1f, 1f);
-            if (Screen.width >= Screen.height)
-            {
-                if (Sim == SimDevice.AdSpace_Top) fraction = NSA_AdSpace_Top[0];
-                else if (Sim == SimDevice.AdSpace_Bottom) fraction = NSA_AdSpace_Bottom[0];
-            }
+            var fraction = Screen.width >= Screen.height ? FreeOfBanners() : new RectangleF(0f, 0f, 1f, 1f);
             area = new RectangleF(fraction.X * Screen.width, fraction.Y * Screen.height, fraction.Width * Screen.width, fraction.Height * Screen.height);
         }
         safeArea = area;
         return area;
+    }
+
+    /// <summary>The screen less the strips the banners on show take, as fractions.</summary>
+    private RectangleF FreeOfBanners()
+    {
+        var (top, bottom) = BannerCover.Of(PlatformServices.Current, Screen.width, Screen.height);
+        if (top > 0f) top = MathF.Max(top, 1f - NSA_AdSpace_Top[0].Bottom);
+        if (bottom > 0f) bottom = MathF.Max(bottom, NSA_AdSpace_Bottom[0].Y);
+        return new RectangleF(0f, bottom, 1f, MathF.Max(0f, 1f - top - bottom));
     }
 
     public void ApplySafeArea(RectangleF r)

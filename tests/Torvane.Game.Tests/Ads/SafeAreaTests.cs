@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Engine.Services.Ads;
 using Torvane.Game;
 
 namespace Torvane.Game.Tests.Ads;
@@ -18,40 +19,105 @@ public sealed class SafeAreaTests : IDisposable
         return (manager, backdrop);
     }
 
-    private PanelAnchors AddPanel(Action<AdSafeArea>? configure = null)
+    /// <summary>A panel stretched over a canvas, as the menus carry it, once its first refresh has run.</summary>
+    private RectTransform AddPanel(Action<AdSafeArea>? configure = null)
     {
-        var panel = new GameObject("Panel").AddComponent<AdSafeArea>(a => configure?.Invoke(a));
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>(c => c.referenceResolution = Screen.width >= Screen.height ? Canvas.LandscapeResolution : Canvas.PortraitResolution);
+        var panel = new GameObject("Panel");
+        panel.transform.SetParent(canvas.transform, false);
+        panel.AddComponent<RectTransform>().Stretch();
+        panel.AddComponent<AdSafeArea>(a => configure?.Invoke(a));
         rig.Step(0.3f);
-        return panel.GetComponent<PanelAnchors>()!;
+        return panel.GetComponent<RectTransform>()!;
+    }
+
+    private BannerView ShowBanner(AdPosition position)
+    {
+        var banner = rig.Services.Ads.CreateBanner(TestAdUnits.Banner, AdSize.Banner, position);
+        banner.LoadAd(new AdRequest());
+        rig.Step(0.3f);
+        Assert.True(banner.IsVisible);
+        return banner;
+    }
+
+    private void SetScreen(int width, int height)
+    {
+        rig.Host.Context.Screen.Width = width;
+        rig.Host.Context.Screen.Height = height;
+    }
+
+    // The panel's place on screen, in pixels from the top: where it starts and where it ends.
+    private static (float Top, float Bottom) Span(RectTransform panel)
+    {
+        var r = panel.ScreenRect(Screen.height);
+        return (r.y, r.yMax);
     }
 
     [Theory]
-    [InlineData(true, 1280, 720, SimDevice.AdSpace_Top, true, 0.8611111f)]
-    [InlineData(false, 1280, 720, SimDevice.None, false, 1f)]
-    [InlineData(true, 720, 1280, SimDevice.AdSpace_Top, true, 1f)]
-    public void The_strip_is_reserved_only_with_network_and_only_in_landscape(bool online, int width, int height, SimDevice sim, bool backdrop, float top)
+    [InlineData(1280, 720, null, 0f, 720f)]
+    [InlineData(1280, 720, AdPosition.Top, 100f, 720f)]
+    [InlineData(1280, 720, AdPosition.Bottom, 0f, 620f)]
+    [InlineData(1920, 1080, AdPosition.Top, 150f, 1080f)]
+    // A wide screen draws the banner taller than the designer's strip: the panel gives way to all of it.
+    [InlineData(2560, 720, AdPosition.Top, 141.42f, 720f)]
+    [InlineData(720, 1280, AdPosition.Top, 0f, 1280f)]
+    [InlineData(720, 1280, AdPosition.Bottom, 0f, 1280f)]
+    // Corner ads (the medium rectangle) never squeeze the menus.
+    [InlineData(1280, 720, AdPosition.BottomLeft, 0f, 720f)]
+    public void Online_a_landscape_panel_leaves_the_showing_banner_free(int width, int height, AdPosition? banner, float top, float bottom)
     {
-        rig.Settings.NetworkReachable = online;
-        rig.Host.Context.Screen.Width = width;
-        rig.Host.Context.Screen.Height = height;
-        var (_, ui) = AddManager();
-        Assert.Equal(sim, AdSafeArea.Sim);
-        Assert.Equal(backdrop, ui.activeSelf);
-        var anchors = AddPanel();
-        Assert.Equal(Vector2.Zero, anchors.anchorMin);
-        Assert.Equal(1f, anchors.anchorMax.X, 5);
-        Assert.Equal(top, anchors.anchorMax.Y, 5);
+        SetScreen(width, height);
+        AddManager();
+        if (banner is { } position) ShowBanner(position);
+        var (panelTop, panelBottom) = Span(AddPanel());
+        Assert.Equal(top, panelTop, 1);
+        Assert.Equal(bottom, panelBottom, 1);
     }
 
     [Fact]
-    public void Offline_panels_follow_the_device_safe_area_vertically_only()
+    public void The_panel_follows_the_banner_as_it_hides_and_shows_again()
     {
+        AddManager();
+        var panel = AddPanel();
+        Assert.Equal(Vector2.One, panel.anchorMax);
+
+        var banner = ShowBanner(AdPosition.Top);
+        rig.Step(0.05f);
+        Assert.Equal(0.8611111f, panel.anchorMax.Y, 5);
+        Assert.Equal(100f, Span(panel).Top, 1);
+
+        banner.Hide();
+        rig.Step(0.05f);
+        Assert.Equal(1f, panel.anchorMax.Y, 5);
+        Assert.Equal(0f, Span(panel).Top, 1);
+
+        banner.Show();
+        rig.Step(0.05f);
+        Assert.Equal(0.8611111f, panel.anchorMax.Y, 5);
+    }
+
+    [Theory]
+    [InlineData(true, SimDevice.AdSpace_Top, true)]
+    [InlineData(false, SimDevice.None, false)]
+    public void The_strip_is_reserved_only_with_network(bool online, SimDevice sim, bool backdrop)
+    {
+        rig.Settings.NetworkReachable = online;
+        var (_, ui) = AddManager();
+        Assert.Equal(sim, AdSafeArea.Sim);
+        Assert.Equal(backdrop, ui.activeSelf);
+    }
+
+    [Fact]
+    public void Offline_panels_follow_the_device_safe_area_vertically_only_even_under_a_banner()
+    {
+        ShowBanner(AdPosition.Top);
         rig.Settings.NetworkReachable = false;
         rig.Host.Context.Screen.SafeArea = (new Vector2(64, 36), new Vector2(1152, 648));
         AddManager();
-        var anchors = AddPanel();
-        Assert.Equal(new Vector2(0f, 0.05f), anchors.anchorMin);
-        Assert.Equal(new Vector2(1f, 0.95f), anchors.anchorMax);
+        var panel = AddPanel();
+        Assert.Equal(new Vector2(0f, 0.05f), panel.anchorMin);
+        Assert.Equal(new Vector2(1f, 0.95f), panel.anchorMax);
     }
 
     [Fact]
@@ -61,25 +127,26 @@ public sealed class SafeAreaTests : IDisposable
         manager.ToggleAdsSafeAreaSprite(false);
         Assert.False(ui.activeSelf);
         Assert.Equal(SimDevice.AdSpace_Top, AdSafeArea.Sim);
+        ShowBanner(AdPosition.Top);
         Assert.Equal(0.8611111f, AddPanel().anchorMax.Y, 5);
         manager.ToggleAdsSafeAreaSprite(true);
         Assert.True(ui.activeSelf);
     }
 
     [Fact]
-    public void A_bottom_strip_leaves_the_lower_part_free_and_a_broken_area_leaves_the_panel_as_it_was()
+    public void Each_application_is_logged_and_a_broken_area_leaves_the_panel_as_it_was()
     {
         AdSafeArea.Sim = SimDevice.AdSpace_Bottom;
-        var anchors = AddPanel(a => a.Logging = true);
-        Assert.Equal(0.1388889f, anchors.anchorMin.Y, 5);
-        Assert.Equal(1f, anchors.anchorMax.Y, 5);
+        ShowBanner(AdPosition.Bottom);
+        var panel = AddPanel(a => a.Logging = true);
+        Assert.Equal(0.1388889f, panel.anchorMin.Y, 5);
+        Assert.Equal(1f, panel.anchorMax.Y, 5);
         Assert.Contains(rig.Host.LogLines, l => l.StartsWith("New safe area applied to Panel: x=0, y=100", StringComparison.Ordinal));
 
-        var area = anchors.GetComponent<AdSafeArea>()!;
-        area.ConformY = true;
+        var area = panel.GetComponent<AdSafeArea>()!;
         area.ApplySafeArea(new RectangleF(0, float.NaN, 0, 10));
         area.ApplySafeArea(new RectangleF(0, -50, 0, 10));
-        Assert.Equal(0.1388889f, anchors.anchorMin.Y, 5);
+        Assert.Equal(0.1388889f, panel.anchorMin.Y, 5);
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using Torvane.Content;
 using Torvane.Content.Menus;
 using Torvane.Content.Vehicles;
 using Torvane.Engine;
+using Torvane.Engine.Services;
+using Torvane.Engine.Services.Ads;
 
 namespace Torvane.Game.Tests.Menus;
 
@@ -125,6 +127,28 @@ public sealed class MenuScenesTests : IDisposable
         rig.Step(0.1f);
         rig.Host.Find("MusicToggle")!.GetComponent<Button>()!.Click();
         Assert.False(SaveData.Instance.musicOn);
+    }
+
+    [Theory]
+    [InlineData("MainMenu", "CoinBadge")]
+    [InlineData("LevelSelection", "CoinBadge")]
+    [InlineData("PlayerSelection", "CoinBadge")]
+    public void A_top_banner_pushes_the_coin_balance_below_it_and_gives_the_room_back_when_it_hides(string scene, string badgeName)
+    {
+        rig.Host.LoadScene(scene);
+        rig.Step(0.3f);
+        var badge = rig.Host.Find(badgeName)!.GetComponent<RectTransform>()!;
+        var freeTop = badge.ScreenRect(Screen.height).y;
+
+        var banner = PlatformServices.Of(rig.Host.Context).Ads.CreateBanner(TestAdUnits.Banner, AdSize.Banner, AdPosition.Top);
+        banner.LoadAd(new AdRequest());
+        rig.Step(0.5f);
+        Assert.True(banner.IsVisible);
+        Assert.Equal(freeTop + 100f, badge.ScreenRect(Screen.height).y, 1);
+
+        banner.Hide();
+        rig.Step(0.1f);
+        Assert.Equal(freeTop, badge.ScreenRect(Screen.height).y, 1);
     }
 
     private void Press(Action<InputState, bool> hold)

@@ -19,21 +19,21 @@ internal sealed class BannerStripView
         Model = model;
         var anchor = AnchorOf(model.Position);
         var size = new Vector2(model.Size.Width, model.Size.Height) * UnitsPerDp;
-        var strip = OverlayKit.Shape("Banner", layer, anchor, size, Vector2.Zero, OverlayKit.Ink, Sprite.Square, catchesPointer: true);
+        var strip = OverlayTheme.Ui.Image("Banner", layer, anchor, size, Vector2.Zero, OverlayTheme.Ink, Sprite.Square, catchesPointer: true);
         root = strip.gameObject;
         var t = strip.transform;
-        OverlayKit.Shape("Stripe", t, new Vector2(0.5f, 0f), new Vector2(size.X, 4f), Vector2.Zero, OverlayKit.Accent, Sprite.Square);
+        OverlayTheme.Ui.Image("Stripe", t, new Vector2(0.5f, 0f), new Vector2(size.X, 4f), Vector2.Zero, OverlayTheme.Accent, Sprite.Square);
         var icon = MathF.Min(size.Y - 16f, size.X * 0.2f);
         var left = new Vector2(0f, 0.5f);
-        var iconFace = OverlayKit.Shape("BannerIcon", t, left, new Vector2(icon), new Vector2(8f, 0f), OverlayKit.Accent,
+        var iconFace = OverlayTheme.Ui.Image("BannerIcon", t, left, new Vector2(icon), new Vector2(8f, 0f), OverlayTheme.Accent,
             new Sprite("banner-icon", SpriteShape.RoundedRectangle, icon * 0.22f));
-        OverlayKit.Shape("Glyph", iconFace.transform, OverlayKit.Middle, new Vector2(icon * 0.62f), Vector2.Zero, Color.White, Sprite.Icon(IconGlyph.Star));
+        OverlayTheme.Ui.Image("Glyph", iconFace.transform, UiAnchor.Center, new Vector2(icon * 0.62f), Vector2.Zero, Color.White, Sprite.Icon(IconGlyph.Star));
         var badge = new Vector2(MathF.Min(56f, size.X * 0.15f), MathF.Min(32f, size.Y * 0.5f));
         var right = new Vector2(1f, 0.5f);
-        var badgeFace = OverlayKit.Shape("BannerBadge", t, right, badge, new Vector2(-10f, 0f), OverlayKit.Accent, Sprite.Bar);
-        OverlayKit.Label("Caption", badgeFace.transform, OverlayKit.Middle, badge, Vector2.Zero, "AD", (int)(badge.Y * 0.7f), OverlayKit.Ink, bold: true);
+        var badgeFace = OverlayTheme.Ui.Image("BannerBadge", t, right, badge, new Vector2(-10f, 0f), OverlayTheme.Accent, Sprite.Bar);
+        OverlayTheme.Ui.Label("Caption", badgeFace.transform, UiAnchor.Center, badge, Vector2.Zero, "AD", (int)(badge.Y * 0.7f), OverlayTheme.Ink, bold: true);
         var textWidth = size.X - icon - badge.X - 44f;
-        OverlayKit.Label("BannerTitle", t, left, new Vector2(textWidth, size.Y - 12f), new Vector2(icon + 20f, 0f), model.Title,
+        OverlayTheme.Ui.Label("BannerTitle", t, left, new Vector2(textWidth, size.Y - 12f), new Vector2(icon + 20f, 0f), model.Title,
             (int)MathF.Min(34f, size.Y * 0.4f), alignment: TextAnchor.MiddleLeft, bold: true);
     }
 
@@ -54,6 +54,6 @@ internal sealed class BannerStripView
         AdPosition.TopRight => new Vector2(1f, 1f),
         AdPosition.BottomLeft => new Vector2(0f, 0f),
         AdPosition.BottomRight => new Vector2(1f, 0f),
-        _ => OverlayKit.Middle,
+        _ => UiAnchor.Center,
     };
 }

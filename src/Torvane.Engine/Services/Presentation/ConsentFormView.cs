@@ -18,14 +18,14 @@ internal sealed class ConsentFormView
     public ConsentFormView(ConsentForm model, Transform layer, bool portrait)
     {
         Model = model;
-        root = OverlayKit.Blocker("ConsentForm", layer, OverlayKit.Shade).gameObject;
+        root = OverlayTheme.Ui.Fill("ConsentForm", layer, OverlayTheme.Shade).gameObject;
         var size = portrait ? new Vector2(640f, 680f) : new Vector2(820f, 480f);
-        var card = OverlayKit.Panel("ConsentCard", root.transform, OverlayKit.Middle, size, Vector2.Zero, OverlayKit.Card).transform;
+        var card = OverlayTheme.Ui.Panel("ConsentCard", root.transform, UiAnchor.Center, size, Vector2.Zero, OverlayTheme.Card).transform;
         var top = new Vector2(0.5f, 1f);
-        OverlayKit.Label("ConsentTitle", card, top, new Vector2(size.X - 80f, 70f), new Vector2(0f, -30f), "Your privacy matters", 40,
-            OverlayKit.Accent, bold: true);
-        OverlayKit.Label("ConsentText", card, OverlayKit.Middle, new Vector2(size.X - 100f, size.Y - 300f), new Vector2(0f, 20f), Body, 26,
-            OverlayKit.Pale);
+        OverlayTheme.Ui.Label("ConsentTitle", card, top, new Vector2(size.X - 80f, 70f), new Vector2(0f, -30f), "Your privacy matters", 40,
+            OverlayTheme.Accent, bold: true);
+        OverlayTheme.Ui.Label("ConsentText", card, UiAnchor.Center, new Vector2(size.X - 100f, size.Y - 300f), new Vector2(0f, 20f), Body, 26,
+            OverlayTheme.Pale);
 
         var bottom = new Vector2(0.5f, 0f);
         var buttonSize = new Vector2(portrait ? 440f : 300f, 78f);
@@ -33,8 +33,8 @@ internal sealed class ConsentFormView
         var (acceptAt, dismissAt) = portrait
             ? (new Vector2(0f, 140f), new Vector2(0f, 40f))
             : (new Vector2(-170f, 40f), new Vector2(170f, 40f));
-        Accept = OverlayKit.Button(AcceptButtonName, card, bottom, buttonSize, acceptAt, "ACCEPT", OverlayKit.Go, model.Accept);
-        OverlayKit.Button(DismissButtonName, card, bottom, buttonSize, dismissAt, "DISMISS", OverlayKit.Quiet, model.Dismiss);
+        Accept = OverlayTheme.Ui.Button(AcceptButtonName, card, bottom, buttonSize, acceptAt, "ACCEPT", OverlayTheme.Go, model.Accept);
+        OverlayTheme.Ui.Button(DismissButtonName, card, bottom, buttonSize, dismissAt, "DISMISS", OverlayTheme.Quiet, model.Dismiss);
     }
 
     public ConsentForm Model { get; }

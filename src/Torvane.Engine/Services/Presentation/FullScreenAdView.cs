@@ -23,9 +23,9 @@ internal sealed class FullScreenAdView
     public FullScreenAdView(AdOverlay model, Transform layer, bool portrait)
     {
         Model = model;
-        root = OverlayKit.Blocker("FullScreenAd", layer, OverlayKit.Ink).gameObject;
+        root = OverlayTheme.Ui.Fill("FullScreenAd", layer, OverlayTheme.Ink).gameObject;
         var size = portrait ? new Vector2(640f, 860f) : new Vector2(1040f, 600f);
-        var cardImage = OverlayKit.Panel(CardName, root.transform, OverlayKit.Middle, size, Vector2.Zero, OverlayKit.Card);
+        var cardImage = OverlayTheme.Ui.Panel(CardName, root.transform, UiAnchor.Center, size, Vector2.Zero, OverlayTheme.Card);
         var card = cardImage.transform;
         // Tapping the card is the ad's click; it is no stop for the keyboard, which goes to the close button.
         var cardButton = cardImage.gameObject.AddComponent<Button>(b => b.navigable = false);
@@ -35,19 +35,19 @@ internal sealed class FullScreenAdView
         HouseArtwork.Build(card, new Vector2(0.5f, 1f), artSize, new Vector2(0f, -30f));
 
         var top = new Vector2(0.5f, 1f);
-        OverlayKit.Label("AdKind", card, new Vector2(0f, 1f), new Vector2(360f, 44f), new Vector2(46f, -42f), KindOf(model.Format), 26,
-            OverlayKit.Ink, TextAnchor.MiddleLeft, bold: true);
-        var badge = OverlayKit.Shape("AdBadge", card, new Vector2(1f, 1f), new Vector2(64f, 34f), new Vector2(-110f, -44f), OverlayKit.Accent, Sprite.Bar);
-        OverlayKit.Label("Caption", badge.transform, OverlayKit.Middle, new Vector2(64f, 34f), Vector2.Zero, "AD", 24, OverlayKit.Ink, bold: true);
+        OverlayTheme.Ui.Label("AdKind", card, new Vector2(0f, 1f), new Vector2(360f, 44f), new Vector2(46f, -42f), KindOf(model.Format), 26,
+            OverlayTheme.Ink, TextAnchor.MiddleLeft, bold: true);
+        var badge = OverlayTheme.Ui.Image("AdBadge", card, new Vector2(1f, 1f), new Vector2(64f, 34f), new Vector2(-110f, -44f), OverlayTheme.Accent, Sprite.Bar);
+        OverlayTheme.Ui.Label("Caption", badge.transform, UiAnchor.Center, new Vector2(64f, 34f), Vector2.Zero, "AD", 24, OverlayTheme.Ink, bold: true);
 
         var below = -artSize.Y - 50f;
-        OverlayKit.Label("AdTitle", card, top, new Vector2(size.X - 80f, 64f), new Vector2(0f, below), model.Title, 40, bold: true);
-        countdown = OverlayKit.Label(CountdownName, card, top, new Vector2(size.X - 80f, 48f), new Vector2(0f, below - 76f), "", 30, OverlayKit.Pale);
-        var track = OverlayKit.Shape("AdProgressTrack", card, top, new Vector2(size.X - 160f, 16f), new Vector2(0f, below - 140f), OverlayKit.Ink, Sprite.Bar);
-        progress = OverlayKit.Shape("AdProgress", track.transform, OverlayKit.Middle, new Vector2(size.X - 160f, 16f), Vector2.Zero, OverlayKit.Accent, Sprite.Bar);
+        OverlayTheme.Ui.Label("AdTitle", card, top, new Vector2(size.X - 80f, 64f), new Vector2(0f, below), model.Title, 40, bold: true);
+        countdown = OverlayTheme.Ui.Label(CountdownName, card, top, new Vector2(size.X - 80f, 48f), new Vector2(0f, below - 76f), "", 30, OverlayTheme.Pale);
+        var track = OverlayTheme.Ui.Image("AdProgressTrack", card, top, new Vector2(size.X - 160f, 16f), new Vector2(0f, below - 140f), OverlayTheme.Ink, Sprite.Bar);
+        progress = OverlayTheme.Ui.Image("AdProgress", track.transform, UiAnchor.Center, new Vector2(size.X - 160f, 16f), Vector2.Zero, OverlayTheme.Accent, Sprite.Bar);
 
-        close = OverlayKit.IconButton(CloseButtonName, card, new Vector2(1f, 1f), 64f, new Vector2(-24f, -24f), IconGlyph.Close,
-            OverlayKit.Quiet, () => model.Close());
+        close = OverlayTheme.Ui.IconButton(CloseButtonName, card, new Vector2(1f, 1f), 64f, new Vector2(-24f, -24f), IconGlyph.Close,
+            OverlayTheme.Quiet, () => model.Close());
         close.gameObject.SetActive(false);
         Refresh();
     }

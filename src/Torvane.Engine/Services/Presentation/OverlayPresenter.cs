@@ -86,12 +86,7 @@ public sealed class OverlayPresenter
         formLayer = Layer("ConsentForms");
     }
 
-    private Transform Layer(string name)
-    {
-        var rt = OverlayKit.Rect(name, root!.transform, OverlayKit.Middle, default, default);
-        rt.Stretch();
-        return rt.transform;
-    }
+    private Transform Layer(string name) => OverlayTheme.Ui.Layer(name, root!.transform).transform;
 
     // The overlay takes the keyboard at once, so a single Return or South presses its main button.
     private void Focus(Button button) => UiSystem.Of(services.Context).Select(button);
