@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Torvane.Engine;
 
 namespace Torvane.Desktop.Scripting;
@@ -14,7 +15,7 @@ public enum ScriptState
 /// Plays a script against a running engine, a step before each frame: commands run until one has to wait.
 /// A failed expectation stops the run with what was found.
 /// </summary>
-public sealed class ScriptRunner(PlayScript script, IScriptHost host)
+public sealed partial class ScriptRunner(PlayScript script, IScriptHost host)
 {
     private int next;
     private float waitLeft;
@@ -169,18 +170,25 @@ public sealed class ScriptRunner(PlayScript script, IScriptHost host)
         return null;
     }
 
-    /// <summary>The number the named label shows, separators and a currency word aside ("1,250", "COINS 300").</summary>
+    /// <summary>The first number the named label shows, words and thousands commas aside ("1,250", "COINS 300", "2 / 5").</summary>
     private bool ReadNumber(ScriptCommand c, out double value)
     {
         value = 0;
         if (ReadLabel(c) is not { } text) return false;
-        var digits = new string(text.Where(ch => char.IsAsciiDigit(ch) || ch is '.' or '-').ToArray());
-        return double.TryParse(digits, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || Fail(c, $"'{c.Target}' shows \"{text}\", not a number");
+        var number = FirstNumber().Match(text);
+        return number.Success && double.TryParse(number.Value.Replace(",", "", StringComparison.Ordinal), NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+            || Fail(c, $"'{c.Target}' shows \"{text}\", not a number");
     }
+
+    [GeneratedRegex(@"\d[\d,]*(\.\d+)?")]
+    private static partial Regex FirstNumber();
 
     /// <summary>An active object of that name that no control group hides (panels here are hidden by fading out, not by switching off).</summary>
     private static bool Showing(string name) =>
-        GameObject.FindObjectsOfType<Component>().Any(c => c.gameObject.name == name && ControlGroup.Combined(c.transform).Alpha > 0.01f);
+        GameObject.Find(name) is { } first && Visible(first.transform)
+        || GameObject.FindObjectsOfType<Component>().Any(c => c.gameObject.name == name && Visible(c.transform));
+
+    private static bool Visible(Transform t) => ControlGroup.Combined(t).Alpha > 0.01f;
 
     /// <summary>Names of the active objects that could have been meant, to make a typo plain.</summary>
     private static string Suggest<T>() where T : class
