@@ -157,16 +157,14 @@ public sealed partial class ScriptRunner(PlayScript script, IScriptHost host)
     }
 
     private bool ExpectText(ScriptCommand c) =>
-        ReadLabel(c) is not { } text || text == c.Text || Fail(c, $"'{c.Target}' shows \"{text}\"");
+        ReadLabel(c) is { } text && (text == c.Text || Fail(c, $"'{c.Target}' shows \"{text}\""));
 
     /// <summary>The text the named label shows; null once the script has failed for want of it.</summary>
     private string? ReadLabel(ScriptCommand c)
     {
         var go = GameObject.Find(c.Target);
-        var problem = go is null ? $"no active object is named '{c.Target}'{Suggest<ITextLabel>()}"
-            : go.GetComponent<ITextLabel>() is null ? $"'{c.Target}' shows no text" : null;
-        if (problem is null) return go!.GetComponent<ITextLabel>()!.text;
-        Fail(c, problem);
+        if (go?.GetComponent<ITextLabel>() is { } label) return label.text;
+        Fail(c, go is null ? $"no active object is named '{c.Target}'{Suggest<ITextLabel>()}" : $"'{c.Target}' shows no text");
         return null;
     }
 
