@@ -63,9 +63,10 @@ expect_status 0 "headless career journey" timeout 300 "$exe" --headless --data-d
 expect_status 0 "career journey" timeout 600 "${xvfb[@]}" "$exe" --windowed --size 1280x720 \
     --data-dir "$work/career" --screenshot-dir "$work/careershots" --script "$career"
 # The loading screens are one dark colour by design and the menu is mostly scenery; the rest must show the game.
-python3 .ci/check_screenshot.py "$work/careershots/c01_level_selection.png" "$work/careershots/c03_driving.png" \
-    "$work/careershots/c04_tally_counting.png" "$work/careershots/c05_complete_panel.png" "$work/careershots/c07_level3.png"
-for shot in c02_loading c06_next_loading c08_menu_balance; do
+python3 .ci/check_screenshot.py "$work/careershots/c01_level_selection.png" "$work/careershots/c03_countdown.png" \
+    "$work/careershots/c04_driving.png" "$work/careershots/c05_tally_counting.png" "$work/careershots/c06_complete_panel.png" \
+    "$work/careershots/c08_level3.png"
+for shot in c02_loading c07_next_loading c09_menu_balance; do
     [ -f "$work/careershots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
 done
 
