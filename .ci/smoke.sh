@@ -56,13 +56,30 @@ expect_status 0 "menu journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size
     --data-dir "$work/menus" --screenshot-dir "$work/menushots" --script tests/Torvane.Game.Tests/Menus/MenuJourney.play
 python3 .ci/check_screenshot.py "$work/menushots/j08_levels.png" "$work/menushots/j10_garage.png" "$work/menushots/j13_settings.png"
 
+# Career level 2 from a first launch: opened for a rewarded video, driven to the finish by the autopilot, the
+# complete panel's coin tally, NEXT into level 3, the balance grown in the menu. Headless first, then in the window.
+career=tests/Torvane.Game.Tests/Level/CareerJourney.play
+expect_status 0 "headless career journey" timeout 300 "$exe" --headless --data-dir "$work/career-headless" --script "$career"
+expect_status 0 "career journey" timeout 600 "${xvfb[@]}" "$exe" --windowed --size 1280x720 \
+    --data-dir "$work/career" --screenshot-dir "$work/careershots" --script "$career"
+# The loading screens are one dark colour by design and the menu is mostly scenery; the rest must show the game.
+python3 .ci/check_screenshot.py "$work/careershots/c01_level_selection.png" "$work/careershots/c03_countdown.png" \
+    "$work/careershots/c04_driving.png" "$work/careershots/c05_tally_counting.png" "$work/careershots/c06_complete_panel.png" \
+    "$work/careershots/c08_level3.png"
+for shot in c02_loading c07_next_loading c09_menu_balance; do
+    [ -f "$work/careershots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
+done
+
 # Bad input is refused with the documented statuses, before anything runs.
 printf 'wait 1\nclick\nwiat 2\n' >"$work/malformed.txt"
 printf 'wait 0.2\nexpect-text CarNameLabel "No Such Car"\n' >"$work/failing.txt"
+printf 'wait 0.2\nautopilot on\n' >"$work/no-car.txt"
 expect_status 2 "malformed script" "$exe" --headless --data-dir "$work/bad" --script "$work/malformed.txt"
 grep -q "line 2" "$work/out.txt" && grep -q "line 3" "$work/out.txt" || { echo "smoke: FAIL: malformed lines not named"; exit 1; }
 expect_status 1 "failed expectation" "$exe" --headless --scene Showroom --data-dir "$work/bad" --script "$work/failing.txt"
 grep -q "Falcon GT" "$work/out.txt" || { echo "smoke: FAIL: the failed expectation does not say what was found"; exit 1; }
+expect_status 1 "autopilot without a level car" "$exe" --headless --scene Showroom --data-dir "$work/bad" --script "$work/no-car.txt"
+grep -q "no level car" "$work/out.txt" || { echo "smoke: FAIL: the autopilot without a car does not say why"; exit 1; }
 expect_status 2 "unknown scene" "$exe" --headless --data-dir "$work/bad" --scene NoSuchScene
 grep -q "Showroom" "$work/out.txt" || { echo "smoke: FAIL: unknown scene does not list the known ones"; exit 1; }
 expect_status 2 "unknown option" "$exe" --no-such-option

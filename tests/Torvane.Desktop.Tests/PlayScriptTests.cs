@@ -19,6 +19,11 @@ public class PlayScriptTests
             expect-scene Carrer 07
             expect-text CarNameLabel "Falcon GT"
             click "Button With Spaces"
+            wait-for "Level Complete" 30
+            autopilot on
+            autopilot OFF
+            remember TotalAmount
+            expect-more TotalAmount
             quit
             """, out var errors);
 
@@ -33,7 +38,12 @@ public class PlayScriptTests
             new ScriptCommand(8, ScriptVerb.ExpectScene, Target: "Carrer 07"),
             new ScriptCommand(9, ScriptVerb.ExpectText, Target: "CarNameLabel", Text: "Falcon GT"),
             new ScriptCommand(10, ScriptVerb.Click, Target: "Button With Spaces"),
-            new ScriptCommand(11, ScriptVerb.Quit),
+            new ScriptCommand(11, ScriptVerb.WaitFor, Target: "Level Complete", Seconds: 30f),
+            new ScriptCommand(12, ScriptVerb.Autopilot, Target: "on"),
+            new ScriptCommand(13, ScriptVerb.Autopilot, Target: "off"),
+            new ScriptCommand(14, ScriptVerb.Remember, Target: "TotalAmount"),
+            new ScriptCommand(15, ScriptVerb.ExpectMore, Target: "TotalAmount"),
+            new ScriptCommand(16, ScriptVerb.Quit),
         ], script.Commands);
     }
 
@@ -55,6 +65,12 @@ public class PlayScriptTests
     [InlineData("expect-scene", "expect-scene takes NAME")]
     [InlineData("quit now", "quit takes nothing")]
     [InlineData("click \"unclosed", "unclosed quote")]
+    [InlineData("wait-for NextBtn", "wait-for takes OBJECTNAME SECONDS")]
+    [InlineData("wait-for NextBtn soon", "not a number of seconds")]
+    [InlineData("autopilot", "autopilot takes on or off")]
+    [InlineData("autopilot maybe", "autopilot takes on or off")]
+    [InlineData("remember", "remember takes OBJECTNAME")]
+    [InlineData("expect-more TotalAmount", "no 'remember TotalAmount' comes before it")]
     public void AMalformedLineIsNamedByItsNumber(string line, string problem)
     {
         PlayScript.Parse($"wait 1\n# fine so far\n{line}\nquit\n", out var errors);
@@ -62,6 +78,14 @@ public class PlayScriptTests
         var error = Assert.Single(errors);
         Assert.StartsWith("line 3: ", error);
         Assert.Contains(problem, error);
+    }
+
+    [Fact]
+    public void AComparisonNeedsItsNumberTakenEarlierInTheScript()
+    {
+        PlayScript.Parse("remember Coins\nexpect-more Coins\nexpect-more TotalAmount\nremember TotalAmount\n", out var errors);
+
+        Assert.Equal(["line 3: no 'remember TotalAmount' comes before it in 'expect-more TotalAmount'"], errors);
     }
 
     [Fact]

@@ -102,6 +102,73 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.InRange(frames, 59, 61);
     }
 
+    /// <summary>A panel hidden by its control group until <see cref="after"/> seconds into the run; negative hides it at Start.</summary>
+    private sealed class LatePanel : Component
+    {
+        public float after;
+
+        protected override void Start()
+        {
+            if (after < 0f) Show(false);
+            else Invoke(nameof(Reveal), after);
+        }
+
+        public void Reveal() => Show(true);
+
+        private void Show(bool visible) => GetComponent<ControlGroup>()!.SetVisible(visible);
+    }
+
+    private void AddPanel(string name, float revealAfter, bool hiddenFirst = true)
+    {
+        var panel = new GameObject(name + "Panel");
+        panel.AddComponent<ControlGroup>(g => g.SetVisible(!hiddenFirst));
+        panel.AddComponent<LatePanel>(p => p.after = revealAfter);
+        new GameObject(name).transform.SetParent(panel.transform);
+    }
+
+    [Theory]
+    // Shows half a second in: found then, well before the time is up.
+    [InlineData(0.5f, true, "wait-for Late 3", null, 28, 40)]
+    [InlineData(0.5f, true, "wait-for Late 0.2", "nothing named 'Late' showed within 0.2 s", 10, 14)]
+    // Active but faded out by its group is not showing.
+    [InlineData(100f, true, "wait-for Late 0.3", "nothing named 'Late' showed within 0.3 s", 16, 20)]
+    // Showing before the scene ran its first frame, then hidden at Start: a new scene's panels do this.
+    [InlineData(-1f, false, "wait-for Late 0.3", "nothing named 'Late' showed within 0.3 s", 16, 20)]
+    [InlineData(100f, false, "wait-for Late 5", null, 1, 3)]
+    public void WaitForGoesOnOnceTheObjectShowsAndFailsAfterItsTime(float revealAfter, bool hiddenFirst, string line, string? failure, int minFrames, int maxFrames)
+    {
+        AddPanel("Late", revealAfter, hiddenFirst);
+
+        var (runner, frames) = Play(line);
+
+        Assert.Equal(failure is null ? ScriptState.Finished : ScriptState.Failed, runner.State);
+        if (failure is not null) Assert.Equal($"Script line 1: {line} failed: {failure}.", runner.Failure);
+        Assert.InRange(frames, minFrames, maxFrames);
+    }
+
+    [Theory]
+    [InlineData("remember CounterLabel\nclick NextCarButton\nwait 0.1\nexpect-more CounterLabel", null)]
+    [InlineData("remember CounterLabel\nwait 0.1\nexpect-more CounterLabel", "'CounterLabel' shows 1, not more than the 1 remembered")]
+    [InlineData("click NextCarButton\nwait 0.1\nremember CounterLabel\nclick PrevCarButton\nwait 0.1\nexpect-more CounterLabel", "'CounterLabel' shows 1, not more than the 2 remembered")]
+    [InlineData("remember CarNameLabel\nexpect-more CarNameLabel", "'CarNameLabel' shows \"Falcon GT\", not a number")]
+    [InlineData("remember NoSuchLabel\nexpect-more NoSuchLabel", "no active object is named 'NoSuchLabel'")]
+    public void ExpectMoreComparesWhatALabelShowsWithTheNumberRemembered(string script, string? failure)
+    {
+        var (runner, _) = Play("wait 0.1\n" + script);
+
+        Assert.Equal(failure is null ? ScriptState.Finished : ScriptState.Failed, runner.State);
+        if (failure is not null) Assert.Contains(failure, runner.Failure);
+    }
+
+    [Fact]
+    public void TheAutopilotNeedsALevelCar()
+    {
+        var (runner, _) = Play("wait 0.1\nautopilot on\nwait 1");
+
+        Assert.Equal(ScriptState.Failed, runner.State);
+        Assert.Equal("Script line 2: autopilot on failed: there is no level car to drive (no level is loaded, or its countdown has not handed the car over yet).", runner.Failure);
+    }
+
     [Fact]
     public void ScreenshotsGoToTheScreenshotFolderOrAreSkippedHeadless()
     {

@@ -37,13 +37,8 @@ public static class StuntAutopilot
             return new(sceneName, false, 0f, hud.live, [], "the car was never handed over");
 
         var car = controller.PlayerMain!;
-        var line = GameObject.Find(StuntTrackBuilder.WaypointsName)!;
-        var waypoints = line.GetComponent<WaypointContainer>()!;
-        var driver = car.AddComponent<AIDriver>(d => d.waypointsContainer = waypoints);
-        // The pace goes on the car after the driver, so its boost is what the car reads next step.
-        var pace = car.AddComponent<TrackPace>(p => p.points = line.GetComponent<TrackPace>()?.points ?? []);
-        pace.Drive(driver);
-        driver.RestartAI();
+        var driver = TakeWheel(car)!;
+        var waypoints = driver.waypointsContainer!;
 
         var started = host.Context.Clock.GameTime;
         var lives = hud.live;
@@ -56,7 +51,7 @@ public static class StuntAutopilot
             if (hud.live != lives)
             {
                 crashes.Add(driver.currentWaypoint);
-                driver.currentWaypoint = NextWaypointAfter(waypoints, car.transform.position);
+                AimPastRespawn(driver);
             }
             lives = hud.live;
             var left = GameManager.Instance.Objectives;
@@ -71,6 +66,54 @@ public static class StuntAutopilot
         var detail = !done ? $"no result after {seconds:0} s; car at {car.transform.position}, waypoint {driver.currentWaypoint} of {waypoints.Count}"
             : completed ? "" : $"the level was lost; crashed heading for waypoints {string.Join(", ", crashes)}";
         return new(sceneName, completed, seconds, hud.live, finishes, detail);
+    }
+
+    /// <summary>The loaded level's player car once the countdown has handed it over; null outside a level or before that.</summary>
+    public static GameObject? HandedOverCar()
+    {
+        var car = Nimbo_GameController.Instance?.PlayerMain;
+        var hud = LevelManager.instance;
+        if (car is not { activeInHierarchy: true } || hud is null) return null;
+        return hud.RightControl?.activeSelf == true || hud.LeftControl?.activeSelf == true ? car : null;
+    }
+
+    /// <summary>
+    /// Puts the AI driver at the wheel of <paramref name="car"/> on the track's waypoints at the track's pace, from
+    /// the first waypoint; null when the loaded track has no waypoint line.
+    /// </summary>
+    public static AIDriver? TakeWheel(GameObject car)
+    {
+        var line = GameObject.Find(StuntTrackBuilder.WaypointsName);
+        if (line?.GetComponent<WaypointContainer>() is not { Count: > 0 } waypoints) return null;
+        var driver = car.AddComponent<AIDriver>(d => d.waypointsContainer = waypoints);
+        // The pace goes on the car after the driver, so its boost is what the car reads next step.
+        var pace = car.AddComponent<TrackPace>(p => p.points = line.GetComponent<TrackPace>()?.points ?? []);
+        pace.Drive(driver);
+        driver.RestartAI();
+        return driver;
+    }
+
+    /// <summary>
+    /// Takes the AI driver off the car and gives the wheel back to the player's controls, open or shut as
+    /// <paramref name="canControl"/> says (as they were before the driver took over).
+    /// </summary>
+    public static void ReleaseWheel(AIDriver driver, bool canControl)
+    {
+        var car = driver.gameObject;
+        if (driver.vehicle is { } vehicle)
+        {
+            vehicle.controls = VehicleControls.None;
+            vehicle.externalController = false;
+            vehicle.canControl = canControl;
+        }
+        GameObject.Destroy(car.GetComponent<TrackPace>());
+        GameObject.Destroy(driver);
+    }
+
+    /// <summary>After a respawn at a checkpoint, or when taking over mid-track: aims for the first waypoint past the car.</summary>
+    public static void AimPastRespawn(AIDriver driver)
+    {
+        if (driver.waypointsContainer is { Count: > 0 } line) driver.currentWaypoint = NextWaypointAfter(line, driver.transform.position);
     }
 
     // The mode's last level ends on the final complete panel instead of the level complete one.

@@ -29,7 +29,7 @@ public static class CommandLineInterface
         {
             if (r.GetValueOrDefault<float?>() is { } s && !(s > 0f && float.IsFinite(s))) r.AddError("--seconds must be a positive number.");
         });
-        var script = new Option<string?>("--script") { Description = "Play this script (wait, click, key, screenshot, expect-scene, expect-text, quit).", HelpName = "FILE" };
+        var script = new Option<string?>("--script") { Description = "Play this script (wait, wait-for, click, key, screenshot, expect-scene, expect-text, remember, expect-more, autopilot, quit).", HelpName = "FILE" };
         var screenshotDir = new Option<string?>("--screenshot-dir") { Description = "Folder for screenshots (default: the data folder's screenshots/).", HelpName = "DIR" };
 
         var root = new RootCommand("Torvane: a car-stunt game.");

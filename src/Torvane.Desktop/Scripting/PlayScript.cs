@@ -18,6 +18,7 @@ public sealed class PlayScript
     {
         errors = [];
         var commands = new List<ScriptCommand>();
+        var remembered = new HashSet<string>(StringComparer.Ordinal);
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -30,6 +31,10 @@ public sealed class PlayScript
                 continue;
             }
             var (command, error) = ParseLine(number, words);
+            // A comparison needs its number taken first, or it would fail only once the game got there.
+            if (command is { Verb: ScriptVerb.Remember }) remembered.Add(command.Target);
+            if (command is { Verb: ScriptVerb.ExpectMore } && !remembered.Contains(command.Target))
+                error = $"no 'remember {command.Target}' comes before it";
             if (error is not null) errors.Add($"line {number}: {error} in '{line}'");
             else commands.Add(command!);
         }
@@ -61,6 +66,18 @@ public sealed class PlayScript
             case "expect-text":
                 return args >= 2 ? (new ScriptCommand(line, ScriptVerb.ExpectText, Target: w[1], Text: string.Join(' ', w.Skip(2))), null)
                     : (null, "expect-text takes OBJECTNAME TEXT");
+            case "wait-for":
+                if (args != 2) return (null, "wait-for takes OBJECTNAME SECONDS (quote a name with spaces)");
+                return TrySeconds(w[2], out var limit) ? (new ScriptCommand(line, ScriptVerb.WaitFor, Target: w[1], Seconds: limit), null) : (null, $"'{w[2]}' is not a number of seconds");
+            case "autopilot":
+            {
+                var setting = args == 1 ? w[1].ToLowerInvariant() : "";
+                return setting is "on" or "off" ? (new ScriptCommand(line, ScriptVerb.Autopilot, Target: setting), null) : (null, "autopilot takes on or off");
+            }
+            case "remember":
+                return args == 1 ? (new ScriptCommand(line, ScriptVerb.Remember, Target: w[1]), null) : (null, "remember takes OBJECTNAME (quote a name with spaces)");
+            case "expect-more":
+                return args == 1 ? (new ScriptCommand(line, ScriptVerb.ExpectMore, Target: w[1]), null) : (null, "expect-more takes OBJECTNAME (quote a name with spaces)");
             case "quit":
                 return args == 0 ? (new ScriptCommand(line, ScriptVerb.Quit), null) : (null, "quit takes nothing");
             default:

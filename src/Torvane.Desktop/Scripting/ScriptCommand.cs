@@ -10,6 +10,10 @@ public enum ScriptVerb
     Screenshot,
     ExpectScene,
     ExpectText,
+    WaitFor,
+    Autopilot,
+    Remember,
+    ExpectMore,
     Quit,
 }
 
@@ -24,6 +28,10 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Target = ""
         ScriptVerb.Screenshot => $"screenshot {Target}",
         ScriptVerb.ExpectScene => $"expect-scene {Target}",
         ScriptVerb.ExpectText => $"expect-text {Target} {Text}",
+        ScriptVerb.WaitFor => $"wait-for {Target} {Seconds}",
+        ScriptVerb.Autopilot => $"autopilot {Target}",
+        ScriptVerb.Remember => $"remember {Target}",
+        ScriptVerb.ExpectMore => $"expect-more {Target}",
         _ => "quit",
     };
 }

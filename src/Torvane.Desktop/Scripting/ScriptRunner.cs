@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Torvane.Engine;
 
 namespace Torvane.Desktop.Scripting;
@@ -13,11 +15,15 @@ public enum ScriptState
 /// Plays a script against a running engine, a step before each frame: commands run until one has to wait.
 /// A failed expectation stops the run with what was found.
 /// </summary>
-public sealed class ScriptRunner(PlayScript script, IScriptHost host)
+public sealed partial class ScriptRunner(PlayScript script, IScriptHost host)
 {
     private int next;
     private float waitLeft;
     private KeyCode heldKey = KeyCode.None;
+    private ScriptCommand? waitingFor;
+    private bool seenLastFrame;
+    private readonly ScriptAutopilot autopilot = new();
+    private readonly Dictionary<string, double> remembered = new(StringComparer.Ordinal);
 
     public ScriptState State { get; private set; } = ScriptState.Running;
     public string? Failure { get; private set; }
@@ -27,6 +33,25 @@ public sealed class ScriptRunner(PlayScript script, IScriptHost host)
     public void BeforeFrame(float deltaTime)
     {
         if (State != ScriptState.Running) return;
+        autopilot.Follow();
+        if (waitingFor is { } awaited)
+        {
+            // Seen at two frame starts in a row: a scene loaded at the end of the last frame has not run its
+            // Start yet, and its panels hide themselves there.
+            var showing = Showing(awaited.Target);
+            var settled = showing && seenLastFrame;
+            seenLastFrame = showing;
+            if (!settled)
+            {
+                waitLeft -= deltaTime;
+                if (waitLeft > 0f) return;
+                waitingFor = null;
+                Fail(awaited, $"nothing named '{awaited.Target}' showed within {awaited.Seconds} s");
+                return;
+            }
+            waitingFor = null;
+            waitLeft = 0f;
+        }
         if (waitLeft > 0f)
         {
             waitLeft -= deltaTime;
@@ -42,9 +67,9 @@ public sealed class ScriptRunner(PlayScript script, IScriptHost host)
         {
             var c = script.Commands[next++];
             if (!Run(c)) return;
-            if (State != ScriptState.Running || waitLeft > 0f || heldKey != KeyCode.None) return;
+            if (State != ScriptState.Running || waitLeft > 0f || heldKey != KeyCode.None || waitingFor is not null) return;
         }
-        if (next >= script.Commands.Count && waitLeft <= 0f && heldKey == KeyCode.None) State = ScriptState.Finished;
+        if (next >= script.Commands.Count && waitLeft <= 0f && heldKey == KeyCode.None && waitingFor is null) State = ScriptState.Finished;
     }
 
     /// <summary>Runs one command; false when the script has stopped.</summary>
@@ -80,6 +105,30 @@ public sealed class ScriptRunner(PlayScript script, IScriptHost host)
             }
             case ScriptVerb.ExpectText:
                 return ExpectText(c);
+            case ScriptVerb.WaitFor:
+                waitingFor = c;
+                seenLastFrame = false;
+                waitLeft = c.Seconds;
+                return true;
+            case ScriptVerb.Autopilot:
+                if (c.Target == "off")
+                {
+                    autopilot.TurnOff();
+                    return true;
+                }
+                return autopilot.TurnOn() is not { } why || Fail(c, why);
+            case ScriptVerb.Remember:
+            {
+                if (!ReadNumber(c, out var value)) return false;
+                remembered[c.Target] = value;
+                return true;
+            }
+            case ScriptVerb.ExpectMore:
+            {
+                if (!ReadNumber(c, out var value)) return false;
+                var before = remembered[c.Target];
+                return value > before || Fail(c, $"'{c.Target}' shows {value.ToString(CultureInfo.InvariantCulture)}, not more than the {before.ToString(CultureInfo.InvariantCulture)} remembered");
+            }
             default:
                 QuitRequested = true;
                 State = ScriptState.Finished;
@@ -107,14 +156,37 @@ public sealed class ScriptRunner(PlayScript script, IScriptHost host)
         return true;
     }
 
-    private bool ExpectText(ScriptCommand c)
+    private bool ExpectText(ScriptCommand c) =>
+        ReadLabel(c) is { } text && (text == c.Text || Fail(c, $"'{c.Target}' shows \"{text}\""));
+
+    /// <summary>The text the named label shows; null once the script has failed for want of it.</summary>
+    private string? ReadLabel(ScriptCommand c)
     {
         var go = GameObject.Find(c.Target);
-        if (go is null) return Fail(c, $"no active object is named '{c.Target}'{Suggest<ITextLabel>()}");
-        var label = go.GetComponent<ITextLabel>();
-        if (label is null) return Fail(c, $"'{c.Target}' shows no text");
-        return label.text == c.Text || Fail(c, $"'{c.Target}' shows \"{label.text}\"");
+        if (go?.GetComponent<ITextLabel>() is { } label) return label.text;
+        Fail(c, go is null ? $"no active object is named '{c.Target}'{Suggest<ITextLabel>()}" : $"'{c.Target}' shows no text");
+        return null;
     }
+
+    /// <summary>The first number the named label shows, words and thousands commas aside ("1,250", "COINS 300", "2 / 5").</summary>
+    private bool ReadNumber(ScriptCommand c, out double value)
+    {
+        value = 0;
+        if (ReadLabel(c) is not { } text) return false;
+        var number = FirstNumber().Match(text);
+        return number.Success && double.TryParse(number.Value.Replace(",", "", StringComparison.Ordinal), NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+            || Fail(c, $"'{c.Target}' shows \"{text}\", not a number");
+    }
+
+    [GeneratedRegex(@"\d[\d,]*(\.\d+)?")]
+    private static partial Regex FirstNumber();
+
+    /// <summary>An active object of that name that no control group hides (panels here are hidden by fading out, not by switching off).</summary>
+    private static bool Showing(string name) =>
+        GameObject.Find(name) is { } first && Visible(first.transform)
+        || GameObject.FindObjectsOfType<Component>().Any(c => c.gameObject.name == name && Visible(c.transform));
+
+    private static bool Visible(Transform t) => ControlGroup.Combined(t).Alpha > 0.01f;
 
     /// <summary>Names of the active objects that could have been meant, to make a typo plain.</summary>
     private static string Suggest<T>() where T : class
