@@ -99,6 +99,7 @@ public static class StuntPanels
         StuntUi.Box(tally, "Rule", Centre, new Vector2(560, 3), new Vector2(0, 6), new Color(1f, 1f, 1f, 0.35f));
         var total = Row("Total", -26, StuntUi.Accent);
         ResultButtons(card, c, next);
+        FinishPhotoFrame.AddTo(card);
         var panel = Panel(card);
         // The coin counter pays the level's coins into the balance and counts the three lines up.
         tally.AddComponent<MoneyCounterAdd>(m =>

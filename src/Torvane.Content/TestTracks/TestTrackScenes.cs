@@ -34,7 +34,8 @@ public static class TestTrackScenes
         .Add(BankedCurve, _ => BuildBankedCurve())
         .Add(WallRide, _ => BuildWallRide())
         .Add(Beam, _ => BuildBeam())
-        .Add(AICircuit, _ => AICircuitTrack.Build());
+        .Add(AICircuit, _ => AICircuitTrack.Build())
+        .Add(ReviewStage.Name, _ => ReviewStage.Build());
 
     private static void BuildFlatPad()
     {
