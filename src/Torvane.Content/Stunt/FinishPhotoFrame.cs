@@ -16,10 +16,10 @@ public sealed class FinishPhotoFrame : Component
     public Graphic[] frameParts = [];
 
     /// <summary>A white print pinned at the right edge of a panel card, slightly askew, with a caption under the photo.</summary>
-    public static FinishPhotoFrame AddTo(GameObject card)
+    public static FinishPhotoFrame AddTo(GameObject card, float cardWidth)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        var print = StuntUi.Box(card, "FinishPhotoFrame", centre, new Vector2(250, 286), new Vector2(470, 24), Color.FromBytes(246, 244, 236), Print);
+        var print = StuntUi.Box(card, "FinishPhotoFrame", centre, new Vector2(250, 286), new Vector2(cardWidth * 0.5f + 120f, 24), Color.FromBytes(246, 244, 236), Print);
         print.raycastTarget = false;
         print.transform.localRotation = MathX.Euler(0, 0, -4);
         var go = new GameObject("FinishPhoto");

@@ -9,12 +9,28 @@ namespace Torvane.Desktop.Rendering;
 /// </summary>
 public sealed class ScreenEffectShaders : IDisposable
 {
+    // raylib's own vertex stage for 2D drawing, spelled out so every effect links against the same one.
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string Header = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform float time;
         uniform vec2 resolution;
         out vec4 finalColor;
@@ -30,7 +46,7 @@ public sealed class ScreenEffectShaders : IDisposable
 
     private const string Footer = """
 
-            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0) * colDiffuse * fragColor;
+            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0) * fragColor;
         }
         """;
 
@@ -58,7 +74,7 @@ public sealed class ScreenEffectShaders : IDisposable
     {
         if (effect == ScreenEffect.None) return null;
         if (shaders.TryGetValue(effect, out var known)) return known;
-        var shader = Raylib.LoadShaderFromMemory(null, Header + Body(effect) + Footer);
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, Header + Body(effect) + Footer);
         Shader? usable = Raylib.IsShaderValid(shader) ? shader : null;
         if (usable is null) Console.Error.WriteLine($"The {effect} screen effect did not compile; the picture is shown as it is.");
         shaders[effect] = usable;
