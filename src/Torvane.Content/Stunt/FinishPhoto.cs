@@ -37,6 +37,10 @@ public sealed class FinishPhoto : Component
         return photographer;
     }
 
+    /// <summary>The print of the finish photo, pinned at the right edge of a result card <paramref name="cardWidth"/> wide.</summary>
+    public static PhotoFrame Frame(GameObject card, float cardWidth) =>
+        PhotoFrame.AddTo(card, new Vector2(0.5f, 0.5f), new Vector2(cardWidth * 0.5f + 120f, 24f), "AT THE FINISH");
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (car is not null || other.attachedRigidbody is not { } rb || !rb.CompareTag("Player")) return;

@@ -23,7 +23,7 @@ public static class StuntPanels
         var free = StuntUi.Dialog(canvas, "FreeModePanel", "WELL DRIVEN!", new Vector2(640, 360), StuntUi.Go);
         StuntUi.Label(free, "FreeText", Centre, new Vector2(560, 80), new Vector2(0, 20), "Free ride finished. Another car awaits!", 28);
         ResultButtons(free, c, next: true);
-        FinishPhotoFrame.AddTo(free, 640);
+        FinishPhoto.Frame(free, 640);
         d.FreeModePanel = Panel(free);
 
         var failed = StuntUi.Dialog(canvas, "LevelFailed", "LEVEL FAILED", new Vector2(640, 400), StuntUi.Danger);
@@ -100,7 +100,7 @@ public static class StuntPanels
         StuntUi.Box(tally, "Rule", Centre, new Vector2(560, 3), new Vector2(0, 6), new Color(1f, 1f, 1f, 0.35f));
         var total = Row("Total", -26, StuntUi.Accent);
         ResultButtons(card, c, next);
-        FinishPhotoFrame.AddTo(card, 700);
+        FinishPhoto.Frame(card, 700);
         var panel = Panel(card);
         // The coin counter pays the level's coins into the balance and counts the three lines up.
         tally.AddComponent<MoneyCounterAdd>(m =>

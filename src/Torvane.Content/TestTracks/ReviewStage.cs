@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Stunt;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
 using Torvane.Game;
@@ -8,6 +9,7 @@ namespace Torvane.Content.TestTracks;
 /// <summary>
 /// The "ReviewCam" playground: a car on a turntable ringed by coloured pillars, watched by a review camera that
 /// circles it. The left and right arrow keys step through the screen effects; the label names the one shown.
+/// P takes a photo from the front of the car, shown as a print in the corner.
 /// </summary>
 public static class ReviewStage
 {
@@ -79,11 +81,29 @@ public static class ReviewStage
         var panel = TestTrackKit.Plate("EffectPanel", canvas.transform, new Vector2(0.5f, 1f), new Vector2(420f, 64f), new Vector2(0f, -24f));
         var label = TestTrackKit.Label("EffectLabel", panel, 32, TextAnchor.MiddleCenter, "");
         var keys = TestTrackKit.Plate("KeysPanel", canvas.transform, new Vector2(0.5f, 0f), new Vector2(420f, 44f), new Vector2(0f, 20f));
-        TestTrackKit.Label("KeysLabel", keys, 20, TextAnchor.MiddleCenter, "<color=#FFB020>← →</color> change the effect");
+        TestTrackKit.Label("KeysLabel", keys, 20, TextAnchor.MiddleCenter, "<color=#FFB020>← →</color> change the effect   <color=#FFB020>P</color> photo");
         canvas.gameObject.AddComponent<ReviewEffectLabel>(l =>
         {
             l.review = review;
             l.label = label;
         });
+        var photographer = Photographer();
+        PhotoFrame.AddTo(canvas.gameObject, new Vector2(1f, 0f), new Vector2(-30f, 30f), "REVIEW PHOTO", photographer);
+        canvas.gameObject.AddComponent<ReviewPhotoKey>(k => k.photographer = photographer);
+    }
+
+    // A switched-off camera before the car's nose, off to one side.
+    private static SnapshotCamera Photographer()
+    {
+        var go = new GameObject("ReviewPhotographer");
+        go.transform.position = new Vector3(5.5f, 2.2f, 6.5f);
+        go.transform.rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(0, 0.9f, 0) - go.transform.position), Vector3.UnitY);
+        var cam = go.AddComponent<Camera>(c =>
+        {
+            c.fieldOfView = 45f;
+            c.backgroundColor = RenderSettings.fogColor;
+            c.enabled = false;
+        });
+        return go.AddComponent<SnapshotCamera>(s => s.snapCam = cam);
     }
 }

@@ -63,7 +63,7 @@ public sealed class StuntViewTests : IDisposable
 
         Assert.True(host.RunUntil(() => controller.Game_Elements.FreeModePanel!.activeInHierarchy || controller.Game_Elements.LevelComplete!.activeInHierarchy, 15f));
         host.Frame();
-        var frames = GameObject.FindObjectsOfType<FinishPhotoFrame>();
+        var frames = GameObject.FindObjectsOfType<PhotoFrame>();
         Assert.NotEmpty(frames);
         Assert.All(frames, f => Assert.Same(photographer.snapshot, f.photo!.texture));
         Assert.All(frames, f => Assert.True(f.photo!.enabled));
