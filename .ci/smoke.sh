@@ -56,6 +56,11 @@ expect_status 0 "menu journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size
     --data-dir "$work/menus" --screenshot-dir "$work/menushots" --script tests/Torvane.Game.Tests/Menus/MenuJourney.play
 python3 .ci/check_screenshot.py "$work/menushots/j08_levels.png" "$work/menushots/j10_garage.png" "$work/menushots/j13_settings.png"
 
+# The review stage: screen effects recolour the view, and a camera's photo comes back from its render texture.
+expect_status 0 "review journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene ReviewCam \
+    --data-dir "$work/review" --screenshot-dir "$work/reviewshots" --script .ci/review-journey.txt
+python3 .ci/check_effects.py "$work/reviewshots"
+
 # Bad input is refused with the documented statuses, before anything runs.
 printf 'wait 1\nclick\nwiat 2\n' >"$work/malformed.txt"
 printf 'wait 0.2\nexpect-text CarNameLabel "No Such Car"\n' >"$work/failing.txt"
