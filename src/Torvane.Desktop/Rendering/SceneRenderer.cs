@@ -69,10 +69,7 @@ public sealed class SceneRenderer : IDisposable
         else if (effects.For(ImageEffect.Of(cam)) is { } effect)
         {
             var picture = textures.ScreenTarget(width, height);
-            Raylib.BeginTextureMode(picture);
-            Raylib.ClearBackground(cam.backgroundColor.ToRaylib());
-            DrawView(cam, settings, 0, 0, width, height, (width, height));
-            Raylib.EndTextureMode();
+            DrawInto(picture, cam, settings);
             ScreenEffectShaders.Draw(effect, picture, x, y, width, height, (float)context.Clock.UnscaledTime);
         }
         else DrawView(cam, settings, x, y, width, height, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
@@ -87,15 +84,21 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (cam, texture) in requests.PendingRenders)
         {
             if (cam.IsDestroyed || !texture.IsCreated) continue;
-            var target = textures.Target(texture);
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(cam.backgroundColor.ToRaylib());
-            DrawView(cam, settings, 0, 0, texture.width, texture.height, (texture.width, texture.height));
-            Raylib.EndTextureMode();
+            DrawInto(textures.Target(texture), cam, settings);
         }
         requests.CompleteRenders();
         foreach (var (source, destination) in requests.PendingReads) textures.ReadBack(source, destination);
         requests.CompleteReads();
+    }
+
+    /// <summary>The scene from <paramref name="cam"/> over the whole of a render target, cleared first.</summary>
+    private void DrawInto(RenderTexture2D target, EngineCamera cam, RenderSettingsState settings)
+    {
+        var (w, h) = (target.Texture.Width, target.Texture.Height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(cam.backgroundColor.ToRaylib());
+        DrawView(cam, settings, 0, 0, w, h, (w, h));
+        Raylib.EndTextureMode();
     }
 
     /// <summary>The scene from <paramref name="cam"/> into a viewport of a surface (the window, or a render target).</summary>

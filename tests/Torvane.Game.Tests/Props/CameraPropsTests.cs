@@ -89,13 +89,6 @@ public sealed class CameraPropsTests : IDisposable
         return (review, effect);
     }
 
-    private void Tap(KeyCode key)
-    {
-        var input = InputState.Of(host.Context);
-        input.SetKey(key, true);
-        input.SetKey(key, false);
-        host.Frame();
-    }
 
     [Fact]
     public void The_review_camera_turns_round_its_up_axis_at_its_speed()
@@ -118,7 +111,7 @@ public sealed class CameraPropsTests : IDisposable
     public void The_arrow_keys_step_through_the_materials_round_both_ends(string keys, int expected)
     {
         var (review, effect) = ReviewRig(3);
-        foreach (var k in keys) Tap(k == 'R' ? KeyCode.RightArrow : KeyCode.LeftArrow);
+        foreach (var k in keys) host.TapKey(k == 'R' ? KeyCode.RightArrow : KeyCode.LeftArrow);
         Assert.Equal(expected, review.index);
         Assert.Same(review.mats[expected], effect.mat);
         Assert.Equal(review.mats[expected].screenEffect, ImageEffect.Of(effect.GetComponent<Camera>()!));
@@ -128,7 +121,7 @@ public sealed class CameraPropsTests : IDisposable
     public void A_review_camera_without_materials_ignores_the_arrow_keys()
     {
         var (review, effect) = ReviewRig(0);
-        Tap(KeyCode.RightArrow);
+        host.TapKey(KeyCode.RightArrow);
         Assert.Equal(0, review.index);
         Assert.Null(effect.mat);
     }

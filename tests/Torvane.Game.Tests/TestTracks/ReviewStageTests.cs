@@ -12,13 +12,6 @@ public sealed class ReviewStageTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private void Tap(KeyCode key)
-    {
-        var input = InputState.Of(host.Context);
-        input.SetKey(key, true);
-        input.SetKey(key, false);
-        host.Frame();
-    }
 
     [Fact]
     public void The_label_follows_the_effect_on_screen_and_P_puts_a_photo_in_the_print()
@@ -29,13 +22,13 @@ public sealed class ReviewStageTests : IDisposable
         Assert.Equal("No effect", label.text);
         Assert.Equal(ScreenEffect.None, ImageEffect.Of(Camera.drawing!));
 
-        Tap(KeyCode.LeftArrow);
+        host.TapKey(KeyCode.LeftArrow);
         Assert.Equal("Posterize", label.text);
         Assert.Equal(ScreenEffect.Posterize, ImageEffect.Of(Camera.drawing!));
 
         var print = GameObject.FindObjectOfType<PhotoFrame>()!;
         Assert.False(print.photo!.enabled);
-        Tap(KeyCode.P);
+        host.TapKey(KeyCode.P);
         host.Frame();
         Assert.True(print.photo.enabled);
         Assert.Same(print.source!.snapshot, print.photo.texture);
