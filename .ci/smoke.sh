@@ -70,6 +70,11 @@ for shot in c02_loading c07_next_loading c09_menu_balance; do
     [ -f "$work/careershots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
 done
 
+# The review stage: screen effects recolour the view, and a camera's photo comes back from its render texture.
+expect_status 0 "review journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene ReviewCam \
+    --data-dir "$work/review" --screenshot-dir "$work/reviewshots" --script .ci/review-journey.txt
+python3 .ci/check_effects.py "$work/reviewshots"
+
 # Bad input is refused with the documented statuses, before anything runs.
 printf 'wait 1\nclick\nwiat 2\n' >"$work/malformed.txt"
 printf 'wait 0.2\nexpect-text CarNameLabel "No Such Car"\n' >"$work/failing.txt"

@@ -125,6 +125,7 @@ public static class StuntModeScene
         var finishes = new Dictionary<LevelObjective, GameObject>();
         for (var i = 0; i < objectives.Count; i++)
             finishes[objectives[i]] = StuntVolumes.Finish("Finish" + (i + 1), objectives[i].Finish, last: i == objectives.Count - 1);
+        if (objectives.Count > 0) FinishPhoto.AddTo(finishes[objectives[^1]]);
         return LevelRecord.Create(layout, spawn.transform, o => finishes[o]);
     }
 

@@ -23,6 +23,7 @@ public static class StuntPanels
         var free = StuntTheme.Ui.Dialog("FreeModePanel", canvas.transform, new Vector2(640, 360), "WELL DRIVEN!", StuntTheme.Go).Card.gameObject;
         StuntTheme.Ui.Label("FreeText", free.transform, Centre, new Vector2(560, 80), new Vector2(0, 20), "Free ride finished. Another car awaits!", 28);
         ResultButtons(free, c, next: true);
+        FinishPhoto.Frame(free, 640);
         d.FreeModePanel = Panel(free);
 
         var failed = StuntTheme.Ui.Dialog("LevelFailed", canvas.transform, new Vector2(640, 400), "LEVEL FAILED", StuntTheme.Danger).Card.gameObject;
@@ -99,6 +100,7 @@ public static class StuntPanels
         StuntTheme.Ui.Image("Rule", tally.transform, Centre, new Vector2(560, 3), new Vector2(0, 6), new Color(1f, 1f, 1f, 0.35f));
         var total = Row("Total", -26, StuntTheme.Accent);
         ResultButtons(card, c, next);
+        FinishPhoto.Frame(card, 700);
         var panel = Panel(card);
         // The coin counter pays the level's coins into the balance and counts the three lines up.
         tally.AddComponent<MoneyCounterAdd>(m =>

@@ -94,7 +94,7 @@ internal static class TestTrackKit
         Label("KeysLabel", keys, 20, TextAnchor.MiddleCenter, "<color=#FFB020>↑</color> gas   <color=#FFB020>↓</color> brake   <color=#FFB020>← →</color> steer");
     }
 
-    private static Transform Plate(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
+    public static Transform Plate(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -108,7 +108,7 @@ internal static class TestTrackKit
         return go.transform;
     }
 
-    private static Text Label(string name, Transform parent, int size, TextAnchor alignment, string text)
+    public static Text Label(string name, Transform parent, int size, TextAnchor alignment, string text)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);

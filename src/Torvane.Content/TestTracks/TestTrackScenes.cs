@@ -35,7 +35,8 @@ public static class TestTrackScenes
         .Add(WallRide, _ => BuildWallRide())
         .Add(Beam, _ => BuildBeam())
         .Add(AICircuit, _ => AICircuitTrack.Build())
-        .Add(BikeTrack.Name, _ => BikeTrack.Build());
+        .Add(BikeTrack.Name, _ => BikeTrack.Build())
+        .Add(ReviewStage.Name, _ => ReviewStage.Build());
 
     private static void BuildFlatPad()
     {

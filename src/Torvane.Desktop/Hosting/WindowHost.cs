@@ -67,8 +67,11 @@ public sealed class WindowHost : IScriptHost, IDisposable
         if (options.FullScreen) ToggleFullScreen();
 
         Fonts = FontSet.Load();
-        Renderer = new SceneRenderer();
-        Overlays = [new UiPainter(Fonts.Regular)];
+        Textures = new GpuTextures();
+        Renderer = new SceneRenderer(Textures);
+        Overlays = [new UiPainter(Fonts.Regular, Textures)];
+        // Renders into textures now wait for this window's draw instead of completing empty.
+        RenderRequests.Of(Context).backendAttached = true;
         Audio = RaylibAudioBackend.TryStart(Context, options.Mute);
         UpdateScreenState();
     }
@@ -76,6 +79,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public EngineContext Context { get; }
     public FontSet Fonts { get; }
     public SceneRenderer Renderer { get; }
+    public GpuTextures Textures { get; }
     public RaylibAudioBackend Audio { get; }
 
     /// <summary>Painted in order over the 3D view, inside the viewport.</summary>
@@ -198,6 +202,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     {
         Audio.Shutdown();
         Renderer.Dispose();
+        Textures.Dispose();
         Fonts.Dispose();
         Raylib.CloseWindow();
         log.Dispose();

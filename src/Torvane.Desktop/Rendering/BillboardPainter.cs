@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Torvane.Engine;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Torvane.Desktop.Rendering;
 

@@ -16,6 +16,8 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.4f, -0.8f, 0.45f));
 
     private readonly GpuMeshCache meshes = new();
+    private readonly GpuTextures textures;
+    private readonly ScreenEffectShaders effects = new();
     private readonly BillboardPainter billboards = new();
     /// <summary>Runs of this many renderers sharing a mesh and a material are drawn as one instanced draw.</summary>
     public const int InstancingThreshold = 4;
@@ -32,8 +34,10 @@ public sealed class SceneRenderer : IDisposable
     private long batchFingerprint = long.MinValue;
     private Matrix4x4 viewProjection;
 
-    public SceneRenderer()
+    /// <param name="textures">Shared with the UI painter, which shows the same textures.</param>
+    public SceneRenderer(GpuTextures textures)
     {
+        this.textures = textures;
         material = Raylib.LoadMaterialDefault();
         if (shader.IsValid) material.Shader = shader.Shader;
         else Console.Error.WriteLine("The lighting shader did not compile; drawing unlit.");
@@ -50,16 +54,56 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How many merged meshes the static geometry is drawn with.</summary>
     public int StaticParts => batch?.Parts.Count ?? 0;
 
+    /// <summary>
+    /// The frame's renders into textures, then the drawing camera's view into the viewport: straight to the
+    /// screen, or through a screen-size target and its image effect's shader when it has one.
+    /// </summary>
     public void Draw(EngineContext context, int x, int y, int width, int height)
     {
         DrawCalls = 0;
         var settings = RenderSettingsState.Of(context);
+        DrawRequested(context, settings);
         var cam = EngineCamera.drawing;
         if (cam is null || width <= 0 || height <= 0)
-        {
             Raylib.DrawRectangle(x, y, width, height, settings.fogColor.ToRaylib());
-            return;
+        else if (effects.For(ImageEffect.Of(cam)) is { } effect)
+        {
+            var picture = textures.ScreenTarget(width, height);
+            DrawInto(picture, cam, settings);
+            ScreenEffectShaders.Draw(effect, picture, x, y, width, height, (float)context.Clock.UnscaledTime);
         }
+        else DrawView(cam, settings, x, y, width, height, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        meshes.EndFrame();
+        textures.EndFrame();
+    }
+
+    /// <summary>Cameras asked to render once into their textures this frame, then the pixel reads that wait on them.</summary>
+    private void DrawRequested(EngineContext context, RenderSettingsState settings)
+    {
+        var requests = RenderRequests.Of(context);
+        foreach (var (cam, texture) in requests.PendingRenders)
+        {
+            if (cam.IsDestroyed || !texture.IsCreated) continue;
+            DrawInto(textures.Target(texture), cam, settings);
+        }
+        requests.CompleteRenders();
+        foreach (var (source, destination) in requests.PendingReads) textures.ReadBack(source, destination);
+        requests.CompleteReads();
+    }
+
+    /// <summary>The scene from <paramref name="cam"/> over the whole of a render target, cleared first.</summary>
+    private void DrawInto(RenderTexture2D target, EngineCamera cam, RenderSettingsState settings)
+    {
+        var (w, h) = (target.Texture.Width, target.Texture.Height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(cam.backgroundColor.ToRaylib());
+        DrawView(cam, settings, 0, 0, w, h, (w, h));
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The scene from <paramref name="cam"/> into a viewport of a surface (the window, or a render target).</summary>
+    private void DrawView(EngineCamera cam, RenderSettingsState settings, int x, int y, int width, int height, (int Width, int Height) surface)
+    {
         var camT = cam.transform;
         if (settings.skybox is { } sky) SkyPainter.Paint(sky, camT.rotation, cam.fieldOfView, x, y, width, height);
         else Raylib.DrawRectangle(x, y, width, height, cam.backgroundColor.ToRaylib());
@@ -70,7 +114,7 @@ public sealed class SceneRenderer : IDisposable
         var view = CameraMath.View(camT);
         var projection = CameraMath.Projection(cam.fieldOfView, (float)width / height, cam.nearClipPlane, cam.farClipPlane);
         viewProjection = view * projection;
-        Begin3D(view, projection, x, y, width, height);
+        Begin3D(view, projection, x, y, width, height, surface);
         try
         {
             var lighting = Lighting(settings, camT.position);
@@ -85,9 +129,8 @@ public sealed class SceneRenderer : IDisposable
         }
         finally
         {
-            End3D();
+            End3D(surface);
         }
-        meshes.EndFrame();
     }
 
     private static FrameLighting Lighting(RenderSettingsState settings, Vector3 eye)
@@ -201,11 +244,11 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection, int x, int y, int width, int height)
+    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection, int x, int y, int width, int height, (int Width, int Height) surface)
     {
         Rlgl.DrawRenderBatchActive();
-        // GL counts viewport rows from the bottom of the window.
-        Rlgl.Viewport(x, Raylib.GetRenderHeight() - (y + height), width, height);
+        // GL counts viewport rows from the bottom of the surface.
+        Rlgl.Viewport(x, surface.Height - (y + height), width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -215,7 +258,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    private static void End3D()
+    private static void End3D((int Width, int Height) surface)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -223,7 +266,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.Viewport(0, 0, surface.Width, surface.Height);
     }
 
     public void Dispose()
@@ -232,5 +275,6 @@ public sealed class SceneRenderer : IDisposable
         billboards.Dispose();
         shader.Dispose();
         instancedShader.Dispose();
+        effects.Dispose();
     }
 }

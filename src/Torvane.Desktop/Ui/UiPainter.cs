@@ -19,13 +19,16 @@ public sealed class UiPainter : IOverlayPainter
     private const float PressScale = 0.94f;
 
     private readonly Font font;
+    private readonly GpuTextures? textures;
     private readonly float spacingPerSize;
     private (int X, int Y, int W, int H) scissor;
     private bool scissorOn;
 
     /// <summary>A font that failed to load (no glyphs) falls back to raylib's own, so labels still show.</summary>
-    public UiPainter(Font font)
+    /// <param name="textures">Where raw images find their textures; without it they draw nothing.</param>
+    public UiPainter(Font font, GpuTextures? textures = null)
     {
+        this.textures = textures;
         var usable = Rl.IsFontValid(font) && font.GlyphCount > 0;
         this.font = usable ? font : Rl.GetFontDefault();
         // raylib's own pixel font reads well only with wide letter spacing.
@@ -70,6 +73,9 @@ public sealed class UiPainter : IOverlayPainter
                     break;
                 case Text text:
                     PaintText(text, rect, alpha);
+                    break;
+                case RawImage raw:
+                    PaintRawImage(raw, rect, alpha);
                     break;
             }
             if (turned) Rlgl.PopMatrix();
@@ -246,6 +252,14 @@ public sealed class UiPainter : IOverlayPainter
         var half = r.size * 0.5f;
         var k = MathF.Min(d.X == 0f ? float.MaxValue : half.X / MathF.Abs(d.X), d.Y == 0f ? float.MaxValue : half.Y / MathF.Abs(d.Y));
         return r.center + d * k;
+    }
+
+    private void PaintRawImage(RawImage raw, UiRect r, float alpha)
+    {
+        if (raw.texture is not { } texture || textures?.ForDrawing(texture) is not { } gpu) return;
+        var fitted = raw.FittedRect(r);
+        if (fitted.width <= 0f || fitted.height <= 0f) return;
+        TextureBlit.Draw(gpu.Texture, gpu.FlipY, ToRl(fitted), PaintColors.ToRaylib(Tinted(raw), alpha));
     }
 
     // ---------------- text ----------------

@@ -1,6 +1,6 @@
 namespace Torvane.Engine;
 
-/// <summary>A view into the scene. The enabled camera with the highest depth draws the scene.</summary>
+/// <summary>A view into the scene. The enabled camera with the highest depth and no target texture draws the screen.</summary>
 public sealed class Camera : Component
 {
     public float fieldOfView = 60f;
@@ -9,7 +9,10 @@ public sealed class Camera : Component
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
     public float depth;
 
-    /// <summary>The camera that draws the scene: the enabled one with the highest depth, "MainCamera" first among equals.</summary>
+    /// <summary>When set, the camera draws into this texture and never to the screen.</summary>
+    public RenderTexture? targetTexture;
+
+    /// <summary>The camera that draws the screen: the enabled one with the highest depth, "MainCamera" first among equals.</summary>
     public static Camera? drawing
     {
         get
@@ -17,6 +20,7 @@ public sealed class Camera : Component
             Camera? best = null;
             foreach (var cam in GameObject.FindObjectsOfType<Camera>())
             {
+                if (cam.targetTexture is not null) continue;
                 if (best is null || cam.depth > best.depth || (cam.depth == best.depth && cam.CompareTag("MainCamera") && !best.CompareTag("MainCamera")))
                     best = cam;
             }
@@ -37,5 +41,19 @@ public sealed class Camera : Component
             }
             return first;
         }
+    }
+
+    /// <summary>
+    /// Draws this camera once into <see cref="targetTexture"/> during this frame's draw, enabled or not. Without
+    /// a target there is nothing to draw into, and the request is dropped with a warning.
+    /// </summary>
+    public void Render()
+    {
+        if (targetTexture is null)
+        {
+            Debug.LogWarning($"Camera \"{gameObject.name}\" has no target texture to render into.");
+            return;
+        }
+        RenderRequests.Of(gameObject.Context).RequestRender(this, targetTexture);
     }
 }
