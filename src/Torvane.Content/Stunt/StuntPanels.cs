@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Menus;
 using Torvane.Engine;
 using Torvane.Game;
 
@@ -14,8 +15,8 @@ public static class StuntPanels
     {
         var canvas = StuntTheme.Ui.Canvas("Panels", 10);
         var d = new Game_Dialogues();
-        // Under the dialogs, so a result panel covers it.
-        d.InstructionText = StuntTheme.Ui.Label("InstructionText", canvas.transform, new Vector2(0.5f, 1f), new Vector2(700, 44), new Vector2(0, -86), "", 28, Color.White);
+        // Under the dialogs, so a result panel covers it; below a top banner, which would hide it.
+        d.InstructionText = StuntTheme.Ui.Label("InstructionText", MenuWidgets.SafePanel(canvas.transform), new Vector2(0.5f, 1f), new Vector2(700, 44), new Vector2(0, -86), "", 28, Color.White);
 
         d.LevelComplete = Results(canvas, "LevelComplete", "LEVEL COMPLETE!", c, completionCoins, next: true);
         d.FinalComplete = Results(canvas, "FinalComplete", "ALL LEVELS DONE!", c, completionCoins, next: false);

@@ -133,11 +133,12 @@ public sealed class MenuScenesTests : IDisposable
     [InlineData("MainMenu", "CoinBadge")]
     [InlineData("LevelSelection", "CoinBadge")]
     [InlineData("PlayerSelection", "CoinBadge")]
-    public void A_top_banner_pushes_the_coin_balance_below_it_and_gives_the_room_back_when_it_hides(string scene, string badgeName)
+    [InlineData("CarrerLevel", "InstructionText")]
+    public void A_top_banner_pushes_the_top_line_below_it_and_gives_the_room_back_when_it_hides(string scene, string topLineName)
     {
         rig.Host.LoadScene(scene);
         rig.Step(0.3f);
-        var badge = rig.Host.Find(badgeName)!.GetComponent<RectTransform>()!;
+        var badge = rig.Host.Find(topLineName)!.GetComponent<RectTransform>()!;
         var freeTop = badge.ScreenRect(Screen.height).y;
 
         var banner = PlatformServices.Of(rig.Host.Context).Ads.CreateBanner(TestAdUnits.Banner, AdSize.Banner, AdPosition.Top);
