@@ -14,6 +14,9 @@ public sealed class TrackPace : Component
     /// <summary>Metres per second under a point's target speed where the boost lets go.</summary>
     private const float BoostMargin = 1f;
 
+    /// <summary>Throttle (nose down) or brake (nose up) per radian the nose points off the landing slope.</summary>
+    private const float PitchGain = 8f;
+
     public Waypoint[] points = [];
 
     [NonSerializedState] private AIDriver? driver;
@@ -33,7 +36,19 @@ public sealed class TrackPace : Component
         var point = points[Math.Clamp(ai.currentWaypoint, 0, points.Length - 1)];
         ai.topSpeed = point.TargetSpeed * 3.6f;
         ai.cornerSpeed = MathF.Min(45f, ai.topSpeed);
+        if (point.LandingAngle > 0f && !car.isGrounded) PitchForLanding(car, point.LandingAngle);
         // Boost up to the design speed, not past it: a faster take-off overshoots the landing ramp.
         car.boostInput = point.Boost && car.forwardSpeed < (point.TargetSpeed - BoostMargin) * 3.6f ? 1f : 0f;
+    }
+
+    /// <summary>
+    /// In the air the pedals pitch the car (throttle noses down, brake up): tip the nose down to the landing ramp's
+    /// slope, so the car meets it on all four wheels instead of on its nose or its tail.
+    /// </summary>
+    private static void PitchForLanding(VehicleController car, float landingAngle)
+    {
+        var nose = MathF.Asin(Math.Clamp(car.transform.forward.Y, -1f, 1f));
+        var error = (nose + landingAngle * MathX.Deg2Rad) * PitchGain;
+        car.controls = car.controls with { throttle = Math.Clamp(error, 0f, 1f), brake = Math.Clamp(-error, 0f, 1f) };
     }
 }

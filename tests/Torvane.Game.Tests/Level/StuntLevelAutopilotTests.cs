@@ -24,16 +24,6 @@ public sealed class StuntLevelAutopilotTests(ITestOutputHelper output) : IDispos
         }
     }
 
-    /// <summary>
-    /// Levels the AI driver does not finish yet (it crashes out at the same jump or beam each time). They still
-    /// run and print their line; the check fails as soon as one of them finishes, so the list only shrinks.
-    /// </summary>
-    private static readonly HashSet<(LevelMode, int)> StillUnfinished =
-    [
-        (LevelMode.Career, 27),
-        (LevelMode.MegaRamp, 19), (LevelMode.MegaRamp, 30), (LevelMode.MegaRamp, 35), (LevelMode.MegaRamp, 40),
-    ];
-
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_AI_driver_reaches_every_finish_in_order_and_the_level_completes(LevelMode mode, int level)
@@ -42,11 +32,6 @@ public sealed class StuntLevelAutopilotTests(ITestOutputHelper output) : IDispos
         var result = StuntAutopilot.Play(host, mode, level);
         output.WriteLine(result.ToString());
 
-        if (StillUnfinished.Contains((mode, level)))
-        {
-            Assert.False(result.Completed, $"{result.SceneName} now finishes: take it off the unfinished list");
-            return;
-        }
         Assert.True(result.Completed, result.ToString());
         Assert.Equal(Enumerable.Range(1, layout.Objectives.Count), result.FinishesReached);
         Assert.DoesNotContain(host.Log, e => e.Level == LogLevel.Error);
