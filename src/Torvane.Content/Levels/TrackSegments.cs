@@ -104,6 +104,8 @@ internal sealed class TrackSegments(TrackChain chain, DifficultyCurve curve, Lev
         if (boosted)
             Pickup(PlacementKind.Nitro, chain.Exit.ToWorld(0f, PickupLift, 3f), chain.Exit.Heading, chain.NextPieceIndex);
         var top = AssumedCar.TopSpeedOf(boosted);
+        // A real car nears its top speed more slowly than the even acceleration assumed; the tall kickers of plain
+        // mega ramp jumps eat so much of the speed that they get twice the run-up.
         var runUpMargin = IsMegaRamp && !boosted ? 2f : 1.05f;
         Straight(MathF.Max(30f, AssumedCar.RunUpNeeded(chain.SlowSpeed, top, boosted) * runUpMargin + 10f), coins: !boosted,
             boost: boosted);
