@@ -42,13 +42,22 @@ public sealed class TrackPace : Component
     }
 
     /// <summary>
-    /// In the air the pedals pitch the car (throttle noses down, brake up): tip the nose down to the landing ramp's
-    /// slope, so the car meets it on all four wheels instead of on its nose or its tail.
+    /// In the air the pedals pitch the car (throttle noses down, brake up) and the steering yaws it: tip the nose down
+    /// to the landing ramp's slope and keep it pointing where the car flies, so the car meets the ramp on all four
+    /// wheels and rolls on straight instead of landing on its nose or tail or sideways into a spin.
     /// </summary>
     private static void PitchForLanding(VehicleController car, float landingAngle)
     {
-        var nose = MathF.Asin(Math.Clamp(car.transform.forward.Y, -1f, 1f));
-        var error = (nose + landingAngle * MathX.Deg2Rad) * PitchGain;
-        car.controls = car.controls with { throttle = Math.Clamp(error, 0f, 1f), brake = Math.Clamp(-error, 0f, 1f) };
+        var forward = car.transform.forward;
+        var nose = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+        var pitch = (nose + landingAngle * MathX.Deg2Rad) * PitchGain;
+        var velocity = car.rigid?.velocity ?? forward;
+        var drift = Frame.HeadingDelta(MathF.Atan2(forward.X, forward.Z) * MathX.Rad2Deg, MathF.Atan2(velocity.X, velocity.Z) * MathX.Rad2Deg);
+        car.controls = car.controls with
+        {
+            throttle = Math.Clamp(pitch, 0f, 1f),
+            brake = Math.Clamp(-pitch, 0f, 1f),
+            steer = Math.Clamp(drift * MathX.Deg2Rad * PitchGain, -1f, 1f),
+        };
     }
 }
