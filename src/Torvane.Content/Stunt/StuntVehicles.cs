@@ -38,6 +38,7 @@ internal static class StuntVehicles
             arch.transform.SetParent(car.transform, false);
             arch.transform.localPosition = new Vector3(centres[i].X - mount.X, 0f, centres[i].Z - mount.Z);
             wheels[i].SetParent(arch.transform, false);
+            wheels[i].localPosition = mount with { Y = restingWheelHeight };
         }
         car.wheelModels = wheels;
     }
