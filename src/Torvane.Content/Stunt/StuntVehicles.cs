@@ -89,6 +89,11 @@ internal static class StuntVehicles
             p.NitroParticle = flame;
         });
         root.AddComponent<CameraFollowsDrivenCar>(f => f.rig = cameraRig.GetComponent<ChaseCamera>());
+        root.AddComponent<ChaseFraming>(f =>
+        {
+            f.rig = cameraRig.GetComponent<ChaseCamera>();
+            f.model = entry.Model;
+        });
         root.SetActive(false);
         return new Player_Attributes { PlayerObject = root, useControlsObject = true, _PlayerControlsObject = controls };
     }
@@ -143,8 +148,8 @@ internal static class StuntVehicles
         });
         rig.AddComponent<ChaseCamera>(c =>
         {
-            c.distance = 7.5f;
-            c.height = 2.8f;
+            c.distance = ChaseFraming.CarDistance;
+            c.height = ChaseFraming.CarHeight;
         });
         return rig;
     }

@@ -15,11 +15,12 @@ public sealed class StuntGarageVehicleTests : IDisposable
 
     public static TheoryData<int> RosterVehicles => new(Enumerable.Range(0, VehicleRoster.Entries.Count));
 
-    private Player_Attributes[] LoadPlayers()
+    private Player_Attributes[] LoadPlayers(int vehicle = 0)
     {
         FirstLoadSequence.Run(null);
         SaveData.Instance.ModeNo = ModeNo.Career;
         GameManager.Instance.CurrentLevel = 2;
+        GameManager.Instance.CurrentPlayer = vehicle;
         host.LoadScene(StuntModeScene.Carrer);
         host.Step(0.5f);
         return Nimbo_GameController.Instance!.Players;
@@ -71,5 +72,18 @@ public sealed class StuntGarageVehicleTests : IDisposable
     {
         Assert.True(Math.Sign(statDifference) == Math.Sign(value - standard), $"{what}: {value} against {standard} for a stat {statDifference:+0;-0}");
         Assert.InRange(value, standard * 0.8f - 0.001f, standard * 1.2f + 0.001f);
+    }
+
+    [Theory]
+    [InlineData(0, ChaseFraming.CarDistance, ChaseFraming.CarHeight)]
+    [InlineData(6, ChaseFraming.CarDistance + 5f, ChaseFraming.CarHeight + 1.5f)]
+    public void The_chase_camera_stands_back_far_enough_to_show_the_whole_vehicle(int vehicle, float leastDistance, float leastHeight)
+    {
+        LoadPlayers(vehicle);
+        var controller = Nimbo_GameController.Instance!;
+        Assert.True(host.RunUntil(() => controller.PlayerMain is { activeInHierarchy: true }, 40f));
+        var rig = controller.PlayerMain!.GetComponent<ChaseFraming>()!.rig!;
+        Assert.InRange(rig.distance, leastDistance, leastDistance + 1f);
+        Assert.InRange(rig.height, leastHeight, leastHeight + 1f);
     }
 }
