@@ -15,6 +15,12 @@ public sealed record GapPiece : TrackPiece
     private const float OvershootSpeedFactor = 1.05f;
     private const float RunOutPastTouchdown = 6f;
 
+    /// <summary>
+    /// The steepest landing ramp, in degrees. In the air a car can only be pitched so far nose-down, and a ramp
+    /// steeper than its nose is met tail first; a steep flight meets this ramp at a small angle instead.
+    /// </summary>
+    public const float SteepestLanding = 32f;
+
     /// <summary>Vertical load, in g, a car takes where the landing ramp bends back to flat.</summary>
     private const float RunOutLoad = 1.5f;
 
@@ -57,7 +63,7 @@ public sealed record GapPiece : TrackPiece
         var gap = Ballistics.DistanceDownTo(minimumSpeed, kickerAngle, -edgeDrop + Ballistics.EdgeClearance + 0.01f);
         var edgeCrossing = Ballistics.DistanceDownTo(designSpeed, kickerAngle, -edgeDrop);
         var fall = -Ballistics.SlopeAt(designSpeed, kickerAngle, edgeCrossing);
-        var landingAngle = Math.Clamp(MathF.Atan(fall) * 180f / MathF.PI, 12f, 45f);
+        var landingAngle = Math.Clamp(MathF.Atan(fall) * 180f / MathF.PI, 12f, SteepestLanding);
         var fastest = MathF.Max(designSpeed * OvershootSpeedFactor, fastestSpeed);
         var runOutRadius = fastest * fastest / (RunOutLoad * Ballistics.Gravity);
         var open = new LandingProfile(gap, edgeDrop, landingAngle, 10000f, runOutRadius);

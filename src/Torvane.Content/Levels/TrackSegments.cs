@@ -104,7 +104,10 @@ internal sealed class TrackSegments(TrackChain chain, DifficultyCurve curve, Lev
         if (boosted)
             Pickup(PlacementKind.Nitro, chain.Exit.ToWorld(0f, PickupLift, 3f), chain.Exit.Heading, chain.NextPieceIndex);
         var top = AssumedCar.TopSpeedOf(boosted);
-        Straight(MathF.Max(30f, AssumedCar.RunUpNeeded(chain.SlowSpeed, top, boosted) * 1.05f + 10f), coins: !boosted,
+        // A real car nears its top speed more slowly than the even acceleration assumed; the tall kickers of plain
+        // mega ramp jumps eat so much of the speed that they get twice the run-up.
+        var runUpMargin = IsMegaRamp && !boosted ? 2f : 1.05f;
+        Straight(MathF.Max(30f, AssumedCar.RunUpNeeded(chain.SlowSpeed, top, boosted) * runUpMargin + 10f), coins: !boosted,
             boost: boosted);
 
         var kicker = Math.Clamp(curve.KickerAngle + random.Range(-2f, 2f) + kickerBonus, 8f, 38f);
@@ -210,9 +213,8 @@ internal sealed class TrackSegments(TrackChain chain, DifficultyCurve curve, Lev
     private const float BlockSize = 3.5f;
 
     /// <summary>
-    /// Career blocks swing in from alternate sides, each sweeping its own half of the road from the edge to the
-    /// clear middle lane and out again, so a driver who holds the middle gets through on any timing. Mega ramp
-    /// blocks stay a timing test: they swing across the whole road.
+    /// Blocks swing in from alternate sides, each sweeping its own half of the road from the edge to the clear
+    /// middle lane and out again, so a driver who holds the middle gets through on any timing.
     /// </summary>
     public void MovingBlocks(int count)
     {
@@ -220,8 +222,8 @@ internal sealed class TrackSegments(TrackChain chain, DifficultyCurve curve, Lev
         var index = chain.NextPieceIndex;
         Straight(30f + count * 25f);
         var reach = Width * 0.5f - ClearLaneHalfWidth;
-        var swing = IsMegaRamp ? Width * 0.5f - 2f : reach * 0.5f;
-        var offset = IsMegaRamp ? 0f : ClearLaneHalfWidth + BlockSize * 0.5f + swing;
+        var swing = reach * 0.5f;
+        var offset = ClearLaneHalfWidth + BlockSize * 0.5f + swing;
         for (var i = 0; i < count; i++)
         {
             var side = i % 2 == 0 ? 1f : -1f;

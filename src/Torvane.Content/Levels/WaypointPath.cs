@@ -58,11 +58,12 @@ public sealed class WaypointPath
             var piece = pieces[p];
             var boost = boostedPieces.Contains(p);
             var speed = TargetSpeed(piece, boost);
+            var landing = piece is GapPiece gap ? gap.Landing.LandingAngle : 0f;
             var line = piece.CentreLine;
             var first = points.Count == 0 ? StartIndex(line, spawn) : 1;
-            if (points.Count == 0) points.Add(new Waypoint(spawn, speed, boost));
+            if (points.Count == 0) points.Add(new Waypoint(spawn, speed, boost, landing));
             for (var i = first; i < line.Count; i++)
-                points.Add(new Waypoint(line[i], speed, boost));
+                points.Add(new Waypoint(line[i], speed, boost, landing));
         }
         var path = new WaypointPath([.. points]);
         var indices = new List<int>();

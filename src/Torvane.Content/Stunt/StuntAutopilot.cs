@@ -19,12 +19,14 @@ public sealed record AutopilotResult(string SceneName, bool Completed, float Sec
 /// </summary>
 public static class StuntAutopilot
 {
-    public static AutopilotResult Play(HeadlessHost host, LevelMode mode, int level, float timeoutSeconds = 300f)
+    /// <param name="vehicle">The garage vehicle driven (0, the first, by default).</param>
+    public static AutopilotResult Play(HeadlessHost host, LevelMode mode, int level, float timeoutSeconds = 300f, int vehicle = 0)
     {
         var sceneName = LevelLayout.SceneNameOf(mode, level);
         FirstLoadSequence.Run(null);
         SaveData.Instance.ModeNo = mode == LevelMode.MegaRamp ? ModeNo.MegaRamp : ModeNo.Career;
         GameManager.Instance.CurrentLevel = level;
+        GameManager.Instance.CurrentPlayer = vehicle;
         host.LoadScene(mode == LevelMode.MegaRamp ? StuntModeScene.MegaRamp : StuntModeScene.Carrer);
 
         var controller = Nimbo_GameController.Instance;

@@ -6,29 +6,23 @@ using Torvane.Game;
 
 namespace Torvane.Content.Stunt;
 
-/// <summary>The drivable cars of the stunt levels, in roster order, each with its trigger handling and effects.</summary>
+/// <summary>
+/// The drivable cars of the stunt levels: one for every garage vehicle, in roster order, with that vehicle's model
+/// and handling, its trigger handling and effects.
+/// </summary>
 internal static class StuntVehicles
 {
-    private static readonly Color[] Paints =
-    [
-        Color.FromBytes(214, 36, 44), Color.FromBytes(36, 104, 214), Color.FromBytes(58, 150, 72),
-        Color.FromBytes(232, 120, 28), Color.FromBytes(244, 196, 40), Color.FromBytes(150, 60, 200),
-    ];
-
-    private static readonly VehicleShape[] Shapes = [VehicleShape.Sports, VehicleShape.Sedan, VehicleShape.Pickup];
-
-    // One car for every garage vehicle, so whichever the player chose has a car to spawn.
-    public static int Count => Math.Max(Paints.Length, VehicleRoster.Entries.Count);
+    public static int Count => VehicleRoster.Entries.Count;
 
     /// <summary>
-    /// Swaps the physics car's plain boxes for a modelled body and wheels: the collider stays, the wheels move to
-    /// the model's wheel arches and the body sits where the wheels rest on their springs.
+    /// Swaps the physics car's plain boxes for a modelled body and wheels: the collider stays, the suspension takes
+    /// the model's wheel spacing within the handling band, the wheels show in the model's wheel arches and the body
+    /// sits where the wheels rest on their springs.
     /// </summary>
     private static void Dress(VehicleController car, VehicleModel model)
     {
         var centres = model.WheelCenters();
-        car.wheelTrack = centres[1].X * 2f;
-        car.wheelBase = centres[0].Z * 2f;
+        (car.wheelTrack, car.wheelBase) = VehicleHandling.WheelSpacing(model);
         foreach (var part in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) part.enabled = false;
         foreach (var wheel in car.wheelModels ?? []) GameObject.Destroy(wheel.gameObject);
         var look = new GameObject("Model");
@@ -36,20 +30,27 @@ internal static class StuntVehicles
         var restingWheelHeight = car.wheelMountHeight - car.suspensionDistance * 0.55f;
         look.transform.localPosition = new Vector3(0f, restingWheelHeight - model.WheelRadius, 0f);
         var wheels = VehicleAssembly.Attach(look, model);
-        foreach (var wheel in wheels) wheel.SetParent(car.transform, false);
+        for (var i = 0; i < wheels.Length; i++)
+        {
+            // The controller puts each wheel at its suspension mount; a holder shifts it from there to its arch.
+            var mount = car.WheelMount(i);
+            var arch = new GameObject(wheels[i].gameObject.name + "Arch");
+            arch.transform.SetParent(car.transform, false);
+            arch.transform.localPosition = new Vector3(centres[i].X - mount.X, 0f, centres[i].Z - mount.Z);
+            wheels[i].SetParent(arch.transform, false);
+            wheels[i].localPosition = mount with { Y = restingWheelHeight };
+        }
         car.wheelModels = wheels;
     }
 
     public static Player_Attributes Create(int index, GameObject controls, GameObject cameraRig)
     {
-        var paint = Paints[index % Paints.Length];
-        var car = VehicleFactory.CreateCar("StuntCar" + (index + 1), new Vector3(0, 1f, 0), Quaternion.Identity, paint);
+        var entry = VehicleRoster.Entries[index];
+        var car = VehicleFactory.CreateCar("StuntCar" + (index + 1), new Vector3(0, 1f, 0), Quaternion.Identity, entry.Model.Paint);
         var root = car.gameObject;
-        Dress(car, VehicleModel.Of(Shapes[index % Shapes.Length], paint));
+        Dress(car, entry.Model);
         root.tag = "Player";
-        car.maxspeed = 170f;
-        // Strong enough to carry a boosted run-up to the speed the big gaps are built for.
-        car.boostForce = 16000f;
+        VehicleHandling.Apply(car, entry);
 
         // The first child is the finish sparkle the vehicle shows when it stops past the line.
         var sparkle = new GameObject("FinishSparkle");
@@ -88,6 +89,11 @@ internal static class StuntVehicles
             p.NitroParticle = flame;
         });
         root.AddComponent<CameraFollowsDrivenCar>(f => f.rig = cameraRig.GetComponent<ChaseCamera>());
+        root.AddComponent<ChaseFraming>(f =>
+        {
+            f.rig = cameraRig.GetComponent<ChaseCamera>();
+            f.model = entry.Model;
+        });
         root.SetActive(false);
         return new Player_Attributes { PlayerObject = root, useControlsObject = true, _PlayerControlsObject = controls };
     }
@@ -142,8 +148,8 @@ internal static class StuntVehicles
         });
         rig.AddComponent<ChaseCamera>(c =>
         {
-            c.distance = 7.5f;
-            c.height = 2.8f;
+            c.distance = ChaseFraming.CarDistance;
+            c.height = ChaseFraming.CarHeight;
         });
         return rig;
     }

@@ -1,7 +1,9 @@
 using Torvane.Content;
 using Torvane.Content.Levels;
 using Torvane.Content.Stunt;
+using Torvane.Content.Vehicles;
 using Torvane.Engine;
+using Torvane.Game.Tests.Levels;
 using Xunit.Abstractions;
 
 namespace Torvane.Game.Tests.Level;
@@ -24,16 +26,6 @@ public sealed class StuntLevelAutopilotTests(ITestOutputHelper output) : IDispos
         }
     }
 
-    /// <summary>
-    /// Levels the AI driver does not finish yet (it crashes out at the same jump or beam each time). They still
-    /// run and print their line; the check fails as soon as one of them finishes, so the list only shrinks.
-    /// </summary>
-    private static readonly HashSet<(LevelMode, int)> StillUnfinished =
-    [
-        (LevelMode.Career, 27),
-        (LevelMode.MegaRamp, 19), (LevelMode.MegaRamp, 30), (LevelMode.MegaRamp, 35), (LevelMode.MegaRamp, 40),
-    ];
-
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_AI_driver_reaches_every_finish_in_order_and_the_level_completes(LevelMode mode, int level)
@@ -42,13 +34,34 @@ public sealed class StuntLevelAutopilotTests(ITestOutputHelper output) : IDispos
         var result = StuntAutopilot.Play(host, mode, level);
         output.WriteLine(result.ToString());
 
-        if (StillUnfinished.Contains((mode, level)))
-        {
-            Assert.False(result.Completed, $"{result.SceneName} now finishes: take it off the unfinished list");
-            return;
-        }
         Assert.True(result.Completed, result.ToString());
         Assert.Equal(Enumerable.Range(1, layout.Objectives.Count), result.FinishesReached);
         Assert.DoesNotContain(host.Log, e => e.Level == LogLevel.Error);
+    }
+
+    /// <summary>The stunts that ask most of a vehicle: the longest gap, the first loop, the first mega ramp swinging blocks.</summary>
+    private static readonly Lazy<(LevelMode Mode, int Level)[]> Representative = new(() =>
+    {
+        var all = GeneratedLevels.All;
+        var longestGap = all.MaxBy(l => l.Pieces.OfType<GapPiece>().Max(g => g.Length))!;
+        var loop = all.First(l => l.Pieces.Any(p => p.Kind == PieceKind.Loop));
+        var blocks = all.First(l => l.Mode == LevelMode.MegaRamp && l.Placements.Any(p => p.Kind == PlacementKind.MovingProp));
+        return [.. new[] { longestGap, loop, blocks }.Select(l => (l.Mode, l.LevelNumber)).Distinct()];
+    });
+
+    public static TheoryData<int> RosterVehicles => new(Enumerable.Range(0, VehicleRoster.Entries.Count));
+
+    [Theory]
+    [MemberData(nameof(RosterVehicles))]
+    public void Every_garage_vehicle_finishes_the_hardest_stunts(int vehicle)
+    {
+        var failures = new List<string>();
+        foreach (var (mode, level) in Representative.Value)
+        {
+            var result = StuntAutopilot.Play(host, mode, level, vehicle: vehicle);
+            output.WriteLine($"{VehicleRoster.Entries[vehicle].Name}: {result}");
+            if (!result.Completed) failures.Add(result.ToString());
+        }
+        Assert.True(failures.Count == 0, $"{VehicleRoster.Entries[vehicle].Name}: " + string.Join("; ", failures));
     }
 }

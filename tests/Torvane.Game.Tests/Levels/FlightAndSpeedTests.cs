@@ -20,10 +20,13 @@ public class FlightAndSpeedTests
     [InlineData(28f, 22f, 0.9f, 2f)]
     [InlineData(42f, 32f, 0.93f, 8f)]
     [InlineData(24f, 30f, 0.85f, 4f)]
+    [InlineData(24f, 31f, 0.9f, 12f)]
     public void A_designed_gap_is_cleared_from_its_minimum_speed_and_landed_at_its_design_speed(
         float speed, float kicker, float fraction, float drop)
     {
         var gap = GapPiece.Design(new Frame(Vector3.Zero, 0f), kicker, speed, speed, fraction, drop, false, 10f);
+        // Even a steep fall lands on a ramp a car can nose down to.
+        Assert.InRange(gap.Landing.LandingAngle, 12f, GapPiece.SteepestLanding);
         Assert.True(Ballistics.Clears(gap.MinimumSpeed, kicker, gap.Landing));
         Assert.False(Ballistics.Clears(gap.MinimumSpeed * 0.97f, kicker, gap.Landing));
         foreach (var takeOff in new[] { gap.MinimumSpeed, speed, speed * 1.05f })

@@ -85,7 +85,7 @@ public class LevelRulesTests
     }
 
     [Fact]
-    public void The_path_slows_for_curves_and_beams_and_boosts_on_boosted_run_ups()
+    public void The_path_slows_for_curves_and_beams_boosts_on_boosted_run_ups_and_knows_each_landing_slope()
     {
         var layout = GeneratedLevels.All.First(l => l.BoostedPieces.Count > 0 && l.Pieces.Any(p => p.Kind == PieceKind.Beam));
         var line = layout.Pieces.SelectMany((piece, i) => piece.CentreLine.Skip(1).Select(_ => (piece, i))).ToArray();
@@ -93,6 +93,7 @@ public class LevelRulesTests
         foreach (var ((piece, i), point) in line.Zip(points))
         {
             Assert.Equal(layout.BoostedPieces.Contains(i), point.Boost);
+            Assert.Equal(piece is GapPiece gap ? gap.Landing.LandingAngle : 0f, point.LandingAngle);
             if (piece.Kind == PieceKind.Beam) Assert.Equal(AssumedCar.BeamSpeed, point.TargetSpeed);
             if (piece is CurvePiece { Kind: PieceKind.Curve } curve)
                 Assert.Equal(MathF.Min(AssumedCar.TopSpeed, AssumedCar.CurveLimit(curve.Radius, 0f)), point.TargetSpeed);

@@ -218,6 +218,22 @@ public class LevelTrackTests
             .Select(s => $"a slope of {s.SteepestAngle:0} degrees at {s.Entry.Position}"));
     }
 
+    [Fact]
+    public void Swinging_blocks_never_enter_the_middle_lane()
+    {
+        const float laneHalfWidth = 2.2f;
+        AssertEveryLevel(layout => layout.Placements.Where(p => p.Kind == PlacementKind.MovingProp)
+            .Select(block =>
+            {
+                var road = layout.Pieces[block.PieceIndex].Entry;
+                var across = MathF.Abs(Vector3.Dot(block.Position - road.Position, road.Right));
+                var sweep = MathF.Abs(Vector3.Dot(block.Motion!.Value.Travel, road.Right));
+                return (block.Position, Inner: across - sweep - block.Size.X * 0.5f);
+            })
+            .Where(b => b.Inner < laneHalfWidth - 0.01f)
+            .Select(b => $"a block at {b.Position} swings {b.Inner:0.0} m from the middle"));
+    }
+
     /// <summary>The steepest grade asked of a car: the descent off a mega ramp tower.</summary>
     private const float MaxSlopeAngle = 35f;
 
