@@ -53,6 +53,7 @@ public sealed class LevelBench : IBench
     {
         var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
         var stats = new FrameStats();
+        var parts = new FrameParts();
         using (var window = WindowHost.TryOpen(options, GameCatalog.Build()))
         {
             if (window is null) return GameSession.CannotStart;
@@ -62,22 +63,23 @@ public sealed class LevelBench : IBench
             window.LoadFirstScene(StuntModeScene.Carrer);
             var controller = Nimbo_GameController.Instance;
             for (var i = 0; i < 600 && controller?.PlayerMain is not { activeInHierarchy: true }; i++) window.Frame(1f / 60f);
-            if (controller?.PlayerMain is { } car && GameObject.Find(StuntTrackBuilder.WaypointsName) is { } line)
-            {
-                var driver = car.AddComponent<Engine.Vehicles.AIDriver>(d => d.waypointsContainer = line.GetComponent<Engine.Vehicles.WaypointContainer>());
-                car.AddComponent<TrackPace>(p => p.points = line.GetComponent<TrackPace>()?.points ?? []).Drive(driver);
-                driver.RestartAI();
-            }
+            if (controller?.PlayerMain is { } car) StuntAutopilot.TakeWheel(car);
             var clock = Stopwatch.StartNew();
             var last = clock.Elapsed.TotalMilliseconds;
             for (var i = 0; i < 60 + count; i++)
             {
                 window.Frame(1f / 60f);
                 var now = clock.Elapsed.TotalMilliseconds;
-                if (i >= 60) stats.Add(now - last);
+                if (i >= 60)
+                {
+                    stats.Add(now - last);
+                    parts.Add(window);
+                }
                 last = now;
             }
+            Console.WriteLine($"bench level: {window.Renderer.DrawCalls} draw calls a frame, static geometry in {window.Renderer.StaticParts} meshes, {window.Renderer.Billboards} particles");
         }
+        parts.Print(Console.Out);
         stats.Print($"bench level: career level {Level} driven in the window (1280×720)", Console.Out, medianTarget: 16.7, p99Target: 25.0);
         return GameSession.Ok;
     }

@@ -25,7 +25,7 @@ public sealed class RenderBench : IBench
         var data = Path.Combine(Path.GetTempPath(), "torvane-bench-" + Environment.ProcessId);
         var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
         var stats = new FrameStats();
-        var parts = new[] { new FrameStats(), new FrameStats(), new FrameStats(), new FrameStats() };
+        var parts = new FrameParts();
         using (var window = WindowHost.TryOpen(options, catalog))
         {
             if (window is null) return GameSession.CannotStart;
@@ -42,11 +42,7 @@ public sealed class RenderBench : IBench
                 if (i >= warm)
                 {
                     stats.Add(now - last);
-                    var (update, scene, overlays, present) = window.LastFrameParts;
-                    parts[0].Add(update);
-                    parts[1].Add(scene);
-                    parts[2].Add(overlays);
-                    parts[3].Add(present);
+                    parts.Add(window);
                 }
                 last = now;
             }
@@ -54,8 +50,7 @@ public sealed class RenderBench : IBench
             Console.WriteLine($"bench render: {collections} garbage collections while measuring");
             Console.WriteLine($"bench render: {window.Renderer.DrawCalls} draw calls a frame, static geometry in {window.Renderer.StaticParts} meshes, {UiSystem.Of(window.Context).DrawList.Count} UI elements");
         }
-        Console.WriteLine($"  medians: update {parts[0].Median:F2} ms, 3D {parts[1].Median:F2} ms, UI {parts[2].Median:F2} ms, present {parts[3].Median:F2} ms");
-        Console.WriteLine($"  p99s:    update {parts[0].Percentile(0.99):F2} ms, 3D {parts[1].Percentile(0.99):F2} ms, UI {parts[2].Percentile(0.99):F2} ms, present {parts[3].Percentile(0.99):F2} ms");
+        parts.Print(Console.Out);
         stats.Print("bench render (1280×720)", Console.Out, medianTarget: 16.7, p99Target: 25, memoryTarget: 400);
         TryDelete(data);
         return 0;
