@@ -105,14 +105,16 @@ public sealed class SceneRenderer : IDisposable
     private void DrawView(EngineCamera cam, RenderSettingsState settings, int x, int y, int width, int height, (int Width, int Height) surface)
     {
         var camT = cam.transform;
-        if (settings.skybox is { } sky) SkyPainter.Paint(sky, camT.rotation, cam.fieldOfView, x, y, width, height);
+        if (settings.skybox is { } sky) SkyPainter.Paint(sky, settings.fog && settings.fogDensity > 0f ? settings.fogColor : null, camT.rotation, cam.fieldOfView, x, y, width, height);
         else Raylib.DrawRectangle(x, y, width, height, cam.backgroundColor.ToRaylib());
 
         Collect(SunCastsShadows());
         RefreshStaticBatch();
 
         var view = CameraMath.View(camT);
-        var projection = CameraMath.Projection(cam.fieldOfView, (float)width / height, cam.nearClipPlane, cam.farClipPlane);
+        // What the fog hides whole is left out: on a long track that is most of the geometry in front of the camera.
+        var far = MathF.Max(cam.nearClipPlane + 1f, MathF.Min(cam.farClipPlane, settings.FogHidesAllBeyond));
+        var projection = CameraMath.Projection(cam.fieldOfView, (float)width / height, cam.nearClipPlane, far);
         viewProjection = view * projection;
         Begin3D(view, projection, x, y, width, height, surface);
         try
@@ -123,7 +125,7 @@ public sealed class SceneRenderer : IDisposable
             // Near things first so the depth test spares the pixels behind them; the ground and other huge
             // pieces come last, as they lie behind nearly everything.
             DrawDynamics();
-            foreach (var (mat, mesh) in StaticNearFirst(camT.position, cam.farClipPlane)) DrawOne(mesh, mat, Matrix4x4.Identity);
+            foreach (var (mat, mesh) in StaticNearFirst(camT.position, far)) DrawOne(mesh, mat, Matrix4x4.Identity);
             foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
             billboards.Draw(camT);
         }

@@ -30,6 +30,15 @@ public sealed class RenderSettingsState : IEngineSystem
         var d = fogDensity * distance;
         return 1f - MathF.Exp(-d * d);
     }
+
+    /// <summary>
+    /// The distance past which fog leaves no trace of a surface (under 0.2 % of its colour, below what 8-bit colour
+    /// shows): nothing farther needs drawing. Unbounded without fog.
+    /// </summary>
+    public float FogHidesAllBeyond => fog && fogDensity > 0f ? FullFogDepth / fogDensity : float.PositiveInfinity;
+
+    // density × distance at which exp(-(d²)) falls to 0.002.
+    private static readonly float FullFogDepth = MathF.Sqrt(-MathF.Log(0.002f));
 }
 
 /// <summary>The scene's sky, fog and ambient light as game code reads and sets them.</summary>

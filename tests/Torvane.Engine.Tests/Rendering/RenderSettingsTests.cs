@@ -39,6 +39,23 @@ public class RenderSettingsTests
         Assert.Equal(0f, s.FogAmount(distance));
     }
 
+    public static TheoryData<string> Environments => [.. RenderEnvironment.All.Select(e => e.Name)];
+
+    // The renderer draws nothing past this distance, so a surface there must already be lost in the fog.
+    [Theory]
+    [MemberData(nameof(Environments))]
+    public void PastTheFullFogDistanceNothingOfASurfaceShows(string name)
+    {
+        using var host = new HeadlessHost();
+        RenderSettings.Apply(RenderEnvironment.All.Single(e => e.Name == name));
+        var s = RenderSettingsState.Of(host.Context);
+        var limit = s.FogHidesAllBeyond;
+        Assert.InRange(s.FogAmount(limit), 0.998f, 1f);
+        Assert.True(s.FogAmount(limit * 0.8f) < 0.99f, "the limit is no farther than it needs to be");
+        s.fog = false;
+        Assert.Equal(float.PositiveInfinity, s.FogHidesAllBeyond);
+    }
+
     [Fact]
     public void NegativeFogDensityIsClampedToNone()
     {
