@@ -8,7 +8,7 @@ namespace Torvane.Content.Stunt;
 
 /// <summary>
 /// The end cutscene of a level that stops on an "EndCutScene" volume: just past the last arch stands a copy of
-/// every garage vehicle (only the chosen one shown) under a shower of confetti, and a camera swings round it from
+/// every garage vehicle (only the chosen one shown), and a camera swings round it from
 /// behind the arch to a low shot of its nose while the level wraps up.
 /// </summary>
 internal static class EndCutscene
@@ -40,23 +40,6 @@ internal static class EndCutscene
             copy.SetActive(false);
         }
         cars.AddComponent<EndCutsceneCarEnabler>();
-
-        var confetti = new GameObject("Confetti");
-        // Beside the copies, not among them: the enabler's children are the roster, in order.
-        confetti.transform.SetParent(root.transform, false);
-        confetti.transform.localPosition = new Vector3(0f, 6f, CarPastArch);
-        confetti.transform.localRotation = MathX.Euler(90f, 0f, 0f);
-        confetti.AddComponent<ParticleEffect>(p =>
-        {
-            p.startColor = Color.FromBytes(255, 220, 80);
-            p.endColor = new Color(0.3f, 0.8f, 1f, 0f);
-            p.startSpeed = 2f;
-            p.startLifetime = 2.5f;
-            p.coneAngle = 60f;
-            p.shapeRadius = 3f;
-            p.rateOverTime = 50f;
-            p.gravityModifier = 0.3f;
-        });
 
         var length = VehicleRoster.Entries[Math.Clamp(chosenVehicle, 0, VehicleRoster.Entries.Count - 1)].Model.Length;
         CameraMove(root, cars.transform, length);
