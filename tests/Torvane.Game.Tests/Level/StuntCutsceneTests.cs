@@ -3,6 +3,7 @@ using Torvane.Content;
 using Torvane.Content.Stunt;
 using Torvane.Content.Vehicles;
 using Torvane.Engine;
+using Torvane.Engine.Physics;
 
 namespace Torvane.Game.Tests.Level;
 
@@ -51,7 +52,10 @@ public sealed class StuntCutsceneTests : IDisposable
     [Theory]
     [InlineData(ModeNo.Career, 15, 0)]
     [InlineData(ModeNo.Career, 30, 6)]
+    [InlineData(ModeNo.Career, 45, 2)]
+    [InlineData(ModeNo.Career, 60, 4)]
     [InlineData(ModeNo.MegaRamp, 20, 3)]
+    [InlineData(ModeNo.MegaRamp, 40, 5)]
     public void The_end_cutscene_swings_a_camera_round_the_chosen_vehicle_copy_and_the_photo_is_of_it(int mode, int level, int vehicle)
     {
         var hud = Load(mode, level, vehicle);
@@ -70,6 +74,9 @@ public sealed class StuntCutsceneTests : IDisposable
             Enumerable.Range(0, copies.childCount).Select(i => copies.GetChild(i).gameObject.activeSelf));
         var shown = copies.GetChild(vehicle);
         Assert.NotEmpty(shown.gameObject.GetComponentsInChildren<MeshRenderer>());
+        // Standing on the road past the arch, neither floating nor sunk into it.
+        Assert.True(Physics.Raycast(shown.position + Vector3.UnitY * 3f, -Vector3.UnitY, out var ground, 10f, triggers: QueryTriggers.Ignore), "no road under the car's copy");
+        Assert.InRange(ground.distance, 2.7f, 3.3f);
 
         var camera = cutscene.GetComponentInChildren<Camera>()!;
         var path = new List<Vector3>();
@@ -87,6 +94,8 @@ public sealed class StuntCutsceneTests : IDisposable
         Assert.NotNull(photo.photographer!.snapshot);
         Assert.True(InView(photo.photographer.snapCam!, shown.position), "the finish photo is not of the car's copy");
 
-        Assert.True(host.RunUntil(() => Nimbo_GameController.Instance.Game_Elements.LevelComplete!.activeSelf, 5f));
+        // The mode's last level closes on the final complete panel.
+        var panels = Nimbo_GameController.Instance.Game_Elements;
+        Assert.True(host.RunUntil(() => panels.LevelComplete!.activeSelf || panels.FinalComplete!.activeSelf, 5f), "no complete panel after the cutscene");
     }
 }
