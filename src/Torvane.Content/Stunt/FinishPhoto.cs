@@ -7,7 +7,8 @@ namespace Torvane.Content.Stunt;
 
 /// <summary>
 /// On the level's last finish: when the player's car arrives, a camera steps in front of it and, a moment later
-/// (the car sliding to a stop under the finish sparkle), takes the photo the complete panel shows.
+/// (the car sliding to a stop under the finish sparkle), takes the photo the complete panel shows. Where the end
+/// cutscene has taken the car away by then, the photo is of the car's copy in the cutscene.
 /// </summary>
 public sealed class FinishPhoto : Component
 {
@@ -17,10 +18,13 @@ public sealed class FinishPhoto : Component
     public SnapshotCamera? photographer;
     public float delay = 1.6f;
 
+    /// <summary>The level's end cutscene, when it has one.</summary>
+    public GameObject? endCutscene;
+
     [NonSerializedState] public Transform? car;
 
     /// <summary>A photographer with its own switched-off camera, and this component on <paramref name="finish"/>.</summary>
-    public static SnapshotCamera AddTo(GameObject finish)
+    public static SnapshotCamera AddTo(GameObject finish, GameObject? endCutscene = null)
     {
         var rig = new GameObject("FinishPhotographer");
         var cam = new GameObject("SnapCamera");
@@ -33,7 +37,11 @@ public sealed class FinishPhoto : Component
             c.enabled = false;
         });
         var photographer = rig.AddComponent<SnapshotCamera>(s => s.snapCam = camera);
-        finish.AddComponent<FinishPhoto>(f => f.photographer = photographer);
+        finish.AddComponent<FinishPhoto>(f =>
+        {
+            f.photographer = photographer;
+            f.endCutscene = endCutscene;
+        });
         return photographer;
     }
 
@@ -50,10 +58,22 @@ public sealed class FinishPhoto : Component
 
     private void Shoot()
     {
-        if (photographer?.snapCam is not { } cam || car is null || car.gameObject.IsDestroyed) return;
-        var at = car.position + Vector3.Transform(CameraOffset, car.rotation);
-        var look = car.position + car.up * 0.6f - at;
+        if (photographer?.snapCam is not { } cam || Subject() is not { } subject) return;
+        var at = subject.position + Vector3.Transform(CameraOffset, subject.rotation);
+        var look = subject.position + subject.up * 0.6f - at;
         cam.transform.SetPositionAndRotation(at, MathX.LookRotation(Vector3.Normalize(look), Vector3.UnitY));
         photographer.TakeSnapshot();
+    }
+
+    // The car itself while it is on show, else the copy the end cutscene shows in its place.
+    private Transform? Subject()
+    {
+        if (car is null || car.gameObject.IsDestroyed) return null;
+        if (car.gameObject.activeInHierarchy || endCutscene is not { activeInHierarchy: true }) return car;
+        var copies = endCutscene.GetComponentInChildren<EndCutsceneCarEnabler>()?.transform;
+        if (copies is null) return car;
+        for (var i = 0; i < copies.childCount; i++)
+            if (copies.GetChild(i).gameObject.activeSelf) return copies.GetChild(i);
+        return car;
     }
 }

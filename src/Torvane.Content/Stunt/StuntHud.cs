@@ -10,7 +10,8 @@ namespace Torvane.Content.Stunt;
 /// <summary>The in-level HUD of the stunt mode scenes: coins, lives, boost, pickups, countdown and both control layouts.</summary>
 internal static class StuntHud
 {
-    public static LevelManager Build(GameObject cameraRig, Nimbo_GameController controller, GameObject pauseMenu)
+    /// <param name="endCutscene">The level's end cutscene, shown by the level controller at the last finish; null when it has none.</param>
+    public static LevelManager Build(GameObject cameraRig, Nimbo_GameController controller, GameObject pauseMenu, GameObject? endCutscene)
     {
         var canvas = Ui.Canvas("HUD", 0);
         var coinsBar = Ui.Image("CoinsBar", canvas.transform, TopLeft, new Vector2(210, 56), new Vector2(24, -20), Plate, Sprite.Pill).gameObject;
@@ -90,6 +91,7 @@ internal static class StuntHud
         return hudObject.AddComponent<LevelManager>(h =>
         {
             h.CarPlayer_Cam = cameraRig;
+            h.End_Cutscene = endCutscene;
             h.CoinsBar = coinsBar;
             h.Coins = coins;
             h.life = life;

@@ -34,7 +34,10 @@ public static class StuntModeScene
         var controller = controllerObject.AddComponent<Nimbo_GameController>();
         var dialogues = StuntPanels.Build(controller, layout?.Rewards.Max(r => r.Coins) ?? 500, out var pauseMenu);
         StuntPanels.Fader();
-        var hud = StuntHud.Build(rig, controller, pauseMenu);
+        var endCutscene = layout is { HasEndCutscene: true, Objectives.Count: > 0 }
+            ? EndCutscene.Build(layout.Objectives[^1].Finish, game.CurrentPlayer)
+            : null;
+        var hud = StuntHud.Build(rig, controller, pauseMenu, endCutscene);
         new GameObject("KeyBindings").AddComponent<StuntKeyBindings>(k => k.pauseMenu = pauseMenu);
 
         var controls = hud.UI!;
@@ -44,7 +47,7 @@ public static class StuntModeScene
         var levelCount = mode == ModeNo.MegaRamp ? 40 : 60;
         var levels = new Level_Data[levelCount];
         for (var n = 1; n <= levelCount; n++)
-            levels[n - 1] = n == game.CurrentLevel && layout is not null ? Running(layout) : Listed(mode, n);
+            levels[n - 1] = n == game.CurrentLevel && layout is not null ? Running(layout, endCutscene) : Listed(mode, n);
 
         var music = new GameObject("BGMusic");
         music.AddComponent<AudioSource>(a =>
@@ -117,7 +120,7 @@ public static class StuntModeScene
     }
 
     /// <summary>The running level's record: the spawn marker and the finish gates stand where its layout puts them.</summary>
-    private static Level_Data Running(LevelLayout layout)
+    private static Level_Data Running(LevelLayout layout, GameObject? endCutscene)
     {
         var spawn = new GameObject("SpawnPoint");
         spawn.transform.SetPositionAndRotation(layout.Spawn.Position, layout.Spawn.Rotation);
@@ -125,7 +128,7 @@ public static class StuntModeScene
         var finishes = new Dictionary<LevelObjective, GameObject>();
         for (var i = 0; i < objectives.Count; i++)
             finishes[objectives[i]] = StuntVolumes.Finish("Finish" + (i + 1), objectives[i].Finish, last: i == objectives.Count - 1);
-        if (objectives.Count > 0) FinishPhoto.AddTo(finishes[objectives[^1]]);
+        if (objectives.Count > 0) FinishPhoto.AddTo(finishes[objectives[^1]], endCutscene);
         return LevelRecord.Create(layout, spawn.transform, o => finishes[o]);
     }
 

@@ -172,7 +172,7 @@ public static class StuntTrackBuilder
         var holder = new GameObject("StartCutscene") { tag = Nimbo_GameController.Timeline1Tag };
         var cam = new GameObject("CutsceneCamera") { tag = "MainCamera" };
         cam.transform.SetParent(holder.transform, false);
-        cam.AddComponent<Camera>(c =>
+        var camera = cam.AddComponent<Camera>(c =>
         {
             c.fieldOfView = 58f;
             c.backgroundColor = StuntTheme.SkyBlue;
@@ -197,11 +197,16 @@ public static class StuntTrackBuilder
             new(duration - 2f, spawn.Position, Vector3.Zero),
             new(duration, spawn.Advance(20f).Position, Vector3.Zero),
         };
-        holder.AddComponent<Timeline>(t =>
+        var timeline = holder.AddComponent<Timeline>(t =>
         {
             t.length = duration;
             t.paths.Add(new TimelinePath(look.transform, lookKeys));
             t.paths.Add(new TimelinePath(cam.transform, keys, lookAt: look.transform));
+        });
+        holder.AddComponent<CutsceneCameraRelease>(r =>
+        {
+            r.timeline = timeline;
+            r.cutsceneCamera = camera;
         });
     }
 }

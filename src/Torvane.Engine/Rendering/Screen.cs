@@ -6,6 +6,7 @@ public enum ScreenOrientation
 {
     LandscapeLeft,
     Portrait,
+    LandscapeRight,
 }
 
 /// <summary>The game's view of the screen: its size in pixels, its orientation and the safe area.</summary>

@@ -30,7 +30,12 @@ public sealed class FPSMaintainer : Component
             if (SampleIsSlow()) slow++;
             yield return delay0_1;
             if (SampleIsSlow()) slow++;
-            if (slow == 2 && ApplyLowResolution()) isResolutionChanged = true;
+            if (slow == 2)
+            {
+                // Flagged even where the orientation keeps the size, so later instances skip their own sampling.
+                ApplyLowResolution();
+                isResolutionChanged = true;
+            }
         }
         GameObject.Destroy(gameObject, 1f);
     }
@@ -41,7 +46,7 @@ public sealed class FPSMaintainer : Component
         return dt > 0f && 1f / dt < SlowFrameRate;
     }
 
-    private static bool ApplyLowResolution()
+    private static void ApplyLowResolution()
     {
         var screen = EngineContext.Current.Screen;
         (int W, int H)? size = screen.Orientation switch
@@ -50,11 +55,10 @@ public sealed class FPSMaintainer : Component
             ScreenOrientation.Portrait => (720, 1280),
             _ => null,
         };
-        if (size is not { } s) return false;
+        if (size is not { } s) return;
         screen.Width = s.W;
         screen.Height = s.H;
         screen.FullScreen = true;
-        return true;
     }
 
     // Lives as long as the engine: the lowered resolution sticks for the run.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Vehicles;
@@ -34,14 +35,15 @@ public sealed class StuntAnimation : Component
             rb.useGravity = false;
         }
         transform.DOMove(target.position, duration).SetEase(Ease.Linear);
-        // The spin is the marker's angles in the car's own axes, played twice back to back (half the time each).
-        var spin = target.eulerAngles;
+        // The marker's rotation in the car's own axes, applied twice: each half of the time turns the
+        // orientation it starts from by one more marker rotation.
+        var spin = MathX.Euler(target.eulerAngles.X, target.eulerAngles.Y, target.eulerAngles.Z);
         var start = transform.rotation;
         var turned = 0f;
         Tween.To(() => turned, p =>
             {
                 turned = p;
-                transform.rotation = start * MathX.Euler(spin.X * p, spin.Y * p, spin.Z * p);
+                transform.rotation = SpinAt(start, spin, p);
             }, 2f, duration)
             .SetEase(Ease.Linear)
             .OnComplete(() =>
@@ -53,5 +55,15 @@ public sealed class StuntAnimation : Component
                     rb.useGravity = true;
                 }
             });
+    }
+
+    /// <summary>The orientation after <paramref name="plays"/> (0..2) plays of <paramref name="spin"/> from <paramref name="start"/>.</summary>
+    private static Quaternion SpinAt(Quaternion start, Quaternion spin, float plays)
+    {
+        var done = Math.Clamp((int)MathF.Floor(plays), 0, 2);
+        var from = start;
+        for (var i = 0; i < done; i++) from = Quaternion.Normalize(from * spin);
+        if (done == 2) return from;
+        return Quaternion.Normalize(Quaternion.Slerp(from, from * spin, plays - done));
     }
 }

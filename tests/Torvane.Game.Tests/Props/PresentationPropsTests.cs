@@ -69,6 +69,34 @@ public sealed class PresentationPropsTests : IDisposable
     }
 
     [Fact]
+    public void A_stunt_flies_to_its_marker_applying_the_marker_rotation_once_per_half_then_gives_the_car_back()
+    {
+        // Two axes at once: twice this rotation is not the rotation by twice the angles.
+        var turn = MathX.Euler(90, 90, 0);
+        var stunt = car.gameObject.AddComponent<StuntAnimation>(s => s.duration = 1f);
+        var volume = Volume("Jump");
+        volume.tag = StuntAnimation.AnimTag;
+        volume.transform.position = car.transform.position;
+        var marker = new GameObject("Landing");
+        marker.transform.SetParent(volume.transform);
+        marker.transform.position = car.transform.position + new Vector3(0, 10, 20);
+        marker.transform.rotation = turn;
+        var start = car.transform.rotation;
+        host.StepFrames(2);
+        Assert.Same(marker.transform, stunt.targetPos);
+        Assert.False(volume.activeSelf);
+        Assert.False(car.enabled);
+
+        Assert.True(host.RunUntil(() => car.enabled, 3f));
+        AssertSameTurn(start * turn * turn, car.transform.rotation);
+        Assert.True(car.rigid!.useGravity);
+        Assert.False(car.rigid.isKinematic);
+    }
+
+    private static void AssertSameTurn(Quaternion expected, Quaternion actual) =>
+        Assert.InRange(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(expected), Quaternion.Normalize(actual))), 0.999f, 1.001f);
+
+    [Fact]
     public void A_checkpoint_logs_every_visitor_flashes_its_indicator_for_the_car_and_goes_away()
     {
         var indicator = new GameObject("Indicator");
