@@ -81,7 +81,7 @@ public static class StuntAutopilot
 
     /// <summary>
     /// Puts the AI driver at the wheel of <paramref name="car"/> on the track's waypoints at the track's pace, from
-    /// the first waypoint; null when the loaded track has no waypoint line.
+    /// the first waypoint or, away from the start, the one past the car; null when the loaded track has no waypoint line.
     /// </summary>
     public static AIDriver? TakeWheel(GameObject car)
     {
@@ -92,6 +92,9 @@ public static class StuntAutopilot
         var pace = car.AddComponent<TrackPace>(p => p.points = line.GetComponent<TrackPace>()?.points ?? []);
         pace.Drive(driver);
         driver.RestartAI();
+        // Handed over away from the start (the car rolled on, or it is taken over mid-track): drive on from there
+        // rather than turning back for the first waypoint.
+        if (!NearestToFirstWaypoint(waypoints, car.transform.position)) AimPastRespawn(driver);
         return driver;
     }
 
@@ -121,6 +124,14 @@ public static class StuntAutopilot
     // The mode's last level ends on the final complete panel instead of the level complete one.
     private static bool Completed(Nimbo_GameController controller) =>
         controller.Game_Elements.LevelComplete!.activeSelf || controller.Game_Elements.FinalComplete?.activeSelf == true;
+
+    private static bool NearestToFirstWaypoint(WaypointContainer line, System.Numerics.Vector3 at)
+    {
+        var first = System.Numerics.Vector3.DistanceSquared(line.PositionOf(0), at);
+        for (var i = 1; i < line.Count; i++)
+            if (System.Numerics.Vector3.DistanceSquared(line.PositionOf(i), at) < first) return false;
+        return true;
+    }
 
     // A respawn puts the car back at the checkpoint: the driver aims for the first waypoint past it.
     private static int NextWaypointAfter(WaypointContainer line, System.Numerics.Vector3 at)

@@ -27,20 +27,8 @@ internal sealed class ScriptAutopilot
         playerCouldControl = car.GetComponent<VehicleController>()?.canControl ?? true;
         driver = StuntAutopilot.TakeWheel(car);
         if (driver is null) return "the level has no waypoint line to drive along";
-        // Taken over mid-track, it drives on from where the car is rather than back to the start.
-        if (!NearestToFirstWaypoint(driver)) StuntAutopilot.AimPastRespawn(driver);
         lives = LevelManager.instance?.live ?? 0;
         return null;
-    }
-
-    private static bool NearestToFirstWaypoint(AIDriver ai)
-    {
-        var line = ai.waypointsContainer!;
-        var here = ai.transform.position;
-        var first = Vector3.DistanceSquared(line.PositionOf(0), here);
-        for (var i = 1; i < line.Count; i++)
-            if (Vector3.DistanceSquared(line.PositionOf(i), here) < first) return false;
-        return true;
     }
 
     public void TurnOff()

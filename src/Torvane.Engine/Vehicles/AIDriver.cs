@@ -40,6 +40,8 @@ public sealed class AIDriver : Component
         waypointsContainer ??= GameObject.FindObjectOfType<WaypointContainer>();
         if (waypointsContainer is null || waypointsContainer.Count == 0)
             Debug.LogWarning($"AI driver on '{name}' has no waypoints to follow.");
+        // Already set going by whoever added it (perhaps aimed past the first waypoint): keep that course.
+        if (driving) return;
         if (driveOnStart) RestartAI();
         else Hold();
     }

@@ -56,6 +56,26 @@ public sealed class AIDriverTests : DrivingFixture
         Assert.True(car.speed > 10f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_driver_set_going_before_its_first_frame_keeps_the_waypoint_it_was_given(bool driveOnStart)
+    {
+        Ground();
+        var path = Square(40f);
+        var car = Car(new Vector3(20f, 0f, 40f));
+        var ai = car.gameObject.AddComponent<AIDriver>(a =>
+        {
+            a.waypointsContainer = path;
+            a.driveOnStart = driveOnStart;
+        });
+        ai.RestartAI();
+        ai.currentWaypoint = 1;
+        Host.Step(0.5f);
+        Assert.True(ai.isDriving);
+        Assert.Equal(1, ai.currentWaypoint);
+    }
+
     [Fact]
     public void A_car_left_on_its_roof_is_put_back_on_the_path()
     {
