@@ -61,6 +61,8 @@ public static class StuntAutopilot
             // The end cutscene's volume finishes the level through the cutscene, not the objective count.
             if (Player.instance?.isEnd == true && !finishes.Contains(total)) finishes.Add(total);
             objectivesLeft = left;
+            // A first completion of an unlock level stops time on the new-car panel until it is tapped.
+            if (controller.Game_Elements.CarUnlockedPanel?.activeSelf == true) host.Find("UnlockOkBtn")?.GetComponent<Button>()?.Click();
             return Completed(controller) || controller.Game_Elements.LevelFailed!.activeSelf;
         }, timeoutSeconds);
         var seconds = (float)(host.Context.Clock.GameTime - started);

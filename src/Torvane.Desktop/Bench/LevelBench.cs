@@ -23,7 +23,8 @@ public sealed class LevelBench : IBench
 
     public int Run(ParseResult result)
     {
-        var data = Path.Combine(Path.GetTempPath(), "torvane-bench-level-" + Environment.ProcessId);
+        using var folder = new BenchDataFolder("level");
+        var data = folder.Path;
         // The first run pays for the code's first run; the second is what the simulation costs.
         using (var warmUp = new HeadlessHost(GameCatalog.Build(), data, frameStep: 0.02f)) StuntAutopilot.Play(warmUp, LevelMode.Career, Level);
         using (var host = new HeadlessHost(GameCatalog.Build(), data, frameStep: 0.02f))
@@ -36,16 +37,7 @@ public sealed class LevelBench : IBench
             Console.WriteLine($"bench level: {run}");
             Console.WriteLine($"  headless: {game:0.0} s of game in {wall:0.00} s of real time = {factor:0}x real time (target: at least 100x) {(factor >= 100 ? "ok" : "UNDER 100x")}");
         }
-        var status = result.GetValue(noWindow) ? GameSession.Ok : MeasureWindow(data, Math.Max(1, result.GetValue(frames)));
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-        return status;
+        return result.GetValue(noWindow) ? GameSession.Ok : MeasureWindow(data, Math.Max(1, result.GetValue(frames)));
     }
 
     // The driven view: the chase camera behind the AI car, the whole track ahead in sight.

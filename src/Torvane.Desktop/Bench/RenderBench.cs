@@ -22,8 +22,8 @@ public sealed class RenderBench : IBench
         var count = Math.Max(1, result.GetValue(frames));
         var warm = Math.Max(0, result.GetValue(warmup));
         var catalog = new SceneCatalog().Add(RenderBenchScene.Name, RenderBenchScene.Build);
-        var data = Path.Combine(Path.GetTempPath(), "torvane-bench-" + Environment.ProcessId);
-        var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
+        using var data = new BenchDataFolder("render");
+        var options = new LaunchOptions { DataFolder = data.Path, TargetFps = 0, LogToConsole = false };
         var stats = new FrameStats();
         var parts = new FrameParts();
         using (var window = WindowHost.TryOpen(options, catalog))
@@ -52,19 +52,6 @@ public sealed class RenderBench : IBench
         }
         parts.Print(Console.Out);
         stats.Print("bench render (1280×720)", Console.Out, medianTarget: 16.7, p99Target: 25, memoryTarget: 400);
-        TryDelete(data);
         return 0;
-    }
-
-    private static void TryDelete(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
     }
 }

@@ -24,7 +24,8 @@ public sealed class SceneBench : IBench
 
     public int Run(ParseResult result)
     {
-        var data = Path.Combine(Path.GetTempPath(), "torvane-bench-scenes-" + Environment.ProcessId);
+        using var folder = new BenchDataFolder("scenes");
+        var data = folder.Path;
         var count = Math.Max(1, result.GetValue(loads));
         Console.WriteLine($"bench scenes: headless loads, {count} of each (target: median under 150 ms)");
         foreach (var scene in MenuScenes)
@@ -40,9 +41,7 @@ public sealed class SceneBench : IBench
             var verdict = stats.Median < 150.0 ? "ok" : "OVER 150 ms";
             Console.WriteLine($"  {scene,-18} median {stats.Median,7:F2} ms   p99 {stats.Percentile(0.99),7:F2} ms   {verdict}");
         }
-        var status = result.GetValue(noWindow) ? GameSession.Ok : MeasureWindow(data, Math.Max(1, result.GetValue(frames)));
-        TryDelete(data);
-        return status;
+        return result.GetValue(noWindow) ? GameSession.Ok : MeasureWindow(data, Math.Max(1, result.GetValue(frames)));
     }
 
     // One load as a player meets it: the scene is built and has run its first frame.
@@ -58,7 +57,7 @@ public sealed class SceneBench : IBench
     {
         var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
         var stats = new FrameStats();
-        var parts = new[] { new FrameStats(), new FrameStats(), new FrameStats(), new FrameStats() };
+        var parts = new FrameParts();
         using (var window = WindowHost.TryOpen(options, GameCatalog.Build()))
         {
             if (window is null) return GameSession.CannotStart;
@@ -74,29 +73,13 @@ public sealed class SceneBench : IBench
                 if (i >= 60)
                 {
                     stats.Add(now - last);
-                    var (update, scene, overlays, present) = window.LastFrameParts;
-                    parts[0].Add(update);
-                    parts[1].Add(scene);
-                    parts[2].Add(overlays);
-                    parts[3].Add(present);
+                    parts.Add(window);
                 }
                 last = now;
             }
         }
-        Console.WriteLine($"  medians: update {parts[0].Median:F2} ms, 3D {parts[1].Median:F2} ms, UI {parts[2].Median:F2} ms, present {parts[3].Median:F2} ms");
+        parts.Print(Console.Out);
         stats.Print("bench scenes: LevelSelection level list in the window (1280×720)", Console.Out, medianTarget: 16.7);
         return GameSession.Ok;
-    }
-
-    private static void TryDelete(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
     }
 }

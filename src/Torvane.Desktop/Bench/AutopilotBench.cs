@@ -1,0 +1,56 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Torvane.Content;
+using Torvane.Content.Levels;
+using Torvane.Content.Stunt;
+using Torvane.Desktop.Hosting;
+using Torvane.Engine;
+
+namespace Torvane.Desktop.Bench;
+
+/// <summary>
+/// `bench autopilot`: the AI driver plays stunt levels headless through the real mode scenes, one line per level
+/// with its time; fails naming the levels it could not finish.
+/// </summary>
+public sealed class AutopilotBench : IBench
+{
+    private readonly Option<LevelMode?> mode = new("--mode") { Description = "Only this mode's levels (Career or MegaRamp)." };
+    private readonly Option<int?> level = new("--level") { Description = "Only this level number." };
+    private readonly Option<int> vehicle = new("--vehicle") { Description = "The garage vehicle driven (0 is the first).", DefaultValueFactory = _ => 0 };
+
+    public string Name => "autopilot";
+    public string Description => "The AI driver plays every career and mega ramp level headless: one line per level with its time; fails naming the levels it could not finish.";
+    public IReadOnlyList<Option> Options => [mode, level, vehicle];
+
+    public int Run(ParseResult result)
+    {
+        var onlyMode = result.GetValue(mode);
+        var onlyLevel = result.GetValue(level);
+        var levels = Enum.GetValues<LevelMode>()
+            .Where(m => onlyMode is null || m == onlyMode)
+            .SelectMany(m => Enumerable.Range(1, DifficultyCurve.LevelCount(m)).Select(n => (Mode: m, Number: n)))
+            .Where(l => onlyLevel is null || l.Number == onlyLevel)
+            .ToList();
+        if (levels.Count == 0)
+        {
+            Console.Error.WriteLine($"bench autopilot: no such level (career has 1 to {DifficultyCurve.LevelCount(LevelMode.Career)}, mega ramp 1 to {DifficultyCurve.LevelCount(LevelMode.MegaRamp)}).");
+            return GameSession.BadUsage;
+        }
+
+        using var data = new BenchDataFolder("autopilot");
+        var unfinished = new List<string>();
+        var started = Stopwatch.GetTimestamp();
+        foreach (var (m, n) in levels)
+        {
+            using var host = new HeadlessHost(GameCatalog.Build(), data.Path, frameStep: 0.02f);
+            var run = StuntAutopilot.Play(host, m, n, vehicle: result.GetValue(vehicle));
+            Console.WriteLine(run);
+            if (!run.Completed) unfinished.Add(run.SceneName);
+        }
+        var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        Console.WriteLine(unfinished.Count == 0
+            ? $"bench autopilot: all {levels.Count} levels finished ({wall:0} s)"
+            : $"bench autopilot: {unfinished.Count} of {levels.Count} levels NOT finished: {string.Join(", ", unfinished)}");
+        return unfinished.Count == 0 ? GameSession.Ok : GameSession.ExpectationFailed;
+    }
+}
