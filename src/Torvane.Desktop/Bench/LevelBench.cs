@@ -44,8 +44,7 @@ public sealed class LevelBench : IBench
     private static int MeasureWindow(string data, int count)
     {
         var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
-        var stats = new FrameStats();
-        var parts = new FrameParts();
+        var timing = new WindowFrames();
         using (var window = WindowHost.TryOpen(options, GameCatalog.Build()))
         {
             if (window is null) return GameSession.CannotStart;
@@ -56,23 +55,11 @@ public sealed class LevelBench : IBench
             var controller = Nimbo_GameController.Instance;
             for (var i = 0; i < 600 && controller?.PlayerMain is not { activeInHierarchy: true }; i++) window.Frame(1f / 60f);
             if (controller?.PlayerMain is { } car) StuntAutopilot.TakeWheel(car);
-            var clock = Stopwatch.StartNew();
-            var last = clock.Elapsed.TotalMilliseconds;
-            for (var i = 0; i < 60 + count; i++)
-            {
-                window.Frame(1f / 60f);
-                var now = clock.Elapsed.TotalMilliseconds;
-                if (i >= 60)
-                {
-                    stats.Add(now - last);
-                    parts.Add(window);
-                }
-                last = now;
-            }
+            timing.Measure(window, 60, count);
             Console.WriteLine($"bench level: {window.Renderer.DrawCalls} draw calls a frame, static geometry in {window.Renderer.StaticParts} meshes, {window.Renderer.Billboards} particles");
         }
-        parts.Print(Console.Out);
-        stats.Print($"bench level: career level {Level} driven in the window (1280×720)", Console.Out, medianTarget: 16.7, p99Target: 25.0);
+        timing.PrintParts(Console.Out);
+        timing.Total.Print($"bench level: career level {Level} driven in the window (1280×720)", Console.Out, medianTarget: 16.7, p99Target: 25.0);
         return GameSession.Ok;
     }
 }

@@ -24,34 +24,23 @@ public sealed class RenderBench : IBench
         var catalog = new SceneCatalog().Add(RenderBenchScene.Name, RenderBenchScene.Build);
         using var data = new BenchDataFolder("render");
         var options = new LaunchOptions { DataFolder = data.Path, TargetFps = 0, LogToConsole = false };
-        var stats = new FrameStats();
-        var parts = new FrameParts();
+        var timing = new WindowFrames();
         using (var window = WindowHost.TryOpen(options, catalog))
         {
             if (window is null) return GameSession.CannotStart;
             window.LoadFirstScene(RenderBenchScene.Name);
             var collections = 0;
-            var clock = Stopwatch.StartNew();
-            var last = clock.Elapsed.TotalMilliseconds;
-            for (var i = 0; i < warm + count; i++)
+            timing.Measure(window, warm, count, k =>
             {
-                if (i == warm) collections = GC.CollectionCount(0);
-                if (i == warm + count - 1 && result.GetValue(screenshot) is { } shot) window.RequestScreenshot(Path.GetFullPath(shot));
-                window.Frame(1f / 60f);
-                var now = clock.Elapsed.TotalMilliseconds;
-                if (i >= warm)
-                {
-                    stats.Add(now - last);
-                    parts.Add(window);
-                }
-                last = now;
-            }
+                if (k == 0) collections = GC.CollectionCount(0);
+                if (k == count - 1 && result.GetValue(screenshot) is { } shot) window.RequestScreenshot(Path.GetFullPath(shot));
+            });
             collections = GC.CollectionCount(0) - collections;
             Console.WriteLine($"bench render: {collections} garbage collections while measuring");
             Console.WriteLine($"bench render: {window.Renderer.DrawCalls} draw calls a frame, static geometry in {window.Renderer.StaticParts} meshes, {UiSystem.Of(window.Context).DrawList.Count} UI elements");
         }
-        parts.Print(Console.Out);
-        stats.Print("bench render (1280×720)", Console.Out, medianTarget: 16.7, p99Target: 25, memoryTarget: 400);
+        timing.PrintParts(Console.Out);
+        timing.Total.Print("bench render (1280×720)", Console.Out, medianTarget: 16.7, p99Target: 25, memoryTarget: 400);
         return 0;
     }
 }

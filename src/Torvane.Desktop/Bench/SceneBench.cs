@@ -56,30 +56,17 @@ public sealed class SceneBench : IBench
     private static int MeasureWindow(string data, int count)
     {
         var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
-        var stats = new FrameStats();
-        var parts = new FrameParts();
+        var timing = new WindowFrames();
         using (var window = WindowHost.TryOpen(options, GameCatalog.Build()))
         {
             if (window is null) return GameSession.CannotStart;
             window.LoadFirstScene(LevelSelectionScene.Name);
             for (var i = 0; i < 30; i++) window.Frame(1f / 60f);
             GameObject.FindObjectOfType<SelectionPanels>()?.ShowLevels();
-            var clock = Stopwatch.StartNew();
-            var last = clock.Elapsed.TotalMilliseconds;
-            for (var i = 0; i < 60 + count; i++)
-            {
-                window.Frame(1f / 60f);
-                var now = clock.Elapsed.TotalMilliseconds;
-                if (i >= 60)
-                {
-                    stats.Add(now - last);
-                    parts.Add(window);
-                }
-                last = now;
-            }
+            timing.Measure(window, 60, count);
         }
-        parts.Print(Console.Out);
-        stats.Print("bench scenes: LevelSelection level list in the window (1280×720)", Console.Out, medianTarget: 16.7);
+        timing.PrintParts(Console.Out);
+        timing.Total.Print("bench scenes: LevelSelection level list in the window (1280×720)", Console.Out, medianTarget: 16.7);
         return GameSession.Ok;
     }
 }

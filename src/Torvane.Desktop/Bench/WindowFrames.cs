@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Torvane.Desktop.Hosting;
+
+namespace Torvane.Desktop.Bench;
+
+/// <summary>
+/// Times window frames: each whole frame, and where its time goes (the engine's update, the 3D scene, the UI and
+/// presenting the picture).
+/// </summary>
+public sealed class WindowFrames
+{
+    private const float FrameStep = 1f / 60f;
+
+    private readonly FrameStats update = new(), scene = new(), overlays = new(), present = new();
+
+    public FrameStats Total { get; } = new();
+
+    /// <summary>
+    /// Draws <paramref name="warmUp"/> frames unmeasured, then <paramref name="count"/> measured ones;
+    /// <paramref name="beforeMeasured"/> runs before each measured frame with its number from 0.
+    /// </summary>
+    public void Measure(WindowHost window, int warmUp, int count, Action<int>? beforeMeasured = null)
+    {
+        for (var i = 0; i < warmUp; i++) window.Frame(FrameStep);
+        for (var k = 0; k < count; k++)
+        {
+            beforeMeasured?.Invoke(k);
+            var started = Stopwatch.GetTimestamp();
+            window.Frame(FrameStep);
+            Total.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            var parts = window.LastFrameParts;
+            update.Add(parts.Update);
+            scene.Add(parts.Scene);
+            overlays.Add(parts.Overlays);
+            present.Add(parts.Present);
+        }
+    }
+
+    public void PrintParts(TextWriter output)
+    {
+        output.WriteLine($"  medians: update {update.Median:F2} ms, 3D {scene.Median:F2} ms, UI {overlays.Median:F2} ms, present {present.Median:F2} ms");
+        output.WriteLine($"  p99s:    update {update.Percentile(0.99):F2} ms, 3D {scene.Percentile(0.99):F2} ms, UI {overlays.Percentile(0.99):F2} ms, present {present.Percentile(0.99):F2} ms");
+    }
+}
