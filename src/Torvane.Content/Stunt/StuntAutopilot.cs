@@ -96,7 +96,7 @@ public static class StuntAutopilot
         driver.RestartAI();
         // Handed over away from the start (the car rolled on, or it is taken over mid-track): drive on from there
         // rather than turning back for the first waypoint.
-        if (!NearestToFirstWaypoint(waypoints, car.transform.position)) AimPastRespawn(driver);
+        if (NearestWaypoint(waypoints, car.transform.position) > 0) AimPastRespawn(driver);
         return driver;
     }
 
@@ -127,20 +127,15 @@ public static class StuntAutopilot
     private static bool Completed(Nimbo_GameController controller) =>
         controller.Game_Elements.LevelComplete!.activeSelf || controller.Game_Elements.FinalComplete?.activeSelf == true;
 
-    private static bool NearestToFirstWaypoint(WaypointContainer line, System.Numerics.Vector3 at)
-    {
-        var first = System.Numerics.Vector3.DistanceSquared(line.PositionOf(0), at);
-        for (var i = 1; i < line.Count; i++)
-            if (System.Numerics.Vector3.DistanceSquared(line.PositionOf(i), at) < first) return false;
-        return true;
-    }
-
     // A respawn puts the car back at the checkpoint: the driver aims for the first waypoint past it.
-    private static int NextWaypointAfter(WaypointContainer line, System.Numerics.Vector3 at)
+    private static int NextWaypointAfter(WaypointContainer line, System.Numerics.Vector3 at) =>
+        Math.Min(NearestWaypoint(line, at) + 1, line.Count - 1);
+
+    private static int NearestWaypoint(WaypointContainer line, System.Numerics.Vector3 at)
     {
         var nearest = 0;
         for (var i = 1; i < line.Count; i++)
             if (System.Numerics.Vector3.DistanceSquared(line.PositionOf(i), at) < System.Numerics.Vector3.DistanceSquared(line.PositionOf(nearest), at)) nearest = i;
-        return Math.Min(nearest + 1, line.Count - 1);
+        return nearest;
     }
 }
