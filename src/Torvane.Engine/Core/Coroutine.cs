@@ -42,6 +42,8 @@ public sealed class Coroutine
                 Finish();
                 return;
             }
+            // The step itself may have stopped the routine (it disabled or destroyed its owner).
+            if (IsDone) return;
             if (!moved)
             {
                 stack.Pop();

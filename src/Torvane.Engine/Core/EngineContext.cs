@@ -58,6 +58,9 @@ public sealed class EngineContext
     /// <summary>Wall-clock and local-date reads (daily rewards, notifications) go through this.</summary>
     public TimeProvider TimeProvider { get; set; }
 
+    /// <summary>The random source behind <see cref="EngineRandom"/>.</summary>
+    public System.Random Random { get; set; } = new();
+
     internal InvokeScheduler Timers { get; }
     internal CoroutineScheduler Coroutines { get; }
     internal SceneDirector Scenes { get; }

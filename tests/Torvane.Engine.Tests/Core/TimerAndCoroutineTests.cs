@@ -182,6 +182,31 @@ public sealed class TimerAndCoroutineTests : IDisposable
         Assert.True(co.IsDone);
     }
 
+    [Theory]
+    [MemberData(nameof(Stoppers))]
+    public void A_routine_whose_last_step_stops_it_ends_quietly(string how)
+    {
+        var t = new GameObject("t").AddComponent<Ticker>();
+        Coroutine? co = null;
+        co = t.StartCoroutine(StopsItself());
+        host.StepFrames(3);
+        Assert.True(co.IsDone);
+        Assert.DoesNotContain(host.Log, e => e.Level == LogLevel.Error);
+
+        IEnumerator StopsItself()
+        {
+            yield return null;
+            switch (how)
+            {
+                case "disable": t.enabled = false; break;
+                case "deactivate": t.gameObject.SetActive(false); break;
+                case "destroy": GameObject.Destroy(t.gameObject); break;
+                case "stop-one": t.StopCoroutine(co); break;
+                case "stop-all": t.StopAllCoroutines(); break;
+            }
+        }
+    }
+
     [Fact]
     public void A_routine_can_wait_for_another()
     {
