@@ -408,7 +408,7 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
 
     public void SwitchPlayer(int PlayerIndex, bool isActive)
     {
-        if (PlayerIndex > Players.Length - 1)
+        if (PlayerIndex < 0 || PlayerIndex > Players.Length - 1)
         {
             Debug.LogError("Player at index-> " + PlayerIndex + " does not exist !");
             return;

@@ -159,13 +159,19 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Same(driven, rig.Controller.PlayerMain);
     }
 
-    [Fact]
-    public void Switching_to_a_car_that_does_not_exist_is_logged_and_changes_nothing()
+    [Theory]
+    [InlineData(5)]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void Switching_to_a_car_that_does_not_exist_is_logged_and_changes_nothing(int index)
     {
         rig.Play(ModeNo.Career, 4);
-        rig.Controller.SwitchPlayer(5, true);
-        Assert.True(rig.Host.Logged("Player at index-> 5 does not exist !"));
-        Assert.True(rig.Controller.PlayerMain!.activeSelf);
+        var driven = rig.Controller.PlayerMain;
+        GameManager.Instance.SwitchPlayer(index, true);
+        Assert.True(rig.Host.Logged($"Player at index-> {index} does not exist !"));
+        Assert.Same(driven, rig.Controller.PlayerMain);
+        Assert.True(driven!.activeSelf);
+        Assert.Equal(0, rig.Controller.currentPlayer);
     }
 
     [Fact]
