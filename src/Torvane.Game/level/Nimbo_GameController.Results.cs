@@ -69,8 +69,7 @@ public sealed partial class Nimbo_GameController
             yield break;
         }
         PlayOnFx(SFX_Elements.LevelCompleteSFX);
-        CheckForCarUnlockOnLevelComplete();
-        UpdateLevel();
+        if (CheckForCarUnlockOnLevelComplete()) UpdateLevel();
         yield return new WaitForSeconds(GameWinDelay);
         if (MyAdsManager.Instance is not null && Nimbo_AdsManager.IsRewardedInterstitialAvailble()
             && AdsConfigManager.Instance is { CanShowRewardedInterstitial: true })
@@ -132,19 +131,28 @@ public sealed partial class Nimbo_GameController
         }
     }
 
-    public void CheckForCarUnlockOnLevelComplete()
+    /// <summary>
+    /// The car a first career completion gives away. False when that car has no saved record to land on: nothing is
+    /// shown and the level stays the newest, so the unlock is offered again rather than lost.
+    /// </summary>
+    public bool CheckForCarUnlockOnLevelComplete()
     {
         var save = SaveData.Instance;
-        if (save.ModeNo != ModeNo.Career || currentLevel != save.EasyLevel) return;
+        if (save.ModeNo != ModeNo.Career || currentLevel != save.EasyLevel) return true;
         if (CarUnlockLevels.TryGetValue(currentLevel, out var position))
         {
+            if (position >= save.Players.Count)
+            {
+                Debug.LogError($"The car of level {currentLevel} cannot be unlocked: no saved vehicle at position {position}. The level stays the newest, so its unlock is offered again.");
+                return false;
+            }
             Engine.Time.timeScale = 0f;
             Debug.Log("Congratulationd! you have unlocked " + (position + 1) + " car");
-            if (position < save.Players.Count) save.Players[position].Lock = false;
-            else Debug.LogError($"No saved vehicle at position {position} to unlock.");
+            save.Players[position].Lock = false;
             Game_Elements.CarUnlockedPanel?.SetActive(true);
         }
         Nimbo_SaveLoad.SaveProgress();
+        return true;
     }
 
     public void UpdateLevel()
