@@ -139,6 +139,11 @@ public sealed class Nimbo_PlayerSelection : Component
             Selection_UI.storePanel?.SetActive(true);
             return;
         }
+        if (Stored(current) is null)
+        {
+            Debug.LogError($"\"{vehicle.Name}\" has no saved record to keep the unlock in; no coins were taken.");
+            return;
+        }
         save.Coins -= vehicle.CoinsPrice;
         Unlock(current);
         Nimbo_SaveLoad.SaveProgress();

@@ -22,9 +22,12 @@ public sealed class PlayerDataHandler
             foreach (var gone in giveUnique(RosterStats(players), saved))
                 saved.RemoveAll(s => s.Name == gone.Name);
         }
-        // Equal lengths stay as saved, even when the names differ.
+        // Equal lengths stay as saved, even in another order.
 
         record.Players = saved;
+        // A vehicle saved under another name would have no record for its unlocks: match by name instead.
+        var names = saved.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
+        if (!players.All(p => names.Contains(p.Name)) && MatchRoster(players)) saved = record.Players;
         Nimbo_SaveLoad.SaveProgress();
 
         for (var i = 0; i < saved.Count && i < players.Length; i++)

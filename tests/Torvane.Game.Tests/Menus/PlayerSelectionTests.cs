@@ -91,6 +91,43 @@ public sealed class PlayerSelectionTests : IDisposable
     }
 
     [Fact]
+    public void A_vehicle_saved_under_another_name_gets_its_own_record_and_buying_it_is_saved()
+    {
+        SaveData.Instance.Players =
+        [
+            new() { Name = "Rookie" }, new() { Name = "Street", Lock = true, WatchVideoCount = 1 },
+            new() { Name = "Rally Classic", Lock = true, WatchVideoCount = 3 }, new() { Name = "Prototype", Lock = true, WatchVideoCount = 5 },
+        ];
+        var garage = Garage();
+        GoTo(garage, 2);
+        SaveData.Instance.Coins = 1500;
+
+        garage.Selection_UI.PurchaseButtonWithCoins!.Click();
+
+        Assert.Equal(0, SaveData.Instance.Coins);
+        Assert.Equal(["Rookie", "Street", "Rally", "Prototype"], SaveData.Instance.Players.Select(p => p.Name));
+        Assert.False(StoredLock(2));
+        rig.Restart();
+        Assert.False(StoredLock(2));
+        Assert.Equal(0, SaveData.Instance.Coins);
+    }
+
+    [Fact]
+    public void Coins_are_not_taken_for_an_unlock_that_has_no_record_to_be_saved_in()
+    {
+        var garage = Garage();
+        GoTo(garage, 2);
+        SaveData.Instance.Coins = 1500;
+        SaveData.Instance.Players = [];
+
+        garage.Selection_UI.PurchaseButtonWithCoins!.Click();
+
+        Assert.Equal(1500, SaveData.Instance.Coins);
+        Assert.True(garage.Players[2].Locked);
+        Assert.Contains(rig.Host.Log, e => e.Level == LogLevel.Error && e.Message.Contains("Rally", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void One_coin_short_opens_the_store_and_takes_nothing()
     {
         var garage = Garage();
