@@ -180,6 +180,45 @@ public sealed class PlayerSelectionTests : IDisposable
     }
 
     [Fact]
+    public void Videos_watched_on_an_earlier_visit_still_count_and_the_label_says_so()
+    {
+        var garage = Garage();
+        GoTo(garage, 2);
+        garage._isPlayersVideo = true;
+        garage.RewardedVideoCompleted();
+
+        rig.Restart();
+        garage = Garage();
+        GoTo(garage, 2);
+        Assert.Equal("VIDEOS 2 / 3", garage.Selection_UI.WatchVideoCount!.text);
+        garage._isPlayersVideo = true;
+        garage.RewardedVideoCompleted();
+        Assert.Equal("Watch 1 More Videos To Unlock This Car", garage.Selection_UI.COngratulations_RemainingVideoCountText!.text);
+        garage.RewardedVideoCompleted();
+        Assert.False(StoredLock(2));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-4)]
+    [InlineData(9)]
+    public void A_stored_video_count_that_cannot_be_this_vehicles_shows_and_counts_its_authored_videos(int stored)
+    {
+        SaveData.Instance.Players =
+        [
+            new() { Name = "Rookie" }, new() { Name = "Street", Lock = true, WatchVideoCount = 1 },
+            new() { Name = "Rally", Lock = true, WatchVideoCount = stored }, new() { Name = "Prototype", Lock = true, WatchVideoCount = 5 },
+        ];
+        var garage = Garage();
+        GoTo(garage, 2);
+        Assert.Equal("VIDEOS 3 / 3", garage.Selection_UI.WatchVideoCount!.text);
+        Assert.Equal(3, SaveData.Instance.Players[2].WatchVideoCount);
+        garage._isPlayersVideo = true;
+        garage.RewardedVideoCompleted();
+        Assert.Equal("Watch 2 More Videos To Unlock This Car", garage.Selection_UI.COngratulations_RemainingVideoCountText!.text);
+    }
+
+    [Fact]
     public void The_plain_video_unlocks_vehicle_1_first_and_pays_500_coins_after()
     {
         var garage = Garage();
