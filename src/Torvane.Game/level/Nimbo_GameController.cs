@@ -439,6 +439,8 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
     {
         PlayerMain = Players[PlayerIndex].PlayerObject;
         PlayerMain?.SetActive(true);
+        // Until the countdown's "GO!" the car is on show, not the player's.
+        if (LevelManager.instance is { controlsEnabled: false } && PlayerMain?.GetComponent<VehicleController>() is { } car) car.canControl = false;
     }
 
     public void DeactivatePlayer(int PlayerIndex, bool isActive)

@@ -89,6 +89,7 @@ public sealed class Player : Component
                 break;
             case "EndCutScene":
                 isEnd = true;
+                hud?.HoldCar();
                 if (carController?.rigid is { } frozen)
                 {
                     frozen.constraints = RigidbodyConstraints.FreezeAll;
@@ -168,6 +169,7 @@ public sealed class Player : Component
     {
         Vibrate();
         RaceRanking.Find()?.StopUpdatingRanks();
+        hud?.HoldCar();
         hud?.resetbtn?.SetActive(false);
         GameManager.Instance.Drag = true;
         var car = GetComponent<VehicleController>();

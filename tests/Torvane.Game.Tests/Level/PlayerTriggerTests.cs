@@ -82,6 +82,7 @@ public sealed class PlayerTriggerTests : IDisposable
     [InlineData(0.5f, true)]
     public void Boost_starts_only_above_a_tenth_of_the_meter(float fill, bool boosting)
     {
+        rig.WaitForGo();
         rig.Hud.BoastFiller!.fillAmount = fill;
         rig.Hud.BoastDown();
         Assert.Equal(boosting, rig.Hud._FieldViewBool);
@@ -94,6 +95,7 @@ public sealed class PlayerTriggerTests : IDisposable
     [InlineData(55f, 55f)]
     public void The_boost_pushes_the_car_to_45_along_its_heading_only_at_40_or_slower(float speed, float expected)
     {
+        rig.WaitForGo();
         rig.Hud.BoastFiller!.fillAmount = 1f;
         rig.Hud.BoastDown();
         rig.CarBody.velocity = rig.CarBody.transform.forward * speed;
