@@ -451,6 +451,9 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
     /// <summary>Called through the screen fader by the end-cutscene volume.</summary>
     public void PlayEndCutscene()
     {
+        // A level already lost shows no end cutscene over its failure panel.
+        if (outcomeStarted) return;
+        finishReached = true;
         var hud = LevelManager.instance;
         hud?.DisableControls();
         PlayerMain?.SetActive(false);
@@ -462,7 +465,10 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
         Invoke(nameof(LevelCompleteDelayed), 7f);
     }
 
-    public void LevelCompleteDelayed() => StartCoroutine(OnLevelStatus());
+    public void LevelCompleteDelayed()
+    {
+        if (!outcomeStarted) RunOutcome();
+    }
 
     /// <summary>The level countdown, run every second while armed.</summary>
     public void GameTimer()

@@ -138,6 +138,8 @@ public sealed class Player : Component
             case "Crash":
                 // The physics may report the same fall again in the steps right after the respawn: one fall, one life.
                 if (Engine.Time.time - lastRespawnTime < RespawnGraceSeconds) return;
+                // Past the finish the level is won: a fall in the slide neither respawns nor loses.
+                if (isEnd || GameManager.Instance.Drag) return;
                 Reset();
                 break;
             case "Start":
