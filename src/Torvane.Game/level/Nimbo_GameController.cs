@@ -63,6 +63,9 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
 
     public static Nimbo_GameController? Instance => current.Value is { IsDestroyed: false } c ? c : null;
 
+    /// <summary>The roster index of the vehicle driven: the running level's (free mode draws its own), else the garage's choice.</summary>
+    public static int DrivenVehicle => Instance?.currentPlayer ?? GameManager.Instance.CurrentPlayer;
+
     public bool TimerPaused { get; set; }
 
     /// <summary>The running level's record; an empty one (logged) when the level number has no record.</summary>

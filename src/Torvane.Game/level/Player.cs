@@ -285,7 +285,7 @@ public sealed class Player : Component
         gameObject.SetActive(false);
         if (GameObject.FindWithTag(CarHolderPointTag) is { } holder)
         {
-            var index = GameManager.Instance.CurrentPlayer;
+            var index = Nimbo_GameController.DrivenVehicle;
             if (index >= 0 && index < holder.transform.childCount) holder.transform.GetChild(index).gameObject.SetActive(true);
         }
         PlayCutscene(Nimbo_GameController.Instance?.SFX_Elements.CutsceneClip01);
