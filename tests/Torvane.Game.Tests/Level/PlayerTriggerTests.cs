@@ -140,9 +140,9 @@ public sealed class PlayerTriggerTests : IDisposable
     }
 
     [Fact]
-    public void The_end_cutscene_volume_fades_to_the_chosen_cars_cutscene_and_the_results_follow_seven_seconds_later()
+    public void The_end_cutscene_volume_fades_to_the_driven_cars_cutscene_and_the_results_follow_seven_seconds_later()
     {
-        GameManager.Instance.CurrentPlayer = 1;
+        GameManager.Instance.SwitchPlayer(1, true);
         rig.Touch("EndCutScene");
         Assert.True(rig.Car.isEnd);
         Assert.True(rig.CarBody.isKinematic);
