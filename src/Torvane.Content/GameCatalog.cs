@@ -3,7 +3,9 @@ using Torvane.Content.Menus;
 using Torvane.Content.Showroom;
 using Torvane.Content.Stunt;
 using Torvane.Content.TestTracks;
+using Torvane.Content.Vehicles;
 using Torvane.Engine;
+using Torvane.Game;
 
 namespace Torvane.Content;
 
@@ -24,6 +26,7 @@ public static class GameCatalog
             if (!catalog.Contains(scene)) catalog.Add(scene, ComingSoonScene.For(title));
         catalog.Add(ShowroomScene.Name, ShowroomScene.Build);
         TestTrackScenes.AddTo(catalog);
+        GarageRoster.Register(catalog, VehicleRoster.Players(_ => null));
         return catalog;
     }
 }

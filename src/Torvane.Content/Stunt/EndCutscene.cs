@@ -21,7 +21,8 @@ internal static class EndCutscene
     /// <summary>How far past the arch the copy stands, so the arch frames it from behind.</summary>
     public const float CarPastArch = 7f;
 
-    public static GameObject Build(Placement finish, int chosenVehicle)
+    /// <param name="chosenVehicle">The vehicle the camera frames; none when the level draws its own (free mode), and the longest is framed.</param>
+    public static GameObject Build(Placement finish, int? chosenVehicle)
     {
         var root = new GameObject(Name);
         // Built switched off: the enabler and the camera move start when the level controller shows it.
@@ -41,7 +42,9 @@ internal static class EndCutscene
         }
         cars.AddComponent<EndCutsceneCarEnabler>();
 
-        var length = VehicleRoster.Entries[Math.Clamp(chosenVehicle, 0, VehicleRoster.Entries.Count - 1)].Model.Length;
+        var length = chosenVehicle is { } chosen
+            ? VehicleRoster.Entries[Math.Clamp(chosen, 0, VehicleRoster.Entries.Count - 1)].Model.Length
+            : VehicleRoster.Entries.Max(e => e.Model.Length);
         CameraMove(root, cars.transform, length);
         return root;
     }

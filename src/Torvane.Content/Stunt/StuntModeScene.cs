@@ -35,7 +35,7 @@ public static class StuntModeScene
         var dialogues = StuntPanels.Build(controller, layout?.Rewards.Max(r => r.Coins) ?? 500, out var pauseMenu);
         StuntPanels.Fader();
         var endCutscene = layout is { HasEndCutscene: true, Objectives.Count: > 0 }
-            ? EndCutscene.Build(layout.Objectives[^1].Finish, game.CurrentPlayer)
+            ? EndCutscene.Build(layout.Objectives[^1].Finish, game.onFreeMode ? null : game.CurrentPlayer)
             : null;
         var hud = StuntHud.Build(rig, controller, pauseMenu, endCutscene);
         new GameObject("KeyBindings").AddComponent<StuntKeyBindings>(k => k.pauseMenu = pauseMenu);

@@ -25,6 +25,8 @@ public sealed class InputState : IEngineSystem
     private readonly HashSet<string> virtualTappedNow = new(StringComparer.Ordinal);
     private readonly HashSet<KeyCode> keysTapped = [];
     private readonly HashSet<KeyCode> keysTappedNow = [];
+    private readonly HashSet<KeyCode> keysTaken = [];
+    private readonly HashSet<GamepadButton> padTaken = [];
 
     public int Order => -1000;
 
@@ -79,10 +81,14 @@ public sealed class InputState : IEngineSystem
     /// <summary>Takes this frame's snapshot; the frame loop calls it first thing.</summary>
     public void Snapshot()
     {
+        // A taken key stays hidden until it is let go; a fresh press is the game's again.
+        keysTaken.RemoveWhere(k => !keysRaw.Contains(k) || keysTapped.Contains(k));
+        padTaken.IntersectWith(padRaw);
         keysPrev.Clear();
         keysPrev.UnionWith(keysHeld);
         keysHeld.Clear();
         keysHeld.UnionWith(keysRaw);
+        keysHeld.ExceptWith(keysTaken);
         keysTappedNow.Clear();
         keysTappedNow.UnionWith(keysTapped);
         keysTapped.Clear();
@@ -92,6 +98,7 @@ public sealed class InputState : IEngineSystem
         padPrev.UnionWith(padHeld);
         padHeld.Clear();
         padHeld.UnionWith(padRaw);
+        padHeld.ExceptWith(padTaken);
         virtualPrev.Clear();
         virtualPrev.UnionWith(virtualHeld);
         virtualHeld.Clear();
@@ -117,6 +124,24 @@ public sealed class InputState : IEngineSystem
     public bool GetVirtualButton(string name) => virtualHeld.Contains(name);
     public bool GetVirtualButtonDown(string name) => (virtualHeld.Contains(name) && !virtualPrev.Contains(name)) || virtualTappedNow.Contains(name);
     public bool GetVirtualButtonUp(string name) => !virtualHeld.Contains(name) && virtualPrev.Contains(name);
+
+    /// <summary>
+    /// Hides a key that something drawn above the game has acted on (an ad on screen takes the back key): from this
+    /// frame on it reads as up until it is released.
+    /// </summary>
+    public void Take(KeyCode key)
+    {
+        keysTaken.Add(key);
+        keysHeld.Remove(key);
+        keysTappedNow.Remove(key);
+    }
+
+    /// <summary>The same for a gamepad button.</summary>
+    public void Take(GamepadButton button)
+    {
+        padTaken.Add(button);
+        padHeld.Remove(button);
+    }
 
     /// <summary>Releases everything held (focus lost, scene change in a test).</summary>
     public void ReleaseAll()

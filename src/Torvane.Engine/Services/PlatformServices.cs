@@ -9,8 +9,8 @@ namespace Torvane.Engine.Services;
 
 /// <summary>
 /// The local stand-ins for the phone's services of one engine, hooked into its frame: callbacks are delivered
-/// after Update, the ad overlay's countdown runs in real time, due notifications are written out and the
-/// overlays are brought in line with their models.
+/// after Update, the ad overlay's countdown runs in real time and takes the back key, due notifications are written
+/// out and the overlays are brought in line with their models.
 /// </summary>
 public sealed class PlatformServices : IEngineSystem
 {
@@ -55,7 +55,11 @@ public sealed class PlatformServices : IEngineSystem
 
     int IEngineSystem.Order => 100;
 
-    void IEngineSystem.BeginFrame() => Dispatcher.BeginFrame();
+    void IEngineSystem.BeginFrame()
+    {
+        Dispatcher.BeginFrame();
+        Ads.TakeBackKey(InputState.Of(Context));
+    }
 
     void IEngineSystem.Update(float deltaTime, float unscaledDeltaTime)
     {

@@ -135,9 +135,19 @@ public sealed class Nimbo_DailyRewards : Component
                 GameObject.FindObjectOfType<CoinCollectAnimation>()?.Play(_quantity);
                 break;
             case RewardType.PLAYER:
-                if (card.playerIndexToUnlock >= 0 && card.playerIndexToUnlock < save.Players.Count) save.Players[card.playerIndexToUnlock].Lock = false;
+                if (card.playerIndexToUnlock < 0 || card.playerIndexToUnlock >= save.Players.Count)
+                {
+                    KeepUnclaimed(card, $"no saved vehicle at position {card.playerIndexToUnlock}");
+                    return;
+                }
+                save.Players[card.playerIndexToUnlock].Lock = false;
                 break;
             case RewardType.UNLOCK_ALL_Cars:
+                if (save.Players.Count == 0)
+                {
+                    KeepUnclaimed(card, "no saved vehicles");
+                    return;
+                }
                 foreach (var vehicle in save.Players) vehicle.Lock = false;
                 break;
         }
@@ -156,6 +166,10 @@ public sealed class Nimbo_DailyRewards : Component
         }
         OnRewardClaim.Invoke();
     }
+
+    // A vehicle card that cannot land is not taken: it stays the next card, claimable again.
+    private static void KeepUnclaimed(Nimbo_RewardItem card, string why) =>
+        Debug.LogError($"The {card.day} card cannot be paid ({why}); it stays unclaimed.");
 
     public static string CardText(Nimbo_RewardItem card) => card.rewardType switch
     {

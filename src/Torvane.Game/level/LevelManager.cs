@@ -71,6 +71,9 @@ public sealed class LevelManager : Component, ICoinTally, ISteeringControls
     [NonSerializedState] public Vector3 lastPosition;
     [NonSerializedState] public bool EndlessModeStart;
 
+    /// <summary>The player has the car: from "GO!" until the controls are taken away again.</summary>
+    [NonSerializedState] public bool controlsEnabled;
+
     /// <summary>Boost meter refill per second of driving.</summary>
     public const float BoostRefillPerSecond = 0.06f;
 
@@ -211,6 +214,8 @@ public sealed class LevelManager : Component, ICoinTally, ISteeringControls
         }
         if (SaveData.Instance.rightControl) RightControl?.SetActive(true);
         else LeftControl?.SetActive(true);
+        controlsEnabled = true;
+        DrivenCar()?.canControl = true;
     }
 
     public void DisableControls()
@@ -218,7 +223,18 @@ public sealed class LevelManager : Component, ICoinTally, ISteeringControls
         LeftControl?.SetActive(false);
         RightControl?.SetActive(false);
         UI?.SetActive(false);
+        HoldCar();
     }
+
+    /// <summary>Takes the car from the player, the HUD left as it is: the boost stops and the car reads no input until <see cref="EnableControls"/>.</summary>
+    public void HoldCar()
+    {
+        controlsEnabled = false;
+        BoastUp();
+        DrivenCar()?.canControl = false;
+    }
+
+    private static VehicleController? DrivenCar() => Nimbo_GameController.Instance?.PlayerMain?.GetComponent<VehicleController>();
 
     public void EnableAllControls() => UI?.SetActive(true);
 
@@ -235,7 +251,7 @@ public sealed class LevelManager : Component, ICoinTally, ISteeringControls
 
     public void BoastDown()
     {
-        if (BoostFill > 0.1f)
+        if (controlsEnabled && BoostFill > 0.1f)
         {
             _FieldViewBool = true;
             nitroAudioSource?.Play();

@@ -13,11 +13,23 @@ public sealed partial class Nimbo_GameController
     private int reward;
     private Coroutine? countdownRoutine;
 
+    // A level ends once: the outcome routine runs for the first completion or loss only.
+    private bool outcomeStarted;
+    private bool finishReached;
+
+    /// <summary>The last objective, the finish line or the end cutscene was reached; a later loss does not count.</summary>
+    public bool FinishReached => finishReached || GameManager.Instance.Drag;
+
     /// <summary>The saved vehicle record unlocked by the first completion of these career levels.</summary>
     private static readonly Dictionary<int, int> CarUnlockLevels = new() { [5] = 1, [10] = 2, [15] = 3, [20] = 4, [25] = 5 };
 
     public void OnLevelCheck(int reasonIndex)
     {
+        if (outcomeStarted)
+        {
+            Debug.Log("The level has already ended; the check changes nothing.");
+            return;
+        }
         var game = GameManager.Instance;
         var lost = game.GameStatus == GameManager.LooseStatus;
         var hasObjectives = CurrentLevelData.Objectives.Length > 0;
@@ -32,11 +44,12 @@ public sealed partial class Nimbo_GameController
             }
             if (game.Objectives == 0)
             {
+                if (!lost) finishReached = true;
                 if (hasObjectives) ActivateFinishPoint();
                 else Debug.LogWarning("No Objectives have been defined in the inspector !");
                 if (CurrentLevelData.GiveReward && !lost) GiveRewards();
                 DisableAudio();
-                StartCoroutine(OnLevelStatus());
+                RunOutcome();
                 return;
             }
             if (!lost) return;
@@ -44,6 +57,12 @@ public sealed partial class Nimbo_GameController
             if (ReasonBased) SetGameOverReason(reasonIndex);
         }
         PlayOnFx(SFX_Elements.LevelFailedSFX);
+        RunOutcome();
+    }
+
+    private void RunOutcome()
+    {
+        outcomeStarted = true;
         StartCoroutine(OnLevelStatus());
     }
 
@@ -69,8 +88,7 @@ public sealed partial class Nimbo_GameController
             yield break;
         }
         PlayOnFx(SFX_Elements.LevelCompleteSFX);
-        CheckForCarUnlockOnLevelComplete();
-        UpdateLevel();
+        if (CheckForCarUnlockOnLevelComplete()) UpdateLevel();
         yield return new WaitForSeconds(GameWinDelay);
         if (MyAdsManager.Instance is not null && Nimbo_AdsManager.IsRewardedInterstitialAvailble()
             && AdsConfigManager.Instance is { CanShowRewardedInterstitial: true })
@@ -132,19 +150,28 @@ public sealed partial class Nimbo_GameController
         }
     }
 
-    public void CheckForCarUnlockOnLevelComplete()
+    /// <summary>
+    /// The car a first career completion gives away. False when that car has no saved record to land on: nothing is
+    /// shown and the level stays the newest, so the unlock is offered again rather than lost.
+    /// </summary>
+    public bool CheckForCarUnlockOnLevelComplete()
     {
         var save = SaveData.Instance;
-        if (save.ModeNo != ModeNo.Career || currentLevel != save.EasyLevel) return;
+        if (save.ModeNo != ModeNo.Career || currentLevel != save.EasyLevel) return true;
         if (CarUnlockLevels.TryGetValue(currentLevel, out var position))
         {
+            if (position >= save.Players.Count)
+            {
+                Debug.LogError($"The car of level {currentLevel} cannot be unlocked: no saved vehicle at position {position}. The level stays the newest, so its unlock is offered again.");
+                return false;
+            }
             Engine.Time.timeScale = 0f;
             Debug.Log("Congratulationd! you have unlocked " + (position + 1) + " car");
-            if (position < save.Players.Count) save.Players[position].Lock = false;
-            else Debug.LogError($"No saved vehicle at position {position} to unlock.");
+            save.Players[position].Lock = false;
             Game_Elements.CarUnlockedPanel?.SetActive(true);
         }
         Nimbo_SaveLoad.SaveProgress();
+        return true;
     }
 
     public void UpdateLevel()

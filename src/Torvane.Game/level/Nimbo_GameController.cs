@@ -63,6 +63,9 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
 
     public static Nimbo_GameController? Instance => current.Value is { IsDestroyed: false } c ? c : null;
 
+    /// <summary>The roster index of the vehicle driven: the running level's (free mode draws its own), else the garage's choice.</summary>
+    public static int DrivenVehicle => Instance?.currentPlayer ?? GameManager.Instance.CurrentPlayer;
+
     public bool TimerPaused { get; set; }
 
     /// <summary>The running level's record; an empty one (logged) when the level number has no record.</summary>
@@ -408,7 +411,7 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
 
     public void SwitchPlayer(int PlayerIndex, bool isActive)
     {
-        if (PlayerIndex > Players.Length - 1)
+        if (PlayerIndex < 0 || PlayerIndex > Players.Length - 1)
         {
             Debug.LogError("Player at index-> " + PlayerIndex + " does not exist !");
             return;
@@ -439,6 +442,8 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
     {
         PlayerMain = Players[PlayerIndex].PlayerObject;
         PlayerMain?.SetActive(true);
+        // Until the countdown's "GO!" the car is on show, not the player's.
+        if (LevelManager.instance is { controlsEnabled: false } && PlayerMain?.GetComponent<VehicleController>() is { } car) car.canControl = false;
     }
 
     public void DeactivatePlayer(int PlayerIndex, bool isActive)
@@ -449,6 +454,9 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
     /// <summary>Called through the screen fader by the end-cutscene volume.</summary>
     public void PlayEndCutscene()
     {
+        // A level already lost shows no end cutscene over its failure panel.
+        if (outcomeStarted) return;
+        finishReached = true;
         var hud = LevelManager.instance;
         hud?.DisableControls();
         PlayerMain?.SetActive(false);
@@ -460,7 +468,10 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
         Invoke(nameof(LevelCompleteDelayed), 7f);
     }
 
-    public void LevelCompleteDelayed() => StartCoroutine(OnLevelStatus());
+    public void LevelCompleteDelayed()
+    {
+        if (!outcomeStarted) RunOutcome();
+    }
 
     /// <summary>The level countdown, run every second while armed.</summary>
     public void GameTimer()

@@ -89,6 +89,7 @@ public sealed class Player : Component
                 break;
             case "EndCutScene":
                 isEnd = true;
+                hud?.HoldCar();
                 if (carController?.rigid is { } frozen)
                 {
                     frozen.constraints = RigidbodyConstraints.FreezeAll;
@@ -137,6 +138,8 @@ public sealed class Player : Component
             case "Crash":
                 // The physics may report the same fall again in the steps right after the respawn: one fall, one life.
                 if (Engine.Time.time - lastRespawnTime < RespawnGraceSeconds) return;
+                // Past the finish the level is won: a fall in the slide neither respawns nor loses.
+                if (isEnd || GameManager.Instance.Drag) return;
                 Reset();
                 break;
             case "Start":
@@ -168,6 +171,7 @@ public sealed class Player : Component
     {
         Vibrate();
         RaceRanking.Find()?.StopUpdatingRanks();
+        hud?.HoldCar();
         hud?.resetbtn?.SetActive(false);
         GameManager.Instance.Drag = true;
         var car = GetComponent<VehicleController>();
@@ -281,7 +285,7 @@ public sealed class Player : Component
         gameObject.SetActive(false);
         if (GameObject.FindWithTag(CarHolderPointTag) is { } holder)
         {
-            var index = GameManager.Instance.CurrentPlayer;
+            var index = Nimbo_GameController.DrivenVehicle;
             if (index >= 0 && index < holder.transform.childCount) holder.transform.GetChild(index).gameObject.SetActive(true);
         }
         PlayCutscene(Nimbo_GameController.Instance?.SFX_Elements.CutsceneClip01);

@@ -50,7 +50,33 @@ public sealed class Nimbo_PlayerSelection : Component
 
     public void InitializeGame() => MenuStartup.InitializeGame("Init playerselection");
 
-    public void CheckSaveDataPlayers() => Players = new PlayerDataHandler().CheckSaveDataPlayers(Players);
+    public void CheckSaveDataPlayers()
+    {
+        Players = new PlayerDataHandler().CheckSaveDataPlayers(Players);
+        KeepStoredVideoCounts();
+    }
+
+    /// <summary>
+    /// Videos watched on earlier visits still count: a locked vehicle's remaining videos come from its stored record.
+    /// A stored count the vehicle cannot have (none left while locked, or more than it asks for) gives way to the
+    /// authored count, so the label and the count agree.
+    /// </summary>
+    private void KeepStoredVideoCounts()
+    {
+        var changed = false;
+        for (var i = 0; i < Players.Length; i++)
+        {
+            if (Stored(i) is not { Lock: true } stats) continue;
+            var vehicle = Players[i];
+            if (stats.WatchVideoCount >= 1 && stats.WatchVideoCount <= vehicle.VideoCount) vehicle.VideoCount = stats.WatchVideoCount;
+            else if (stats.WatchVideoCount != vehicle.VideoCount)
+            {
+                stats.WatchVideoCount = vehicle.VideoCount;
+                changed = true;
+            }
+        }
+        if (changed) Nimbo_SaveLoad.SaveProgress();
+    }
 
     protected override void Update()
     {
@@ -137,6 +163,11 @@ public sealed class Nimbo_PlayerSelection : Component
         {
             Selection_UI.PurchaseDialog?.SetActive(false);
             Selection_UI.storePanel?.SetActive(true);
+            return;
+        }
+        if (Stored(current) is null)
+        {
+            Debug.LogError($"\"{vehicle.Name}\" has no saved record to keep the unlock in; no coins were taken.");
             return;
         }
         save.Coins -= vehicle.CoinsPrice;

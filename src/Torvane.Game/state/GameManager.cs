@@ -56,9 +56,15 @@ public sealed class GameManager
             Debug.LogWarning("Game loose being called multiple times !");
             return;
         }
+        var controller = Controller();
+        if (controller is { FinishReached: true })
+        {
+            Debug.Log("The finish was reached first: the loss does not count.");
+            return;
+        }
         fail = true;
         GameStatus = LooseStatus;
-        Controller()?.OnLevelCheck(reasonIndex);
+        controller?.OnLevelCheck(reasonIndex);
     }
 
     public void SwitchPlayer(int index, bool active) => Controller()?.SwitchPlayer(index, active);

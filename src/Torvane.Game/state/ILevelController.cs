@@ -9,4 +9,7 @@ public interface ILevelController
     void SwitchPlayer(int index, bool active);
 
     bool TimerPaused { get; set; }
+
+    /// <summary>The player's car has reached the level's end; a loss after that does not count.</summary>
+    bool FinishReached { get; }
 }

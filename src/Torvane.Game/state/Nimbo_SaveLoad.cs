@@ -30,11 +30,19 @@ public static class Nimbo_SaveLoad
 
     public static void LoadProgress()
     {
+        var stands = LoadFile();
+        // The stored vehicles follow the garage from the first load on, so an unlock granted anywhere finds its record.
+        if (GarageRoster.Current is { } roster && new PlayerDataHandler().MatchRoster(roster) && stands) SaveProgress();
+    }
+
+    // False when the file could not be read: it is left as it is, and the record stays unsaved.
+    private static bool LoadFile()
+    {
         var path = GetSavePath();
         if (!File.Exists(path))
         {
             SaveProgress();
-            return;
+            return true;
         }
 
         string text;
@@ -45,7 +53,7 @@ public static class Nimbo_SaveLoad
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Could not read the save file {path}: {e.Message}");
-            return;
+            return false;
         }
 
         try
@@ -58,15 +66,16 @@ public static class Nimbo_SaveLoad
         catch (SaveFormatException e)
         {
             KeepDamagedFile(path, e.Message);
-            return;
+            return true;
         }
 
-        if (HashGenerator(SaveObjectJSON()) == SaveData.Instance.hashOfSaveData) return;
+        if (HashGenerator(SaveObjectJSON()) == SaveData.Instance.hashOfSaveData) return true;
 
         SaveData.Instance = new SaveData();
         DeleteProgress();
         SaveProgress();
         Debug.LogWarning(TamperWarning);
+        return true;
     }
 
     public static void DeleteProgress()

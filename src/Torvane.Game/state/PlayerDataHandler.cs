@@ -1,3 +1,5 @@
+using Torvane.Engine;
+
 namespace Torvane.Game;
 
 /// <summary>Brings the saved vehicle unlock records in line with the roster of the vehicle selection screen.</summary>
@@ -20,9 +22,12 @@ public sealed class PlayerDataHandler
             foreach (var gone in giveUnique(RosterStats(players), saved))
                 saved.RemoveAll(s => s.Name == gone.Name);
         }
-        // Equal lengths stay as saved, even when the names differ.
+        // Equal lengths stay as saved, even in another order.
 
         record.Players = saved;
+        // A vehicle saved under another name would have no record for its unlocks: match by name instead.
+        var names = saved.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
+        if (!players.All(p => names.Contains(p.Name)) && MatchRoster(players)) saved = record.Players;
         Nimbo_SaveLoad.SaveProgress();
 
         for (var i = 0; i < saved.Count && i < players.Length; i++)
@@ -30,6 +35,30 @@ public sealed class PlayerDataHandler
             if (players[i].Name == saved[i].Name) players[i].Locked = saved[i].Lock;
         }
         return players;
+    }
+
+    /// <summary>
+    /// Makes the stored list one record per roster vehicle, in roster order, found by Name: a stored record keeps its
+    /// Lock and WatchVideoCount, a vehicle without one gets its authored lock and video count, and records of vehicles
+    /// no longer on the roster are dropped. So a grant by roster position lands from the first load on. True when
+    /// the list changed.
+    /// </summary>
+    public bool MatchRoster(IReadOnlyList<PlayerAttributes> roster)
+    {
+        var record = SaveData.Instance;
+        var stored = record.Players;
+        var unused = new List<PlayerStats>(stored);
+        var matched = new List<PlayerStats>(roster.Count);
+        foreach (var vehicle in roster)
+        {
+            var found = unused.Find(s => s.Name == vehicle.Name);
+            if (found is not null) unused.Remove(found);
+            matched.Add(found ?? new PlayerStats { Name = vehicle.Name, Lock = vehicle.Locked, WatchVideoCount = vehicle.VideoCount });
+        }
+        if (matched.SequenceEqual(stored)) return false;
+        foreach (var gone in unused) Debug.Log($"The saved vehicle \"{gone.Name}\" is not in the garage any more; its record is dropped.");
+        record.Players = matched;
+        return true;
     }
 
     /// <summary>New records for the entries of <paramref name="big"/> whose name is in none of <paramref name="small"/>, in order.</summary>

@@ -117,6 +117,46 @@ public sealed class AdSdkTests : IDisposable
         Assert.Equal("The ad has already been shown.", failed?.Message);
     }
 
+    [Theory]
+    [InlineData(AdFormat.Rewarded, false, true)]
+    [InlineData(AdFormat.Interstitial, false, false)]
+    [InlineData(AdFormat.Interstitial, true, false)]
+    public void The_back_key_on_a_showing_ad_closes_it_when_it_may_close_and_never_reaches_the_game(AdFormat format, bool gamepad, bool closes)
+    {
+        services.Settings.Ads.CloseDelaySeconds = 3f;
+        var ad = LoadedAd(format);
+        var closed = false;
+        ad.OnAdFullScreenContentClosed += () => closed = true;
+        ad.Show();
+        host.Step(0.5f);
+        var input = InputState.Of(host.Context);
+        void Back(bool down)
+        {
+            if (gamepad) input.SetGamepadButton(GamepadButton.East, down);
+            else input.SetKey(KeyCode.Escape, down);
+        }
+        var seen = false;
+
+        Back(true);
+        for (var i = 0; i < 5; i++)
+        {
+            host.Frame();
+            seen |= Input.BackPressed || Input.GetKey(KeyCode.Escape) || Input.GetGamepadButton(GamepadButton.East);
+        }
+        Back(false);
+        host.Frame();
+
+        Assert.False(seen);
+        Assert.Equal(closes, closed);
+        Assert.Equal(closes, Sdk.Overlay is null);
+        if (closes)
+        {
+            Back(true);
+            host.Frame();
+            Assert.True(Input.BackPressed);
+        }
+    }
+
     [Fact]
     public void An_injected_show_failure_reports_failed_and_leaves_the_ad_showable()
     {

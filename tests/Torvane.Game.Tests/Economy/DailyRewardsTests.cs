@@ -1,3 +1,4 @@
+using Torvane.Content;
 using Torvane.Engine;
 using Torvane.Game.Tests.Menus;
 
@@ -104,6 +105,54 @@ public sealed class DailyRewardsTests : IDisposable
         Assert.Equal("You've Unlocked Street Hawk", Helper.FindChild(screen.rewardCollectPanel!, "Text Info")!.GetComponent<Text>()!.text);
         rig.Restart();
         Assert.Equal([true, true, false], SaveData.Instance.dailyRewardsData.rewards.Select(r => r.isClaimed));
+    }
+
+    [Fact]
+    public void On_a_fresh_save_the_menus_day_7_card_unlocks_its_vehicle_though_the_garage_was_never_opened()
+    {
+        rig.Dispose();
+        using var game = new MenuRig(GameCatalog.Build());
+        game.Host.LoadScene("MainMenu");
+        game.Step(0.5f);
+        var screen = game.Host.FindComponent<Nimbo_DailyRewards>()!;
+        for (var day = 0; day < 7; day++)
+        {
+            screen.InitDailyRewards();
+            Assert.Equal(day, screen.currentRewardDay);
+            screen.ClaimReward();
+            game.Clock.Advance(TimeSpan.FromHours(24));
+        }
+        Assert.True(screen.rewards[6].claimed);
+
+        game.Restart();
+        game.Host.LoadScene("PlayerSelection");
+        game.Step(0.5f);
+        var garage = game.Host.FindComponent<Nimbo_PlayerSelection>()!;
+        Assert.Equal(screen.rewards[6].rewardName, garage.Players[screen.rewards[6].playerIndexToUnlock].Name);
+        Assert.False(garage.Players[screen.rewards[6].playerIndexToUnlock].Locked);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 0)]
+    public void A_vehicle_card_whose_vehicle_has_no_saved_record_is_neither_paid_nor_marked_claimed(int card, int savedVehicles)
+    {
+        SaveData.Instance.Players = [.. Enumerable.Range(0, savedVehicles).Select(i => new PlayerStats { Name = "Car" + i, Lock = true })];
+        var screen = Screen();
+        var claimedAt = SaveData.Instance.dailyRewardsData.lastRewardClaimTime;
+        screen.currentRewardDay = card;
+
+        screen.ClaimReward();
+
+        Assert.False(screen.rewards[card].claimed);
+        Assert.False(screen.rewardCollectPanel!.activeSelf);
+        Assert.True(screen.claimBtn!.interactable);
+        Assert.Equal(claimedAt, SaveData.Instance.dailyRewardsData.lastRewardClaimTime);
+        Assert.All(SaveData.Instance.Players, p => Assert.True(p.Lock));
+        Assert.Contains(rig.Host.Log, e => e.Level == LogLevel.Error && e.Message.Contains("DAY " + (card + 1), StringComparison.Ordinal));
+        rig.Restart();
+        Assert.False(SaveData.Instance.dailyRewardsData.rewards[card].isClaimed);
     }
 
     [Fact]

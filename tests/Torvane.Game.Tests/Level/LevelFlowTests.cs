@@ -118,6 +118,29 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_cutscene_copies_show_the_free_mode_draw_not_the_garage_choice()
+    {
+        GameManager.Instance.onFreeMode = true;
+        GameManager.Instance.CurrentPlayer = 0;
+        for (var attempt = 0; attempt < 12 && Nimbo_GameController.Instance?.currentPlayer != 1; attempt++) rig.Play(ModeNo.FreeMode, 5);
+        Assert.Equal(1, rig.Controller.currentPlayer);
+        var holder = new GameObject("CarHolder") { tag = Player.CarHolderPointTag };
+        for (var i = 0; i < 2; i++)
+        {
+            var copy = new GameObject("HeldCar" + i);
+            copy.transform.SetParent(holder.transform, false);
+            copy.SetActive(false);
+        }
+
+        rig.Car.StartCutScene01();
+        rig.Controller.PlayEndCutscene();
+
+        Assert.Equal([false, true], [holder.transform.GetChild(0).gameObject.activeSelf, holder.transform.GetChild(1).gameObject.activeSelf]);
+        var copies = rig.Hud.End_Cutscene!.transform;
+        Assert.Equal([false, true], [copies.GetChild(0).gameObject.activeSelf, copies.GetChild(1).gameObject.activeSelf]);
+    }
+
+    [Fact]
     public void A_mega_ramp_countdown_runs_from_the_start_line_warns_in_the_last_fifteen_seconds_and_loses_at_zero()
     {
         rig.Play(ModeNo.MegaRamp, 5);
@@ -159,13 +182,19 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Same(driven, rig.Controller.PlayerMain);
     }
 
-    [Fact]
-    public void Switching_to_a_car_that_does_not_exist_is_logged_and_changes_nothing()
+    [Theory]
+    [InlineData(5)]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void Switching_to_a_car_that_does_not_exist_is_logged_and_changes_nothing(int index)
     {
         rig.Play(ModeNo.Career, 4);
-        rig.Controller.SwitchPlayer(5, true);
-        Assert.True(rig.Host.Logged("Player at index-> 5 does not exist !"));
-        Assert.True(rig.Controller.PlayerMain!.activeSelf);
+        var driven = rig.Controller.PlayerMain;
+        GameManager.Instance.SwitchPlayer(index, true);
+        Assert.True(rig.Host.Logged($"Player at index-> {index} does not exist !"));
+        Assert.Same(driven, rig.Controller.PlayerMain);
+        Assert.True(driven!.activeSelf);
+        Assert.Equal(0, rig.Controller.currentPlayer);
     }
 
     [Fact]

@@ -41,6 +41,30 @@ public sealed class LevelResultsTests : IDisposable
         Assert.True(rig.Panels.LevelComplete.activeSelf);
     }
 
+    [Fact]
+    public void A_car_unlock_without_its_saved_record_is_not_reported_nor_consumed_and_lands_on_the_replay()
+    {
+        SaveData.Instance.Players = [new PlayerStats { Name = "Car0" }];
+        SaveData.Instance.EasyLevel = 5;
+        rig.Play(ModeNo.Career, 5);
+        Complete();
+        rig.Host.Step(2f);
+
+        Assert.False(rig.Panels.CarUnlockedPanel!.activeSelf);
+        Assert.False(rig.Host.Logged("Congratulationd! you have unlocked 2 car"));
+        Assert.Contains(rig.Host.Log, e => e.Level == Engine.LogLevel.Error && e.Message.Contains("level 5", StringComparison.Ordinal));
+        Assert.Equal(1f, Engine.Time.timeScale);
+        Assert.True(rig.Panels.LevelComplete!.activeSelf);
+        Assert.Equal(5, SaveData.Instance.EasyLevel);
+
+        GiveSixLockedCars();
+        rig.Play(ModeNo.Career, 5);
+        Complete();
+        Assert.False(SaveData.Instance.Players[1].Lock);
+        Assert.True(rig.Panels.CarUnlockedPanel.activeSelf);
+        Assert.Equal(6, SaveData.Instance.EasyLevel);
+    }
+
     [Theory]
     [InlineData(5, 6)]
     [InlineData(6, 12)]

@@ -82,6 +82,7 @@ public sealed class PlayerTriggerTests : IDisposable
     [InlineData(0.5f, true)]
     public void Boost_starts_only_above_a_tenth_of_the_meter(float fill, bool boosting)
     {
+        rig.WaitForGo();
         rig.Hud.BoastFiller!.fillAmount = fill;
         rig.Hud.BoastDown();
         Assert.Equal(boosting, rig.Hud._FieldViewBool);
@@ -94,6 +95,7 @@ public sealed class PlayerTriggerTests : IDisposable
     [InlineData(55f, 55f)]
     public void The_boost_pushes_the_car_to_45_along_its_heading_only_at_40_or_slower(float speed, float expected)
     {
+        rig.WaitForGo();
         rig.Hud.BoastFiller!.fillAmount = 1f;
         rig.Hud.BoastDown();
         rig.CarBody.velocity = rig.CarBody.transform.forward * speed;
@@ -138,9 +140,9 @@ public sealed class PlayerTriggerTests : IDisposable
     }
 
     [Fact]
-    public void The_end_cutscene_volume_fades_to_the_chosen_cars_cutscene_and_the_results_follow_seven_seconds_later()
+    public void The_end_cutscene_volume_fades_to_the_driven_cars_cutscene_and_the_results_follow_seven_seconds_later()
     {
-        GameManager.Instance.CurrentPlayer = 1;
+        GameManager.Instance.SwitchPlayer(1, true);
         rig.Touch("EndCutScene");
         Assert.True(rig.Car.isEnd);
         Assert.True(rig.CarBody.isKinematic);

@@ -56,16 +56,24 @@ public sealed class StuntCutsceneTests : IDisposable
     [InlineData(ModeNo.Career, 60, 4)]
     [InlineData(ModeNo.MegaRamp, 20, 3)]
     [InlineData(ModeNo.MegaRamp, 40, 5)]
-    public void The_end_cutscene_swings_a_camera_round_the_chosen_vehicle_copy_and_the_photo_is_of_it(int mode, int level, int vehicle)
+    [InlineData(ModeNo.FreeMode, 15, 0)]
+    public void The_end_cutscene_swings_a_camera_round_the_driven_vehicle_copy_and_the_photo_is_of_it(int mode, int level, int chosen)
     {
-        var hud = Load(mode, level, vehicle);
+        GameManager.Instance.onFreeMode = mode == ModeNo.FreeMode;
+        var hud = Load(mode, level, chosen);
+        // Free mode drives a vehicle of its own draw: one that is not the garage's choice here.
+        const int seed = 3;
+        Nimbo_GameController.Instance!.SeedRandom(seed);
+        var vehicle = mode == ModeNo.FreeMode ? new Random(seed).Next(0, VehicleRoster.Entries.Count) : chosen;
+        Assert.True(mode != ModeNo.FreeMode || vehicle != chosen);
         var cutscene = hud.End_Cutscene;
         Assert.NotNull(cutscene);
         Assert.Equal("End_Cutscene", cutscene.name);
         Assert.False(cutscene.activeSelf);
 
         Assert.True(host.RunUntil(() => StuntAutopilot.HandedOverCar() is not null, 40f), "the car was never handed over");
-        StuntAutopilot.TakeWheel(Nimbo_GameController.Instance!.PlayerMain!);
+        Assert.Equal(vehicle, Nimbo_GameController.Instance.currentPlayer);
+        StuntAutopilot.TakeWheel(Nimbo_GameController.Instance.PlayerMain!);
         Assert.True(host.RunUntil(() => cutscene.activeInHierarchy, 300f), "the end cutscene never showed");
 
         var copies = cutscene.GetComponentInChildren<EndCutsceneCarEnabler>()!.transform;
@@ -94,8 +102,9 @@ public sealed class StuntCutsceneTests : IDisposable
         Assert.NotNull(photo.photographer!.snapshot);
         Assert.True(InView(photo.photographer.snapCam!, shown.position), "the finish photo is not of the car's copy");
 
-        // The mode's last level closes on the final complete panel.
+        // The mode's last level closes on the final complete panel, free mode on its own.
         var panels = Nimbo_GameController.Instance.Game_Elements;
-        Assert.True(host.RunUntil(() => panels.LevelComplete!.activeSelf || panels.FinalComplete!.activeSelf, 5f), "no complete panel after the cutscene");
+        Assert.True(host.RunUntil(() => panels.LevelComplete!.activeSelf || panels.FinalComplete!.activeSelf || panels.FreeModePanel!.activeSelf, 5f),
+            "no complete panel after the cutscene");
     }
 }

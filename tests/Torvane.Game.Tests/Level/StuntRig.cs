@@ -49,6 +49,9 @@ public sealed class StuntRig : IDisposable
         Assert.True(Host.RunUntil(() => Controller.isLevelStarted && Controller.PlayerMain is { activeInHierarchy: true }, 40f), "the level never started");
     }
 
+    /// <summary>Runs the start countdown until "GO!" hands the car to the player.</summary>
+    public void WaitForGo() => Assert.True(Host.RunUntil(() => Hud.controlsEnabled, 5f), "the countdown never handed the car over");
+
     /// <summary>Drives the car into a fresh trigger volume with this tag and runs the physics over it.</summary>
     public GameObject Touch(string tag, Vector3? at = null)
     {

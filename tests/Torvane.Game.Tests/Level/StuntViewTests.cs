@@ -33,6 +33,9 @@ public sealed class StuntViewTests : IDisposable
         var view = Camera.drawing!;
         var rest = view.fieldOfView;
         Assert.InRange(rest, 55f, 65f);
+        // Level 1 starts its countdown from the tutorial card; the boost is the player's from "GO!".
+        host.Find("TutorialOkBtn")!.GetComponent<Button>()!.Click();
+        Assert.True(host.RunUntil(() => hud.controlsEnabled, 5f));
 
         hud.BoastFiller!.fillAmount = 1f;
         hud.BoastDown();

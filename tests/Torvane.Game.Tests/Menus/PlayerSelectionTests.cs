@@ -91,6 +91,43 @@ public sealed class PlayerSelectionTests : IDisposable
     }
 
     [Fact]
+    public void A_vehicle_saved_under_another_name_gets_its_own_record_and_buying_it_is_saved()
+    {
+        SaveData.Instance.Players =
+        [
+            new() { Name = "Rookie" }, new() { Name = "Street", Lock = true, WatchVideoCount = 1 },
+            new() { Name = "Rally Classic", Lock = true, WatchVideoCount = 3 }, new() { Name = "Prototype", Lock = true, WatchVideoCount = 5 },
+        ];
+        var garage = Garage();
+        GoTo(garage, 2);
+        SaveData.Instance.Coins = 1500;
+
+        garage.Selection_UI.PurchaseButtonWithCoins!.Click();
+
+        Assert.Equal(0, SaveData.Instance.Coins);
+        Assert.Equal(["Rookie", "Street", "Rally", "Prototype"], SaveData.Instance.Players.Select(p => p.Name));
+        Assert.False(StoredLock(2));
+        rig.Restart();
+        Assert.False(StoredLock(2));
+        Assert.Equal(0, SaveData.Instance.Coins);
+    }
+
+    [Fact]
+    public void Coins_are_not_taken_for_an_unlock_that_has_no_record_to_be_saved_in()
+    {
+        var garage = Garage();
+        GoTo(garage, 2);
+        SaveData.Instance.Coins = 1500;
+        SaveData.Instance.Players = [];
+
+        garage.Selection_UI.PurchaseButtonWithCoins!.Click();
+
+        Assert.Equal(1500, SaveData.Instance.Coins);
+        Assert.True(garage.Players[2].Locked);
+        Assert.Contains(rig.Host.Log, e => e.Level == LogLevel.Error && e.Message.Contains("Rally", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void One_coin_short_opens_the_store_and_takes_nothing()
     {
         var garage = Garage();
@@ -140,6 +177,45 @@ public sealed class PlayerSelectionTests : IDisposable
         Assert.False(StoredLock(2));
         Assert.Equal(0, SaveData.Instance.Players[2].WatchVideoCount);
         Assert.True(garage.Selection_UI.CongratulationCarUnlocked!.activeSelf);
+    }
+
+    [Fact]
+    public void Videos_watched_on_an_earlier_visit_still_count_and_the_label_says_so()
+    {
+        var garage = Garage();
+        GoTo(garage, 2);
+        garage._isPlayersVideo = true;
+        garage.RewardedVideoCompleted();
+
+        rig.Restart();
+        garage = Garage();
+        GoTo(garage, 2);
+        Assert.Equal("VIDEOS 2 / 3", garage.Selection_UI.WatchVideoCount!.text);
+        garage._isPlayersVideo = true;
+        garage.RewardedVideoCompleted();
+        Assert.Equal("Watch 1 More Videos To Unlock This Car", garage.Selection_UI.COngratulations_RemainingVideoCountText!.text);
+        garage.RewardedVideoCompleted();
+        Assert.False(StoredLock(2));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-4)]
+    [InlineData(9)]
+    public void A_stored_video_count_that_cannot_be_this_vehicles_shows_and_counts_its_authored_videos(int stored)
+    {
+        SaveData.Instance.Players =
+        [
+            new() { Name = "Rookie" }, new() { Name = "Street", Lock = true, WatchVideoCount = 1 },
+            new() { Name = "Rally", Lock = true, WatchVideoCount = stored }, new() { Name = "Prototype", Lock = true, WatchVideoCount = 5 },
+        ];
+        var garage = Garage();
+        GoTo(garage, 2);
+        Assert.Equal("VIDEOS 3 / 3", garage.Selection_UI.WatchVideoCount!.text);
+        Assert.Equal(3, SaveData.Instance.Players[2].WatchVideoCount);
+        garage._isPlayersVideo = true;
+        garage.RewardedVideoCompleted();
+        Assert.Equal("Watch 2 More Videos To Unlock This Car", garage.Selection_UI.COngratulations_RemainingVideoCountText!.text);
     }
 
     [Fact]

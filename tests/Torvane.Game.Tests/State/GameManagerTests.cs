@@ -13,6 +13,7 @@ public sealed class GameManagerTests : IDisposable
     {
         public readonly List<string> Calls = [];
         public bool TimerPaused { get; set; }
+        public bool FinishReached { get; set; }
         public void OnLevelCheck(int reasonIndex) => Calls.Add($"check {reasonIndex}");
         public void SwitchPlayer(int index, bool active) => Calls.Add($"switch {index} {active}");
     }
@@ -77,6 +78,18 @@ public sealed class GameManagerTests : IDisposable
         Assert.False(g.fail);
         Assert.Equal(["check 2"], controller.Calls);
         Assert.True(host.Context.Log.Contains("Game loose being called multiple times !", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void GameLoose_after_the_finish_was_reached_leaves_the_level_won()
+    {
+        var controller = Controller();
+        controller.FinishReached = true;
+        GameManager.Instance.GameLoose(0);
+        Assert.False(GameManager.Instance.fail);
+        Assert.Equal("", GameManager.Instance.GameStatus);
+        Assert.Empty(controller.Calls);
+        Assert.True(host.Logged("The finish was reached first: the loss does not count."));
     }
 
     [Fact]

@@ -72,6 +72,48 @@ public sealed class RosterReconciliationTests : IDisposable
         Assert.Equal([false, true, true], roster.Select(p => p.Locked));
     }
 
+    public static TheoryData<string, (string Name, bool Lock, int Videos)[], (string Name, bool Lock, int Videos)[]> StoredLists => new()
+    {
+        { "a fresh save", [], [("A", false, 0), ("B", true, 1), ("C", true, 3)] },
+        { "a garage opened before a vehicle was added", [("A", false, 0), ("B", false, 1)], [("A", false, 0), ("B", false, 1), ("C", true, 3)] },
+        { "another order", [("C", false, 2), ("A", false, 0), ("B", true, 1)], [("A", false, 0), ("B", true, 1), ("C", false, 2)] },
+        { "a vehicle renamed since", [("A", false, 0), ("X", false, 0), ("C", true, 2)], [("A", false, 0), ("B", true, 1), ("C", true, 2)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredLists))]
+    public void The_first_load_matches_the_stored_list_to_the_roster_by_name_keeping_each_stored_state(
+        string _, (string Name, bool Lock, int Videos)[] stored, (string Name, bool Lock, int Videos)[] expected)
+    {
+        if (stored.Length > 0)
+        {
+            Saved(stored);
+            Nimbo_SaveLoad.SaveProgress();
+        }
+        folder.Roster = Roster(("A", false, 0), ("B", true, 1), ("C", true, 3));
+
+        var loaded = folder.Restart();
+
+        Assert.Equal(expected, loaded.Players.Select(p => (p.Name, p.Lock, p.WatchVideoCount)));
+        Assert.True(folder.FileVerifies());
+        folder.Roster = null;
+        Assert.Equal(expected, folder.Restart().Players.Select(p => (p.Name, p.Lock, p.WatchVideoCount)));
+    }
+
+    [Fact]
+    public void A_file_reset_for_tampering_starts_again_from_the_roster()
+    {
+        folder.Roster = Roster(("A", false, 0), ("B", true, 1));
+        folder.Restart();
+        folder.Text = folder.Text.Replace("\"Coins\": 0", "\"Coins\": 900", StringComparison.Ordinal);
+
+        var loaded = folder.Restart();
+
+        Assert.True(folder.Host.Logged(Nimbo_SaveLoad.TamperWarning));
+        Assert.Equal(["A", "B"], loaded.Players.Select(p => p.Name));
+        Assert.True(folder.FileVerifies());
+    }
+
     [Fact]
     public void GiveUnique_returns_fresh_records_of_the_big_list_missing_from_the_small_one()
     {

@@ -27,11 +27,15 @@ public sealed class SaveFolder : IDisposable
         set => File.WriteAllText(SaveFile, value);
     }
 
+    /// <summary>The garage roster each new process registers, as the game's catalog does; none by default.</summary>
+    public PlayerAttributes[]? Roster { get; set; }
+
     /// <summary>A fresh engine on the same folder: a new process with no game state yet.</summary>
     public HeadlessHost Start()
     {
         host?.Dispose();
         host = new HeadlessHost(dataFolder: Path);
+        if (Roster is not null) GarageRoster.Register(host.Context.Catalog, Roster);
         return host;
     }
 

@@ -115,4 +115,17 @@ public sealed class AdSdk
     public void Reseed(int seed) => random = new Random(seed);
 
     internal void Tick(float unscaledDeltaTime) => Overlay?.Tick(unscaledDeltaTime);
+
+    /// <summary>
+    /// The back key while a full-screen ad shows is the ad's, as on the phone: a press closes the ad when its close
+    /// button is live (a rewarded ad pays only what was earned), and the game underneath never sees the key.
+    /// </summary>
+    internal void TakeBackKey(InputState input)
+    {
+        if (Overlay is not { IsOpen: true } ad) return;
+        var pressed = input.GetKeyDown(KeyCode.Escape) || input.GetButtonDown(GamepadButton.East);
+        if (input.GetKey(KeyCode.Escape) || input.GetKeyDown(KeyCode.Escape)) input.Take(KeyCode.Escape);
+        if (input.GetButton(GamepadButton.East)) input.Take(GamepadButton.East);
+        if (pressed) ad.Close();
+    }
 }
