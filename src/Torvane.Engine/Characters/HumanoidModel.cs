@@ -29,10 +29,13 @@ public static class HumanoidModel
     private const float WalkLength = 0.75f;
     private const float RunLength = 0.62f;
 
-    /// <summary>How fast the body goes for the walk's feet to keep to the ground at animator speed 1, in m/s.</summary>
-    public const float WalkCycleSpeed = 2.3f;
+    /// <summary>How fast the body goes for the walk's planted foot to keep still on the ground at animator speed 1, in m/s.</summary>
+    public const float WalkCycleSpeed = 2.2f;
 
-    /// <summary>How fast the body goes for the run's strides at animator speed 1, in m/s.</summary>
+    /// <summary>
+    /// How fast the body goes for the run at animator speed 1, in m/s. Legs this long cannot sweep a 6 m/s stride
+    /// in the moment a foot is down at a natural cadence, so a running foot slips back a little.
+    /// </summary>
     public const float RunCycleSpeed = 6f;
 
     // The sole's heel and toe under a foot's joint, in the foot's frame.

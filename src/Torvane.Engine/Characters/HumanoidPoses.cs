@@ -5,8 +5,37 @@ namespace Torvane.Engine.Characters;
 /// <summary>The humanoid's animations as poses over a state's normalized time (0 to 1, looping).</summary>
 internal static class HumanoidPoses
 {
-    /// <summary>Swing of the thighs either way while walking, in degrees; with the cycle's length it sets the stride.</summary>
-    public const float WalkHipSwing = 30f;
+    /// <summary>
+    /// How a leg moves through one stride: on the ground for the first <paramref name="Stance"/> of it, the thigh
+    /// sweeping back at a steady rate from <paramref name="Front"/> to <paramref name="Back"/> degrees (so the foot
+    /// stays put under a body moving at a steady speed), the heel rising at the end; then swinging forward with the
+    /// knee bent up to <paramref name="SwingKnee"/> to clear the ground and the thigh lifted <paramref name="Reach"/>
+    /// degrees past the front on the way, landing with the shin upright.
+    /// </summary>
+    private readonly record struct Gait(float Stance, float Front, float Back, float StanceKnee, float SwingKnee, float HeelLift, float Reach);
+
+    private static readonly Gait Walking = new(0.5f, -27f, 27f, 6f, 62f, 30f, 0f);
+    private static readonly Gait Running = new(0.38f, -28f, 40f, 25f, 110f, 30f, 35f);
+
+    /// <summary>Thigh, knee and foot pitch of a leg <paramref name="phase"/> of the way through its stride.</summary>
+    private static (float Hip, float Knee, float Foot) Leg(in Gait g, float phase)
+    {
+        phase -= MathF.Floor(phase);
+        if (phase < g.Stance)
+        {
+            var u = phase / g.Stance;
+            var hip = MathX.Lerp(g.Front, g.Back, u);
+            // The knee gives a little as the weight comes onto it, then straightens to push off.
+            var knee = g.StanceKnee * (0.6f + 0.4f * MathF.Sin(MathF.PI * u));
+            var lift = g.HeelLift * Ease(MathX.InverseLerp(0.65f, 1f, u));
+            return (hip, knee, -(hip + knee) + lift);
+        }
+        var w = (phase - g.Stance) / (1f - g.Stance);
+        var swingHip = MathX.Lerp(g.Back, g.Front, Ease(w)) - g.Reach * MathF.Sin(MathF.PI * w);
+        var swingKnee = g.StanceKnee * 0.6f + (g.SwingKnee - g.StanceKnee * 0.6f) * MathF.Sin(MathF.PI * MathF.Min(1f, w * 1.1f));
+        // The toes come up before the heel lands.
+        return (swingHip, swingKnee, -(swingHip + swingKnee) * 0.6f - 8f * w);
+    }
 
     /// <summary>Standing at ease, breathing: the chest rises, the arms hang a little out and sway with it.</summary>
     public static HumanoidPose Idle(float t)
@@ -27,56 +56,49 @@ internal static class HumanoidPoses
         };
     }
 
-    /// <summary>One stride of each leg: thighs swing, the knee of the swinging leg bends to clear the ground, arms swing against the legs.</summary>
+    /// <summary>One stride of each leg, the legs half a stride apart; the arms swing with the opposite leg.</summary>
     public static HumanoidPose Walk(float t)
     {
-        var s = MathF.Sin(MathF.Tau * t);
-        var c = MathF.Cos(MathF.Tau * t);
-        var hipL = -WalkHipSwing * s;
-        var hipR = WalkHipSwing * s;
-        // A leg swings forward while its thigh's angle falls; its knee bends most as it passes under the body.
-        var kneeL = 4f + 50f * MathF.Max(0f, c);
-        var kneeR = 4f + 50f * MathF.Max(0f, -c);
+        var (hipL, kneeL, footL) = Leg(Walking, t);
+        var (hipR, kneeR, footR) = Leg(Walking, t + 0.5f);
+        var twist = MathF.Sin(MathF.Tau * t);
         return new HumanoidPose
         {
-            spine = new(4f, -5f * s, 0f),
-            head = new(-3f, 5f * s, 0f),
-            upperArmL = new(0.7f * WalkHipSwing * s, 0f, -4f),
-            upperArmR = new(-0.7f * WalkHipSwing * s, 0f, 4f),
-            lowerArmL = new(-18f - 8f * MathF.Max(0f, -s), 0f, 0f),
-            lowerArmR = new(-18f - 8f * MathF.Max(0f, s), 0f, 0f),
+            spine = new(4f, 5f * twist, 0f),
+            head = new(-3f, -5f * twist, 0f),
+            upperArmL = new(0.7f * hipR, 0f, -4f),
+            upperArmR = new(0.7f * hipL, 0f, 4f),
+            lowerArmL = new(-18f + 0.3f * MathF.Min(0f, hipR), 0f, 0f),
+            lowerArmR = new(-18f + 0.3f * MathF.Min(0f, hipL), 0f, 0f),
             upperLegL = new(hipL, 0f, 0f),
             upperLegR = new(hipR, 0f, 0f),
             lowerLegL = new(kneeL, 0f, 0f),
             lowerLegR = new(kneeR, 0f, 0f),
-            footL = new(-0.8f * (hipL + kneeL), 0f, 0f),
-            footR = new(-0.8f * (hipR + kneeR), 0f, 0f),
+            footL = new(footL, 0f, 0f),
+            footR = new(footR, 0f, 0f),
         };
     }
 
-    /// <summary>Longer, faster strides than the walk: thighs high in front, heels kicked up behind, bent arms pumping, the body leaning into it.</summary>
+    /// <summary>Longer, faster strides than the walk with both feet off the ground between them: thighs high in front, heels kicked up behind, bent arms pumping, the body leaning into it.</summary>
     public static HumanoidPose Run(float t)
     {
-        var s = MathF.Sin(MathF.Tau * t);
-        var c = MathF.Cos(MathF.Tau * t);
-        var hipL = -15f - 42f * s;
-        var hipR = -15f + 42f * s;
-        var kneeL = 22f + 85f * MathF.Max(0f, c);
-        var kneeR = 22f + 85f * MathF.Max(0f, -c);
+        var (hipL, kneeL, footL) = Leg(Running, t);
+        var (hipR, kneeR, footR) = Leg(Running, t + 0.5f);
+        var twist = MathF.Sin(MathF.Tau * t);
         return new HumanoidPose
         {
-            spine = new(13f, -9f * s, 0f),
-            head = new(-11f, 9f * s, 0f),
-            upperArmL = new(48f * s, 0f, -7f),
-            upperArmR = new(-48f * s, 0f, 7f),
-            lowerArmL = new(-88f + 10f * s, 0f, 0f),
-            lowerArmR = new(-88f - 10f * s, 0f, 0f),
+            spine = new(13f, 8f * twist, 0f),
+            head = new(-11f, -8f * twist, 0f),
+            upperArmL = new(1.1f * hipR, 0f, -7f),
+            upperArmR = new(1.1f * hipL, 0f, 7f),
+            lowerArmL = new(-88f, 0f, 0f),
+            lowerArmR = new(-88f, 0f, 0f),
             upperLegL = new(hipL, 0f, 0f),
             upperLegR = new(hipR, 0f, 0f),
             lowerLegL = new(kneeL, 0f, 0f),
             lowerLegR = new(kneeR, 0f, 0f),
-            footL = new(-0.6f * (hipL + kneeL), 0f, 0f),
-            footR = new(-0.6f * (hipR + kneeR), 0f, 0f),
+            footL = new(footL, 0f, 0f),
+            footR = new(footR, 0f, 0f),
         };
     }
 

@@ -5,11 +5,14 @@ namespace Torvane.Engine.Characters;
 /// <summary>
 /// Puts poses on the humanoid's bones for its animator. A new state blends in from the last pose over a short
 /// time instead of snapping; the hips are then raised or lowered so the lower sole touches the ground at the
-/// model's origin, however the legs are bent; hand goals go to the arms' IK.
+/// model's origin, however the legs are bent (up to a leap's worth); hand goals go to the arms' IK.
 /// </summary>
 internal sealed class HumanoidSkeleton : Component
 {
     private const float BlendTime = 0.2f;
+
+    /// <summary>The hips sink at most this far to put a foot down; legs spread wider than that are a running leap.</summary>
+    private const float MaxHipDrop = 0.12f;
 
     private Transform? pelvis, spine, head, upperArmL, lowerArmL, upperArmR, lowerArmR, upperLegL, lowerLegL, upperLegR, lowerLegR, footL, footR;
     private Transform? elbowHintL, elbowHintR;
@@ -50,7 +53,7 @@ internal sealed class HumanoidSkeleton : Component
         Turn(footL!, shown.footL);
         Turn(footR!, shown.footR);
         pelvis!.localPosition = pelvisRest;
-        pelvis.localPosition = pelvisRest - new Vector3(0f, LowestSole(), 0f);
+        pelvis.localPosition = pelvisRest - new Vector3(0f, MathF.Min(LowestSole(), MaxHipDrop), 0f);
         Reach(AvatarIKGoal.LeftHand, elbowHintL, shown.handL);
         Reach(AvatarIKGoal.RightHand, elbowHintR, shown.handR);
     }
