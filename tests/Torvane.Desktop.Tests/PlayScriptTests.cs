@@ -14,6 +14,7 @@ public class PlayScriptTests
 
             click NextCarButton
             key RightArrow 0.25
+            key leftshift,UpArrow 2
             screenshot first
             screenshot second.png
             expect-scene Carrer 07
@@ -33,17 +34,18 @@ public class PlayScriptTests
             new ScriptCommand(2, ScriptVerb.Wait, Seconds: 1.5f),
             new ScriptCommand(4, ScriptVerb.Click, Target: "NextCarButton"),
             new ScriptCommand(5, ScriptVerb.Key, Seconds: 0.25f, Key: KeyCode.RightArrow),
-            new ScriptCommand(6, ScriptVerb.Screenshot, Target: "first.png"),
-            new ScriptCommand(7, ScriptVerb.Screenshot, Target: "second.png"),
-            new ScriptCommand(8, ScriptVerb.ExpectScene, Target: "Carrer 07"),
-            new ScriptCommand(9, ScriptVerb.ExpectText, Target: "CarNameLabel", Text: "Falcon GT"),
-            new ScriptCommand(10, ScriptVerb.Click, Target: "Button With Spaces"),
-            new ScriptCommand(11, ScriptVerb.WaitFor, Target: "Level Complete", Seconds: 30f),
-            new ScriptCommand(12, ScriptVerb.Autopilot, Target: "on"),
-            new ScriptCommand(13, ScriptVerb.Autopilot, Target: "off"),
-            new ScriptCommand(14, ScriptVerb.Remember, Target: "TotalAmount"),
-            new ScriptCommand(15, ScriptVerb.ExpectMore, Target: "TotalAmount"),
-            new ScriptCommand(16, ScriptVerb.Quit),
+            new ScriptCommand(6, ScriptVerb.Key, Seconds: 2f, Key: KeyCode.LeftShift, With: KeyCode.UpArrow),
+            new ScriptCommand(7, ScriptVerb.Screenshot, Target: "first.png"),
+            new ScriptCommand(8, ScriptVerb.Screenshot, Target: "second.png"),
+            new ScriptCommand(9, ScriptVerb.ExpectScene, Target: "Carrer 07"),
+            new ScriptCommand(10, ScriptVerb.ExpectText, Target: "CarNameLabel", Text: "Falcon GT"),
+            new ScriptCommand(11, ScriptVerb.Click, Target: "Button With Spaces"),
+            new ScriptCommand(12, ScriptVerb.WaitFor, Target: "Level Complete", Seconds: 30f),
+            new ScriptCommand(13, ScriptVerb.Autopilot, Target: "on"),
+            new ScriptCommand(14, ScriptVerb.Autopilot, Target: "off"),
+            new ScriptCommand(15, ScriptVerb.Remember, Target: "TotalAmount"),
+            new ScriptCommand(16, ScriptVerb.ExpectMore, Target: "TotalAmount"),
+            new ScriptCommand(17, ScriptVerb.Quit),
         ], script.Commands);
     }
 
@@ -58,6 +60,8 @@ public class PlayScriptTests
     [InlineData("key Foo 1", "unknown key 'Foo'")]
     [InlineData("key 3 1", "unknown key '3'")]
     [InlineData("key Space", "key takes KEY SECONDS")]
+    [InlineData("key LeftShift,Foo 1", "unknown key 'Foo'")]
+    [InlineData("key A,B,C 1", "key holds one key, or two joined by a comma")]
     [InlineData("screenshot ../../etc/x", "must be a plain file name")]
     [InlineData("screenshot /tmp/x", "must be a plain file name")]
     [InlineData("screenshot ..", "must be a plain file name")]

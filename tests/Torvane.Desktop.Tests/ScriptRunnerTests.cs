@@ -66,13 +66,16 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Null(runner.Failure);
     }
 
-    [Fact]
-    public void AHeldKeyReachesTheGameAndIsLetGo()
+    [Theory]
+    [InlineData("key RightArrow 0.2")]
+    [InlineData("key LeftShift,RightArrow 0.2")]
+    public void HeldKeysReachTheGameAndAreLetGo(string keyLine)
     {
-        var (runner, _) = Play("wait 0.1\nkey RightArrow 0.2\nwait 0.1\nexpect-text CarNameLabel Road Runner");
+        var (runner, _) = Play($"wait 0.1\n{keyLine}\nwait 0.1\nexpect-text CarNameLabel Road Runner");
 
         Assert.Equal(ScriptState.Finished, runner.State);
         Assert.False(InputState.Of(host.Context).GetKey(KeyCode.RightArrow));
+        Assert.False(InputState.Of(host.Context).GetKey(KeyCode.LeftShift));
     }
 
     [Theory]

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Engine.Characters;
 using Torvane.Engine.Geometry;
 using Torvane.Engine.Vehicles;
 
 namespace Torvane.Content.TestTracks;
 
-/// <summary>What every test track has: sky and light, ground with scenery, materials, and the player's car with its chase camera.</summary>
+/// <summary>What every test track has: sky and light, ground with scenery, materials, and the player's car, bike or hero with its camera.</summary>
 internal static class TestTrackKit
 {
     public static readonly Material Asphalt = new("Asphalt", new Color(0.25f, 0.26f, 0.28f));
@@ -50,12 +51,28 @@ internal static class TestTrackKit
         return car;
     }
 
-    public static ChaseCamera CameraFollowing(VehicleController car) => CameraRig<ChaseCamera>("VehicleCam", car, c => c.playerCar = car);
+    public static ChaseCamera CameraFollowing(VehicleController car)
+    {
+        SpeedHud(car);
+        return CameraRig<ChaseCamera>("VehicleCam", c => c.playerCar = car);
+    }
 
     /// <summary>The bike's follow camera rig "Bike_Camera" → "Pivot" → "Camera" trailing the bike.</summary>
-    public static BikeCamera BikeCameraFollowing(VehicleController bike) => CameraRig<BikeCamera>("Bike_Camera", bike, c => c.target = bike.transform);
+    public static BikeCamera BikeCameraFollowing(VehicleController bike)
+    {
+        SpeedHud(bike);
+        return CameraRig<BikeCamera>("Bike_Camera", c => c.target = bike.transform);
+    }
 
-    private static T CameraRig<T>(string name, VehicleController car, Action<T> follow) where T : FollowCamera, new()
+    /// <summary>The on-foot camera rig "Hero_Camera" → "Pivot" → "Camera" trailing a character, whose moves it steers.</summary>
+    public static ThirdPersonCamera HeroCameraFollowing(CharacterMotor hero)
+    {
+        var rig = CameraRig<ThirdPersonCamera>("Hero_Camera", c => c.target = hero.transform);
+        hero.viewTransform = rig.transform;
+        return rig;
+    }
+
+    private static T CameraRig<T>(string name, Action<T> follow) where T : FollowCamera, new()
     {
         var rig = new GameObject(name);
         var pivot = new GameObject("Pivot");
@@ -68,7 +85,6 @@ internal static class TestTrackKit
             c.farClipPlane = 700f;
         });
         cam.AddComponent<AudioListener>();
-        SpeedHud(car);
         return rig.AddComponent(follow);
     }
 

@@ -36,6 +36,7 @@ public static class TestTrackScenes
         .Add(Beam, _ => BuildBeam())
         .Add(AICircuit, _ => AICircuitTrack.Build())
         .Add(BikeTrack.Name, _ => BikeTrack.Build())
+        .Add(HeroTrack.Name, _ => HeroTrack.Build())
         .Add(ReviewStage.Name, _ => ReviewStage.Build());
 
     private static void BuildFlatPad()

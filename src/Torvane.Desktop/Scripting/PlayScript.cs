@@ -53,10 +53,17 @@ public sealed class PlayScript
             case "click":
                 return args == 1 ? (new ScriptCommand(line, ScriptVerb.Click, Target: w[1]), null) : (null, "click takes OBJECTNAME (quote a name with spaces)");
             case "key":
-                if (args != 2) return (null, "key takes KEY SECONDS");
-                if (!Enum.TryParse<KeyCode>(w[1], ignoreCase: true, out var key) || key == KeyCode.None || int.TryParse(w[1], out _))
-                    return (null, $"unknown key '{w[1]}'");
-                return TrySeconds(w[2], out var held) ? (new ScriptCommand(line, ScriptVerb.Key, Seconds: held, Key: key), null) : (null, $"'{w[2]}' is not a number of seconds");
+            {
+                if (args != 2) return (null, "key takes KEY SECONDS (or KEY,KEY for two held together)");
+                var names = w[1].Split(',');
+                if (names.Length > 2) return (null, "key holds one key, or two joined by a comma");
+                var keys = new KeyCode[names.Length];
+                for (var k = 0; k < names.Length; k++)
+                    if (!TryKey(names[k], out keys[k])) return (null, $"unknown key '{names[k]}'");
+                var with = keys.Length == 2 ? keys[1] : KeyCode.None;
+                return TrySeconds(w[2], out var held) ? (new ScriptCommand(line, ScriptVerb.Key, Seconds: held, Key: keys[0], With: with), null)
+                    : (null, $"'{w[2]}' is not a number of seconds");
+            }
             case "screenshot":
                 if (args != 1) return (null, "screenshot takes FILE");
                 return IsPlainFileName(w[1]) ? (new ScriptCommand(line, ScriptVerb.Screenshot, Target: WithPng(w[1])), null)
@@ -84,6 +91,9 @@ public sealed class PlayScript
                 return (null, $"unknown command '{w[0]}'");
         }
     }
+
+    private static bool TryKey(string name, out KeyCode key) =>
+        Enum.TryParse(name, ignoreCase: true, out key) && key != KeyCode.None && !int.TryParse(name, out _);
 
     private static bool TrySeconds(string s, out float seconds) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds) && seconds >= 0f && seconds <= 3600f;

@@ -17,14 +17,15 @@ public enum ScriptVerb
     Quit,
 }
 
-/// <summary>One line of a play script, checked before anything runs.</summary>
-public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Target = "", string Text = "", float Seconds = 0f, KeyCode Key = KeyCode.None)
+/// <summary>One line of a play script, checked before anything runs; a key may be held together <see cref="With"/> a second one.</summary>
+public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Target = "", string Text = "", float Seconds = 0f, KeyCode Key = KeyCode.None,
+    KeyCode With = KeyCode.None)
 {
     public override string ToString() => Verb switch
     {
         ScriptVerb.Wait => $"wait {Seconds}",
         ScriptVerb.Click => $"click {Target}",
-        ScriptVerb.Key => $"key {Key} {Seconds}",
+        ScriptVerb.Key => With == KeyCode.None ? $"key {Key} {Seconds}" : $"key {Key},{With} {Seconds}",
         ScriptVerb.Screenshot => $"screenshot {Target}",
         ScriptVerb.ExpectScene => $"expect-scene {Target}",
         ScriptVerb.ExpectText => $"expect-text {Target} {Text}",

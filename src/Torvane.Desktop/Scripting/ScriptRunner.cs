@@ -19,7 +19,7 @@ public sealed partial class ScriptRunner(PlayScript script, IScriptHost host)
 {
     private int next;
     private float waitLeft;
-    private KeyCode heldKey = KeyCode.None;
+    private readonly List<KeyCode> heldKeys = [];
     private ScriptCommand? waitingFor;
     private bool seenLastFrame;
     private readonly ScriptAutopilot autopilot = new();
@@ -58,18 +58,15 @@ public sealed partial class ScriptRunner(PlayScript script, IScriptHost host)
             if (waitLeft > 1e-5f) return;
             waitLeft = 0f;
         }
-        if (heldKey != KeyCode.None)
-        {
-            InputState.Of(host.Context).SetKey(heldKey, false);
-            heldKey = KeyCode.None;
-        }
+        foreach (var key in heldKeys) InputState.Of(host.Context).SetKey(key, false);
+        heldKeys.Clear();
         while (next < script.Commands.Count)
         {
             var c = script.Commands[next++];
             if (!Run(c)) return;
-            if (State != ScriptState.Running || waitLeft > 0f || heldKey != KeyCode.None || waitingFor is not null) return;
+            if (State != ScriptState.Running || waitLeft > 0f || heldKeys.Count > 0 || waitingFor is not null) return;
         }
-        if (next >= script.Commands.Count && waitLeft <= 0f && heldKey == KeyCode.None && waitingFor is null) State = ScriptState.Finished;
+        if (next >= script.Commands.Count && waitLeft <= 0f && heldKeys.Count == 0 && waitingFor is null) State = ScriptState.Finished;
     }
 
     /// <summary>Runs one command; false when the script has stopped.</summary>
@@ -82,8 +79,9 @@ public sealed partial class ScriptRunner(PlayScript script, IScriptHost host)
                 waitLeft = c.Seconds;
                 return true;
             case ScriptVerb.Key:
-                InputState.Of(context).SetKey(c.Key, true);
-                heldKey = c.Key;
+                heldKeys.Add(c.Key);
+                if (c.With != KeyCode.None) heldKeys.Add(c.With);
+                foreach (var key in heldKeys) InputState.Of(context).SetKey(key, true);
                 // A held key is seen for at least one frame even when the time is zero.
                 waitLeft = MathF.Max(c.Seconds, 1e-4f);
                 return true;

@@ -16,6 +16,7 @@ public sealed class Ragdoll : Component
     private Part[] parts = [];
     private Collider[] colliders = [];
     private readonly List<BallJoint> joints = [];
+    private bool collected;
 
     public bool isRagdoll { get; private set; }
 
@@ -32,11 +33,14 @@ public sealed class Ragdoll : Component
             .Where(b => b.transform != transform && b.transform.parent is not null)
             .Select(b => new Part(b, b.transform.parent!, b.transform.localPosition, b.transform.localRotation, BodyAbove(b.transform)))];
         colliders = [.. parts.SelectMany(p => p.body.GetComponentsInChildren<Collider>(includeInactive: true)).Distinct()];
+        collected = true;
     }
 
     /// <summary>Posed (false) or thrown (true); a thrown body starts with <paramref name="velocity"/>.</summary>
     public void SetRagdoll(bool thrown, Vector3 velocity = default)
     {
+        // A figure built while a scene loads is set before it wakes.
+        if (!collected) Collect();
         if (thrown) Throw(velocity);
         else Pose();
     }

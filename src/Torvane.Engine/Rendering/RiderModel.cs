@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torvane.Engine.Physics;
 
 namespace Torvane.Engine;
 
@@ -15,15 +14,15 @@ public static class RiderModel
 
     private static readonly Material Suit = new("Rider", Color.White);
 
-    private readonly record struct Bone(string Name, string Parent, Vector3 Joint, Vector3 End, float Radius, float Mass, Color Color);
-
     // Joint and end of each bone in the rider's frame; a bone's end is its child's joint.
     private static readonly Color Leather = Color.FromBytes(30, 34, 44);
     private static readonly Color Jacket = Color.FromBytes(210, 60, 40);
     private static readonly Color Helmet = Color.FromBytes(235, 235, 240);
     private static readonly Color Glove = Color.FromBytes(20, 20, 20);
+    private static readonly Vector3 HandSize = new(0.08f, 0.06f, 0.1f);
+    private static readonly Vector3 FootSize = new(0.1f, 0.08f, 0.24f);
 
-    private static readonly Bone[] Bones =
+    private static readonly ProceduralFigure.Bone[] Bones =
     [
         new("Pelvis", "", new(0f, 0.12f, -0.05f), new(0f, 0.22f, -0.03f), 0.13f, 12f, Leather),
         new("Spine", "Pelvis", new(0f, 0.22f, -0.03f), new(0f, 0.64f, 0.1f), 0.15f, 25f, Jacket),
@@ -39,112 +38,34 @@ public static class RiderModel
     ];
 
     /// <summary>Bone paths under the rider's root, for the animator's pose and for tests.</summary>
-    public static IEnumerable<string> BonePaths => Bones.Select(Path);
+    public static IEnumerable<string> BonePaths => Bones.Select(b => b.Path);
 
     public static GameObject Build(string name)
     {
-        var root = new GameObject(name);
-        var bones = new Dictionary<string, Transform>();
-        foreach (var bone in Bones) bones[Path(bone)] = AddBone(root.transform, bones, bone);
-
-        var leftHand = Tip(bones["Pelvis/Spine/UpperArmL/LowerArmL"], "HandL", new(-0.28f, 0.38f, 0.55f), Glove, new Vector3(0.08f, 0.06f, 0.1f));
-        var rightHand = Tip(bones["Pelvis/Spine/UpperArmR/LowerArmR"], "HandR", new(0.28f, 0.38f, 0.55f), Glove, new Vector3(0.08f, 0.06f, 0.1f));
-        var leftFoot = Tip(bones["Pelvis/UpperLegL/LowerLegL"], "FootL", new(-0.22f, -0.3f, 0.28f), Glove, new Vector3(0.1f, 0.08f, 0.24f));
-        var rightFoot = Tip(bones["Pelvis/UpperLegR/LowerLegR"], "FootR", new(0.22f, -0.3f, 0.28f), Glove, new Vector3(0.1f, 0.08f, 0.24f));
+        var figure = new ProceduralFigure(name, Bones, Suit, "Rider ", DrawVisor);
+        var leftHand = figure.Tip("Pelvis/Spine/UpperArmL/LowerArmL", "HandL", new(-0.28f, 0.38f, 0.55f), Glove, HandSize, Ahead(HandSize));
+        var rightHand = figure.Tip("Pelvis/Spine/UpperArmR/LowerArmR", "HandR", new(0.28f, 0.38f, 0.55f), Glove, HandSize, Ahead(HandSize));
+        var leftFoot = figure.Tip("Pelvis/UpperLegL/LowerLegL", "FootL", new(-0.22f, -0.3f, 0.28f), Glove, FootSize, Ahead(FootSize));
+        var rightFoot = figure.Tip("Pelvis/UpperLegR/LowerLegR", "FootR", new(0.22f, -0.3f, 0.28f), Glove, FootSize, Ahead(FootSize));
 
         // Elbows point out and back, knees forward and out, whatever the targets do.
-        var limbs = new[]
-        {
-            Limb(root, bones, "Pelvis/UpperLegL", leftFoot, Hint(root, "KneeHintL", new(-0.45f, 0.45f, 1f))),
-            Limb(root, bones, "Pelvis/UpperLegR", rightFoot, Hint(root, "KneeHintR", new(0.45f, 0.45f, 1f))),
-            Limb(root, bones, "Pelvis/Spine/UpperArmL", leftHand, Hint(root, "ElbowHintL", new(-0.7f, 0.3f, 0.1f))),
-            Limb(root, bones, "Pelvis/Spine/UpperArmR", rightHand, Hint(root, "ElbowHintR", new(0.7f, 0.3f, 0.1f))),
-        };
-        root.AddComponent<HumanoidIK>(ik => (ik.leftFoot, ik.rightFoot, ik.leftHand, ik.rightHand) = (limbs[0], limbs[1], limbs[2], limbs[3]));
-        root.AddComponent<Animator>(a => a.runtimeAnimatorController = Controller());
-        root.AddComponent<Ragdoll>().SetRagdoll(false);
-        return root;
+        return figure.Finish(
+            figure.Limb("Pelvis/UpperLegL", leftFoot, "KneeHintL", new(-0.45f, 0.45f, 1f)),
+            figure.Limb("Pelvis/UpperLegR", rightFoot, "KneeHintR", new(0.45f, 0.45f, 1f)),
+            figure.Limb("Pelvis/Spine/UpperArmL", leftHand, "ElbowHintL", new(-0.7f, 0.3f, 0.1f)),
+            figure.Limb("Pelvis/Spine/UpperArmR", rightHand, "ElbowHintR", new(0.7f, 0.3f, 0.1f)),
+            Controller());
     }
 
-    private static string Path(Bone b) => b.Parent.Length == 0 ? b.Name : b.Parent + "/" + b.Name;
+    // Hands and feet reach a little past their joints.
+    private static Vector3 Ahead(Vector3 size) => new(0f, 0f, size.Z * 0.25f);
 
-    private static Transform AddBone(Transform root, Dictionary<string, Transform> bones, Bone bone)
+    private static void DrawVisor(ProceduralFigure.Bone bone, MeshBuilder mesh)
     {
-        var parent = bone.Parent.Length == 0 ? root : bones[bone.Parent];
-        var parentJoint = bone.Parent.Length == 0 ? Vector3.Zero : Bones.First(b => Path(b) == bone.Parent).Joint;
-        var go = new GameObject(bone.Name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = bone.Joint - parentJoint;
-        var segment = bone.End - bone.Joint;
-        var length = segment.Length();
-        var mid = segment * 0.5f;
-
-        var mesh = new MeshBuilder();
-        if (bone.Name == "Head")
-        {
-            mesh.AddSphere(mid, bone.Radius, bone.Color);
-            mesh.AddBox(mid + new Vector3(0f, 0f, bone.Radius * 0.8f), new Vector3(bone.Radius * 1.3f, bone.Radius * 0.5f, bone.Radius * 0.4f), Color.FromBytes(20, 24, 30));
-        }
-        else
-        {
-            mesh.AddCylinder(mid, segment, bone.Radius, length, bone.Color, 10);
-            mesh.AddSphere(Vector3.Zero, bone.Radius, bone.Color, 5, 8);
-        }
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = mesh.Build("Rider " + bone.Name);
-            r.material = Suit;
-        });
-        go.AddComponent<Rigidbody>(r =>
-        {
-            r.mass = bone.Mass;
-            r.angularDrag = 0.5f;
-        });
-        // The box lies along the bone, a little short of both joints so neighbouring parts do not push apart.
-        var shape = new GameObject(bone.Name + "Shape");
-        shape.transform.SetParent(go.transform, false);
-        shape.transform.localPosition = mid;
-        shape.transform.localRotation = MathX.LookRotation(segment, MathF.Abs(segment.Y) > 0.9f * length ? Vector3.UnitZ : Vector3.UnitY);
-        shape.AddComponent<BoxCollider>(c => c.size = new Vector3(bone.Radius * 2f, bone.Radius * 2f, MathF.Max(length - 2f * bone.Radius, length * 0.5f)));
-        return go.transform;
+        if (bone.Name != "Head") return;
+        var mid = (bone.End - bone.Joint) * 0.5f;
+        mesh.AddBox(mid + new Vector3(0f, 0f, bone.Radius * 0.8f), new Vector3(bone.Radius * 1.3f, bone.Radius * 0.5f, bone.Radius * 0.4f), Color.FromBytes(20, 24, 30));
     }
-
-    private static Transform Tip(Transform lower, string name, Vector3 at, Color color, Vector3 size)
-    {
-        var lowerJoint = Bones.First(b => b.Name == lower.name).Joint;
-        var go = new GameObject(name);
-        go.transform.SetParent(lower, false);
-        go.transform.localPosition = at - lowerJoint;
-        var mesh = new MeshBuilder();
-        mesh.AddBox(new Vector3(0f, 0f, size.Z * 0.25f), size, color);
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = mesh.Build("Rider " + name);
-            r.material = Suit;
-        });
-        return go.transform;
-    }
-
-    private static Transform Hint(GameObject root, string name, Vector3 at)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(root.transform, false);
-        go.transform.localPosition = at;
-        return go.transform;
-    }
-
-    private static TwoBoneIK Limb(GameObject root, Dictionary<string, Transform> bones, string upperPath, Transform tip, Transform hint) =>
-        root.AddComponent<TwoBoneIK>(ik =>
-        {
-            ik.root = bones[upperPath];
-            ik.mid = tip.parent;
-            ik.tip = tip;
-            ik.hint = hint;
-            ik.targetPosition = tip.position;
-            ik.targetRotation = tip.rotation;
-            ik.positionWeight = 0f;
-            ik.rotationWeight = 0f;
-        });
 
     /// <summary>One looping state: every bone back to rest, the spine rising and falling a little as the rider breathes.</summary>
     private static AnimatorController Controller() => new("Rider",
@@ -152,7 +73,7 @@ public static class RiderModel
         new AnimatorState(RideState, 2.4f, loop: true, pose: (rider, t) =>
         {
             foreach (var bone in Bones)
-                if (rider.transform.Find(Path(bone)) is { } b) b.localRotation = Quaternion.Identity;
+                if (rider.transform.Find(bone.Path) is { } b) b.localRotation = Quaternion.Identity;
             if (rider.transform.Find("Pelvis/Spine") is { } spine)
                 spine.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.03f * MathF.Sin(MathF.Tau * t));
         }),

@@ -46,6 +46,12 @@ public abstract class FollowCamera : Component
     /// <summary>True while the followed vehicle boosts.</summary>
     protected virtual bool TargetBoosting => false;
 
+    /// <summary>
+    /// The way the rig looks along (flattened across its up): the target's nose, or on a snap always the nose.
+    /// A rig that hangs back wherever it was instead gives the way from itself to the target.
+    /// </summary>
+    protected virtual Vector3 Heading(Transform target, bool snapping) => target.forward;
+
     public Transform pivotTransform => pivot ??= FindOrMakePivot();
     public Camera? cameraComponent => view ??= GetComponentInChildren<Camera>(includeInactive: true);
 
@@ -72,7 +78,7 @@ public abstract class FollowCamera : Component
         var target = FollowTarget;
         if (target is null) return;
         followUp = WantedUp(target);
-        UpdateHeading(target, 0f);
+        UpdateHeading(target, 0f, snapping: true);
         var at = DesiredPosition(target);
         transform.SetPositionAndRotation(at, DesiredRotation(target, at));
     }
@@ -85,7 +91,7 @@ public abstract class FollowCamera : Component
         var target = FollowTarget;
         if (target is not null && !target.gameObject.IsDestroyed)
         {
-            UpdateHeading(target, dt);
+            UpdateHeading(target, dt, snapping: false);
             var position = Vector3.Lerp(transform.position, DesiredPosition(target), 1f - MathF.Exp(-positionDamping * dt));
             var rotation = Quaternion.Slerp(transform.rotation, DesiredRotation(target, position), 1f - MathF.Exp(-rotationDamping * dt));
             transform.SetPositionAndRotation(position, rotation);
@@ -98,12 +104,13 @@ public abstract class FollowCamera : Component
         UpdateShake(dt);
     }
 
-    private void UpdateHeading(Transform target, float dt)
+    private void UpdateHeading(Transform target, float dt, bool snapping)
     {
         var up = Vector3.Lerp(followUp, WantedUp(target), 1f - MathF.Exp(-upDamping * dt));
         if (up.LengthSquared() > 1e-4f) followUp = Vector3.Normalize(up);
         // Heading is the nose across our up; straight up or down along it, keep the last one.
-        var across = target.forward - followUp * Vector3.Dot(target.forward, followUp);
+        var nose = Heading(target, snapping);
+        var across = nose - followUp * Vector3.Dot(nose, followUp);
         if (across.LengthSquared() > 0.05f) heading = Vector3.Normalize(across);
     }
 

@@ -122,4 +122,20 @@ public sealed class RagdollTests : PhysicsFixture
 
         Assert.DoesNotContain(Host.Log, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void A_figure_posed_while_a_scene_is_still_building_stays_posed_once_it_wakes()
+    {
+        Host.Context.BeginDeferAwake();
+        var figure = new GameObject("LateFigure");
+        figure.transform.position = new Vector3(5f, 2f, 0f);
+        var part = Part("Torso", figure.transform, Vector3.Zero, 20f);
+        figure.AddComponent<Ragdoll>().SetRagdoll(false);
+        Host.Context.EndDeferAwake();
+        Host.Step(1f);
+
+        Assert.True(part.isKinematic);
+        Assert.False(part.GetComponent<BoxCollider>()!.enabled);
+        Assert.Equal(new Vector3(5f, 2f, 0f), part.transform.position);
+    }
 }
