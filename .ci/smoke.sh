@@ -70,6 +70,18 @@ for shot in c02_loading c07_next_loading c09_menu_balance; do
     [ -f "$work/careershots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
 done
 
+# Career level 1, the GT level, from a first launch: the opening, the hero walked to the car with the arrow keys,
+# the ENTER prompt, the car and bike stages played by the autopilot, the complete panel, NEXT into career level 2.
+gt=tests/Torvane.Game.Tests/GT/GtJourney.play
+expect_status 0 "headless GT journey" timeout 300 "$exe" --headless --data-dir "$work/gt-headless" --script "$gt"
+expect_status 0 "GT journey" timeout 900 "${xvfb[@]}" "$exe" --windowed --size 1280x720 \
+    --data-dir "$work/gt" --screenshot-dir "$work/gtshots" --script "$gt"
+python3 .ci/check_screenshot.py "$work/gtshots/g02_hero_on_foot.png" "$work/gtshots/g03_enter_prompt.png" \
+    "$work/gtshots/g04_car_stage.png" "$work/gtshots/g05_bike_stage.png" "$work/gtshots/g06_complete_panel.png"
+for shot in g01_opening g07_career_level2; do
+    [ -f "$work/gtshots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
+done
+
 # The review stage: screen effects recolour the view, and a camera's photo comes back from its render texture.
 expect_status 0 "review journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene ReviewCam \
     --data-dir "$work/review" --screenshot-dir "$work/reviewshots" --script .ci/review-journey.txt

@@ -2,7 +2,7 @@ using Torvane.Desktop.Hosting;
 
 namespace Torvane.Desktop.Tests;
 
-/// <summary>The career journey that CI also plays under Xvfb, here headless on the virtual clock, from a fresh data folder.</summary>
+/// <summary>The career journeys that CI also plays under Xvfb, here headless on the virtual clock, each from a fresh data folder.</summary>
 public class CareerJourneyTests
 {
     private static string RepositoryFile(string relative)
@@ -12,8 +12,10 @@ public class CareerJourneyTests
         throw new FileNotFoundException("the repository root was not found above " + AppContext.BaseDirectory);
     }
 
-    [Fact]
-    public void FromAFirstLaunchThroughCareerLevelTwoToLevelThree()
+    [Theory]
+    [InlineData("tests/Torvane.Game.Tests/Level/CareerJourney.play")]
+    [InlineData("tests/Torvane.Game.Tests/GT/GtJourney.play")]
+    public void FromAFirstLaunchTheJourneyPlaysThrough(string script)
     {
         var folder = Directory.CreateTempSubdirectory("torvane-journey-").FullName;
         try
@@ -22,7 +24,7 @@ public class CareerJourneyTests
             {
                 Headless = true,
                 DataFolder = folder,
-                ScriptPath = RepositoryFile("tests/Torvane.Game.Tests/Level/CareerJourney.play"),
+                ScriptPath = RepositoryFile(script),
             });
 
             Assert.Equal(GameSession.Ok, status);

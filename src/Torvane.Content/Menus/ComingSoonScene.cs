@@ -15,7 +15,6 @@ public static class ComingSoonScene
     /// <summary>The mode scenes the menus lead to, with the name shown for each.</summary>
     public static readonly (string Scene, string Title)[] Targets =
     [
-        ("GT_Level", "GT LEVEL"),
         ("CarrerLevel", "CAREER"),
         ("MegaRampLevel", "MEGA RAMP"),
         ("MultiPlayerLevel", "MULTIPLAYER RACE"),

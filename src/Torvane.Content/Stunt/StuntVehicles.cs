@@ -43,14 +43,22 @@ internal static class StuntVehicles
         car.wheelModels = wheels;
     }
 
+    /// <summary>Garage vehicle <paramref name="index"/> as a physics car: its body, paint, wheels and stat-tuned handling.</summary>
+    public static VehicleController CreateCar(int index, string name, Vector3 position, Quaternion rotation)
+    {
+        var entry = VehicleRoster.Entries[index];
+        var car = VehicleFactory.CreateCar(name, position, rotation, entry.Model.Paint);
+        Dress(car, entry.Model);
+        VehicleHandling.Apply(car, entry);
+        return car;
+    }
+
     public static Player_Attributes Create(int index, GameObject controls, GameObject cameraRig)
     {
         var entry = VehicleRoster.Entries[index];
-        var car = VehicleFactory.CreateCar("StuntCar" + (index + 1), new Vector3(0, 1f, 0), Quaternion.Identity, entry.Model.Paint);
+        var car = CreateCar(index, "StuntCar" + (index + 1), new Vector3(0, 1f, 0), Quaternion.Identity);
         var root = car.gameObject;
-        Dress(car, entry.Model);
         root.tag = "Player";
-        VehicleHandling.Apply(car, entry);
 
         // The first child is the finish sparkle the vehicle shows when it stops past the line.
         var sparkle = new GameObject("FinishSparkle");

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using Torvane.Content;
+using Torvane.Content.GT;
 using Torvane.Content.Levels;
 using Torvane.Content.Stunt;
 using Torvane.Desktop.Hosting;
@@ -19,7 +20,7 @@ public sealed class AutopilotBench : IBench
     private readonly Option<int> vehicle = new("--vehicle") { Description = "The garage vehicle driven (0 is the first).", DefaultValueFactory = _ => 0 };
 
     public string Name => "autopilot";
-    public string Description => "The AI driver plays every career and mega ramp level headless: one line per level with its time; fails naming the levels it could not finish.";
+    public string Description => "The AI driver plays every career and mega ramp level headless (career level 1 is the GT level, played on foot and at the wheel): one line per level with its time; fails naming the levels it could not finish.";
     public IReadOnlyList<Option> Options => [mode, level, vehicle];
 
     public int Run(ParseResult result)
@@ -43,7 +44,10 @@ public sealed class AutopilotBench : IBench
         foreach (var (m, n) in levels)
         {
             using var host = new HeadlessHost(GameCatalog.Build(), data.Path, frameStep: 0.02f);
-            var run = StuntAutopilot.Play(host, m, n, vehicle: result.GetValue(vehicle));
+            // Career level 1 is the GT level: its stages bring their own vehicles.
+            var run = m == LevelMode.Career && n == 1
+                ? GtAutopilot.Play(host)
+                : StuntAutopilot.Play(host, m, n, vehicle: result.GetValue(vehicle));
             Console.WriteLine(run);
             if (!run.Completed) unfinished.Add(run.SceneName);
         }

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Torvane.Content.GT;
 using Torvane.Content.Stunt;
 using Torvane.Engine;
 using Torvane.Engine.Vehicles;
@@ -7,21 +7,28 @@ using Torvane.Game;
 namespace Torvane.Desktop.Scripting;
 
 /// <summary>
-/// The AI driver at the wheel of the level's car for a play script, as the autopilot check drives it, until
-/// switched off or the level is left. After a crash it aims past the checkpoint the car was put back at.
+/// The autopilot for a play script, as the autopilot checks play, until switched off or the level is left: in a
+/// stunt level the AI driver at the wheel of the level's car (after a crash it aims past the checkpoint the car was
+/// put back at); in the GT level the whole level: walking each hero to its vehicle, boarding it and driving it.
 /// </summary>
 internal sealed class ScriptAutopilot
 {
     private AIDriver? driver;
+    private GtAutopilot? gt;
     private bool playerCouldControl;
     private int lives;
 
-    public bool IsOn => driver is { IsDestroyed: false };
+    public bool IsOn => driver is { IsDestroyed: false } || gt is { IsDestroyed: false };
 
-    /// <summary>Takes the wheel; the reason it cannot when there is no level car to drive.</summary>
+    /// <summary>Takes over; the reason it cannot when there is no level to play.</summary>
     public string? TurnOn()
     {
         if (IsOn) return null;
+        if (GT_ModeHandler.Instance is not null)
+        {
+            gt = new GameObject("ScriptGtAutopilot").AddComponent<GtAutopilot>();
+            return null;
+        }
         if (StuntAutopilot.HandedOverCar() is not { } car)
             return "there is no level car to drive (no level is loaded, or its countdown has not handed the car over yet)";
         playerCouldControl = car.GetComponent<VehicleController>()?.canControl ?? true;
@@ -33,20 +40,22 @@ internal sealed class ScriptAutopilot
 
     public void TurnOff()
     {
-        if (IsOn) StuntAutopilot.ReleaseWheel(driver!, playerCouldControl);
+        if (driver is { IsDestroyed: false }) StuntAutopilot.ReleaseWheel(driver, playerCouldControl);
+        if (gt is { IsDestroyed: false }) GameObject.Destroy(gt.gameObject);
         driver = null;
+        gt = null;
     }
 
     /// <summary>Called before every frame while the script runs.</summary>
     public void Follow()
     {
-        if (!IsOn)
+        if (driver is not { IsDestroyed: false })
         {
             driver = null;
             return;
         }
         var now = LevelManager.instance?.live ?? lives;
-        if (now != lives) StuntAutopilot.AimPastRespawn(driver!);
+        if (now != lives) StuntAutopilot.AimPastRespawn(driver);
         lives = now;
     }
 }

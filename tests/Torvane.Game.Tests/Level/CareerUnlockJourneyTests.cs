@@ -1,4 +1,5 @@
 using Torvane.Content;
+using Torvane.Content.GT;
 using Torvane.Content.Levels;
 using Torvane.Content.Stunt;
 using Torvane.Engine;
@@ -23,10 +24,10 @@ public sealed class CareerUnlockJourneyTests : IDisposable
     [Fact]
     public void The_level_5_car_is_unlocked_in_the_garage_after_a_restart()
     {
-        FirstLoadSequence.Run(null);
-        // Career level 1 is the GT level, which has a scene of its own; the stunt career starts at level 2.
-        SaveData.Instance.EasyLevel = 2;
-        Nimbo_SaveLoad.SaveProgress();
+        // Career level 1 is the GT level, played on foot and at the wheel; it opens level 2.
+        var gt = GtAutopilot.Play(run.Host);
+        Assert.True(gt.Completed, gt.ToString());
+        Assert.Equal(2, SaveData.Instance.EasyLevel);
         for (var level = 2; level <= 5; level++)
         {
             var result = StuntAutopilot.Play(run.Host, LevelMode.Career, level);

@@ -64,7 +64,7 @@ public sealed class MenuScenesTests : IDisposable
     }
 
     [Fact]
-    public void Career_level_1_from_the_list_lands_on_a_stand_in_that_leads_back_to_the_menu()
+    public void Career_level_1_from_the_list_lands_on_the_GT_level_whose_pause_menu_leads_back_to_the_menu()
     {
         var selection = Load<Nimbo_LevelSelection>("LevelSelection");
         rig.Host.Find("CareerButton")!.GetComponent<Button>()!.Click();
@@ -77,7 +77,8 @@ public sealed class MenuScenesTests : IDisposable
         rig.Step(1.5f);
         Assert.Equal("GT_Level", SceneManager.GetActiveScene().name);
 
-        rig.Host.Find("BackToMenuButton")!.GetComponent<Button>()!.Click();
+        rig.Host.Find("PauseBtn")!.GetComponent<Button>()!.Click();
+        rig.Host.Find("PauseHomeBtn")!.GetComponent<Button>()!.Click();
         rig.Step(0.5f);
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
     }
