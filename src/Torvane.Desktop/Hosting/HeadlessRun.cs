@@ -39,7 +39,7 @@ public sealed class HeadlessRun : IScriptHost
         }
         // The virtual clock runs as fast as the frames, from the real date, so dates in the save and the logs are true.
         using var host = new HeadlessHost(catalog, options.DataFolder, writePlayerLog: true,
-            clockStart: DateTimeOffset.UtcNow, zone: TimeZoneInfo.Local);
+            clockStart: DateTimeOffset.UtcNow, zone: TimeZoneInfo.Local, playerLogNotices: Console.Error);
         host.Context.Log.AddSink(new TextLogSink(Console.Out));
         host.Context.Screen.Width = options.Width;
         host.Context.Screen.Height = options.Height;

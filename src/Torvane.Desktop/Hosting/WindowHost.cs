@@ -48,7 +48,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         this.options = options;
         Context = new EngineContext(new ApplicationInfo(options.DataFolder), catalog);
         EngineContext.Current = Context;
-        log = new FileLogSink(options.DataFolder);
+        log = new FileLogSink(options.DataFolder, Console.Error);
         Context.Log.AddSink(log);
         if (options.LogToConsole) Context.Log.AddSink(new TextLogSink(Console.Out));
 

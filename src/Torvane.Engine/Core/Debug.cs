@@ -47,12 +47,27 @@ public sealed class EngineLog
 
     public int Count(string message) => captured.Count(e => e.Message == message);
 
+    /// <summary>Never throws: a sink that fails is dropped, and the others are told why.</summary>
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, clock.RealTime);
         if (captured.Count >= CaptureLimit) captured.RemoveRange(0, CaptureLimit / 4);
         captured.Add(entry);
-        foreach (var s in sinks) s.Write(entry);
+        List<(ILogSink Sink, Exception Error)>? failed = null;
+        foreach (var s in sinks)
+        {
+            try
+            {
+                s.Write(entry);
+            }
+            catch (Exception e)
+            {
+                (failed ??= []).Add((s, e));
+            }
+        }
+        if (failed is null) return;
+        foreach (var (sink, _) in failed) sinks.Remove(sink);
+        foreach (var (sink, error) in failed) Write(LogLevel.Error, $"A log output ({sink.GetType().Name}) failed and was dropped: {error.Message}");
     }
 }
 
