@@ -63,10 +63,13 @@ public static class Nimbo_SaveLoad
 
         if (HashGenerator(SaveObjectJSON()) == SaveData.Instance.hashOfSaveData) return;
 
+        // The reset stands, but the player's file is copied aside first so the progress can be recovered by hand.
+        var aside = AtomicFile.KeepAside(path);
         SaveData.Instance = new SaveData();
         DeleteProgress();
         SaveProgress();
         Debug.LogWarning(TamperWarning);
+        Debug.Log(aside is null ? "The replaced save file could not be kept aside." : $"The replaced save file is kept as {aside}.");
     }
 
     public static void DeleteProgress()
