@@ -291,8 +291,8 @@ public sealed class LevelManager : Component, ICoinTally, ISteeringControls
     public void EndlessReward()
     {
         Reward?.SetActive(true);
-        CoinsCOunt += 10;
-        SaveData.Instance.Coins += 10;
+        CoinsCOunt = CoinBalance.Add(CoinsCOunt, 10);
+        CoinBalance.Pay(10);
         Nimbo_SaveLoad.SaveProgress();
         Invoke(nameof(DelayRewardWait), 1f);
     }
@@ -302,8 +302,8 @@ public sealed class LevelManager : Component, ICoinTally, ISteeringControls
     public void EndLessCoinReward()
     {
         if (GameObject.FindObjectOfType<CoinCollectAnimation>() is { } coins) coins.Play(1);
-        CoinsCOunt += 10;
-        SaveData.Instance.Coins += 10;
+        CoinsCOunt = CoinBalance.Add(CoinsCOunt, 10);
+        CoinBalance.Pay(10);
         Nimbo_SaveLoad.SaveProgress();
     }
 

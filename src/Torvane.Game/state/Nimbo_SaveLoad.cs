@@ -61,7 +61,11 @@ public static class Nimbo_SaveLoad
             return;
         }
 
-        if (HashGenerator(SaveObjectJSON()) == SaveData.Instance.hashOfSaveData) return;
+        if (HashGenerator(SaveObjectJSON()) == SaveData.Instance.hashOfSaveData)
+        {
+            RefuseDebt(SaveData.Instance);
+            return;
+        }
 
         // The reset stands, but the player's file is copied aside first so the progress can be recovered by hand.
         var aside = AtomicFile.KeepAside(path);
@@ -70,6 +74,15 @@ public static class Nimbo_SaveLoad
         SaveProgress();
         Debug.LogWarning(TamperWarning);
         Debug.Log(aside is null ? "The replaced save file could not be kept aside." : $"The replaced save file is kept as {aside}.");
+    }
+
+    // A balance is never below zero; one saved that way (an old overflow) reads as none.
+    private static void RefuseDebt(SaveData record)
+    {
+        if (record.Coins >= 0) return;
+        Debug.LogWarning($"The save file holds a balance of {record.Coins} coins; it reads as 0.");
+        record.Coins = 0;
+        SaveProgress();
     }
 
     public static void DeleteProgress()
