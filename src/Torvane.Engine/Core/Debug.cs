@@ -71,8 +71,8 @@ public sealed class EngineLog
     }
 }
 
-/// <summary>Writes log lines as text, one a line, warnings and errors marked.</summary>
-public sealed class TextLogSink(TextWriter writer, bool ownsWriter = false) : ILogSink, IDisposable
+/// <summary>Writes log lines as text, one a line, warnings and errors marked; errors to a writer of their own if given.</summary>
+public sealed class TextLogSink(TextWriter writer, bool ownsWriter = false, TextWriter? errors = null) : ILogSink, IDisposable
 {
     public void Write(in LogEntry entry)
     {
@@ -82,8 +82,9 @@ public sealed class TextLogSink(TextWriter writer, bool ownsWriter = false) : IL
             LogLevel.Error => "[error] ",
             _ => "",
         };
-        writer.WriteLine(prefix + entry.Message);
-        writer.Flush();
+        var to = entry.Level == LogLevel.Error && errors is not null ? errors : writer;
+        to.WriteLine(prefix + entry.Message);
+        to.Flush();
     }
 
     public void Dispose()

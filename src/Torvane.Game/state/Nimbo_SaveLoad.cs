@@ -10,6 +10,11 @@ public static class Nimbo_SaveLoad
     public const string FileName = "SavedGame.json";
     public const string TamperWarning = "Save file modification detected, Resetting your progress !";
 
+    private static readonly EngineLocal<bool> unsaved = new(() => false);
+
+    /// <summary>True while the last save failed: what the player did since it is not on disk.</summary>
+    public static bool ProgressUnsaved => unsaved.Value;
+
     public static string GetSavePath() => Path.Combine(Application.persistentDataPath, FileName);
 
     public static void SaveProgress()
@@ -21,9 +26,11 @@ public static class Nimbo_SaveLoad
         {
             // Atomic: a crash mid-save leaves the previous file whole instead of a torn one that reads as tampered.
             AtomicFile.WriteAllText(path, SaveDataJson.Write(record));
+            unsaved.Value = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            unsaved.Value = true;
             Debug.LogError($"Could not write the save file {path}: {e.Message}");
         }
     }
