@@ -27,7 +27,7 @@ public sealed class PlayScript
             var number = i + 1;
             if (!Tokenize(line, out var words))
             {
-                errors.Add($"line {number}: unclosed quote in '{line}'");
+                errors.Add(Printable($"line {number}: unclosed quote in '{line}'"));
                 continue;
             }
             var (command, error) = ParseLine(number, words);
@@ -35,7 +35,7 @@ public sealed class PlayScript
             if (command is { Verb: ScriptVerb.Remember }) remembered.Add(command.Target);
             if (command is { Verb: ScriptVerb.ExpectMore } && !remembered.Contains(command.Target))
                 error = $"no 'remember {command.Target}' comes before it";
-            if (error is not null) errors.Add($"line {number}: {error} in '{line}'");
+            if (error is not null) errors.Add(Printable($"line {number}: {error} in '{line}'"));
             else commands.Add(command!);
         }
         return new PlayScript(commands);
@@ -54,8 +54,7 @@ public sealed class PlayScript
                 return args == 1 ? (new ScriptCommand(line, ScriptVerb.Click, Target: w[1]), null) : (null, "click takes OBJECTNAME (quote a name with spaces)");
             case "key":
                 if (args != 2) return (null, "key takes KEY SECONDS");
-                if (!Enum.TryParse<KeyCode>(w[1], ignoreCase: true, out var key) || key == KeyCode.None || int.TryParse(w[1], out _))
-                    return (null, $"unknown key '{w[1]}'");
+                if (KeyNamed(w[1]) is not { } key) return (null, $"unknown key '{w[1]}'");
                 return TrySeconds(w[2], out var held) ? (new ScriptCommand(line, ScriptVerb.Key, Seconds: held, Key: key), null) : (null, $"'{w[2]}' is not a number of seconds");
             case "screenshot":
                 if (args != 1) return (null, "screenshot takes FILE");
@@ -84,6 +83,17 @@ public sealed class PlayScript
                 return (null, $"unknown command '{w[0]}'");
         }
     }
+
+    // One key by its exact name: the enum parser would also take numbers and combine "A,Escape" into a third key.
+    private static KeyCode? KeyNamed(string name) =>
+        Enum.GetNames<KeyCode>().FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) is { } found
+        && Enum.Parse<KeyCode>(found) is var key && key != KeyCode.None ? key : null;
+
+    /// <summary>A message fit for a terminal: control characters of the script are shown as escapes, not obeyed.</summary>
+    private static string Printable(string message) =>
+        message.Any(char.IsControl)
+            ? string.Concat(message.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()))
+            : message;
 
     private static bool TrySeconds(string s, out float seconds) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds) && seconds >= 0f && seconds <= 3600f;
