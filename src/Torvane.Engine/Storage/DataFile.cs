@@ -9,7 +9,7 @@ public static class DataFile
     /// <summary>Far above any such file; a larger one is damage, not worth holding in memory.</summary>
     public const long MaxBytes = 4L << 20;
 
-    /// <summary>The whole text; an <see cref="IOException"/> when there is more than <see cref="MaxBytes"/>.</summary>
+    /// <summary>The whole text; a <see cref="FileTooLargeException"/> when there is more than <see cref="MaxBytes"/>.</summary>
     public static string ReadAllText(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
@@ -21,7 +21,7 @@ public static class DataFile
         {
             bytes.Write(chunk, 0, n);
             if (bytes.Length > MaxBytes)
-                throw new IOException(string.Create(CultureInfo.InvariantCulture, $"{path} holds more than {MaxBytes >> 20} MB"));
+                throw new FileTooLargeException(string.Create(CultureInfo.InvariantCulture, $"{path} holds more than {MaxBytes >> 20} MB"));
         }
         bytes.Position = 0;
         using var reader = new StreamReader(bytes, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);

@@ -47,7 +47,12 @@ public static class Nimbo_SaveLoad
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = DataFile.ReadAllText(path);
+        }
+        catch (FileTooLargeException e)
+        {
+            KeepDamagedFile(path, e.Message);
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

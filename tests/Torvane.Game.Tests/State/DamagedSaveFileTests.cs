@@ -27,6 +27,7 @@ public sealed class DamagedSaveFileTests : IDisposable
         "{\"Players\": [{\"Lock\": \"yes\"}]}",
         "{\"dailyRewardsData\": {\"rewards\": [{\"name\": 3}]}}",
         "{\"ModeNo\": 1, \"EasyLevel\": 4, \"Coi",
+        "{\"Coins\": 5, \"Coins\": 7}",
         "",
     };
 
