@@ -62,6 +62,7 @@ public class PlayScriptTests
     [InlineData("key Space", "key takes KEY SECONDS")]
     [InlineData("key LeftShift,Foo 1", "unknown key 'Foo'")]
     [InlineData("key A,B,C 1", "key holds one key, or two joined by a comma")]
+    [InlineData("key \"Space, A\" 0.2", "unknown key ' A'")]
     [InlineData("screenshot ../../etc/x", "must be a plain file name")]
     [InlineData("screenshot /tmp/x", "must be a plain file name")]
     [InlineData("screenshot ..", "must be a plain file name")]
@@ -98,5 +99,18 @@ public class PlayScriptTests
         PlayScript.Parse("bogus\nwait 1\nclick\r\nwait x\n", out var errors);
 
         Assert.Equal(["line 1", "line 3", "line 4"], errors.Select(e => e[..e.IndexOf(':')]));
+    }
+
+    [Theory]
+    [InlineData("click \u001b[2J Gone\u001b[0m")]
+    [InlineData("\u0007bell 1")]
+    [InlineData("wait \u0000")]
+    public void Control_characters_of_a_bad_line_are_shown_escaped_not_sent_to_the_terminal(string line)
+    {
+        PlayScript.Parse(line + "\nclick A B\n", out var errors);
+
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.DoesNotContain(e, char.IsControl));
+        Assert.Contains("\\u00", errors[0], StringComparison.Ordinal);
     }
 }

@@ -1,9 +1,12 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Diagnostics;
+using System.Globalization;
 using Torvane.Content;
 using Torvane.Content.GT;
 using Torvane.Content.Levels;
 using Torvane.Content.Stunt;
+using Torvane.Content.Vehicles;
 using Torvane.Desktop.Hosting;
 using Torvane.Engine;
 
@@ -17,11 +20,25 @@ public sealed class AutopilotBench : IBench
 {
     private readonly Option<LevelMode?> mode = new("--mode") { Description = "Only this mode's levels (Career or MegaRamp)." };
     private readonly Option<int?> level = new("--level") { Description = "Only this level number." };
-    private readonly Option<int> vehicle = new("--vehicle") { Description = "The garage vehicle driven (0 is the first).", DefaultValueFactory = _ => 0 };
+    private readonly Option<int> vehicle = new("--vehicle")
+    {
+        Description = "The garage vehicle driven (0 is the first).",
+        DefaultValueFactory = _ => 0,
+        CustomParser = ParseVehicle,
+    };
 
     public string Name => "autopilot";
     public string Description => "The AI driver plays every career and mega ramp level headless (career level 1 is the GT level, played on foot and at the wheel): one line per level with its time; fails naming the levels it could not finish.";
     public IReadOnlyList<Option> Options => [mode, level, vehicle];
+
+    private static int ParseVehicle(ArgumentResult r)
+    {
+        var last = VehicleRoster.Entries.Count - 1;
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0 && n <= last) return n;
+        r.AddError($"--vehicle takes a garage vehicle from 0 to {last}; '{text}' is not one.");
+        return 0;
+    }
 
     public int Run(ParseResult result)
     {

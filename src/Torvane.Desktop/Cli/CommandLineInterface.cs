@@ -12,6 +12,7 @@ public static class CommandLineInterface
     public static int Run(string[] args)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, preferences, Player.log and screenshots.", HelpName = "DIR" };
+        dataDir.Validators.Add(RefuseEmpty);
         var windowed = new Option<bool>("--windowed") { Description = "Start in a window (the default)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen." };
         var size = new Option<(int Width, int Height)?>("--size")
@@ -24,13 +25,10 @@ public static class CommandLineInterface
         var offline = new Option<bool>("--offline") { Description = "Behave as if there were no network." };
         var scene = new Option<string?>("--scene") { Description = "Open this scene of the catalog first.", HelpName = "NAME" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window on a virtual clock." };
-        var seconds = new Option<float?>("--seconds") { Description = "Quit after this many seconds.", HelpName = "S" };
-        seconds.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<float?>() is { } s && !(s > 0f && float.IsFinite(s))) r.AddError("--seconds must be a positive number.");
-        });
+        var seconds = new Option<float?>("--seconds") { Description = "Quit after this many seconds.", HelpName = "S", CustomParser = ParseSeconds };
         var script = new Option<string?>("--script") { Description = "Play this script (wait, wait-for, click, key, screenshot, expect-scene, expect-text, remember, expect-more, autopilot, quit).", HelpName = "FILE" };
         var screenshotDir = new Option<string?>("--screenshot-dir") { Description = "Folder for screenshots (default: the data folder's screenshots/).", HelpName = "DIR" };
+        screenshotDir.Validators.Add(RefuseEmpty);
 
         var root = new RootCommand("Torvane: a car-stunt game.");
         foreach (var o in new Option[] { dataDir, windowed, fullscreen, size, mute, offline, scene, headless, seconds, script, screenshotDir })
@@ -40,6 +38,7 @@ public static class CommandLineInterface
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen cannot both be given.");
         });
         root.Subcommands.Add(BenchRegistry.BuildCommand());
+        string? runFolder = null;
         root.SetAction(r =>
         {
             var (w, h) = r.GetValue(size) ?? (1280, 720);
@@ -57,6 +56,7 @@ public static class CommandLineInterface
                 ScriptPath = r.GetValue(script),
                 ScreenshotFolder = r.GetValue(screenshotDir) is { } dir ? Path.GetFullPath(dir) : null,
             };
+            runFolder = options.DataFolder;
             return options.Headless ? HeadlessRun.Run(options) : WindowHost.Run(options);
         });
 
@@ -67,7 +67,21 @@ public static class CommandLineInterface
             Console.Error.WriteLine("Try 'torvane --help'.");
             return GameSession.BadUsage;
         }
-        return result.Invoke();
+        // Our own handler, not the library's: its status 1 would read as a failed script check.
+        return UnexpectedFailure.Guard(() => result.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false }), () => runFolder);
+    }
+
+    private static void RefuseEmpty(OptionResult r)
+    {
+        if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value)) r.AddError($"{r.Option.Name} needs a folder, not an empty name.");
+    }
+
+    private static float? ParseSeconds(ArgumentResult r)
+    {
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0f && float.IsFinite(s)) return s;
+        r.AddError($"--seconds takes a positive number of seconds; '{text}' is not that.");
+        return null;
     }
 
     private static (int, int)? ParseSize(ArgumentResult r)

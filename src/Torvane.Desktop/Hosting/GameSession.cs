@@ -18,6 +18,15 @@ public sealed class GameSession
     /// <summary>The platform refused: no display to open a window on, and the like.</summary>
     public const int CannotStart = 3;
 
+    /// <summary>An exception nothing else caught; it is also written to Player.log.</summary>
+    public const int UnexpectedFailure = 70;
+
+    /// <summary>The run ended with its last save of the progress failed (a full disk, a read-only folder).</summary>
+    public const int ProgressNotSaved = 74;
+
+    /// <summary>Another game is running on the same data folder.</summary>
+    public const int DataFolderInUse = 75;
+
     private double elapsed;
 
     private GameSession(LaunchOptions options, PlayScript? script)
@@ -50,7 +59,8 @@ public sealed class GameSession
             string text;
             try
             {
-                text = File.ReadAllText(path);
+                // Capped, so a device such as /dev/zero is refused instead of read for ever.
+                text = DataFile.ReadAllText(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -111,13 +121,18 @@ public sealed class GameSession
         return Runner.State == ScriptState.Running;
     }
 
-    /// <summary>The exit status, printing why a script failed.</summary>
+    /// <summary>The exit status, printing why a script failed or that the progress is not on disk.</summary>
     public int Finish()
     {
         if (Runner is { State: ScriptState.Failed, Failure: { } failure })
         {
             Console.Error.WriteLine(failure);
             return ExpectationFailed;
+        }
+        if (Game.Nimbo_SaveLoad.ProgressUnsaved)
+        {
+            Console.Error.WriteLine($"The progress of this run could not be saved to {Game.Nimbo_SaveLoad.GetSavePath()}.");
+            return ProgressNotSaved;
         }
         return Ok;
     }

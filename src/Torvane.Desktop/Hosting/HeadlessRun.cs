@@ -37,10 +37,12 @@ public sealed class HeadlessRun : IScriptHost
             Console.WriteLine($"Headless run without --seconds or --script: stopping after {DefaultSeconds} s.");
             session = GameSession.Prepare(options with { Seconds = DefaultSeconds }, catalog, Console.Error)!;
         }
+        using var folderLock = DataFolderLock.TryTake(options.DataFolder, Console.Error);
+        if (folderLock is null) return GameSession.DataFolderInUse;
         // The virtual clock runs as fast as the frames, from the real date, so dates in the save and the logs are true.
         using var host = new HeadlessHost(catalog, options.DataFolder, writePlayerLog: true,
-            clockStart: DateTimeOffset.UtcNow, zone: TimeZoneInfo.Local);
-        host.Context.Log.AddSink(new TextLogSink(Console.Out));
+            clockStart: DateTimeOffset.UtcNow, zone: TimeZoneInfo.Local, playerLogNotices: Console.Error);
+        host.Context.Log.AddSink(new TextLogSink(Console.Out, errors: Console.Error));
         host.Context.Screen.Width = options.Width;
         host.Context.Screen.Height = options.Height;
         var run = new HeadlessRun(host, options);

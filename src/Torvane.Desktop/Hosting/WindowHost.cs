@@ -48,9 +48,9 @@ public sealed class WindowHost : IScriptHost, IDisposable
         this.options = options;
         Context = new EngineContext(new ApplicationInfo(options.DataFolder), catalog);
         EngineContext.Current = Context;
-        log = new FileLogSink(options.DataFolder);
+        log = new FileLogSink(options.DataFolder, Console.Error);
         Context.Log.AddSink(log);
-        if (options.LogToConsole) Context.Log.AddSink(new TextLogSink(Console.Out));
+        if (options.LogToConsole) Context.Log.AddSink(new TextLogSink(Console.Out, errors: Console.Error));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -100,6 +100,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
         var catalog = GameCatalog.Build();
         var session = GameSession.Prepare(options, catalog, Console.Error);
         if (session is null) return GameSession.BadUsage;
+        using var folderLock = DataFolderLock.TryTake(options.DataFolder, Console.Error);
+        if (folderLock is null) return GameSession.DataFolderInUse;
         using var window = TryOpen(options, catalog);
         if (window is null) return GameSession.CannotStart;
         window.LoadFirstScene(session.FirstScene(catalog));

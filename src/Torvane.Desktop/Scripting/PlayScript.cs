@@ -27,7 +27,7 @@ public sealed class PlayScript
             var number = i + 1;
             if (!Tokenize(line, out var words))
             {
-                errors.Add($"line {number}: unclosed quote in '{line}'");
+                errors.Add(Printable($"line {number}: unclosed quote in '{line}'"));
                 continue;
             }
             var (command, error) = ParseLine(number, words);
@@ -35,7 +35,7 @@ public sealed class PlayScript
             if (command is { Verb: ScriptVerb.Remember }) remembered.Add(command.Target);
             if (command is { Verb: ScriptVerb.ExpectMore } && !remembered.Contains(command.Target))
                 error = $"no 'remember {command.Target}' comes before it";
-            if (error is not null) errors.Add($"line {number}: {error} in '{line}'");
+            if (error is not null) errors.Add(Printable($"line {number}: {error} in '{line}'"));
             else commands.Add(command!);
         }
         return new PlayScript(commands);
@@ -59,7 +59,8 @@ public sealed class PlayScript
                 if (names.Length > 2) return (null, "key holds one key, or two joined by a comma");
                 var keys = new KeyCode[names.Length];
                 for (var k = 0; k < names.Length; k++)
-                    if (!TryKey(names[k], out keys[k])) return (null, $"unknown key '{names[k]}'");
+                    if (KeyNamed(names[k]) is { } named) keys[k] = named;
+                    else return (null, $"unknown key '{names[k]}'");
                 var with = keys.Length == 2 ? keys[1] : KeyCode.None;
                 return TrySeconds(w[2], out var held) ? (new ScriptCommand(line, ScriptVerb.Key, Seconds: held, Key: keys[0], With: with), null)
                     : (null, $"'{w[2]}' is not a number of seconds");
@@ -92,8 +93,16 @@ public sealed class PlayScript
         }
     }
 
-    private static bool TryKey(string name, out KeyCode key) =>
-        Enum.TryParse(name, ignoreCase: true, out key) && key != KeyCode.None && !int.TryParse(name, out _);
+    // One key by its exact name: the enum parser would also take numbers and combine "A,Escape" into a third key.
+    private static KeyCode? KeyNamed(string name) =>
+        Enum.GetNames<KeyCode>().FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) is { } found
+        && Enum.Parse<KeyCode>(found) is var key && key != KeyCode.None ? key : null;
+
+    /// <summary>A message fit for a terminal: control characters of the script are shown as escapes, not obeyed.</summary>
+    private static string Printable(string message) =>
+        message.Any(char.IsControl)
+            ? string.Concat(message.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()))
+            : message;
 
     private static bool TrySeconds(string s, out float seconds) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds) && seconds >= 0f && seconds <= 3600f;

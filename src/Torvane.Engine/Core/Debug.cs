@@ -47,17 +47,32 @@ public sealed class EngineLog
 
     public int Count(string message) => captured.Count(e => e.Message == message);
 
+    /// <summary>Never throws: a sink that fails is dropped, and the others are told why.</summary>
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, clock.RealTime);
         if (captured.Count >= CaptureLimit) captured.RemoveRange(0, CaptureLimit / 4);
         captured.Add(entry);
-        foreach (var s in sinks) s.Write(entry);
+        List<(ILogSink Sink, Exception Error)>? failed = null;
+        foreach (var s in sinks)
+        {
+            try
+            {
+                s.Write(entry);
+            }
+            catch (Exception e)
+            {
+                (failed ??= []).Add((s, e));
+            }
+        }
+        if (failed is null) return;
+        foreach (var (sink, _) in failed) sinks.Remove(sink);
+        foreach (var (sink, error) in failed) Write(LogLevel.Error, $"A log output ({sink.GetType().Name}) failed and was dropped: {error.Message}");
     }
 }
 
-/// <summary>Writes log lines as text, one a line, warnings and errors marked.</summary>
-public sealed class TextLogSink(TextWriter writer, bool ownsWriter = false) : ILogSink, IDisposable
+/// <summary>Writes log lines as text, one a line, warnings and errors marked; errors to a writer of their own if given.</summary>
+public sealed class TextLogSink(TextWriter writer, bool ownsWriter = false, TextWriter? errors = null) : ILogSink, IDisposable
 {
     public void Write(in LogEntry entry)
     {
@@ -67,8 +82,9 @@ public sealed class TextLogSink(TextWriter writer, bool ownsWriter = false) : IL
             LogLevel.Error => "[error] ",
             _ => "",
         };
-        writer.WriteLine(prefix + entry.Message);
-        writer.Flush();
+        var to = entry.Level == LogLevel.Error && errors is not null ? errors : writer;
+        to.WriteLine(prefix + entry.Message);
+        to.Flush();
     }
 
     public void Dispose()

@@ -10,7 +10,8 @@ public sealed class HeadlessHost : IDisposable
     private readonly FileLogSink? fileLog;
 
     public HeadlessHost(SceneCatalog? catalog = null, string? dataFolder = null, float frameStep = 1f / 60f,
-        TimeProvider? timeProvider = null, bool writePlayerLog = false, DateTimeOffset? clockStart = null, TimeZoneInfo? zone = null)
+        TimeProvider? timeProvider = null, bool writePlayerLog = false, DateTimeOffset? clockStart = null, TimeZoneInfo? zone = null,
+        TextWriter? playerLogNotices = null)
     {
         if (dataFolder is null)
         {
@@ -26,7 +27,7 @@ public sealed class HeadlessHost : IDisposable
         Context.TimeProvider = timeProvider ?? VirtualClock;
         if (writePlayerLog)
         {
-            fileLog = new FileLogSink(dataFolder);
+            fileLog = new FileLogSink(dataFolder, playerLogNotices);
             Context.Log.AddSink(fileLog);
         }
     }

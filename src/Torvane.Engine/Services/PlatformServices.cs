@@ -63,9 +63,22 @@ public sealed class PlatformServices : IEngineSystem
 
     void IEngineSystem.Update(float deltaTime, float unscaledDeltaTime)
     {
-        Ads.Tick(unscaledDeltaTime);
-        Dispatcher.Deliver();
-        Notifications.Tick();
-        Presenter.Sync();
+        Guarded(() => Ads.Tick(unscaledDeltaTime));
+        Guarded(Dispatcher.Deliver);
+        Guarded(Notifications.Tick);
+        Guarded(Presenter.Sync);
+    }
+
+    // A stand-in that fails is logged; it never takes the game's frame down with it.
+    private static void Guarded(Action tick)
+    {
+        try
+        {
+            tick();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
     }
 }

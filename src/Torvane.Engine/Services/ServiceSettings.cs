@@ -106,6 +106,9 @@ public sealed class AnalyticsSettings
     public float DependencyCheckSeconds = 0.3f;
     public Analytics.DependencyStatus DependencyStatus = Analytics.DependencyStatus.Available;
 
+    /// <summary>analytics.jsonl rolls over to analytics.1.jsonl before it grows past this.</summary>
+    public long MaxFileBytes = 1L << 20;
+
     public object Clone() => MemberwiseClone();
 }
 

@@ -31,7 +31,18 @@ public sealed class PreferenceStore
     }
 
     public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
+
+    public void SetFloat(string key, float value)
+    {
+        // The file is JSON, which has no infinity or NaN; such a value would stop every later save.
+        if (!float.IsFinite(value))
+        {
+            context.Log.Write(LogLevel.Warning, $"Preference '{key}' refused: {value.ToString(CultureInfo.InvariantCulture)} cannot be stored.");
+            return;
+        }
+        Set(key, value);
+    }
+
     public void SetString(string key, string value) => Set(key, value ?? "");
 
     public void DeleteKey(string key)
@@ -98,32 +109,51 @@ public sealed class PreferenceStore
         if (loaded) return;
         loaded = true;
         if (!File.Exists(FilePath)) return;
+        var refused = new List<string>();
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                ?? throw new JsonException("the top level is not an object");
-            Read(root, "int", n => n.GetValue<int>());
-            Read(root, "float", n => n.GetValue<float>());
-            Read(root, "string", n => n.GetValue<string>());
+            using var doc = JsonDocument.Parse(DataFile.ReadAllText(FilePath));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            foreach (var section in doc.RootElement.EnumerateObject()) ReadSection(section, refused);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
-            var aside = AtomicFile.KeepAside(FilePath);
-            context.Log.Write(LogLevel.Error,
-                $"Preferences file {FilePath} is damaged ({e.Message}); starting from defaults" +
-                (aside is null ? "." : $", the damaged file is kept as {Path.GetFileName(aside)}."));
+            Damaged($"{e.Message}; starting from defaults");
+            return;
+        }
+        if (refused.Count > 0) Damaged($"{string.Join("; ", refused)}; those values are refused and the rest kept");
+    }
+
+    private void ReadSection(JsonProperty section, List<string> refused)
+    {
+        Func<JsonElement, object?>? read = section.Name switch
+        {
+            "int" => static e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : null,
+            "float" => static e => e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) && float.IsFinite(f) ? f : null,
+            "string" => static e => e.ValueKind == JsonValueKind.String ? e.GetString() : null,
+            _ => null,
+        };
+        if (read is null) return;
+        if (section.Value.ValueKind != JsonValueKind.Object)
+        {
+            refused.Add($"section '{section.Name}' is not an object");
+            return;
+        }
+        foreach (var m in section.Value.EnumerateObject())
+        {
+            // The first of two values under one key is the one kept.
+            if (values.ContainsKey(m.Name)) refused.Add($"'{m.Name}' appears more than once");
+            else if (read(m.Value) is { } value) values[m.Name] = value;
+            else refused.Add($"'{m.Name}' is not a {section.Name}");
         }
     }
 
-    private void Read(JsonObject root, string section, Func<JsonNode, object> read)
+    private void Damaged(string what)
     {
-        if (root[section] is not JsonObject obj) return;
-        foreach (var (k, v) in obj)
-        {
-            if (v is null) continue;
-            values[k] = read(v);
-        }
+        var aside = AtomicFile.KeepAside(FilePath);
+        context.Log.Write(LogLevel.Error,
+            $"Preferences file {FilePath} is damaged ({what})" + (aside is null ? "." : $"; the damaged file is kept as {Path.GetFileName(aside)}."));
     }
 
     public override string ToString() => string.Join(", ", values.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key}={p.Value}")));

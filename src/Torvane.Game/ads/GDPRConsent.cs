@@ -109,6 +109,8 @@ public sealed class GDPRConsent : Component
     public void ShowLocalConsent()
     {
         if (PlayerPrefs.GetInt(ConsentKey, 0) != 0) Accept();
+        // Consent given in the SDK's form stands without a network too; asking again would be asking twice.
+        else if (Sdk.ConsentStatus == ConsentStatus.Obtained) LoadSplash();
         else localConsent?.SetActive(true);
     }
 

@@ -36,7 +36,7 @@ public sealed class CoinsScript : Component
         if (ICoinTally.Current is { } tally)
         {
             if (tally.CoinAudio is { } source && tally.CoinSound is { } clip) source.PlayOneShot(clip);
-            tally.CoinsCOunt += Worth;
+            tally.CoinsCOunt = CoinBalance.Add(tally.CoinsCOunt, Worth);
         }
         GameObject.Destroy(gameObject);
     }

@@ -51,7 +51,7 @@ public sealed class CoinsStoreManager : Component
         if (watched == TotalVideos[k])
         {
             CoinPopPosition?.SetActive(true);
-            SaveData.Instance.Coins += price;
+            CoinBalance.Pay(price);
             Nimbo_SaveLoad.SaveProgress();
             Congratulation?.SetActive(true);
             MenuStartup.SetText(CongratulationsText, PayoutMessage(price));

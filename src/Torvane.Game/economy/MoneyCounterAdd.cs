@@ -32,8 +32,8 @@ public sealed class MoneyCounterAdd : Component
         var game = GameManager.Instance;
         var save = SaveData.Instance;
         var tally = ICoinTally.Current;
-        totalreward = tally is null ? RewardWithoutLevel : game.GameComplete2xReward * (tally.CoinsCOunt + levelCompleteReward);
-        save.Coins += totalreward;
+        totalreward = tally is null ? RewardWithoutLevel : CoinBalance.Times(game.GameComplete2xReward, CoinBalance.Add(tally.CoinsCOunt, levelCompleteReward));
+        CoinBalance.Pay(totalreward);
         addCointList.Clear();
         if (tally is not null) addCointList.Add(tally.CoinsCOunt);
         addCointList.Add(levelCompleteReward);
@@ -70,9 +70,9 @@ public sealed class MoneyCounterAdd : Component
     /// <summary>The doubling is a second payment of the same reward.</summary>
     public void RewardedVideoCompleted()
     {
-        SaveData.Instance.Coins += totalreward;
+        CoinBalance.Pay(totalreward);
         Nimbo_SaveLoad.SaveProgress();
-        MenuStartup.SetText(Text(2), 2 * totalreward);
+        MenuStartup.SetText(Text(2), CoinBalance.Times(2, totalreward));
     }
 
     private Text? Text(int i) => i < rewradMoneyText.Length ? rewradMoneyText[i] : null;

@@ -130,7 +130,7 @@ public sealed class Nimbo_DailyRewards : Component
         {
             case RewardType.COINS:
                 var coins = (int)card.rewardAmount;
-                save.Coins += coins;
+                CoinBalance.Pay(coins);
                 CoinsCounter.instance?.StartCounting(coins);
                 GameObject.FindObjectOfType<CoinCollectAnimation>()?.Play(_quantity);
                 break;

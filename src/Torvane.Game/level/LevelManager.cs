@@ -307,8 +307,8 @@ public sealed class LevelManager : Component, ICoinTally, ISteeringControls
     public void EndlessReward()
     {
         Reward?.SetActive(true);
-        CoinsCOunt += 10;
-        SaveData.Instance.Coins += 10;
+        CoinsCOunt = CoinBalance.Add(CoinsCOunt, 10);
+        CoinBalance.Pay(10);
         Nimbo_SaveLoad.SaveProgress();
         Invoke(nameof(DelayRewardWait), 1f);
     }
@@ -318,8 +318,8 @@ public sealed class LevelManager : Component, ICoinTally, ISteeringControls
     public void EndLessCoinReward()
     {
         if (GameObject.FindObjectOfType<CoinCollectAnimation>() is { } coins) coins.Play(1);
-        CoinsCOunt += 10;
-        SaveData.Instance.Coins += 10;
+        CoinsCOunt = CoinBalance.Add(CoinsCOunt, 10);
+        CoinBalance.Pay(10);
         Nimbo_SaveLoad.SaveProgress();
     }
 

@@ -99,7 +99,7 @@ public sealed class Player : Component
                 break;
             case "Coin":
                 PlayOnHud(hud?.coinscollect);
-                if (hud is not null) hud.CoinsCOunt += 10;
+                if (hud is not null) hud.CoinsCOunt = CoinBalance.Add(hud.CoinsCOunt, 10);
                 GameObject.Destroy(volume);
                 break;
             case "Magnet":
@@ -114,7 +114,7 @@ public sealed class Player : Component
             case "GiftBox":
                 PlayOnHud(hud?.GiftBoxCollect);
                 ShowLabel(hud?.Gift);
-                if (hud is not null) hud.CoinsCOunt += 100;
+                if (hud is not null) hud.CoinsCOunt = CoinBalance.Add(hud.CoinsCOunt, 100);
                 Invoke(nameof(Delay), LabelSeconds);
                 GameObject.Destroy(volume);
                 break;

@@ -116,7 +116,7 @@ public sealed class Nimbo_MainMenu : Component
     public void RewardedVideoCompleted()
     {
         var save = SaveData.Instance;
-        save.Coins += VideoCoins;
+        CoinBalance.Pay(VideoCoins);
         Nimbo_SaveLoad.SaveProgress();
         Congratulation?.SetActive(true);
         MenuStartup.SetText(TotalAmount, save.Coins);

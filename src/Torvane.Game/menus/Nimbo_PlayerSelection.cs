@@ -245,7 +245,7 @@ public sealed class Nimbo_PlayerSelection : Component
             return;
         }
         Selection_UI.Congratulation?.SetActive(true);
-        save.Coins += VideoCoins;
+        CoinBalance.Pay(VideoCoins);
         Nimbo_SaveLoad.SaveProgress();
     }
 

@@ -10,6 +10,11 @@ public static class Nimbo_SaveLoad
     public const string FileName = "SavedGame.json";
     public const string TamperWarning = "Save file modification detected, Resetting your progress !";
 
+    private static readonly EngineLocal<bool> unsaved = new(() => false);
+
+    /// <summary>True while the last save failed: what the player did since it is not on disk.</summary>
+    public static bool ProgressUnsaved => unsaved.Value;
+
     public static string GetSavePath() => Path.Combine(Application.persistentDataPath, FileName);
 
     public static void SaveProgress()
@@ -21,9 +26,11 @@ public static class Nimbo_SaveLoad
         {
             // Atomic: a crash mid-save leaves the previous file whole instead of a torn one that reads as tampered.
             AtomicFile.WriteAllText(path, SaveDataJson.Write(record));
+            unsaved.Value = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            unsaved.Value = true;
             Debug.LogError($"Could not write the save file {path}: {e.Message}");
         }
     }
@@ -48,7 +55,12 @@ public static class Nimbo_SaveLoad
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = DataFile.ReadAllText(path);
+        }
+        catch (FileTooLargeException e)
+        {
+            KeepDamagedFile(path, e.Message);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -69,13 +81,29 @@ public static class Nimbo_SaveLoad
             return true;
         }
 
-        if (HashGenerator(SaveObjectJSON()) == SaveData.Instance.hashOfSaveData) return true;
+        if (HashGenerator(SaveObjectJSON()) == SaveData.Instance.hashOfSaveData)
+        {
+            RefuseDebt(SaveData.Instance);
+            return true;
+        }
 
+        // The reset stands, but the player's file is copied aside first so the progress can be recovered by hand.
+        var aside = AtomicFile.KeepAside(path);
         SaveData.Instance = new SaveData();
         DeleteProgress();
         SaveProgress();
         Debug.LogWarning(TamperWarning);
+        Debug.Log(aside is null ? "The replaced save file could not be kept aside." : $"The replaced save file is kept as {aside}.");
         return true;
+    }
+
+    // A balance is never below zero; one saved that way (an old overflow) reads as none.
+    private static void RefuseDebt(SaveData record)
+    {
+        if (record.Coins >= 0) return;
+        Debug.LogWarning($"The save file holds a balance of {record.Coins} coins; it reads as 0.");
+        record.Coins = 0;
+        SaveProgress();
     }
 
     public static void DeleteProgress()

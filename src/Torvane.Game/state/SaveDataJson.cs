@@ -86,7 +86,8 @@ internal static class SaveDataJson
     {
         try
         {
-            return JsonDocument.Parse(text);
+            // The game never writes a member twice; a file that does is not one of its saves.
+            return JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false });
         }
         catch (JsonException e)
         {

@@ -107,11 +107,19 @@ public sealed class ConsentSdkTests : IDisposable
         Assert.Null(Sdk.Form);
     }
 
-    [Fact]
-    public void A_damaged_status_file_asks_again_with_a_warning()
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("""{ "status": "Obtained", "status": "Required" }""")]
+    [InlineData("""{ "status": "Gone" }""")]
+    [InlineData("""{ "status": 3 }""")]
+    [InlineData("""{ "status": "3" }""")]
+    [InlineData("""{ "status": null }""")]
+    [InlineData("null")]
+    public void A_damaged_status_file_asks_again_with_a_warning(string damaged)
     {
-        File.WriteAllText(Sdk.FilePath, "{ not json");
+        File.WriteAllText(Sdk.FilePath, damaged);
         Assert.Equal(ConsentStatus.Unknown, Sdk.ConsentStatus);
         Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("is damaged", StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllText(Sdk.FilePath + ".corrupt"));
     }
 }

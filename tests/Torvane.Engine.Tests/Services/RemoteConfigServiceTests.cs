@@ -99,4 +99,40 @@ public sealed class RemoteConfigServiceTests : IDisposable
         Assert.Equal(new ConfigResponse(ConfigRequestStatus.Failed, ConfigOrigin.Default), Assert.Single(responses));
         Assert.Empty(Service.AppConfig.Keys);
     }
+
+    public static TheoryData<string, string> PartlyDamaged => new()
+    {
+        { "a duplicate key", """{ "OnPause": true, "BannerShow": true, "BannerShow": false }""" },
+        { "a number beyond any range", """{ "OnPause": true, "CustomAdIndex": 1e400 }""" },
+        { "a null", """{ "OnPause": true, "CustomAdIndex": null }""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartlyDamaged))]
+    public void A_damaged_value_is_refused_the_fetch_completes_and_the_rest_is_kept(string why, string damaged)
+    {
+        File.WriteAllText(Service.FilePath, damaged);
+        Fetch();
+        host.Step(1f);
+
+        Assert.True(responses.Count == 1, $"the fetch never completed with {why}");
+        Assert.True(Service.AppConfig.GetBool("OnPause"));
+        Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains(Service.FilePath, StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllText(Service.FilePath + ".corrupt"));
+    }
+
+    [Fact]
+    public void A_damaged_cache_is_refused_offline_and_kept_aside()
+    {
+        const string damaged = """{ "OnPause": true, "OnPause": true, "MainMenu": true }""";
+        File.WriteAllText(Service.CachePath, damaged);
+        services.Settings.NetworkReachable = false;
+        Fetch();
+        host.Step(1f);
+
+        Assert.Equal(new ConfigResponse(ConfigRequestStatus.Failed, ConfigOrigin.Cached), Assert.Single(responses));
+        Assert.True(Service.AppConfig.GetBool("MainMenu"));
+        Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains(Service.CachePath, StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllText(Service.CachePath + ".corrupt"));
+    }
 }

@@ -26,4 +26,56 @@ public sealed class LogTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_Player_log_on_a_full_disk_is_dropped_with_one_notice_and_the_game_goes_on()
+    {
+        var folder = Directory.CreateTempSubdirectory("torvane-log-").FullName;
+        try
+        {
+            // Every write to /dev/full fails as a full disk does.
+            File.CreateSymbolicLink(Path.Combine(folder, FileLogSink.FileName), "/dev/full");
+            var notices = new StringWriter();
+            using (var host = new HeadlessHost(dataFolder: folder, writePlayerLog: true, playerLogNotices: notices))
+            {
+                for (var i = 0; i < 50; i++) Debug.Log($"line {i}");
+                host.StepFrames(3);
+                Assert.True(host.Logged("line 49"));
+            }
+            var notice = Assert.Single(notices.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(FileLogSink.FileName, notice, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class BrokenSink : ILogSink
+    {
+        public int Calls { get; private set; }
+
+        public void Write(in LogEntry entry)
+        {
+            Calls++;
+            throw new IOException("Broken pipe");
+        }
+    }
+
+    [Fact]
+    public void A_sink_that_fails_is_dropped_and_the_others_hear_why()
+    {
+        using var host = new HeadlessHost();
+        var broken = new BrokenSink();
+        var console = new StringWriter();
+        host.Context.Log.AddSink(broken);
+        host.Context.Log.AddSink(new TextLogSink(console));
+
+        Debug.Log("first");
+        Debug.Log("second");
+
+        Assert.Equal(1, broken.Calls);
+        Assert.Contains("Broken pipe", console.ToString(), StringComparison.Ordinal);
+        Assert.Contains("second", console.ToString(), StringComparison.Ordinal);
+    }
 }

@@ -77,4 +77,45 @@ public sealed class PreferenceStoreTests : IDisposable
         }
         using (NewRun()) Assert.Equal(5, PlayerPrefs.GetInt("OpenApp"));
     }
+
+    public static TheoryData<string, string> PartlyDamaged => new()
+    {
+        { "a float beyond a float's range", """{"int": {"Kept": 4}, "float": {"Volume": 1e39}}""" },
+        { "a duplicate key", """{"int": {"Kept": 4, "Volume": 1, "Volume": 2}}""" },
+        { "a key in two sections", """{"int": {"Kept": 4, "Volume": 1}, "float": {"Volume": 0.5}}""" },
+        { "a null", """{"int": {"Kept": 4, "Volume": null}}""" },
+        { "an integer beyond an integer's range", """{"int": {"Kept": 4, "Volume": 99999999999}}""" },
+        { "a section that is not an object", """{"int": {"Kept": 4}, "float": [0.5]}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartlyDamaged))]
+    public void A_damaged_value_is_refused_the_file_kept_aside_and_the_rest_kept(string why, string damaged)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, PreferenceStore.FileName);
+        File.WriteAllText(path, damaged);
+        using var run = NewRun();
+
+        Assert.True(PlayerPrefs.GetInt("Kept") == 4, $"the sound value was lost with {why}");
+        Assert.True(float.IsFinite(PlayerPrefs.GetFloat("Volume")));
+        Assert.Contains(run.Log, e => e.Level >= LogLevel.Warning && e.Message.Contains(path, StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllText(path + ".corrupt"));
+
+        // Saving goes on working for the rest of the session.
+        PlayerPrefs.SetFloat("Brightness", 0.5f);
+        run.Context.Prefs.Reload();
+        Assert.Equal((4, 0.5f), (PlayerPrefs.GetInt("Kept"), PlayerPrefs.GetFloat("Brightness")));
+    }
+
+    [Fact]
+    public void A_float_that_json_cannot_hold_is_refused_and_saving_goes_on()
+    {
+        using var run = NewRun();
+        PlayerPrefs.SetFloat("Volume", float.PositiveInfinity);
+        PlayerPrefs.SetInt("Kept", 4);
+        run.Context.Prefs.Reload();
+        Assert.Equal((4, false), (PlayerPrefs.GetInt("Kept"), PlayerPrefs.HasKey("Volume")));
+        Assert.Contains(run.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("Volume", StringComparison.Ordinal));
+    }
 }

@@ -28,7 +28,8 @@ public sealed class ConsentFlowTests : IDisposable
     [Theory]
     [InlineData(false, null, 0, true, null, null, Outcome.Panel, false)]
     [InlineData(false, null, 1, true, null, null, Outcome.Splash, false)]
-    [InlineData(false, "Obtained", 0, true, null, null, Outcome.Panel, false)]
+    // Consent given in the form stands offline too: the player is not asked again by the game's panel.
+    [InlineData(false, "Obtained", 0, true, null, null, Outcome.Splash, false)]
     [InlineData(true, "Obtained", 0, true, null, null, Outcome.Splash, false)]
     [InlineData(true, "NotRequired", 0, true, null, null, Outcome.Panel, false)]
     [InlineData(true, "NotRequired", 1, true, null, null, Outcome.Splash, false)]

@@ -27,6 +27,7 @@ public sealed class DamagedSaveFileTests : IDisposable
         "{\"Players\": [{\"Lock\": \"yes\"}]}",
         "{\"dailyRewardsData\": {\"rewards\": [{\"name\": 3}]}}",
         "{\"ModeNo\": 1, \"EasyLevel\": 4, \"Coi",
+        "{\"Coins\": 5, \"Coins\": 7}",
         "",
     };
 
@@ -76,22 +77,23 @@ public sealed class DamagedSaveFileTests : IDisposable
 
         record.Coins = 901;
         Nimbo_SaveLoad.SaveProgress();
-        Assert.False(File.Exists(folder.SaveFile + ".tmp"));
+        Assert.Equal([folder.SaveFile + ".tmp"], Directory.GetFiles(folder.Path, "*.tmp"));
         Assert.Equal(901, folder.Restart().Coins);
     }
 
     [Fact]
     public void A_failed_write_leaves_the_saved_file_whole_and_is_logged()
     {
-        var before = folder.Text;
-        Directory.CreateDirectory(folder.SaveFile + ".tmp");
+        using var unwritable = new SaveFolder(nearThePathLimit: true);
+        File.Copy(folder.SaveFile, unwritable.SaveFile);
+        var before = unwritable.Text;
+        Assert.Equal(900, unwritable.Restart().Coins);
 
         SaveData.Instance.Coins = 5;
         Nimbo_SaveLoad.SaveProgress();
 
-        Assert.Equal(before, folder.Text);
-        Assert.Contains(folder.Host.Log, e => e.Level == LogLevel.Error && e.Message.Contains(folder.SaveFile, StringComparison.Ordinal));
-        Directory.Delete(folder.SaveFile + ".tmp");
-        Assert.Equal(900, folder.Restart().Coins);
+        Assert.Equal(before, unwritable.Text);
+        Assert.Contains(unwritable.Host.Log, e => e.Level == LogLevel.Error && e.Message.Contains(unwritable.SaveFile, StringComparison.Ordinal));
+        Assert.Equal(900, unwritable.Restart().Coins);
     }
 }

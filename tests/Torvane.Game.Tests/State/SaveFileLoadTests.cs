@@ -39,7 +39,11 @@ public sealed class SaveFileLoadTests : IDisposable
     public void Editing_any_member_but_usevibration_resets_all_progress(string from, string to)
     {
         Edit(from, to);
+        var edited = folder.Text;
         var record = folder.Restart();
+
+        // The replaced file stays beside the fresh one, so the progress can still be recovered by hand.
+        Assert.Equal(edited, File.ReadAllText(folder.SaveFile + ".corrupt"));
 
         Assert.Equal(0, record.Coins);
         Assert.Equal(1, record.EasyLevel);

@@ -10,14 +10,29 @@ public sealed class SaveFolder : IDisposable
 {
     private HeadlessHost? host;
 
-    public SaveFolder()
+    /// <param name="nearThePathLimit">
+    /// A folder so deep that the save file's own path just fits the system's limit and no temporary file beside it
+    /// does: the save can be read and every save of it fails, as on a full disk or a read-only folder.
+    /// </param>
+    public SaveFolder(bool nearThePathLimit = false)
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "torvane-state-" + Guid.NewGuid().ToString("N"));
+        root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "torvane-state-" + Guid.NewGuid().ToString("N"));
+        Path = nearThePathLimit ? DeepInside(root) : root;
         Directory.CreateDirectory(Path);
         Start();
     }
 
+    private readonly string root;
+
     public string Path { get; }
+
+    private static string DeepInside(string folder)
+    {
+        const int pathLimit = 4095;
+        var length = pathLimit - (1 + Nimbo_SaveLoad.FileName.Length);
+        while (length - folder.Length > 202) folder = System.IO.Path.Combine(folder, new string('d', 200));
+        return System.IO.Path.Combine(folder, new string('e', length - folder.Length - 1));
+    }
     public HeadlessHost Host => host!;
     public string SaveFile => System.IO.Path.Combine(Path, Nimbo_SaveLoad.FileName);
 
@@ -69,7 +84,7 @@ public sealed class SaveFolder : IDisposable
         host?.Dispose();
         try
         {
-            Directory.Delete(Path, recursive: true);
+            Directory.Delete(root, recursive: true);
         }
         catch (IOException)
         {

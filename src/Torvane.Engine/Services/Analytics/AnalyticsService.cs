@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -6,7 +7,7 @@ namespace Torvane.Engine.Services.Analytics;
 /// <summary>
 /// The analytics service stand-in. Its dependency check completes after a short delay with the status the
 /// settings give; logged events are appended as JSON lines (time, name, parameter, value) to analytics.jsonl in
-/// the data folder while collection is enabled.
+/// the data folder while collection is enabled, which rolls over to analytics.1.jsonl at its size cap.
 /// </summary>
 public sealed class AnalyticsService
 {
@@ -14,6 +15,7 @@ public sealed class AnalyticsService
 
     private readonly PlatformServices services;
     private readonly Dictionary<string, string> userProperties = new(StringComparer.Ordinal);
+    private bool tailChecked;
 
     internal AnalyticsService(PlatformServices services) => this.services = services;
 
@@ -48,20 +50,42 @@ public sealed class AnalyticsService
         if (CollectionEnabled) userProperties[name] = value;
     }
 
-    /// <summary>The events written so far, oldest first.</summary>
-    public IReadOnlyList<string> ReadLines() => File.Exists(FilePath) ? File.ReadAllLines(FilePath) : [];
+    /// <summary>The events written so far that the files still hold, oldest first.</summary>
+    public IReadOnlyList<string> ReadLines() =>
+        [.. new[] { OlderFilePath, FilePath }.Where(File.Exists).SelectMany(File.ReadAllLines)];
 
+    /// <summary>Where the file goes when it reaches its size cap, replacing the one before.</summary>
+    public string OlderFilePath => Path.ChangeExtension(FilePath, ".1.jsonl");
+
+    // Appended, never rewritten: an event costs its own bytes whatever the file holds already.
     private void Append(string line)
     {
         try
         {
-            var before = File.Exists(FilePath) ? File.ReadAllText(FilePath) : "";
-            if (before.Length > 0 && !before.EndsWith('\n')) before += "\n";
-            AtomicFile.WriteAllText(FilePath, before + line + "\n");
+            var bytes = Encoding.UTF8.GetBytes(line + "\n");
+            var length = File.Exists(FilePath) ? new FileInfo(FilePath).Length : 0;
+            if (length > 0 && length + bytes.Length > services.Settings.Analytics.MaxFileBytes)
+            {
+                File.Move(FilePath, OlderFilePath, overwrite: true);
+                length = 0;
+            }
+            var cutOff = !tailChecked && length > 0 && !EndsWithNewline(FilePath);
+            tailChecked = true;
+            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // A line cut off by a crash keeps its bytes; the new event starts a line of its own.
+            if (cutOff) file.WriteByte((byte)'\n');
+            file.Write(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Analytics event could not be written to {FilePath}: {e.Message}");
         }
+    }
+
+    private static bool EndsWithNewline(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        file.Seek(-1, SeekOrigin.End);
+        return file.ReadByte() == '\n';
     }
 }

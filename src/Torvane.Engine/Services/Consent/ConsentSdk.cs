@@ -86,16 +86,25 @@ public sealed class ConsentSdk
     private ConsentStatus ReadStatus()
     {
         if (!File.Exists(FilePath)) return ConsentStatus.Unknown;
+        string problem;
         try
         {
-            var text = JsonNode.Parse(File.ReadAllText(FilePath))?["status"]?.GetValue<string>();
-            if (Enum.TryParse<ConsentStatus>(text, out var parsed) && Enum.IsDefined(parsed)) return parsed;
-            Debug.LogWarning($"Consent file {FilePath} holds an unknown status '{text}'; consent is asked again.");
+            using var doc = JsonDocument.Parse(DataFile.ReadAllText(FilePath), new JsonDocumentOptions { AllowDuplicateProperties = false });
+            var root = doc.RootElement;
+            var text = root.ValueKind == JsonValueKind.Object && root.TryGetProperty("status", out var s) && s.ValueKind == JsonValueKind.String
+                ? s.GetString()
+                : null;
+            // By name only: the enum parser would take a number as well.
+            if (Enum.GetNames<ConsentStatus>().Contains(text)) return Enum.Parse<ConsentStatus>(text!);
+            problem = "it holds no known status";
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"Consent file {FilePath} is damaged ({e.Message}); consent is asked again.");
+            problem = e.Message;
         }
+        var aside = AtomicFile.KeepAside(FilePath);
+        Debug.LogWarning($"Consent file {FilePath} is damaged ({problem}); consent is asked again" +
+            (aside is null ? "." : $", the damaged file is kept as {Path.GetFileName(aside)}."));
         return ConsentStatus.Unknown;
     }
 }

@@ -73,21 +73,45 @@ public sealed class RemoteConfigService
         return config is null ? (RuntimeConfig.Empty, ConfigRequestStatus.Failed) : (config, ConfigRequestStatus.Success);
     }
 
+    /// <summary>
+    /// The configuration in the file; a value that cannot be one (a second value under a key, a null, a number beyond
+    /// any range) is refused and the rest kept. Null when the file is no configuration at all. Damage is kept aside.
+    /// </summary>
     private static RuntimeConfig? Parse(string path)
     {
+        var values = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
+        var refused = new List<string>();
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject root)
-                throw new JsonException("the top level is not an object");
-            var values = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
-            foreach (var (k, v) in root) values[k] = v?.DeepClone();
-            return new RuntimeConfig(values);
+            using var doc = JsonDocument.Parse(DataFile.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            foreach (var m in doc.RootElement.EnumerateObject())
+            {
+                if (values.ContainsKey(m.Name)) refused.Add($"'{m.Name}' appears more than once");
+                else if (Refusal(m.Value) is { } why) refused.Add($"'{m.Name}' {why}");
+                else values[m.Name] = JsonSerializer.SerializeToNode(m.Value);
+            }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"Remote configuration file {path} is malformed ({e.Message}); the configuration is empty.");
+            Damaged(path, $"is malformed ({e.Message}); the configuration is empty");
             return null;
         }
+        if (refused.Count > 0) Damaged(path, $"has values that cannot be read ({string.Join("; ", refused)}); the rest are kept");
+        return new RuntimeConfig(values);
+    }
+
+    private static string? Refusal(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Null => "is null",
+        JsonValueKind.Number when !(value.TryGetDouble(out var d) && double.IsFinite(d)) => "is a number beyond any range",
+        _ => null,
+    };
+
+    private static void Damaged(string path, string what)
+    {
+        var aside = AtomicFile.KeepAside(path);
+        Debug.LogWarning($"Remote configuration file {path} {what}" + (aside is null ? "." : $"; the file is kept as {Path.GetFileName(aside)}."));
     }
 
     private void SaveCache()
