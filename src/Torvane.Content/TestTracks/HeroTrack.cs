@@ -22,8 +22,8 @@ public static class HeroTrack
     public const float PlatformLength = 6f;
     public const float StairRise = 0.25f;
     public const int StairCount = 5;
-    public static readonly Vector3 CarPosition = new(0f, 0f, 22f);
-    public const float WallZ = 28f;
+    public static readonly Vector3 CarPosition = new(0f, 0f, 27f);
+    public const float WallZ = 33f;
 
     private static readonly Material Concrete = new("Concrete", new Color(0.62f, 0.62f, 0.6f));
 
@@ -32,7 +32,7 @@ public static class HeroTrack
 
     public static void Build()
     {
-        TestTrackKit.GroundAndSun(new Vector3(0f, 0f, 12f), new Vector2(80f, 90f));
+        TestTrackKit.GroundAndSun(new Vector3(0f, 0f, 14f), new Vector2(80f, 96f));
 
         TrackPiece.Slope("Ramp", new Vector3(4f, 1f, RampLength), TestTrackKit.Stunt, new Vector3(0f, 0f, RampStartZ), RampAngle);
         var top = RampTop;
