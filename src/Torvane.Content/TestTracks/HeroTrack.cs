@@ -22,8 +22,8 @@ public static class HeroTrack
     public const float PlatformLength = 6f;
     public const float StairRise = 0.25f;
     public const int StairCount = 5;
-    public static readonly Vector3 CarPosition = new(0f, 0f, 22f);
-    public const float WallZ = 28f;
+    public static readonly Vector3 CarPosition = new(0f, 0f, 27f);
+    public const float WallZ = 33f;
 
     private static readonly Material Concrete = new("Concrete", new Color(0.62f, 0.62f, 0.6f));
 
@@ -32,9 +32,9 @@ public static class HeroTrack
 
     public static void Build()
     {
-        TestTrackKit.GroundAndSun(new Vector3(0f, 0f, 12f), new Vector2(80f, 90f));
+        TestTrackKit.GroundAndSun(new Vector3(0f, 0f, 14f), new Vector2(80f, 96f));
 
-        Slope("Ramp", RampAngle, new Vector3(0f, 0f, RampStartZ), new Vector3(4f, 1f, RampLength), TestTrackKit.Stunt);
+        TrackPiece.Slope("Ramp", new Vector3(4f, 1f, RampLength), TestTrackKit.Stunt, new Vector3(0f, 0f, RampStartZ), RampAngle);
         var top = RampTop;
         TrackPiece.Block("Platform", new Vector3(4f, top.Y, PlatformLength), Concrete, new Vector3(0f, top.Y / 2f, top.Z + PlatformLength / 2f), Quaternion.Identity);
 
@@ -46,7 +46,7 @@ public static class HeroTrack
         var landing = StairRise * StairCount;
         TrackPiece.Block("Landing", new Vector3(3f, landing, 3f), Concrete, new Vector3(7f, landing / 2f, 3f + 0.45f * StairCount + 1.5f), Quaternion.Identity);
         TrackPiece.Block("HighBlock", new Vector3(2f, 0.8f, 2f), TestTrackKit.Kerb, new Vector3(7f, 0.4f, 14f), Quaternion.Identity);
-        Slope("SteepSlope", 60f, new Vector3(12f, 0f, 3f), new Vector3(3f, 1f, 4f), TestTrackKit.Kerb);
+        TrackPiece.Slope("SteepSlope", new Vector3(3f, 1f, 4f), TestTrackKit.Kerb, new Vector3(12f, 0f, 3f), 60f);
         TrackPiece.Block("Wall", new Vector3(14f, 2.5f, 0.4f), TestTrackKit.Kerb, new Vector3(0f, 1.25f, WallZ), Quaternion.Identity);
 
         var car = VehicleFactory.CreateCar("ParkedCar", CarPosition + new Vector3(0f, 0.8f, 0f), MathX.Euler(0f, 90f, 0f), Color.FromBytes(240, 200, 30));
@@ -69,13 +69,6 @@ public static class HeroTrack
         hero.gameObject.AddComponent<IdleVariantKeys>();
         TestTrackKit.HeroCameraFollowing(hero);
         KeysHint();
-    }
-
-    /// <summary>A solid slab rising along +Z at <paramref name="angle"/>, its top edge meeting the ground at <paramref name="foot"/>.</summary>
-    private static void Slope(string name, float angle, Vector3 foot, Vector3 size, Material material)
-    {
-        var rotation = MathX.Euler(-angle, 0f, 0f);
-        TrackPiece.Block(name, size, material, foot - Vector3.Transform(new Vector3(0f, size.Y / 2f, -size.Z / 2f), rotation), rotation);
     }
 
     private static void KeysHint()

@@ -162,7 +162,9 @@ public sealed class CharacterMotor : Component
         }
         var dt = Time.fixedDeltaTime;
         var feet = transform.position;
-        velocity = hasLastFeet ? Flat(feet - lastFeet) / dt : Vector3.Zero;
+        // A jump of more than a metre in a step is someone moving the object, not walking.
+        var moved = Flat(feet - lastFeet);
+        velocity = hasLastFeet && moved.LengthSquared() < 1f ? moved / dt : Vector3.Zero;
         lastFeet = feet;
         hasLastFeet = true;
 
@@ -184,11 +186,15 @@ public sealed class CharacterMotor : Component
         if (grounded)
         {
             rb.useGravity = false;
-            // Horizontal speed is kept; on a slope the body rises or falls with the ground beneath it.
+            // Horizontal speed is kept; on a slope the body rises or falls with the ground beneath it, aiming
+            // for the ground where the feet will be after the step, so it follows a change of slope at once.
             var along = -(normal.X * planar.X + normal.Z * planar.Z) / normal.Y;
-            var error = groundY - feet.Y;
-            var settle = error / (error > 0f ? StepUpTime : StepDownTime);
-            lastRise = along + settle;
+            var target = groundY;
+            if (planar.LengthSquared() > 1e-6f && FindGround(feet + planar * dt, 0f, out var aheadY, out _)) target = aheadY;
+            var miss = target - (feet.Y + along * dt);
+            // A slope's bend is met within the step; a step's rise or drop is eased over a few.
+            var ease = MathX.Clamp01(MathF.Abs(miss) / MathF.Max(stepHeight, 0.05f));
+            lastRise = along + miss / MathX.Lerp(dt, miss > 0f ? StepUpTime : StepDownTime, ease);
         }
         else
         {

@@ -6,16 +6,21 @@ namespace Torvane.Engine.Characters;
 internal static class HumanoidPoses
 {
     /// <summary>
-    /// How a leg moves through one stride: on the ground for the first <paramref name="Stance"/> of it, the thigh
-    /// sweeping back at a steady rate from <paramref name="Front"/> to <paramref name="Back"/> degrees (so the foot
-    /// stays put under a body moving at a steady speed), the heel rising at the end; then swinging forward with the
-    /// knee bent up to <paramref name="SwingKnee"/> to clear the ground and the thigh lifted <paramref name="Reach"/>
-    /// degrees past the front on the way, landing with the shin upright.
+    /// How a body moves through one stride. Each leg is on the ground for the first <paramref name="Stance"/> of
+    /// it, the thigh sweeping back at a steady rate from <paramref name="Front"/> to <paramref name="Back"/> degrees
+    /// (so the foot stays put under a body moving at a steady speed), the heel rising at the end; then it swings
+    /// forward with the knee bent up to <paramref name="SwingKnee"/> to clear the ground and the thigh lifted
+    /// <paramref name="Reach"/> degrees past the front on the way, landing with the shin upright. The body leans
+    /// forward and the shoulders twist against the hips; each arm swings with the opposite thigh, its elbow bent.
     /// </summary>
-    private readonly record struct Gait(float Stance, float Front, float Back, float StanceKnee, float SwingKnee, float HeelLift, float Reach);
+    private readonly record struct Gait(float Stance, float Front, float Back, float StanceKnee, float SwingKnee, float HeelLift, float Reach,
+        float Lean, float Twist, float ArmSwing, float ArmOut, float Elbow, float ElbowSwing);
 
-    private static readonly Gait Walking = new(0.5f, -27f, 27f, 6f, 62f, 30f, 0f);
-    private static readonly Gait Running = new(0.38f, -28f, 40f, 25f, 110f, 30f, 35f);
+    private static readonly Gait Walking = new(Stance: 0.5f, Front: -27f, Back: 27f, StanceKnee: 6f, SwingKnee: 62f, HeelLift: 30f, Reach: 0f,
+        Lean: 4f, Twist: 5f, ArmSwing: 0.7f, ArmOut: 4f, Elbow: -18f, ElbowSwing: 0.3f);
+
+    private static readonly Gait Running = new(Stance: 0.38f, Front: -28f, Back: 40f, StanceKnee: 25f, SwingKnee: 110f, HeelLift: 30f, Reach: 35f,
+        Lean: 13f, Twist: 8f, ArmSwing: 1.1f, ArmOut: 7f, Elbow: -88f, ElbowSwing: 0f);
 
     /// <summary>Thigh, knee and foot pitch of a leg <paramref name="phase"/> of the way through its stride.</summary>
     private static (float Hip, float Knee, float Foot) Leg(in Gait g, float phase)
@@ -56,43 +61,26 @@ internal static class HumanoidPoses
         };
     }
 
-    /// <summary>One stride of each leg, the legs half a stride apart; the arms swing with the opposite leg.</summary>
-    public static HumanoidPose Walk(float t)
-    {
-        var (hipL, kneeL, footL) = Leg(Walking, t);
-        var (hipR, kneeR, footR) = Leg(Walking, t + 0.5f);
-        var twist = MathF.Sin(MathF.Tau * t);
-        return new HumanoidPose
-        {
-            spine = new(4f, 5f * twist, 0f),
-            head = new(-3f, -5f * twist, 0f),
-            upperArmL = new(0.7f * hipR, 0f, -4f),
-            upperArmR = new(0.7f * hipL, 0f, 4f),
-            lowerArmL = new(-18f + 0.3f * MathF.Min(0f, hipR), 0f, 0f),
-            lowerArmR = new(-18f + 0.3f * MathF.Min(0f, hipL), 0f, 0f),
-            upperLegL = new(hipL, 0f, 0f),
-            upperLegR = new(hipR, 0f, 0f),
-            lowerLegL = new(kneeL, 0f, 0f),
-            lowerLegR = new(kneeR, 0f, 0f),
-            footL = new(footL, 0f, 0f),
-            footR = new(footR, 0f, 0f),
-        };
-    }
+    /// <summary>One stride of each leg, the legs half a stride apart, the arms swinging with the opposite leg.</summary>
+    public static HumanoidPose Walk(float t) => Stride(Walking, t);
 
     /// <summary>Longer, faster strides than the walk with both feet off the ground between them: thighs high in front, heels kicked up behind, bent arms pumping, the body leaning into it.</summary>
-    public static HumanoidPose Run(float t)
+    public static HumanoidPose Run(float t) => Stride(Running, t);
+
+    private static HumanoidPose Stride(in Gait g, float t)
     {
-        var (hipL, kneeL, footL) = Leg(Running, t);
-        var (hipR, kneeR, footR) = Leg(Running, t + 0.5f);
-        var twist = MathF.Sin(MathF.Tau * t);
+        var (hipL, kneeL, footL) = Leg(g, t);
+        var (hipR, kneeR, footR) = Leg(g, t + 0.5f);
+        var twist = g.Twist * MathF.Sin(MathF.Tau * t);
         return new HumanoidPose
         {
-            spine = new(13f, 8f * twist, 0f),
-            head = new(-11f, -8f * twist, 0f),
-            upperArmL = new(1.1f * hipR, 0f, -7f),
-            upperArmR = new(1.1f * hipL, 0f, 7f),
-            lowerArmL = new(-88f, 0f, 0f),
-            lowerArmR = new(-88f, 0f, 0f),
+            spine = new(g.Lean, twist, 0f),
+            head = new(-0.8f * g.Lean, -twist, 0f),
+            upperArmL = new(g.ArmSwing * hipR, 0f, -g.ArmOut),
+            upperArmR = new(g.ArmSwing * hipL, 0f, g.ArmOut),
+            // An arm swinging forward bends a little more at the elbow.
+            lowerArmL = new(g.Elbow + g.ElbowSwing * MathF.Min(0f, hipR), 0f, 0f),
+            lowerArmR = new(g.Elbow + g.ElbowSwing * MathF.Min(0f, hipL), 0f, 0f),
             upperLegL = new(hipL, 0f, 0f),
             upperLegR = new(hipR, 0f, 0f),
             lowerLegL = new(kneeL, 0f, 0f),

@@ -27,7 +27,8 @@ internal sealed class HumanoidSkeleton : Component
     /// <summary>Poses the bones for <paramref name="stateName"/>; a state other than the last one blends in.</summary>
     public void Apply(string stateName, in HumanoidPose pose)
     {
-        if (!Bind()) return;
+        // A model missing bones was reported once and is left as it is.
+        if (!enabled || !Bind()) return;
         if (stateName != state)
         {
             if (state is not null)

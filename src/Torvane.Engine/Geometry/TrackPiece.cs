@@ -34,4 +34,11 @@ public static class TrackPiece
         go.AddComponent<BoxCollider>(c => c.size = size);
         return go;
     }
+
+    /// <summary>A solid slab rising along +Z at <paramref name="angleDegrees"/>, the near edge of its top on the ground at <paramref name="foot"/>.</summary>
+    public static GameObject Slope(string name, Vector3 size, Material material, Vector3 foot, float angleDegrees)
+    {
+        var rotation = MathX.Euler(-angleDegrees, 0f, 0f);
+        return Block(name, size, material, foot - Vector3.Transform(new Vector3(0f, size.Y / 2f, -size.Z / 2f), rotation), rotation);
+    }
 }

@@ -1,33 +1,22 @@
 using System.Numerics;
 using Torvane.Engine.Characters;
 using Torvane.Engine.Geometry;
-using Torvane.Engine.Tests.Physics;
+using Torvane.Engine.Tests.Vehicles;
 using Torvane.Engine.Vehicles;
 
 namespace Torvane.Engine.Tests.Characters;
 
 /// <summary>Ground, ramps, steps and walls in front of a character whose controls a script writes.</summary>
-public abstract class CharacterFixture : PhysicsFixture
+public abstract class CharacterFixture : DrivingFixture
 {
-    protected static readonly Material Grey = new("Grey", Color.Gray);
-
     protected static readonly CharacterControls Forward = new(new Vector2(0f, 1f), false);
     protected static readonly CharacterControls RunForward = new(new Vector2(0f, 1f), true);
 
-    /// <summary>A pad with its top at y = 0.</summary>
-    protected static GameObject Ground(float size = 200f) =>
-        TrackPiece.Block("Ground", new Vector3(size, 1f, size), Grey, new Vector3(0f, -0.5f, 0f), Quaternion.Identity);
-
     /// <summary>A slab slope rising along +Z from ground level at <paramref name="fromZ"/>, as a box or as a track mesh.</summary>
-    protected static GameObject Slope(float angleDegrees, float fromZ, float length = 12f, bool mesh = false)
-    {
-        var rotation = MathX.Euler(-angleDegrees, 0f, 0f);
-        if (mesh)
-            return TrackPiece.Create("Slope", TrackMeshes.Slab("Slope", TrackPaths.Straight(length), 8f, 0.5f), Grey,
-                new Vector3(0f, 0f, fromZ), rotation);
-        var centre = new Vector3(0f, 0f, fromZ) - Vector3.Transform(new Vector3(0f, 0.5f, -length / 2f), rotation);
-        return TrackPiece.Block("Slope", new Vector3(8f, 1f, length), Grey, centre, rotation);
-    }
+    protected static GameObject Slope(float angleDegrees, float fromZ, float length = 12f, bool mesh = false) => mesh
+        ? TrackPiece.Create("Slope", TrackMeshes.Slab("Slope", TrackPaths.Straight(length), 8f, 0.5f), Grey, new Vector3(0f, 0f, fromZ),
+            MathX.Euler(-angleDegrees, 0f, 0f))
+        : TrackPiece.Slope("Slope", new Vector3(8f, 1f, length), Grey, new Vector3(0f, 0f, fromZ), angleDegrees);
 
     /// <summary>A block 8 m wide and deep whose near face stands at <paramref name="fromZ"/>, <paramref name="height"/> tall.</summary>
     protected static GameObject Step(float height, float fromZ, float depth = 8f) =>
@@ -52,9 +41,7 @@ public abstract class CharacterFixture : PhysicsFixture
     /// <summary>A car parked on its wheels with its brakes on.</summary>
     protected VehicleController ParkedCar(Vector3 at, float yawDegrees = 0f)
     {
-        var car = VehicleFactory.CreateCar("Car", at + new Vector3(0f, 0.8f, 0f), MathX.Euler(0f, yawDegrees, 0f), Color.Red);
-        car.canControl = false;
-        car.externalController = true;
+        var car = Car(at, yawDegrees);
         car.controls = new VehicleControls(0f, 1f, 0f, 1f, 0f);
         Host.Step(1.5f);
         return car;

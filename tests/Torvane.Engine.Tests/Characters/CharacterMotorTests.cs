@@ -102,20 +102,66 @@ public sealed class CharacterMotorTests : CharacterFixture
 
         var closest = float.PositiveInfinity;
         var highest = 0f;
+        var (nearest, farthest) = (float.PositiveInfinity, 0f);
         for (var i = 0; i < 200; i++)
         {
             hero.controls = run;
             Host.Frame();
             closest = MathF.Min(closest, Clearance(hero.transform.position, solid.bounds));
             highest = MathF.Max(highest, hero.transform.position.Y);
+            if (i < 150) continue;
+            // Pressed against it, the gap holds steady: no shaking back and forth.
+            var gap = Clearance(hero.transform.position, solid.bounds);
+            (nearest, farthest) = (MathF.Min(nearest, gap), MathF.Max(farthest, gap));
         }
 
         Assert.True(closest > hero.radius - 0.03f, $"{blocker}: the capsule's axis came {closest} m from it");
         Assert.True(highest < 0.05f, $"{blocker}: rose to {highest}");
         Assert.True(hero.isGrounded);
         if (yawDegrees == 0f) Assert.True(hero.speed < 0.3f, $"{blocker}: running on the spot at {hero.speed} m/s");
+        if (yawDegrees == 0f) Assert.True(farthest - nearest < 0.01f, $"{blocker}: shook between {nearest} and {farthest} m from it");
         else Assert.True(hero.transform.position.X > 5f, $"{blocker}: did not slide along, x {hero.transform.position.X}");
         if (parked is { } p) Assert.True(Vector3.Distance(p, car!.transform.position) < 0.05f, $"pushed the car from {p} to {car.transform.position}");
+    }
+
+    public static TheoryData<string, bool> Descents => new()
+    {
+        { "30° slope", false },
+        { "30° slope", true },
+        { "0.3 m step", false },
+        { "0.3 m step", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Descents))]
+    public void Going_down_a_slope_or_off_a_low_step_it_keeps_to_the_ground_without_bouncing(string descent, bool run)
+    {
+        Ground();
+        var slope = descent.Contains("slope");
+        var rise = MathF.Tan(30f * MathX.Deg2Rad);
+        Func<float, float> groundAt = slope ? z => MathF.Max(0f, (z - 3f) * rise) : z => z >= 3f ? 0.3f : 0f;
+        if (slope) Slope(30f, 3f);
+        else Step(0.3f, 3f);
+        var hero = Hero(new Vector3(0f, groundAt(8f), 8f), 180f);
+        Walk(hero, CharacterControls.None, 0.2f);
+
+        var worst = 0f;
+        var airborne = 0;
+        for (var i = 0; i < 200; i++)
+        {
+            hero.controls = new CharacterControls(new Vector2(0f, -1f), run);
+            Host.Frame();
+            var p = hero.transform.position;
+            if (!hero.isGrounded) airborne++;
+            // Off a step the body takes a few steps to come down; it must never rise above the step.
+            var off = slope ? MathF.Abs(p.Y - groundAt(p.Z)) : MathF.Max(0f, p.Y - 0.3f);
+            worst = MathF.Max(worst, off);
+        }
+
+        Assert.True(hero.transform.position.Z < 0f, $"{descent}: only got to {hero.transform.position}");
+        Assert.Equal(0, airborne);
+        Assert.True(worst < 0.05f, $"{descent}: {worst} m off the ground");
+        Assert.InRange(hero.transform.position.Y, -0.01f, 0.01f);
     }
 
     /// <summary>How far a point is from the box across the ground.</summary>
