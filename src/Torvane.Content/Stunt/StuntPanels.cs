@@ -5,13 +5,13 @@ using Torvane.Game;
 
 namespace Torvane.Content.Stunt;
 
-/// <summary>The level screen's panels: results, failure, car unlock, pause, loading, the double-coins offer, skip and fader.</summary>
+/// <summary>The level screen's panels: results, failure, car unlock, pause with its settings, loading, the double-coins offer, skip and fader.</summary>
 public static class StuntPanels
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    internal static Game_Dialogues Build(Nimbo_GameController c, int completionCoins, out GameObject pauseMenu)
+    internal static Game_Dialogues Build(Nimbo_GameController c, int completionCoins, out GameObject pauseMenu, out Settings settings)
     {
         var canvas = StuntTheme.Ui.Canvas("Panels", 10);
         var d = new Game_Dialogues();
@@ -46,14 +46,19 @@ public static class StuntPanels
         });
         d.CarUnlockedPanel = Panel(unlocked);
 
-        var pause = StuntTheme.Ui.Dialog("PauseMenu", canvas.transform, new Vector2(520, 440), "PAUSED", Color.White).Card.gameObject;
-        StuntTheme.Ui.Button("ResumeBtn", pause.transform, Centre, new Vector2(320, 74), new Vector2(0, 40), "RESUME", StuntTheme.Go, () =>
+        var pause = StuntTheme.Ui.Dialog("PauseMenu", canvas.transform, new Vector2(520, 530), "PAUSED", Color.White).Card.gameObject;
+        StuntTheme.Ui.Button("ResumeBtn", pause.transform, Centre, new Vector2(320, 74), new Vector2(0, 85), "RESUME", StuntTheme.Go, () =>
         {
             c.Game_Elements.PauseMenu?.SetActive(false);
             c.ResumeGame();
         }, IconGlyph.Play);
-        StuntTheme.Ui.Button("PauseRetryBtn", pause.transform, Centre, new Vector2(320, 74), new Vector2(0, -50), "RETRY", StuntTheme.Accent, c.RetryLevel, IconGlyph.Restart);
-        StuntTheme.Ui.Button("PauseMenuBtn", pause.transform, Centre, new Vector2(320, 74), new Vector2(0, -140), "MENU", StuntTheme.Plate, c.MainMenu, IconGlyph.Home);
+        StuntTheme.Ui.Button("PauseRetryBtn", pause.transform, Centre, new Vector2(320, 74), new Vector2(0, -5), "RETRY", StuntTheme.Accent, c.RetryLevel, IconGlyph.Restart);
+        // Over the pause card; closing it comes back to the pause card.
+        settings = SettingsPanel.Build(canvas.transform, gameplay: true);
+        var settingsPanel = settings.gameObject;
+        StuntTheme.Ui.Button("PauseSettingsBtn", pause.transform, Centre, new Vector2(320, 74), new Vector2(0, -95), "SETTINGS", StuntTheme.Plate,
+            () => settingsPanel.SetActive(true), IconGlyph.Gear);
+        StuntTheme.Ui.Button("PauseMenuBtn", pause.transform, Centre, new Vector2(320, 74), new Vector2(0, -185), "MENU", StuntTheme.Plate, c.MainMenu, IconGlyph.Home);
         pauseMenu = Panel(pause);
         d.PauseMenu = pauseMenu;
 

@@ -42,6 +42,8 @@ public sealed class Coroutine
                 Finish();
                 return;
             }
+            // The step may have stopped this routine (its owner switched itself off, say): nothing is left to run.
+            if (IsDone) return;
             if (!moved)
             {
                 stack.Pop();
