@@ -46,13 +46,8 @@ public static class IntroDriveScene
     public static void Build(Scene scene)
     {
         RenderSettings.Apply(Map.Environment);
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = MathX.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.color = Map.Environment.Sun;
-            l.intensity = Map.Environment.SunIntensity;
-        });
+        var sun = StuntTrackBuilder.Sun();
+        (sun.color, sun.intensity) = (Map.Environment.Sun, Map.Environment.SunIntensity);
         Course();
 
         var car = TestTrackKit.Car("IntroCar", DropPoint, Quaternion.Identity, VehicleShape.Sports, Accent);

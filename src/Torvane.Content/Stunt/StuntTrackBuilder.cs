@@ -72,15 +72,21 @@ public static class StuntTrackBuilder
             look.SetActive(i == 0);
             return look;
         }).ToArray();
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = MathX.Euler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
+        var light = Sun();
         new GameObject("EnvironmentManager").AddComponent<EnvironmentManager>(e =>
         {
             e.Environments = [.. StuntMaps.All.Select(m => m.Environment)];
             e.Directional_Light = light;
             e.EnvironmentObjects = looks;
         });
+    }
+
+    /// <summary>The sun of a stunt track, high and to one side; its colour and strength are the map's.</summary>
+    internal static Light Sun()
+    {
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = MathX.Euler(50f, -30f, 0f);
+        return sun.AddComponent<Light>();
     }
 
     private static void Road(Levels.TrackPiece piece, int index, float ground)
