@@ -1,13 +1,14 @@
 using System.Numerics;
 using Torvane.Content.Menus;
+using Torvane.Content.Stunt;
 using Torvane.Engine;
 using Torvane.Game;
 
 namespace Torvane.Content.Consent;
 
 /// <summary>
-/// The first two scenes of a run: the consent scene, which also creates the long-lived remote-configuration and
-/// analytics objects, and the splash scene, which carries the ad manager.
+/// The first scenes of a run: the consent scene, which also creates the long-lived remote-configuration and
+/// analytics objects, the intro drive of the first launch, and the splash scene, which carries the ad manager.
 /// </summary>
 public static class ConsentScenes
 {
@@ -18,12 +19,16 @@ public static class ConsentScenes
     public const string PrivacyUrl = "https://www.example.com/torvane/privacy";
     public const string TermsUrl = "https://www.example.com/torvane/terms";
 
-    /// <summary>Adds the consent scene and then the splash scene; added first, they take build indices 0 and 1.</summary>
+    /// <summary>
+    /// Adds the consent scene, the splash scene and the intro drive that stands between them on the first launch;
+    /// added first, consent and splash take build indices 0 and 1.
+    /// </summary>
     public static SceneCatalog AddTo(SceneCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Add(ConsentSceneName, BuildConsent);
         catalog.Add(SplashSceneName, SplashScreenScene.Build);
+        catalog.Add(IntroDriveScene.Name, IntroDriveScene.Build);
         return catalog;
     }
 
@@ -46,6 +51,7 @@ public static class ConsentScenes
             c.privacyUrl = PrivacyUrl;
             c.termsAndConditionsUrl = TermsUrl;
             c.SplashScreen = SplashSceneName;
+            c.IntroDrive = IntroDriveScene.Name;
         });
         LocalConsentPanel.Wire(panel, flow);
     }

@@ -55,25 +55,11 @@ public static class GtLevelScene
 
     private static void World(IReadOnlyList<GtStagePlan> stages)
     {
-        RenderSettings.Apply(RenderEnvironment.Day);
         var width = stages.Count * GtStageBuilder.StageSpacing;
         var length = stages.Max(s => s.RoadLength) + GtStageBuilder.RoadStart;
         var centre = new Vector3((stages.Count - 1) * GtStageBuilder.StageSpacing * 0.5f, GtStageBuilder.SeaLevel - 0.5f, length * 0.5f);
-        var sea = new GameObject("Sea");
-        sea.transform.position = centre;
-        sea.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = Engine.Geometry.TrackMeshes.Box("GtSea", new Vector3(width + 1600f, 1f, length + 1600f));
-            r.material = StuntTheme.Sea;
-            r.isStatic = true;
-        });
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = MathX.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.color = RenderEnvironment.Day.Sun;
-            l.intensity = RenderEnvironment.Day.SunIntensity;
-        });
+        // The chosen map's sea, sand, night or ice, and its light.
+        StuntTrackBuilder.MapWorld(centre, new Vector3(width + 1600f, 1f, length + 1600f));
         TrackScenery.Around(centre with { Y = GtStageBuilder.SeaLevel }, new Vector2(width + 120f, length + 160f));
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Content.Stunt;
 using Torvane.Game;
 using static Torvane.Content.Menus.MenuTheme;
 using static Torvane.Content.Menus.MenuWidgets;
@@ -17,15 +18,6 @@ public static class LevelSelectionScene
     private static readonly Vector2 LevelButtonSize = new(132f, 112f);
     private static readonly Vector2 LevelPitch = new(152f, 132f);
     private static readonly Sprite LockShade = new("level lock", SpriteShape.RoundedRectangle, 22f);
-
-    /// <summary>The maps, in the order of their environment numbers (1 to 4).</summary>
-    public static readonly (string Name, RenderEnvironment Environment, Color Ground)[] Maps =
-    [
-        ("SUNNY CITY", RenderEnvironment.Day, Color.FromBytes(86, 160, 70)),
-        ("DESERT SUNSET", RenderEnvironment.Sunset, Color.FromBytes(214, 150, 80)),
-        ("NEON NIGHT", RenderEnvironment.Night, Color.FromBytes(40, 40, 80)),
-        ("SNOW PEAK", RenderEnvironment.Snow, Color.FromBytes(236, 240, 248)),
-    ];
 
     public static void Build(Scene scene)
     {
@@ -117,9 +109,9 @@ public static class LevelSelectionScene
     private static ControlGroup BuildMaps(Transform canvas, Nimbo_LevelSelection selection, SelectionPanels panels)
     {
         var panel = Ui.Layer("MapPanel", canvas).transform;
-        for (var i = 0; i < Maps.Length; i++)
+        for (var i = 0; i < StuntMaps.All.Count; i++)
         {
-            var (name, environment, ground) = Maps[i];
+            var (name, environment, ground, _, _) = StuntMaps.All[i];
             var number = i + 1;
             var frame = Ui.Image("Map" + number, panel, Center, new Vector2(270f, 380f), new Vector2(-435f + i * 290f, -10f), PanelLight, Sprite.Panel);
             var button = frame.gameObject.AddComponent<Button>();

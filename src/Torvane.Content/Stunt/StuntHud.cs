@@ -124,7 +124,7 @@ internal static class StuntHud
     }
 
     /// <summary>Steering arrows on one side, gas and brake with the boost above them on the other.</summary>
-    public static GameObject Controls(GameObject ui, string name, bool pedalsOnRight)
+    internal static GameObject Controls(GameObject ui, string name, bool pedalsOnRight)
     {
         var layer = Ui.Layer(name, ui.transform).gameObject;
         var steerAnchor = pedalsOnRight ? BottomLeft : BottomRight;

@@ -3,10 +3,14 @@ using Torvane.Game;
 
 namespace Torvane.Content.Stunt;
 
-/// <summary>The keyboard and gamepad side of the HUD's buttons: Shift or West holds the boost, R respawns, Escape pauses.</summary>
+/// <summary>
+/// The keyboard and gamepad side of the HUD's buttons: Shift or West holds the boost, R respawns, Escape pauses
+/// and resumes, or closes the settings opened from the pause card.
+/// </summary>
 public sealed class StuntKeyBindings : Component
 {
     public GameObject? pauseMenu;
+    public Settings? settings;
 
     private bool boosting;
 
@@ -23,7 +27,8 @@ public sealed class StuntKeyBindings : Component
         if (Input.GetKeyDown(KeyCode.R) && hud?.resetbtn is { activeInHierarchy: true }) hud.ResetVehicle();
         if (Input.GetKeyDown(KeyCode.Escape) && pauseMenu is not null && Nimbo_GameController.Instance is { } controller)
         {
-            if (pauseMenu.activeSelf)
+            if (settings is { gameObject.activeSelf: true }) settings.OnClose();
+            else if (pauseMenu.activeSelf)
             {
                 pauseMenu.SetActive(false);
                 controller.ResumeGame();

@@ -32,13 +32,17 @@ public static class StuntModeScene
         var controllerObject = new GameObject("GameController") { tag = Nimbo_GameController.Tag };
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<Nimbo_GameController>();
-        var dialogues = StuntPanels.Build(controller, layout?.Rewards.Max(r => r.Coins) ?? 500, out var pauseMenu);
+        var dialogues = StuntPanels.Build(controller, layout?.Rewards.Max(r => r.Coins) ?? 500, out var pauseMenu, out var settings);
         StuntPanels.Fader();
         var endCutscene = layout is { HasEndCutscene: true, Objectives.Count: > 0 }
             ? EndCutscene.Build(layout.Objectives[^1].Finish, game.onFreeMode ? null : game.CurrentPlayer)
             : null;
         var hud = StuntHud.Build(rig, controller, pauseMenu, endCutscene);
-        new GameObject("KeyBindings").AddComponent<StuntKeyBindings>(k => k.pauseMenu = pauseMenu);
+        new GameObject("KeyBindings").AddComponent<StuntKeyBindings>(k =>
+        {
+            k.pauseMenu = pauseMenu;
+            k.settings = settings;
+        });
 
         var controls = hud.UI!;
         var players = new Player_Attributes[StuntVehicles.Count];

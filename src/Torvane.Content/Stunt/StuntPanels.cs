@@ -5,13 +5,13 @@ using Torvane.Game;
 
 namespace Torvane.Content.Stunt;
 
-/// <summary>The level screen's panels: results, failure, car unlock, pause, loading, the double-coins offer, skip and fader.</summary>
+/// <summary>The level screen's panels: results, failure, car unlock, pause with its settings, loading, the double-coins offer, skip and fader.</summary>
 public static class StuntPanels
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    internal static Game_Dialogues Build(Nimbo_GameController c, int completionCoins, out GameObject pauseMenu)
+    internal static Game_Dialogues Build(Nimbo_GameController c, int completionCoins, out GameObject pauseMenu, out Settings settings)
     {
         var canvas = StuntTheme.Ui.Canvas("Panels", 10);
         var d = new Game_Dialogues();
@@ -46,19 +46,25 @@ public static class StuntPanels
         });
         d.CarUnlockedPanel = Panel(unlocked);
 
-        var pause = StuntTheme.Ui.Dialog("PauseMenu", canvas.transform, new Vector2(520, 440), "PAUSED", Color.White).Card.gameObject;
-        StuntTheme.Ui.Button("ResumeBtn", pause.transform, Centre, new Vector2(320, 74), new Vector2(0, 40), "RESUME", StuntTheme.Go, () =>
+        var pause = StuntTheme.Ui.Dialog("PauseMenu", canvas.transform, new Vector2(520, 530), "PAUSED", Color.White).Card.gameObject;
+        StuntTheme.Ui.Button("ResumeBtn", pause.transform, Centre, new Vector2(320, 74), new Vector2(0, 85), "RESUME", StuntTheme.Go, () =>
         {
             c.Game_Elements.PauseMenu?.SetActive(false);
             c.ResumeGame();
         }, IconGlyph.Play);
-        StuntTheme.Ui.Button("PauseRetryBtn", pause.transform, Centre, new Vector2(320, 74), new Vector2(0, -50), "RETRY", StuntTheme.Accent, c.RetryLevel, IconGlyph.Restart);
-        StuntTheme.Ui.Button("PauseMenuBtn", pause.transform, Centre, new Vector2(320, 74), new Vector2(0, -140), "MENU", StuntTheme.Plate, c.MainMenu, IconGlyph.Home);
+        StuntTheme.Ui.Button("PauseRetryBtn", pause.transform, Centre, new Vector2(320, 74), new Vector2(0, -5), "RETRY", StuntTheme.Accent, c.RetryLevel, IconGlyph.Restart);
+        // Over the pause card; closing it comes back to the pause card.
+        settings = SettingsPanel.Build(canvas.transform, gameplay: true);
+        var settingsPanel = settings.gameObject;
+        StuntTheme.Ui.Button("PauseSettingsBtn", pause.transform, Centre, new Vector2(320, 74), new Vector2(0, -95), "SETTINGS", StuntTheme.Plate,
+            () => settingsPanel.SetActive(true), IconGlyph.Gear);
+        StuntTheme.Ui.Button("PauseMenuBtn", pause.transform, Centre, new Vector2(320, 74), new Vector2(0, -185), "MENU", StuntTheme.Plate, c.MainMenu, IconGlyph.Home);
         pauseMenu = Panel(pause);
         d.PauseMenu = pauseMenu;
 
         var offer = StuntTheme.Ui.Dialog("CountdownForRewardedInterAd", canvas.transform, new Vector2(640, 380), "DOUBLE YOUR COINS?", StuntTheme.Accent).Card.gameObject;
-        StuntTheme.Ui.Label("OfferText", offer.transform, Centre, new Vector2(560, 50), new Vector2(0, 50), "A short video doubles this level's coins", 26);
+        var waitFor = StuntTheme.Ui.Label("OfferText", offer.transform, Centre, new Vector2(560, 50), new Vector2(0, 50), "", 26);
+        offer.AddComponent<DoubleRewardTitleHandler>(h => h.DoubleRewardText = waitFor);
         d.CountdownText = StuntTheme.Ui.Label("CountdownText", offer.transform, Centre, new Vector2(200, 90), new Vector2(0, -20), "03", 72, StuntTheme.Accent);
         StuntTheme.Ui.Button("NoThanksBtn", offer.transform, Bottom, new Vector2(260, 64), new Vector2(0, 24), "NO THANKS", StuntTheme.Plate, c.Continue);
         d.CountdownForRewardedInterAd = Panel(offer);
@@ -88,7 +94,8 @@ public static class StuntPanels
 
     private static GameObject Results(GameObject canvas, string name, string title, Nimbo_GameController c, int completionCoins, bool next)
     {
-        var card = StuntTheme.Ui.Dialog(name, canvas.transform, new Vector2(700, 480), title, StuntTheme.Accent).Card.gameObject;
+        const float width = 700f;
+        var card = StuntTheme.Ui.Dialog(name, canvas.transform, new Vector2(width, 480), title, StuntTheme.Accent).Card.gameObject;
         var tally = StuntTheme.Ui.Layer("CoinTally", card.transform).gameObject;
         Text Row(string caption, float y, Color color)
         {
@@ -100,16 +107,19 @@ public static class StuntPanels
         var bonus = Row("Level bonus", 36, Color.White);
         StuntTheme.Ui.Image("Rule", tally.transform, Centre, new Vector2(560, 3), new Vector2(0, 6), new Color(1f, 1f, 1f, 0.35f));
         var total = Row("Total", -26, StuntTheme.Accent);
-        ResultButtons(card, c, next);
-        FinishPhoto.Frame(card, 700);
-        var panel = Panel(card);
-        // The coin counter pays the level's coins into the balance and counts the three lines up.
-        tally.AddComponent<MoneyCounterAdd>(m =>
-        {
-            m.rewradMoneyText = [collected, bonus, total];
-            m.levelCompleteReward = completionCoins;
-        });
-        return panel;
+        // The coin counter pays the level's coins into the balance, counts the three lines up and then shows the buttons.
+        var counter = tally.AddComponent<MoneyCounterAdd>();
+        var buttons = StuntTheme.Ui.Layer("AllButton", card.transform, active: false).gameObject;
+        var doubling = StuntTheme.Ui.Button("doublecoinbtn", buttons.transform, Centre, new Vector2(330, 58), new Vector2(0, -88), "x2 COINS", StuntTheme.Go,
+            counter.DoubleReward, IconGlyph.Video).gameObject;
+        ResultButtons(buttons, c, next);
+        counter.rewradMoneyText = [collected, bonus, total];
+        counter.levelCompleteReward = completionCoins;
+        counter.AllButton = buttons;
+        counter.doublecoinbtn = doubling;
+        FinishPhoto.Frame(card, width);
+        if (next) CarOffer.AddTo(card, width, c);
+        return Panel(card);
     }
 
     private static void ResultButtons(GameObject card, Nimbo_GameController c, bool next)

@@ -4,7 +4,7 @@ using Torvane.Engine;
 namespace Torvane.Content.Stunt;
 
 /// <summary>
-/// The stunt levels' look: road, stunt pieces, gates, pickups and the sea under the track, and the HUD and panels over
+/// The stunt levels' look: road, stunt pieces, gates, pickups and and the HUD and panels over
 /// them: bold outlined text that reads over the 3D view, dark plates and flat cards on a dim backdrop.
 /// </summary>
 internal static class StuntTheme
@@ -13,8 +13,6 @@ internal static class StuntTheme
     public static readonly Material StuntPiece = new("StuntPiece", Color.FromBytes(236, 140, 24));
     public static readonly Material Beam = new("StuntBeam", Color.FromBytes(220, 60, 48));
     public static readonly Material Pillar = new("StuntPillar", Color.FromBytes(150, 150, 160));
-    public static readonly Material Sea = new("StuntSea", Color.FromBytes(40, 110, 170));
-    public static readonly Material Ice = new("StuntIce", Color.FromBytes(200, 225, 240));
     public static readonly Material Coin = new("StuntCoin", Color.FromBytes(255, 200, 40)) { emissionEnabled = true, emissionColor = Color.FromBytes(120, 90, 0) };
     public static readonly Material Nitro = new("StuntNitro", Color.FromBytes(40, 160, 255)) { emissionEnabled = true, emissionColor = Color.FromBytes(0, 60, 120) };
     public static readonly Material Magnet = new("StuntMagnet", Color.FromBytes(230, 40, 60));

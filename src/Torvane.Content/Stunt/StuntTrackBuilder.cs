@@ -40,42 +40,62 @@ public static class StuntTrackBuilder
         if (layout.HasIntroAnimation || layout is { Mode: LevelMode.Career, LevelNumber: 1 }) Intro(layout);
     }
 
-    /// <summary>Days mostly; every few levels a sunset, a night or snow, so the run of levels does not blur together.</summary>
-    public static RenderEnvironment EnvironmentOf(LevelLayout layout)
-    {
-        var turn = (layout.LevelNumber - 1) / 3 + (layout.Mode == LevelMode.MegaRamp ? 1 : 0);
-        return RenderEnvironment.All[turn % RenderEnvironment.All.Count];
-    }
-
-    // The sea lies just under the crash floor, so falling off reads as a splash, not a void.
     private static float GroundHeight(LevelLayout layout)
     {
         var floor = layout.PlacementsOf(PlacementKind.CrashVolume).MaxBy(p => p.Size.X * p.Size.Z);
         return floor is null ? layout.Pieces.Min(p => p.CentreLine.Min(c => c.Y)) - 10f : floor.Position.Y - floor.Size.Y * 0.5f;
     }
 
+    // The map's ground lies just under the crash floor, so falling off reads as a splash (or a thud), not a void.
+    // Each map has its own ground; the environment manager shows the chosen map's and gives the level its sky and light.
     private static void Scenery(LevelLayout layout, float ground)
     {
-        var environment = EnvironmentOf(layout);
-        RenderSettings.Apply(environment);
         var points = layout.Pieces.SelectMany(p => p.CentreLine).ToArray();
         var min = points.Aggregate(Vector3.Min);
         var max = points.Aggregate(Vector3.Max);
-        var sea = new GameObject("Sea");
-        sea.transform.position = new Vector3((min.X + max.X) * 0.5f, ground - 0.5f, (min.Z + max.Z) * 0.5f);
-        sea.AddComponent<MeshRenderer>(r =>
+        var centre = new Vector3((min.X + max.X) * 0.5f, ground - 0.5f, (min.Z + max.Z) * 0.5f);
+        MapWorld(centre, new Vector3(max.X - min.X + 1200f, 1f, max.Z - min.Z + 1200f));
+    }
+
+    /// <summary>
+    /// Every map's ground under a track (one shown at a time, snow where it snows), the sun, and the environment
+    /// manager that gives the level the chosen map's sky, fog, light and ground.
+    /// </summary>
+    internal static void MapWorld(Vector3 floorCentre, Vector3 floorSize)
+    {
+        var floorMesh = TrackMeshes.Box("Floor", floorSize);
+        var looks = StuntMaps.All.Select((map, i) =>
         {
-            r.mesh = TrackMeshes.Box("SeaSurface", new Vector3(max.X - min.X + 1200f, 1f, max.Z - min.Z + 1200f));
-            r.material = environment == RenderEnvironment.Snow ? StuntTheme.Ice : StuntTheme.Sea;
-            r.isStatic = true;
+            var look = new GameObject("Map" + (i + 1));
+            var floor = new GameObject(map.Floor.name);
+            floor.transform.SetParent(look.transform, false);
+            floor.transform.position = floorCentre;
+            floor.AddComponent<MeshRenderer>(r =>
+            {
+                r.mesh = floorMesh;
+                r.material = map.Floor;
+                r.isStatic = true;
+            });
+            if (map.Snowing) Snowfall.Build(look.transform);
+            // The first map stands in until the manager picks, so the level never lacks a ground.
+            look.SetActive(i == 0);
+            return look;
+        }).ToArray();
+        var light = Sun();
+        new GameObject("EnvironmentManager").AddComponent<EnvironmentManager>(e =>
+        {
+            e.Environments = [.. StuntMaps.All.Select(m => m.Environment)];
+            e.Directional_Light = light;
+            e.EnvironmentObjects = looks;
         });
+    }
+
+    /// <summary>The sun of a stunt track, high and to one side; its colour and strength are the map's.</summary>
+    internal static Light Sun()
+    {
         var sun = new GameObject("Sun");
         sun.transform.rotation = MathX.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.color = environment.Sun;
-            l.intensity = environment.SunIntensity;
-        });
+        return sun.AddComponent<Light>();
     }
 
     private static void Road(Levels.TrackPiece piece, int index, float ground)

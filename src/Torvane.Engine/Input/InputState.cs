@@ -121,6 +121,11 @@ public sealed class InputState : IEngineSystem
     public bool GetButtonDown(GamepadButton b) => padHeld.Contains(b) && !padPrev.Contains(b);
     public bool GetButtonUp(GamepadButton b) => !padHeld.Contains(b) && padPrev.Contains(b);
     public float GetAxis(GamepadAxis axis) => axes[(int)axis];
+
+    /// <summary>A key, a mouse button or a gamepad button went down this frame.</summary>
+    public bool anyKeyDown =>
+        keysTappedNow.Count > 0 || !keysHeld.IsSubsetOf(keysPrev) || !padHeld.IsSubsetOf(padPrev)
+        || Enumerable.Range(0, mouseHeld.Length).Any(b => mouseHeld[b] && !mousePrev[b]);
     public bool GetVirtualButton(string name) => virtualHeld.Contains(name);
     public bool GetVirtualButtonDown(string name) => (virtualHeld.Contains(name) && !virtualPrev.Contains(name)) || virtualTappedNow.Contains(name);
     public bool GetVirtualButtonUp(string name) => !virtualHeld.Contains(name) && virtualPrev.Contains(name);
@@ -170,6 +175,9 @@ public static class Input
     public static bool GetGamepadButton(GamepadButton b) => S.GetButton(b);
     public static bool GetGamepadButtonDown(GamepadButton b) => S.GetButtonDown(b);
     public static float GetGamepadAxis(GamepadAxis a) => S.GetAxis(a);
+
+    /// <summary>A key, a mouse button or a gamepad button went down this frame.</summary>
+    public static bool anyKeyDown => S.anyKeyDown;
 
     /// <summary>The back key: Escape on a keyboard, East (B) on a gamepad.</summary>
     public static bool BackPressed => S.GetKeyDown(KeyCode.Escape) || S.GetButtonDown(GamepadButton.East);

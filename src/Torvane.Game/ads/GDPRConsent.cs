@@ -7,16 +7,23 @@ namespace Torvane.Game;
 #pragma warning disable IDE1006 // names fixed by the consent scene's contract
 /// <summary>
 /// The consent flow before the splash screen: the consent SDK's form where consent is required, the game's own
-/// panel where the SDK cannot decide or there is no network. It always ends by loading the splash scene.
+/// panel where the SDK cannot decide or there is no network. It always ends by loading the splash scene, on the
+/// first launch by way of the intro drive.
 /// </summary>
 public sealed class GDPRConsent : Component
 {
     public const string ConsentKey = "Consent";
 
+    /// <summary>Set once the first launch has gone to the intro drive.</summary>
+    public const string IntroDriveKey = "IntroDrivePlayed";
+
     public GameObject? localConsent;
     public string privacyUrl = "";
     public string termsAndConditionsUrl = "";
     public string SplashScreen = "SplashScreen";
+
+    /// <summary>The scene the first launch goes to instead of the splash (it goes on to the splash); none when empty.</summary>
+    public string IntroDrive = "";
 
     [NonSerializedState] public ConsentForm? _consentForm;
 
@@ -132,6 +139,12 @@ public sealed class GDPRConsent : Component
     {
         if (leaving) return;
         leaving = true;
-        SceneManager.LoadSceneAsync(SplashScreen);
+        var next = SplashScreen;
+        if (IntroDrive.Length > 0 && PlayerPrefs.GetInt(IntroDriveKey, 0) == 0)
+        {
+            PlayerPrefs.SetInt(IntroDriveKey, 1);
+            next = IntroDrive;
+        }
+        SceneManager.LoadSceneAsync(next);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Torvane.Engine;
 
 namespace Torvane.Game;
@@ -30,7 +31,8 @@ public sealed class Settings : Component
         Show(leftUnSelected, right);
         Show(rigthUnSelected, !right);
         Show(leftSelected, !right);
-        if (gameplay && GameObject.FindObjectOfType<ISteeringControls>() is { } controls)
+        // Only a layout on show moves: before the countdown hands the car over, and after the finish, none is.
+        if (gameplay && GameObject.FindObjectOfType<ISteeringControls>() is { } controls && (IsShown(controls.RightControl) || IsShown(controls.LeftControl)))
         {
             Show(controls.RightControl, right);
             Show(controls.LeftControl, !right);
@@ -62,7 +64,21 @@ public sealed class Settings : Component
 
     public void LeftControls() => Change(s => s.rightControl = false);
 
-    public void OnClose() => Invoke(nameof(Delay), 0.3f);
+    /// <summary>The closing animation's time before the panel goes.</summary>
+    public const float CloseDelay = 0.3f;
+
+    /// <summary>Timers stand still in a paused level, so there the wait is counted in real time.</summary>
+    public void OnClose()
+    {
+        if (Time.timeScale > 0f) Invoke(nameof(Delay), CloseDelay);
+        else StartCoroutine(DelayRealtime());
+    }
+
+    private IEnumerator DelayRealtime()
+    {
+        yield return new WaitForSecondsRealtime(CloseDelay);
+        Delay();
+    }
 
     public void Delay() => gameObject.SetActive(false);
 
@@ -79,4 +95,6 @@ public sealed class Settings : Component
     }
 
     private static void Show(GameObject? target, bool active) => target?.SetActive(active);
+
+    private static bool IsShown(GameObject? target) => target is { activeSelf: true };
 }

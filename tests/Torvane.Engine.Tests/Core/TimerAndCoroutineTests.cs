@@ -207,6 +207,32 @@ public sealed class TimerAndCoroutineTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_whose_step_switches_its_own_object_off_ends_there(bool nested)
+    {
+        var t = new GameObject("t").AddComponent<Ticker>();
+        var co = t.StartCoroutine(nested ? Wrapped() : SwitchOff());
+        host.StepFrames(3);
+        Assert.False(t.gameObject.activeSelf);
+        Assert.True(co.IsDone);
+        Assert.Equal(["off"], t.Steps);
+
+        IEnumerator SwitchOff()
+        {
+            yield return new WaitForSecondsRealtime(0.1f);
+            t.Steps.Add("off");
+            t.gameObject.SetActive(false);
+        }
+
+        IEnumerator Wrapped()
+        {
+            yield return SwitchOff();
+            t.Steps.Add("after");
+        }
+    }
+
     [Fact]
     public void A_routine_can_wait_for_another()
     {

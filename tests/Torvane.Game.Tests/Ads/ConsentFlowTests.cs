@@ -9,6 +9,9 @@ public sealed class ConsentFlowTests : IDisposable
 {
     private readonly AdsRig rig = new(ConsentScenes.AddTo(new SceneCatalog()));
 
+    // The consent flow as every launch after the first meets it: the first one's intro drive is played already.
+    public ConsentFlowTests() => PlayerPrefs.SetInt(GDPRConsent.IntroDriveKey, 1);
+
     public void Dispose() => rig.Dispose();
 
     private GameObject? Panel => rig.Host.Find("LocalConsent");

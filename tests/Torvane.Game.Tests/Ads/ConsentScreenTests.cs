@@ -10,6 +10,9 @@ public sealed class ConsentScreenTests : IDisposable
 {
     private readonly AdsRig rig = new(ConsentScenes.AddTo(new SceneCatalog()));
 
+    // The consent flow as every launch after the first meets it: the first one's intro drive is played already.
+    public ConsentScreenTests() => PlayerPrefs.SetInt(GDPRConsent.IntroDriveKey, 1);
+
     public void Dispose() => rig.Dispose();
 
     private UiSystem Ui => UiSystem.Of(rig.Host.Context);

@@ -1,10 +1,11 @@
 using Torvane.Content.Consent;
+using Torvane.Content.Stunt;
 using Torvane.Engine;
 using Torvane.Game;
 
 namespace Torvane.Game.Tests.Ads;
 
-/// <summary>A launch of the first two scenes, with and without network, as the player's machine would run it.</summary>
+/// <summary>A launch of the first scenes, with and without network, as the player's machine would run it.</summary>
 public sealed class StartupRunTests : IDisposable
 {
     private readonly AdsRig rig = new(ConsentScenes.AddTo(new SceneCatalog()));
@@ -14,7 +15,7 @@ public sealed class StartupRunTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_first_launch_reaches_the_splash_scene_after_consent_and_starts_ads_only_with_network(bool online)
+    public void A_first_launch_reaches_the_splash_scene_after_consent_and_the_intro_drive_and_starts_ads_only_with_network(bool online)
     {
         rig.Settings.NetworkReachable = online;
         rig.RemoteConfig("""{ "BannerShow": true, "MainMenu": true, "AppOpenSplash": true }""");
@@ -23,7 +24,10 @@ public sealed class StartupRunTests : IDisposable
         rig.Step(1f);
         if (online) rig.Services.Consent.Form!.Accept();
         else rig.Host.FindComponent<GDPRConsent>()!.Accept();
-        Assert.True(rig.Host.RunUntil(() => SceneManager.GetActiveScene().name == "SplashScreen", 2f));
+        Assert.True(rig.Host.RunUntil(() => SceneManager.GetActiveScene().name == IntroDriveScene.Name, 2f));
+        rig.Step(1f);
+        rig.Host.TapKey(KeyCode.Space);
+        Assert.True(rig.Host.RunUntil(() => SceneManager.GetActiveScene().name == "SplashScreen", 4f));
         rig.Step(5f);
 
         Assert.Equal(online, rig.Logged("Initialized"));
@@ -40,6 +44,7 @@ public sealed class StartupRunTests : IDisposable
     {
         rig.RemoteConfig("""{ "BannerShow": true, "MainMenu": true }""");
         PlayerPrefs.SetInt("Consent", 1);
+        PlayerPrefs.SetInt(GDPRConsent.IntroDriveKey, 1);
         rig.Settings.Consent.ConsentRequired = false;
         rig.Host.LoadScene(ConsentScenes.ConsentSceneName);
         rig.Step(3f);

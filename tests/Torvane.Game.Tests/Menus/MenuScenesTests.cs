@@ -1,5 +1,6 @@
 using Torvane.Content;
 using Torvane.Content.Menus;
+using Torvane.Content.Stunt;
 using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Engine.Services;
@@ -55,7 +56,7 @@ public sealed class MenuScenesTests : IDisposable
             Assert.False(mode!.interactable);
             Assert.True(mode.transform.GetChild(0).gameObject.activeSelf);
         }
-        Assert.True(LevelSelectionScene.Maps.Length >= 4);
+        Assert.True(StuntMaps.All.Count >= 4);
 
         rig.Host.Find("CareerButton")!.GetComponent<Button>()!.Click();
         Assert.True(selection.LevelButtons[0].transform.GetChild(Nimbo_LevelSelection.NumberChild).gameObject.activeSelf);

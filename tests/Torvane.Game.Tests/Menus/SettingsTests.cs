@@ -85,10 +85,13 @@ public sealed class SettingsTests : IDisposable
         Assert.False(SaveData.Instance.rightControl);
     }
 
-    [Fact]
-    public void Closing_gives_the_panel_0_3_seconds()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void Closing_gives_the_panel_0_3_seconds_even_in_a_paused_level(float timeScale)
     {
         var panel = Panel();
+        Time.timeScale = timeScale;
         panel.OnClose();
         rig.Step(0.25f);
         Assert.True(panel.gameObject.activeSelf);

@@ -131,19 +131,46 @@ public sealed class PresentationPropsTests : IDisposable
         Assert.True(body.useGravity);
     }
 
-    [Fact]
-    public void The_third_environment_loses_its_shadows_and_each_picks_its_sky()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_chosen_environment_sets_sky_fog_and_sun_and_shows_only_its_scenery_and_the_third_loses_its_shadows(int environment)
     {
         var light = new GameObject("Sun").AddComponent<Light>();
-        GameManager.Instance.CurrentEnvironment = 3;
+        var scenery = RenderEnvironment.All.Select(e => new GameObject(e.Name + "Ground")).ToArray();
+        GameManager.Instance.CurrentEnvironment = environment;
         new GameObject("Env").AddComponent<EnvironmentManager>(e =>
         {
-            e.Environments = [.. RenderEnvironment.All.Select(r => r.Sky)];
+            e.Environments = [.. RenderEnvironment.All];
             e.Directional_Light = light;
+            e.EnvironmentObjects = scenery;
         });
         host.Frame();
-        Assert.False(light.shadows);
-        Assert.Equal(RenderEnvironment.All[2].Sky, RenderSettings.skybox);
+        var chosen = RenderEnvironment.All[environment - 1];
+        Assert.Same(chosen.Sky, RenderSettings.skybox);
+        Assert.Equal(chosen.FogColor, RenderSettings.fogColor);
+        Assert.Equal(chosen.Ambient, RenderSettings.ambientLight);
+        Assert.Equal((chosen.Sun, chosen.SunIntensity), (light.color, light.intensity));
+        Assert.Equal(environment != 3, light.shadows);
+        Assert.Equal(Enumerable.Range(1, scenery.Length).Select(n => n == environment), scenery.Select(s => s.activeSelf));
+    }
+
+    [Fact]
+    public void An_environment_without_a_look_leaves_the_scene_as_built_and_says_so()
+    {
+        var ground = new GameObject("Ground");
+        GameManager.Instance.CurrentEnvironment = 7;
+        var before = RenderSettings.skybox;
+        new GameObject("Env").AddComponent<EnvironmentManager>(e =>
+        {
+            e.Environments = [.. RenderEnvironment.All];
+            e.EnvironmentObjects = [ground];
+        });
+        host.Frame();
+        Assert.Same(before, RenderSettings.skybox);
+        Assert.True(ground.activeSelf);
+        Assert.Contains(host.Log, l => l.Level == LogLevel.Warning && l.Message.Contains("environment 7", StringComparison.Ordinal));
     }
 
     [Fact]
