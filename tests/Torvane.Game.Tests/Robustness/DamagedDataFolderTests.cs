@@ -95,7 +95,7 @@ public sealed class DamagedDataFolderTests : IDisposable
         Assert.True(KeptAside(path, damaged), $"{fileName} with {form} was not kept aside");
     }
 
-    // The first scenes as a player meets them: consent (accepting the panel or the form), the splash, the main menu.
+    // The first scenes as a player meets them: consent (accepting the panel or the form), the intro drive (skipped), the splash, the main menu.
     private static bool FirstLaunch(HeadlessHost host, PlatformServices services)
     {
         host.LoadScene(host.Context.Catalog.Entries[0].Name);
@@ -104,6 +104,7 @@ public sealed class DamagedDataFolderTests : IDisposable
             if (host.Find(LocalConsentPanel.PanelName) is { activeInHierarchy: true })
                 host.Find(LocalConsentPanel.AcceptButtonName)?.GetComponent<OverlayButton>()?.Press();
             services.Consent.Form?.Accept();
+            if (host.Find("SkipIntroBtn") is { activeInHierarchy: true } skip) skip.GetComponent<Button>()?.Click();
             return SceneManager.GetActiveScene().name == "MainMenu";
         }, 60f);
         host.Step(2f);
