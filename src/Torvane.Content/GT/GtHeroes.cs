@@ -44,7 +44,7 @@ internal static class GtHeroes
         cam.transform.SetParent(pivot.transform, false);
         cam.AddComponent<Camera>(c =>
         {
-            c.farClipPlane = 1500f;
+            c.farClipPlane = GtStageBuilder.ViewDistance;
             c.backgroundColor = Stunt.StuntTheme.SkyBlue;
         });
         rig.AddComponent<ThirdPersonCamera>(c => c.target = hero.transform);

@@ -108,6 +108,7 @@ public static class GtLevelScene
     {
         var rig = StuntVehicles.CameraRig();
         rig.name = "Car_Camera";
+        rig.GetComponentInChildren<Camera>()!.farClipPlane = GtStageBuilder.ViewDistance;
         rig.SetActive(false);
         return rig;
     }
@@ -121,7 +122,7 @@ public static class GtLevelScene
         cam.transform.SetParent(pivot.transform, false);
         cam.AddComponent<Camera>(c =>
         {
-            c.farClipPlane = 1500f;
+            c.farClipPlane = GtStageBuilder.ViewDistance;
             c.backgroundColor = StuntTheme.SkyBlue;
         });
         rig.AddComponent<BikeCamera>();

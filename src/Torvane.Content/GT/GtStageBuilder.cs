@@ -22,6 +22,9 @@ internal static class GtStageBuilder
     public const float SeaLevel = -7f;
     public const float EndOfRoadLevel = -4.5f;
 
+    /// <summary>How far the level's cameras see: the stage ahead and its neighbours, not the far end of the row.</summary>
+    public const float ViewDistance = 650f;
+
     /// <summary>Where the hero waits, in the stage's frame.</summary>
     public static readonly Vector3 HeroSpot = new(0f, 0f, -8f);
 
@@ -196,7 +199,7 @@ internal static class GtStageBuilder
         {
             c.depth = depth;
             c.fieldOfView = 50f;
-            c.farClipPlane = 1500f;
+            c.farClipPlane = ViewDistance;
             c.backgroundColor = StuntTheme.SkyBlue;
             c.enabled = enabled;
         });
