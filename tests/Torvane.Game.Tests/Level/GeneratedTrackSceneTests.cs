@@ -28,9 +28,9 @@ public sealed class GeneratedTrackSceneTests : IDisposable
     private Nimbo_GameController Open(LevelMode mode, int level)
     {
         FirstLoadSequence.Run(null);
-        SaveData.Instance.ModeNo = mode == LevelMode.MegaRamp ? ModeNo.MegaRamp : ModeNo.Career;
+        SaveData.Instance.ModeNo = mode.Row().Number;
         GameManager.Instance.CurrentLevel = level;
-        host.LoadScene(mode == LevelMode.MegaRamp ? StuntModeScene.MegaRamp : StuntModeScene.Carrer);
+        host.LoadScene(mode.Row().Scene);
         host.StepFrames(2);
         return Nimbo_GameController.Instance!;
     }

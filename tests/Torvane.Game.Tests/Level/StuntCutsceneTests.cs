@@ -20,7 +20,7 @@ public sealed class StuntCutsceneTests : IDisposable
         SaveData.Instance.ModeNo = mode;
         GameManager.Instance.CurrentLevel = level;
         GameManager.Instance.CurrentPlayer = vehicle;
-        host.LoadScene(mode == ModeNo.MegaRamp ? StuntModeScene.MegaRamp : StuntModeScene.Carrer);
+        host.LoadScene(GameModes.Of(mode)!.Scene);
         return LevelManager.instance!;
     }
 
