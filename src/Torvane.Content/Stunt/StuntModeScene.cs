@@ -8,7 +8,7 @@ namespace Torvane.Content.Stunt;
 /// <summary>
 /// The mode scenes CarrerLevel and MegaRampLevel: the level controller with the level records, the cars, the
 /// chase camera, the HUD and the panels. The running level's spawn point and finish gates are laid from the
-/// same layout as its track scene, which the controller loads on top.
+/// layout generated here, which the track scene the controller loads on top is built from too.
 /// </summary>
 public static class StuntModeScene
 {
@@ -104,7 +104,7 @@ public static class StuntModeScene
     private static LevelLayout? LayoutOf(int playedMode, int level)
     {
         if (LevelModes.TracksOf(playedMode) is not { } tracks) return null;
-        var layout = LevelGenerator.TryGenerate(tracks, level);
+        var layout = GeneratedLayout.Generate(tracks, level);
         if (layout is null) Debug.LogWarning($"Mode {playedMode} has no level {level}: the level starts without a track.");
         return layout;
     }

@@ -21,8 +21,8 @@ public static class StuntTrackBuilder
     /// <summary>Piers stand about this far apart under raised road.</summary>
     private const float PierSpacing = 18f;
 
-    /// <summary>The scene builder of a level's track.</summary>
-    public static SceneBuilder TrackScene(LevelMode mode, int level) => _ => Build(LevelGenerator.Generate(mode, level));
+    /// <summary>The scene builder of a level's track, from the layout its mode scene generated when there is one.</summary>
+    public static SceneBuilder TrackScene(LevelMode mode, int level) => _ => Build(GeneratedLayout.For(mode, level));
 
     public static void Build(LevelLayout layout)
     {
