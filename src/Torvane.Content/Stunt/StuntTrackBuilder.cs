@@ -78,7 +78,7 @@ public static class StuntTrackBuilder
         });
     }
 
-    private static void Road(Levels.TrackPiece piece, int index, float ground)
+    private static void Road(TrackPiece piece, int index, float ground)
     {
         var road = RoadFrames.Of(piece);
         if (road.Length < 2) return;
@@ -89,7 +89,7 @@ public static class StuntTrackBuilder
             PieceKind.Beam => StuntTheme.Beam,
             _ => StuntTheme.StuntPiece,
         };
-        Engine.Geometry.TrackPiece.Create(name, TrackMeshes.Slab(name, road, piece.Width, RoadThickness), material, Vector3.Zero, Quaternion.Identity);
+        StaticSolids.Create(name, TrackMeshes.Slab(name, road, piece.Width, RoadThickness), material, Vector3.Zero, Quaternion.Identity);
         if (material == StuntTheme.Road) TestTracks.RoadMarkings.Add(name, road, piece.Width, Vector3.Zero, Quaternion.Identity);
         if (piece.Kind != PieceKind.Loop) Piers(road, ground);
     }
