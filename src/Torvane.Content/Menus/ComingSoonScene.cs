@@ -1,9 +1,9 @@
 using System.Numerics;
 using Torvane.Engine;
-using Torvane.Game;
 using static Torvane.Content.Menus.MenuTheme;
 using static Torvane.Content.Menus.MenuWidgets;
 using static Torvane.Engine.UiAnchor;
+using static Torvane.Game.GameModes;
 
 namespace Torvane.Content.Menus;
 
@@ -16,12 +16,12 @@ public static class ComingSoonScene
     /// <summary>The mode scenes the menus lead to, with the name shown for each.</summary>
     public static readonly (string Scene, string Title)[] Targets =
     [
-        (GameModes.Career.Scene, "CAREER"),
-        (GameModes.MegaRamp.Scene, "MEGA RAMP"),
-        (GameModes.Multiplayer.Scene, "MULTIPLAYER RACE"),
-        (GameModes.DeathRace.Scene, "DEATH RACE"),
-        (GameModes.ParkingJam.Scene, "PARKING JAM"),
-        (GameModes.ClearTheLot.Scene, "CLEAR THE LOT"),
+        (Career.Scene, "CAREER"),
+        (MegaRamp.Scene, "MEGA RAMP"),
+        (Multiplayer.Scene, "MULTIPLAYER RACE"),
+        (DeathRace.Scene, "DEATH RACE"),
+        (ParkingJam.Scene, "PARKING JAM"),
+        (ClearTheLot.Scene, "CLEAR THE LOT"),
     ];
 
     public static SceneBuilder For(string title) => _ => Build(title);

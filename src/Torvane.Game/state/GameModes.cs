@@ -6,37 +6,19 @@ namespace Torvane.Game;
 /// </summary>
 public static class GameModes
 {
-    public static readonly GameMode Career = new()
-    {
-        Number = ModeNo.Career,
-        Scene = nameof(Scenes.CarrerLevel),
-        LevelScenePrefix = "Carrer ",
-        Progress = save => ref save.EasyLevel,
-        LastLevel = 60,
-    };
+    public static readonly GameMode Career =
+        new() { Number = ModeNo.Career, Scene = nameof(Scenes.CarrerLevel), LevelScenePrefix = "Carrer ", Progress = save => ref save.EasyLevel, LastLevel = 60 };
 
-    public static readonly GameMode MegaRamp = new()
-    {
-        Number = ModeNo.MegaRamp,
-        Scene = nameof(Scenes.MegaRampLevel),
-        LevelScenePrefix = "MegaRamp ",
-        Progress = save => ref save.TimeLevel,
-        LastLevel = 40,
-    };
+    public static readonly GameMode MegaRamp =
+        new() { Number = ModeNo.MegaRamp, Scene = nameof(Scenes.MegaRampLevel), LevelScenePrefix = "MegaRamp ", Progress = save => ref save.TimeLevel, LastLevel = 40 };
 
     /// <summary>The career's scene and tracks with no progress of its own.</summary>
     public static readonly GameMode FreeMode = Career with { Number = ModeNo.FreeMode, Progress = null, Tracks = ModeNo.Career };
 
     public static readonly GameMode DeathRace = new() { Number = ModeNo.DeathRace, Scene = "EndlessMode" };
 
-    public static readonly GameMode Multiplayer = new()
-    {
-        Number = ModeNo.Multiplayer,
-        Scene = nameof(Scenes.MultiPlayerLevel),
-        LevelScenePrefix = "Multiplayer",
-        Progress = save => ref save.MultiplayerLevel,
-        LastLevel = 10,
-    };
+    public static readonly GameMode Multiplayer =
+        new() { Number = ModeNo.Multiplayer, Scene = nameof(Scenes.MultiPlayerLevel), LevelScenePrefix = "Multiplayer", Progress = save => ref save.MultiplayerLevel, LastLevel = 10 };
 
     public static readonly GameMode ParkingJam = new() { Number = ModeNo.ParkingJam, Scene = "ParkingJam", Portrait = true };
 
