@@ -18,7 +18,7 @@ public sealed class ScriptAutopilotTests : IDisposable
         FirstLoadSequence.Run(null);
         SaveData.Instance.ModeNo = ModeNo.Career;
         GameManager.Instance.CurrentLevel = 2;
-        host.LoadScene(StuntModeScene.Carrer);
+        host.LoadScene(GameModes.Career.Scene);
     }
 
     public void Dispose() => host.Dispose();

@@ -66,12 +66,12 @@ internal static class GtStageBuilder
     // A railed pad: the hero cannot walk off it except onto the road.
     private static void StartPlatform(GameObject root)
     {
-        TrackPiece.Block("Platform", new Vector3(18f, 1f, 32f), Platform, Local(root, 0, -0.5f, -2f), Quaternion.Identity);
-        TrackPiece.Block("RailBack", new Vector3(18f, 1.2f, 0.4f), Rail, Local(root, 0, 0.6f, -17.8f), Quaternion.Identity);
+        StaticSolids.Block("Platform", new Vector3(18f, 1f, 32f), Platform, Local(root, 0, -0.5f, -2f), Quaternion.Identity);
+        StaticSolids.Block("RailBack", new Vector3(18f, 1.2f, 0.4f), Rail, Local(root, 0, 0.6f, -17.8f), Quaternion.Identity);
         foreach (var side in new[] { -1f, 1f })
         {
-            TrackPiece.Block("RailSide", new Vector3(0.4f, 1.2f, 32f), Rail, Local(root, side * 8.8f, 0.6f, -2f), Quaternion.Identity);
-            TrackPiece.Block("RailFront", new Vector3(4f, 1.2f, 0.4f), Rail, Local(root, side * 7f, 0.6f, RoadStart - 0.2f), Quaternion.Identity);
+            StaticSolids.Block("RailSide", new Vector3(0.4f, 1.2f, 32f), Rail, Local(root, side * 8.8f, 0.6f, -2f), Quaternion.Identity);
+            StaticSolids.Block("RailFront", new Vector3(4f, 1.2f, 0.4f), Rail, Local(root, side * 7f, 0.6f, RoadStart - 0.2f), Quaternion.Identity);
         }
         Piers(root, -16f, RoadStart, 8f);
     }
@@ -130,7 +130,7 @@ internal static class GtStageBuilder
                 for (var i = 0; i < feature.Count; i++)
                 {
                     var z = at + feature.Length * (i + 0.5f) / feature.Count;
-                    TrackPiece.Block("Post" + (i + 1), new Vector3(0.8f, 1.4f, 0.8f), TestTrackKit.Kerb, Local(root, SlalomSide(i) * 2.6f, 0.7f, z), Quaternion.Identity);
+                    StaticSolids.Block("Post" + (i + 1), new Vector3(0.8f, 1.4f, 0.8f), TestTrackKit.Kerb, Local(root, SlalomSide(i) * 2.6f, 0.7f, z), Quaternion.Identity);
                 }
                 break;
         }

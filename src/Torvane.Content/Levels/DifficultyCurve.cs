@@ -6,9 +6,6 @@ namespace Torvane.Content.Levels;
 /// </summary>
 public sealed record DifficultyCurve
 {
-    public const int CareerLevels = 60;
-    public const int MegaRampLevels = 40;
-
     public required LevelMode Mode { get; init; }
     public required int LevelNumber { get; init; }
 
@@ -49,7 +46,7 @@ public sealed record DifficultyCurve
     public required bool HasWallRides { get; init; }
     public required bool HasMovingProps { get; init; }
 
-    public static int LevelCount(LevelMode mode) => mode == LevelMode.MegaRamp ? MegaRampLevels : CareerLevels;
+    public static int LevelCount(LevelMode mode) => mode.Row().LastLevel;
 
     public static DifficultyCurve For(LevelMode mode, int levelNumber)
     {

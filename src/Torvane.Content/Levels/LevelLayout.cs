@@ -15,10 +15,7 @@ public sealed record LevelLayout
     public required ulong Seed { get; init; }
 
     /// <summary>The track scene's name: "Carrer 07", "MegaRamp 12".</summary>
-    public string SceneName => SceneNameOf(Mode, LevelNumber);
-
-    public static string SceneNameOf(LevelMode mode, int levelNumber) =>
-        (mode == LevelMode.MegaRamp ? "MegaRamp " : "Carrer ") + levelNumber.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    public string SceneName => Mode.TrackScene(LevelNumber);
 
     /// <summary>Where the chosen vehicle is placed (position slightly above the road, heading down the track).</summary>
     public required Frame Spawn { get; init; }

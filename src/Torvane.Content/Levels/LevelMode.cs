@@ -1,8 +1,10 @@
+using Torvane.Game;
+
 namespace Torvane.Content.Levels;
 
-/// <summary>The stunt modes with generated tracks. Free mode plays the career tracks.</summary>
+/// <summary>The stunt modes with generated tracks, numbered as their <see cref="ModeNo"/>. Free mode plays the career tracks.</summary>
 public enum LevelMode
 {
-    Career = 1,
-    MegaRamp = 2,
+    Career = ModeNo.Career,
+    MegaRamp = ModeNo.MegaRamp,
 }

@@ -3,6 +3,7 @@ using Torvane.Engine;
 using static Torvane.Content.Menus.MenuTheme;
 using static Torvane.Content.Menus.MenuWidgets;
 using static Torvane.Engine.UiAnchor;
+using static Torvane.Game.GameModes;
 
 namespace Torvane.Content.Menus;
 
@@ -15,12 +16,12 @@ public static class ComingSoonScene
     /// <summary>The mode scenes the menus lead to, with the name shown for each.</summary>
     public static readonly (string Scene, string Title)[] Targets =
     [
-        ("CarrerLevel", "CAREER"),
-        ("MegaRampLevel", "MEGA RAMP"),
-        ("MultiPlayerLevel", "MULTIPLAYER RACE"),
-        ("EndlessMode", "DEATH RACE"),
-        ("ParkingJam", "PARKING JAM"),
-        ("ClearTheLOT", "CLEAR THE LOT"),
+        (Career.Scene, "CAREER"),
+        (MegaRamp.Scene, "MEGA RAMP"),
+        (Multiplayer.Scene, "MULTIPLAYER RACE"),
+        (DeathRace.Scene, "DEATH RACE"),
+        (ParkingJam.Scene, "PARKING JAM"),
+        (ClearTheLot.Scene, "CLEAR THE LOT"),
     ];
 
     public static SceneBuilder For(string title) => _ => Build(title);

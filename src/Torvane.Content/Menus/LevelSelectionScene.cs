@@ -9,11 +9,11 @@ using static Torvane.Engine.UiAnchor;
 
 namespace Torvane.Content.Menus;
 
-/// <summary>"LevelSelection": the mode cards, the four maps and a scrolling list of 60 levels.</summary>
+/// <summary>"LevelSelection": the mode cards, the four maps and a scrolling list of the career's levels.</summary>
 public static class LevelSelectionScene
 {
     public const string Name = "LevelSelection";
-    public const int LevelCount = 60;
+    private static readonly int LevelCount = GameModes.Career.LastLevel;
     private const int Rows = 3;
     private static readonly Vector2 LevelButtonSize = new(132f, 112f);
     private static readonly Vector2 LevelPitch = new(152f, 132f);
@@ -68,8 +68,8 @@ public static class LevelSelectionScene
         }
         var cards = new (string Name, string Title, string Line, IconGlyph Icon, Color Color, Action Open, string? Lock)[]
         {
-            ("CareerButton", "CAREER", "60 stunt levels", IconGlyph.Play, Green, () => ListMode(ModeNo.Career), null),
-            ("Mode2", "MEGA RAMP", "40 giant jumps", IconGlyph.Star, Orange, () => ListMode(ModeNo.MegaRamp), "CAREER LEVEL 6"),
+            ("CareerButton", "CAREER", $"{GameModes.Career.LastLevel} stunt levels", IconGlyph.Play, Green, () => ListMode(ModeNo.Career), null),
+            ("Mode2", "MEGA RAMP", $"{GameModes.MegaRamp.LastLevel} giant jumps", IconGlyph.Star, Orange, () => ListMode(ModeNo.MegaRamp), "CAREER LEVEL 6"),
             ("FreeModeButton", "FREE MODE", "Drive any car", IconGlyph.Restart, Cyan, selection.FreeMode, null),
             ("Mode3", "MULTIPLAYER RACE", "Beat 3 rivals", IconGlyph.Check, Purple, () => ListMode(ModeNo.Multiplayer), "CAREER LEVEL 11"),
             ("Mode4", "DEATH RACE", "Endless highway", IconGlyph.Fuel, Red, selection.DeathRaceMode, "CAREER LEVEL 21"),

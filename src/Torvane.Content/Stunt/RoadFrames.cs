@@ -16,7 +16,7 @@ public static class RoadFrames
 
     private const float LandingStep = 2f;
 
-    public static PathFrame[] Of(Levels.TrackPiece piece) => piece switch
+    public static PathFrame[] Of(TrackPiece piece) => piece switch
     {
         GapPiece gap => Framed(LandingLine(gap), (_, _, fwd) => Upright(fwd)),
         LoopPiece loop => Framed(loop.CentreLine, (_, _, fwd) => Vector3.Normalize(Vector3.Cross(fwd, loop.Entry.Right))),

@@ -22,12 +22,12 @@ public static class StuntAutopilot
     /// <param name="vehicle">The garage vehicle driven (0, the first, by default).</param>
     public static AutopilotResult Play(HeadlessHost host, LevelMode mode, int level, float timeoutSeconds = 300f, int vehicle = 0)
     {
-        var sceneName = LevelLayout.SceneNameOf(mode, level);
+        var sceneName = mode.TrackScene(level);
         FirstLoadSequence.Run(null);
-        SaveData.Instance.ModeNo = mode == LevelMode.MegaRamp ? ModeNo.MegaRamp : ModeNo.Career;
+        SaveData.Instance.ModeNo = mode.Row().Number;
         GameManager.Instance.CurrentLevel = level;
         GameManager.Instance.CurrentPlayer = vehicle;
-        host.LoadScene(mode == LevelMode.MegaRamp ? StuntModeScene.MegaRamp : StuntModeScene.Carrer);
+        host.LoadScene(mode.Row().Scene);
 
         var controller = Nimbo_GameController.Instance;
         var hud = LevelManager.instance;

@@ -8,23 +8,19 @@ namespace Torvane.Content.Stunt;
 /// <summary>
 /// The mode scenes CarrerLevel and MegaRampLevel: the level controller with the level records, the cars, the
 /// chase camera, the HUD and the panels. The running level's spawn point and finish gates are laid from the
-/// same layout as its track scene, which the controller loads on top.
+/// layout generated here, which the track scene the controller loads on top is built from too.
 /// </summary>
 public static class StuntModeScene
 {
-    public const string Carrer = "CarrerLevel";
-    public const string MegaRamp = "MegaRampLevel";
+    /// <summary>The mode scene of a generated-track mode (free mode plays in the career's).</summary>
+    public static SceneBuilder For(LevelMode mode) => _ => Build(mode);
 
-    public static void BuildCarrer(Scene scene) => Build(ModeNo.Career, Scenes.CarrerLevel);
-
-    public static void BuildMegaRamp(Scene scene) => Build(ModeNo.MegaRamp, Scenes.MegaRampLevel);
-
-    private static void Build(int mode, Scenes self)
+    private static void Build(LevelMode tracks)
     {
+        var mode = tracks.Row();
         DirectLaunch(mode);
         var game = GameManager.Instance;
         var playedMode = SaveData.Instance.ModeNo;
-        var sceneName = Nimbo_GameController.LevelSceneName(playedMode, game.CurrentLevel);
         var layout = LayoutOf(playedMode, game.CurrentLevel);
 
         new GameObject(Nimbo_GameController.SfxControllerName);
@@ -48,10 +44,9 @@ public static class StuntModeScene
         var players = new Player_Attributes[StuntVehicles.Count];
         for (var i = 0; i < players.Length; i++) players[i] = StuntVehicles.Create(i, controls, rig);
 
-        var levelCount = mode == ModeNo.MegaRamp ? 40 : 60;
-        var levels = new Level_Data[levelCount];
-        for (var n = 1; n <= levelCount; n++)
-            levels[n - 1] = n == game.CurrentLevel && layout is not null ? Running(layout, endCutscene) : Listed(mode, n);
+        var levels = new Level_Data[mode.LastLevel];
+        for (var n = 1; n <= levels.Length; n++)
+            levels[n - 1] = n == game.CurrentLevel && layout is not null ? Running(layout, endCutscene) : Listed(tracks, n);
 
         var music = new GameObject("BGMusic");
         music.AddComponent<AudioSource>(a =>
@@ -71,7 +66,7 @@ public static class StuntModeScene
 
         // Designer fields go in before the controller wakes up.
         controller.PreviousScene = Scenes.MainMenu;
-        controller.NextScene = self;
+        controller.NextScene = mode.SceneId!.Value;
         controller.Players = players;
         controller.Game_Elements = dialogues;
         controller.SFX_Elements = new SFX_Objects
@@ -87,20 +82,21 @@ public static class StuntModeScene
         controller.Levels = levels;
         controller.GameWinDelay = 1f;
         controller.GameLooseDelay = 1.5f;
-        controller.ArmCountdown = mode == ModeNo.MegaRamp;
+        controller.ArmCountdown = tracks == LevelMode.MegaRamp;
         controllerObject.SetActive(true);
     }
 
     /// <summary>Opened straight from the command line: the progress is loaded here and the mode's first stunt level is played.</summary>
-    private static void DirectLaunch(int mode)
+    private static void DirectLaunch(GameMode mode)
     {
         FirstLoadSequence.Run("Init gameplay");
         var game = GameManager.Instance;
         if (game.CurrentLevel >= 1) return;
         var save = SaveData.Instance;
-        if (save.ModeNo != mode && !(mode == ModeNo.Career && save.ModeNo == ModeNo.FreeMode))
+        // A saved mode played in this scene (free mode in the career's) stays.
+        if (GameModes.Of(save.ModeNo)?.Scene != mode.Scene)
         {
-            save.ModeNo = mode;
+            save.ModeNo = mode.Number;
             Nimbo_SaveLoad.SaveProgress();
         }
         // Career level 1 is the GT level; the first stunt level of the career is 2.
@@ -111,14 +107,8 @@ public static class StuntModeScene
     /// <summary>The generated layout of the level a mode plays; free mode plays the career tracks.</summary>
     private static LevelLayout? LayoutOf(int playedMode, int level)
     {
-        LevelMode? mode = playedMode switch
-        {
-            ModeNo.Career or ModeNo.FreeMode => LevelMode.Career,
-            ModeNo.MegaRamp => LevelMode.MegaRamp,
-            _ => null,
-        };
-        if (mode is null) return null;
-        var layout = LevelGenerator.TryGenerate(mode.Value, level);
+        if (LevelModes.TracksOf(playedMode) is not { } tracks) return null;
+        var layout = GeneratedLayout.Generate(tracks, level);
         if (layout is null) Debug.LogWarning($"Mode {playedMode} has no level {level}: the level starts without a track.");
         return layout;
     }
@@ -137,9 +127,9 @@ public static class StuntModeScene
     }
 
     // Levels not played now carry their records without scene objects.
-    private static Level_Data Listed(int mode, int level)
+    private static Level_Data Listed(LevelMode tracks, int level)
     {
-        var rewards = RewardTable.For(mode == ModeNo.MegaRamp ? LevelMode.MegaRamp : LevelMode.Career, level);
+        var rewards = RewardTable.For(tracks, level);
         return new Level_Data
         {
             Objectives = [new Objectives_Info { Instruction = "Reach the finish" }],

@@ -8,11 +8,11 @@ public static class StuntScenes
 {
     public static SceneCatalog AddTo(SceneCatalog catalog)
     {
-        catalog.Add(StuntModeScene.Carrer, StuntModeScene.BuildCarrer);
-        catalog.Add(StuntModeScene.MegaRamp, StuntModeScene.BuildMegaRamp);
+        foreach (var mode in Enum.GetValues<LevelMode>())
+            catalog.Add(mode.Row().Scene, StuntModeScene.For(mode));
         foreach (var mode in Enum.GetValues<LevelMode>())
             for (var level = 1; level <= DifficultyCurve.LevelCount(mode); level++)
-                catalog.Add(LevelLayout.SceneNameOf(mode, level), StuntTrackBuilder.TrackScene(mode, level));
+                catalog.Add(mode.TrackScene(level), StuntTrackBuilder.TrackScene(mode, level));
         return catalog;
     }
 }

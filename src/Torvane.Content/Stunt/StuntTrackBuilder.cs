@@ -21,8 +21,8 @@ public static class StuntTrackBuilder
     /// <summary>Piers stand about this far apart under raised road.</summary>
     private const float PierSpacing = 18f;
 
-    /// <summary>The scene builder of a level's track.</summary>
-    public static SceneBuilder TrackScene(LevelMode mode, int level) => _ => Build(LevelGenerator.Generate(mode, level));
+    /// <summary>The scene builder of a level's track, from the layout its mode scene generated when there is one.</summary>
+    public static SceneBuilder TrackScene(LevelMode mode, int level) => _ => Build(GeneratedLayout.For(mode, level));
 
     public static void Build(LevelLayout layout)
     {
@@ -98,7 +98,7 @@ public static class StuntTrackBuilder
         return sun.AddComponent<Light>();
     }
 
-    private static void Road(Levels.TrackPiece piece, int index, float ground)
+    private static void Road(TrackPiece piece, int index, float ground)
     {
         var road = RoadFrames.Of(piece);
         if (road.Length < 2) return;
@@ -109,7 +109,7 @@ public static class StuntTrackBuilder
             PieceKind.Beam => StuntTheme.Beam,
             _ => StuntTheme.StuntPiece,
         };
-        Engine.Geometry.TrackPiece.Create(name, TrackMeshes.Slab(name, road, piece.Width, RoadThickness), material, Vector3.Zero, Quaternion.Identity);
+        StaticSolids.Create(name, TrackMeshes.Slab(name, road, piece.Width, RoadThickness), material, Vector3.Zero, Quaternion.Identity);
         if (material == StuntTheme.Road) TestTracks.RoadMarkings.Add(name, road, piece.Width, Vector3.Zero, Quaternion.Identity);
         if (piece.Kind != PieceKind.Loop) Piers(road, ground);
     }

@@ -128,7 +128,7 @@ public static class StuntVolumes
 
     private static GameObject MovingBlock(Placement p)
     {
-        var block = Engine.Geometry.TrackPiece.Block("MovingBlock", p.Size, StuntTheme.StuntPiece, p.Position, Yaw(p.Heading));
+        var block = StaticSolids.Block("MovingBlock", p.Size, StuntTheme.StuntPiece, p.Position, Yaw(p.Heading));
         block.GetComponent<MeshRenderer>()!.isStatic = false;
         block.AddComponent<Rigidbody>(r => r.isKinematic = true);
         var motion = p.Motion ?? new PropMotion(Vector3.Zero, 1f, 0f);

@@ -17,8 +17,8 @@ public static class BikeTrack
         TestTrackKit.Road("Course", TrackPaths.Straight(WallZ + 10f), 10f, TestTrackKit.Asphalt, new Vector3(0, 0, -10), Quaternion.Identity);
         TestTrackKit.Road("Kicker", TrackPaths.Ramp(12f, 6f, 4f), 4f, TestTrackKit.Stunt, new Vector3(0, 0, 40), Quaternion.Identity);
         for (var i = 0; i < 5; i++)
-            TrackPiece.Block("Post" + i, new Vector3(0.4f, 1.2f, 0.4f), TestTrackKit.Kerb, new Vector3(i % 2 == 0 ? -2f : 2f, 0.6f, 80f + i * 12f), Quaternion.Identity);
-        TrackPiece.Block("Wall", new Vector3(14f, 3f, 1f), TestTrackKit.Kerb, new Vector3(0, 1.5f, WallZ), Quaternion.Identity);
+            StaticSolids.Block("Post" + i, new Vector3(0.4f, 1.2f, 0.4f), TestTrackKit.Kerb, new Vector3(i % 2 == 0 ? -2f : 2f, 0.6f, 80f + i * 12f), Quaternion.Identity);
+        StaticSolids.Block("Wall", new Vector3(14f, 3f, 1f), TestTrackKit.Kerb, new Vector3(0, 1.5f, WallZ), Quaternion.Identity);
 
         var bike = RiddenBike.Create("PlayerBike", new Vector3(0, 0.9f, 0), 0f, Color.FromBytes(30, 110, 220));
         bike.gameObject.tag = "Player";

@@ -34,20 +34,20 @@ public static class HeroTrack
     {
         TestTrackKit.GroundAndSun(new Vector3(0f, 0f, 14f), new Vector2(80f, 96f));
 
-        TrackPiece.Slope("Ramp", new Vector3(4f, 1f, RampLength), TestTrackKit.Stunt, new Vector3(0f, 0f, RampStartZ), RampAngle);
+        StaticSolids.Slope("Ramp", new Vector3(4f, 1f, RampLength), TestTrackKit.Stunt, new Vector3(0f, 0f, RampStartZ), RampAngle);
         var top = RampTop;
-        TrackPiece.Block("Platform", new Vector3(4f, top.Y, PlatformLength), Concrete, new Vector3(0f, top.Y / 2f, top.Z + PlatformLength / 2f), Quaternion.Identity);
+        StaticSolids.Block("Platform", new Vector3(4f, top.Y, PlatformLength), Concrete, new Vector3(0f, top.Y / 2f, top.Z + PlatformLength / 2f), Quaternion.Identity);
 
         for (var i = 0; i < StairCount; i++)
         {
             var rise = StairRise * (i + 1);
-            TrackPiece.Block("Stair" + i, new Vector3(3f, rise, 0.45f), Concrete, new Vector3(7f, rise / 2f, 3f + 0.45f * (i + 0.5f)), Quaternion.Identity);
+            StaticSolids.Block("Stair" + i, new Vector3(3f, rise, 0.45f), Concrete, new Vector3(7f, rise / 2f, 3f + 0.45f * (i + 0.5f)), Quaternion.Identity);
         }
         var landing = StairRise * StairCount;
-        TrackPiece.Block("Landing", new Vector3(3f, landing, 3f), Concrete, new Vector3(7f, landing / 2f, 3f + 0.45f * StairCount + 1.5f), Quaternion.Identity);
-        TrackPiece.Block("HighBlock", new Vector3(2f, 0.8f, 2f), TestTrackKit.Kerb, new Vector3(7f, 0.4f, 14f), Quaternion.Identity);
-        TrackPiece.Slope("SteepSlope", new Vector3(3f, 1f, 4f), TestTrackKit.Kerb, new Vector3(12f, 0f, 3f), 60f);
-        TrackPiece.Block("Wall", new Vector3(14f, 2.5f, 0.4f), TestTrackKit.Kerb, new Vector3(0f, 1.25f, WallZ), Quaternion.Identity);
+        StaticSolids.Block("Landing", new Vector3(3f, landing, 3f), Concrete, new Vector3(7f, landing / 2f, 3f + 0.45f * StairCount + 1.5f), Quaternion.Identity);
+        StaticSolids.Block("HighBlock", new Vector3(2f, 0.8f, 2f), TestTrackKit.Kerb, new Vector3(7f, 0.4f, 14f), Quaternion.Identity);
+        StaticSolids.Slope("SteepSlope", new Vector3(3f, 1f, 4f), TestTrackKit.Kerb, new Vector3(12f, 0f, 3f), 60f);
+        StaticSolids.Block("Wall", new Vector3(14f, 2.5f, 0.4f), TestTrackKit.Kerb, new Vector3(0f, 1.25f, WallZ), Quaternion.Identity);
 
         var car = VehicleFactory.CreateCar("ParkedCar", CarPosition + new Vector3(0f, 0.8f, 0f), MathX.Euler(0f, 90f, 0f), Color.FromBytes(240, 200, 30));
         VehicleDressing.Dress(car, VehicleShape.Sedan, Color.FromBytes(240, 200, 30));

@@ -22,12 +22,12 @@ public static class PhysicsBenchmark
     {
         using var host = new HeadlessHost(frameStep: 0.02f);
         var material = new Material("Bench", Color.Gray);
-        TrackPiece.Block("Ground", new Vector3(600, 1, 600), material, new Vector3(0, -0.5f, 0), Quaternion.Identity);
+        StaticSolids.Block("Ground", new Vector3(600, 1, 600), material, new Vector3(0, -0.5f, 0), Quaternion.Identity);
         var side = (int)MathF.Ceiling(MathF.Sqrt(staticColliders));
         for (var i = 0; i < staticColliders; i++)
         {
             var at = new Vector3((i % side - side / 2f) * 12f, 0.75f, (i / side - side / 2f) * 12f + 6f);
-            TrackPiece.Block("Post" + i, new Vector3(1f, 1.5f, 1f), material, at, Quaternion.Identity);
+            StaticSolids.Block("Post" + i, new Vector3(1f, 1.5f, 1f), material, at, Quaternion.Identity);
         }
         for (var i = 0; i < triggers; i++)
         {

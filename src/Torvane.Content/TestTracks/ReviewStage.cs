@@ -48,14 +48,14 @@ public static class ReviewStage
     {
         TestTrackKit.GroundAndSun(Vector3.Zero, new Vector2(120, 120), RenderEnvironment.Day);
         var upright = MathX.Euler(0, 0, 90);
-        TrackPiece.Create("Turntable", TrackMeshes.Cylinder("Turntable", 4.5f, 0.4f, 40), Turntable, new Vector3(0, 0.2f, 0), upright);
-        TrackPiece.Create("TurntableRim", TrackMeshes.Cylinder("TurntableRim", 4.8f, 0.2f, 40), TurntableRim, new Vector3(0, 0.1f, 0), upright);
+        StaticSolids.Create("Turntable", TrackMeshes.Cylinder("Turntable", 4.5f, 0.4f, 40), Turntable, new Vector3(0, 0.2f, 0), upright);
+        StaticSolids.Create("TurntableRim", TrackMeshes.Cylinder("TurntableRim", 4.8f, 0.2f, 40), TurntableRim, new Vector3(0, 0.1f, 0), upright);
         for (var i = 0; i < Pillars.Length; i++)
         {
             var (name, color) = Pillars[i];
             var angle = i * MathF.Tau / Pillars.Length;
             var at = new Vector3(MathF.Sin(angle) * 13f, 2f, MathF.Cos(angle) * 13f);
-            TrackPiece.Block(name + "Pillar", new Vector3(1.6f, 4f, 1.6f), new Material(name, color), at, MathX.Euler(0, angle * MathX.Rad2Deg, 0));
+            StaticSolids.Block(name + "Pillar", new Vector3(1.6f, 4f, 1.6f), new Material(name, color), at, MathX.Euler(0, angle * MathX.Rad2Deg, 0));
         }
         TestTrackKit.Car("ReviewCar", new Vector3(0, 1.3f, 0), MathX.Euler(0, 30, 0), VehicleShape.Sports, Color.FromBytes(214, 36, 44));
 

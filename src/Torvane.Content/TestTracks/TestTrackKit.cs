@@ -21,7 +21,7 @@ internal static class TestTrackKit
     {
         var env = environment ?? RenderEnvironment.Day;
         RenderSettings.Apply(env);
-        TrackPiece.Block("Ground", new Vector3(size.X, 1f, size.Y), Grass, centre + new Vector3(0, -0.52f, 0), Quaternion.Identity);
+        StaticSolids.Block("Ground", new Vector3(size.X, 1f, size.Y), Grass, centre + new Vector3(0, -0.52f, 0), Quaternion.Identity);
         var sun = new GameObject("Sun");
         sun.transform.rotation = MathX.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>(l =>
@@ -92,7 +92,7 @@ internal static class TestTrackKit
     public static GameObject Road(string name, IReadOnlyList<PathFrame> path, float width, Material material, Vector3 position, Quaternion rotation)
     {
         RoadMarkings.Add(name, path, width, position, rotation);
-        return TrackPiece.Create(name, TrackMeshes.Slab(name, path, width, RoadThickness), material, position, rotation);
+        return StaticSolids.Create(name, TrackMeshes.Slab(name, path, width, RoadThickness), material, position, rotation);
     }
 
     /// <summary>The followed car's speed at the bottom right and the keys at the bottom left.</summary>

@@ -45,7 +45,7 @@ public static class TestTrackScenes
         // Cones to steer round; light enough to knock over.
         for (var i = 0; i < 8; i++)
         {
-            var cone = TrackPiece.Block("Cone" + i, new Vector3(0.5f, 0.8f, 0.5f), TestTrackKit.Kerb, new Vector3(i % 2 == 0 ? -3 : 3, 0.4f, 20 + i * 15), Quaternion.Identity);
+            var cone = StaticSolids.Block("Cone" + i, new Vector3(0.5f, 0.8f, 0.5f), TestTrackKit.Kerb, new Vector3(i % 2 == 0 ? -3 : 3, 0.4f, 20 + i * 15), Quaternion.Identity);
             cone.GetComponent<MeshRenderer>()!.isStatic = false;
             cone.AddComponent<Rigidbody>(r => r.mass = 4f);
         }
@@ -60,9 +60,9 @@ public static class TestTrackScenes
         TestTrackKit.Road("Ramp", path, 8f, TestTrackKit.Stunt, new Vector3(0, 0, 40), Quaternion.Identity);
         var lip = path[^1].position + new Vector3(0, 0, 40);
         var deckZ = lip.Z + RampGapLength;
-        TrackPiece.Block("LandingDeck", new Vector3(16, 1, 120), TestTrackKit.Asphalt, new Vector3(0, lip.Y - 0.5f, deckZ + 60), Quaternion.Identity);
+        StaticSolids.Block("LandingDeck", new Vector3(16, 1, 120), TestTrackKit.Asphalt, new Vector3(0, lip.Y - 0.5f, deckZ + 60), Quaternion.Identity);
         // The gap is a pit: the ground under it is dug away.
-        TrackPiece.Block("PitFloor", new Vector3(16, 1, RampGapLength), TestTrackKit.Grass, new Vector3(0, -3.5f, lip.Z + RampGapLength / 2f), Quaternion.Identity);
+        StaticSolids.Block("PitFloor", new Vector3(16, 1, RampGapLength), TestTrackKit.Grass, new Vector3(0, -3.5f, lip.Z + RampGapLength / 2f), Quaternion.Identity);
         TestTrackKit.Road("RunUp", TrackPaths.Straight(130f), 8f, TestTrackKit.Asphalt, new Vector3(0, 0, -90), Quaternion.Identity);
         TestTrackKit.PlayerCar(new Vector3(0, 0, -90), 0f);
     }
@@ -103,7 +103,7 @@ public static class TestTrackScenes
         TestTrackKit.GroundAndSun(Vector3.Zero, new Vector2(100, 300));
         var deck = new Vector3(0, 6f, 0);
         TestTrackKit.Road("BeamUp", TrackPaths.Ramp(15f, 20f, 18f), 6f, TestTrackKit.Stunt, new Vector3(0, 0, -60), Quaternion.Identity);
-        TrackPiece.Block("Beam", new Vector3(2.4f, 0.4f, 80f), TestTrackKit.Kerb, deck + new Vector3(0, -0.2f, 30f), Quaternion.Identity);
+        StaticSolids.Block("Beam", new Vector3(2.4f, 0.4f, 80f), TestTrackKit.Kerb, deck + new Vector3(0, -0.2f, 30f), Quaternion.Identity);
         TestTrackKit.Road("RunUp", TrackPaths.Straight(40f), 6f, TestTrackKit.Asphalt, new Vector3(0, 0, -100), Quaternion.Identity);
         TestTrackKit.PlayerCar(new Vector3(0, 0, -100), 0f);
     }

@@ -51,7 +51,7 @@ public sealed class LevelBench : IBench
             FirstLoadSequence.Run(null);
             SaveData.Instance.ModeNo = ModeNo.Career;
             GameManager.Instance.CurrentLevel = Level;
-            window.LoadFirstScene(StuntModeScene.Carrer);
+            window.LoadFirstScene(GameModes.Career.Scene);
             var controller = Nimbo_GameController.Instance;
             for (var i = 0; i < 600 && controller?.PlayerMain is not { activeInHierarchy: true }; i++) window.Frame(1f / 60f);
             if (controller?.PlayerMain is { } car) StuntAutopilot.TakeWheel(car);

@@ -49,7 +49,7 @@ public sealed class CharacterMotor : Component
     public float slopeLimit = 45f;
 
     /// <summary>Layers the character stands on.</summary>
-    public int groundLayers = global::Torvane.Engine.Physics.Physics.AllLayers;
+    public int groundLayers = ScenePhysics.AllLayers;
 
     /// <summary>Moves are relative to this view's heading (up on the stick walks away from the camera); none: world axes.</summary>
     public Transform? viewTransform;
@@ -271,7 +271,7 @@ public sealed class CharacterMotor : Component
             Span<float> heights = [stepHeight + radius, (stepHeight + height) * 0.5f, height - radius];
             foreach (var h in heights)
             {
-                if (!world.Raycast(feet + new Vector3(0f, h, 0f), way, reach, global::Torvane.Engine.Physics.Physics.AllLayers,
+                if (!world.Raycast(feet + new Vector3(0f, h, 0f), way, reach, ScenePhysics.AllLayers,
                         QueryTriggers.Ignore, body, out var hit) || !IsWall(hit.normal, h, minUp, out var across)) continue;
                 var gap = hit.distance * -Vector3.Dot(way, across) - radius - Skin;
                 move = Approach(move, across, gap, dt);

@@ -136,7 +136,7 @@ public abstract class FollowCamera : Component
         if (length < 1e-3f) return wanted;
         var body = target.gameObject.GetComponentInParent<Rigidbody>();
         var world = PhysicsWorld.Of(gameObject.Context);
-        if (!world.Raycast(from, away, length + 0.3f, global::Torvane.Engine.Physics.Physics.AllLayers, QueryTriggers.Ignore, body, out var hit))
+        if (!world.Raycast(from, away, length + 0.3f, ScenePhysics.AllLayers, QueryTriggers.Ignore, body, out var hit))
             return wanted;
         return from + away / length * MathF.Max(hit.distance - 0.3f, 0.5f);
     }

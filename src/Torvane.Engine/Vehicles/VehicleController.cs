@@ -66,7 +66,7 @@ public sealed class VehicleController : Component, ISubStepListener
     public float airSpinDamping = 1.2f;
 
     /// <summary>Layers the wheels stand on.</summary>
-    public int groundLayers = global::Torvane.Engine.Physics.Physics.AllLayers;
+    public int groundLayers = ScenePhysics.AllLayers;
 
     /// <summary>Optional wheel models in the order front left, front right, rear left, rear right.</summary>
     public Transform[]? wheelModels;
@@ -155,7 +155,7 @@ public sealed class VehicleController : Component, ISubStepListener
         for (var i = 0; i < WheelCount; i++)
         {
             var mount = t.TransformPoint(WheelMount(i));
-            if (!global::Torvane.Engine.Physics.Physics.Raycast(mount, -up, rb, out var hit, rayLength, groundLayers))
+            if (!ScenePhysics.Raycast(mount, -up, rb, out var hit, rayLength, groundLayers))
             {
                 compression[i] = 0f;
                 continue;

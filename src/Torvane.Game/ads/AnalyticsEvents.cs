@@ -8,24 +8,22 @@ namespace Torvane.Game;
 /// </summary>
 public static class AnalyticsEvents
 {
-    public const int Career = 1, MegaRamp = 2, FreeMode = 3, DeathRace = 4, Multiplayer = 5, ParkingJam = 6, ClearTheLot = 7;
-
     public static void LevelStarted(int modeNo, int currentLevel)
     {
         var n = Number(modeNo, currentLevel);
         switch (modeNo)
         {
-            case Career: AnalyticsManager.Event("carrermode_level_" + n + "started", "carrermode_level" + n + "carrermode_started", "carrermode_started"); break;
-            case MegaRamp: AnalyticsManager.Event("megaramp_level_" + n + "started", "megaramp_level" + n + "megaramp_started", "megaramp_started"); break;
-            case FreeMode: AnalyticsManager.Event("freemode_level_" + n + "started", "freemode_level_" + n + "freemode_started", "freemode_started"); break;
-            case DeathRace: AnalyticsManager.Event("deathrace_level_started", "deathrace_level", "deathrace_started"); break;
-            case Multiplayer: AnalyticsManager.Event("multiplayer_level_" + n + "started", "multiplayer_level" + n + "multiplayer_started", "multiplayer_started"); break;
+            case ModeNo.Career: AnalyticsManager.Event("carrermode_level_" + n + "started", "carrermode_level" + n + "carrermode_started", "carrermode_started"); break;
+            case ModeNo.MegaRamp: AnalyticsManager.Event("megaramp_level_" + n + "started", "megaramp_level" + n + "megaramp_started", "megaramp_started"); break;
+            case ModeNo.FreeMode: AnalyticsManager.Event("freemode_level_" + n + "started", "freemode_level_" + n + "freemode_started", "freemode_started"); break;
+            case ModeNo.DeathRace: AnalyticsManager.Event("deathrace_level_started", "deathrace_level", "deathrace_started"); break;
+            case ModeNo.Multiplayer: AnalyticsManager.Event("multiplayer_level_" + n + "started", "multiplayer_level" + n + "multiplayer_started", "multiplayer_started"); break;
         }
     }
 
     public static void LevelFailed(int modeNo, int currentLevel)
     {
-        if (modeNo == DeathRace)
+        if (modeNo == ModeNo.DeathRace)
         {
             AnalyticsManager.Event("deathrace_level_fail", "deathrace_level_fail", "fail");
             return;
@@ -40,7 +38,7 @@ public static class AnalyticsEvents
     {
         if (Prefix(modeNo) is not { } prefix) return;
         var n = Number(modeNo, currentLevel);
-        var mode = modeNo switch { Career => "carrermode", MegaRamp => "megaramp", Multiplayer => "multiplayer", _ => null };
+        var mode = modeNo switch { ModeNo.Career => "carrermode", ModeNo.MegaRamp => "megaramp", ModeNo.Multiplayer => "multiplayer", _ => null };
         if (lastLevelOfMode && mode is not null)
         {
             AnalyticsManager.Event(prefix + n + "completed", prefix + n + mode + "_completed", mode + "_completed");
@@ -55,13 +53,13 @@ public static class AnalyticsEvents
     {
         var mode = modeNo switch
         {
-            Career => "career_mode",
-            MegaRamp => "megaramp_mode",
-            FreeMode => "free_mode",
-            DeathRace => "deathrace_mode",
-            Multiplayer => "multiplayer_mode",
-            ParkingJam => "parkingjam_mode",
-            ClearTheLot => "clear_the_lot_mode",
+            ModeNo.Career => "career_mode",
+            ModeNo.MegaRamp => "megaramp_mode",
+            ModeNo.FreeMode => "free_mode",
+            ModeNo.DeathRace => "deathrace_mode",
+            ModeNo.Multiplayer => "multiplayer_mode",
+            ModeNo.ParkingJam => "parkingjam_mode",
+            ModeNo.ClearTheLot => "clear_the_lot_mode",
             _ => null,
         };
         if (mode is null) return;
@@ -71,13 +69,13 @@ public static class AnalyticsEvents
 
     private static string? Prefix(int modeNo) => modeNo switch
     {
-        Career => "carrermode_level_",
-        MegaRamp => "megaramp_level_",
-        FreeMode => "freemode_level_",
-        Multiplayer => "multiplayer_level_",
+        ModeNo.Career => "carrermode_level_",
+        ModeNo.MegaRamp => "megaramp_level_",
+        ModeNo.FreeMode => "freemode_level_",
+        ModeNo.Multiplayer => "multiplayer_level_",
         _ => null,
     };
 
     private static string Number(int modeNo, int currentLevel) =>
-        (modeNo is Career or FreeMode ? currentLevel - 1 : currentLevel).ToString(CultureInfo.InvariantCulture);
+        (modeNo is ModeNo.Career or ModeNo.FreeMode ? currentLevel - 1 : currentLevel).ToString(CultureInfo.InvariantCulture);
 }

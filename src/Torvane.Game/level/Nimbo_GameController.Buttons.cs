@@ -34,11 +34,15 @@ public sealed partial class Nimbo_GameController
     }
 
     /// <summary>The number of levels of a mode: where NextLevel stops.</summary>
-    public int LevelCountOf(int mode) => mode switch
+    public int LevelCountOf(int mode) => LevelCountField(mode) ?? PlayableLevels;
+
+    /// <summary>The designer field counting a mode's levels; null for the modes without one of their own.</summary>
+    private int? LevelCountField(int mode) => mode switch
     {
+        ModeNo.Career => PlayableLevels,
         ModeNo.MegaRamp => MegaRampLevels,
         ModeNo.Multiplayer => MultiplayerLevels,
-        _ => PlayableLevels,
+        _ => null,
     };
 
     public void NextLevel()

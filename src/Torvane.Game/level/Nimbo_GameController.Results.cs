@@ -177,20 +177,10 @@ public sealed partial class Nimbo_GameController
     public void UpdateLevel()
     {
         var save = SaveData.Instance;
-        switch (save.ModeNo)
-        {
-            case ModeNo.Career when currentLevel == save.EasyLevel:
-                save.EasyLevel = currentLevel + 1;
-                break;
-            case ModeNo.MegaRamp when currentLevel == save.TimeLevel:
-                save.TimeLevel = currentLevel + 1;
-                break;
-            case ModeNo.Multiplayer when currentLevel == save.MultiplayerLevel:
-                save.MultiplayerLevel = currentLevel + 1;
-                break;
-            default:
-                return;
-        }
+        if (GameModes.Of(save.ModeNo)?.Progress is not { } progress) return;
+        ref var newest = ref progress(save);
+        if (currentLevel != newest) return;
+        newest = currentLevel + 1;
         Nimbo_SaveLoad.SaveProgress();
     }
 
@@ -198,13 +188,7 @@ public sealed partial class Nimbo_GameController
     {
         Game_Elements.DoubleRewardedInterConfirmation?.SetActive(false);
         var mode = SaveData.Instance.ModeNo;
-        LastLevel = mode switch
-        {
-            ModeNo.Multiplayer => MultiplayerLevels,
-            ModeNo.MegaRamp => MegaRampLevels,
-            ModeNo.Career => PlayableLevels,
-            _ => LastLevel,
-        };
+        LastLevel = LevelCountField(mode) ?? LastLevel;
         var cl = GameManager.Instance.CurrentLevel;
         if (currentLevel == LastLevel)
         {

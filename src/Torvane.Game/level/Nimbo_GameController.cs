@@ -26,9 +26,9 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
     public Player_Attributes[] Players = [];
     public Game_Dialogues Game_Elements = new();
     public SFX_Objects SFX_Elements = new();
-    public int PlayableLevels = 60;
-    public int MegaRampLevels = 40;
-    public int MultiplayerLevels = 10;
+    public int PlayableLevels = GameModes.Career.LastLevel;
+    public int MegaRampLevels = GameModes.MegaRamp.LastLevel;
+    public int MultiplayerLevels = GameModes.Multiplayer.LastLevel;
     public Level_Data[] Levels = [];
     public bool ReasonBased;
     public GameOver[] States = [];
@@ -181,23 +181,10 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
         if (level.GiveReward && level.RewardLevels.Length == 0) Debug.LogError("No Rewards have been defined in the inspector !");
     }
 
-    /// <summary>The name of the track scene loaded on top for this mode and level; null for modes without one.</summary>
-    public static string? LevelSceneName(int mode, int level)
-    {
-        var two = level.ToString("00", CultureInfo.InvariantCulture);
-        return mode switch
-        {
-            ModeNo.Career or ModeNo.FreeMode => "Carrer " + two,
-            ModeNo.MegaRamp => "MegaRamp " + two,
-            ModeNo.Multiplayer => "Multiplayer" + two,
-            _ => null,
-        };
-    }
-
     private IEnumerator ActivateLevel()
     {
         Game_Elements.SkipBtn?.SetActive(false);
-        var sceneName = LevelSceneName(Mode, currentLevel);
+        var sceneName = GameModes.Of(Mode)?.LevelSceneName(currentLevel);
         if (sceneName is null) Debug.LogError($"Mode {Mode} has no level scenes; the level starts without a track.");
         else
         {

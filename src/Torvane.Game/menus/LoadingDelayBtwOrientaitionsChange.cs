@@ -44,10 +44,5 @@ public sealed class LoadingDelayBtwOrientaitionsChange : Component
     /// <summary>The scene after the switch; none for a portrait switch in a mode without a portrait scene.</summary>
     public static string? NextSceneName(bool landscape, int modeNo) => landscape
         ? "MainMenu"
-        : modeNo switch
-        {
-            ModeNo.ClearTheLot => "ClearTheLOT",
-            ModeNo.ParkingJam => "ParkingJam",
-            _ => null,
-        };
+        : GameModes.Of(modeNo) is { Portrait: true } mode ? mode.Scene : null;
 }

@@ -15,10 +15,7 @@ public sealed class Nimbo_LevelSelection : Component
 {
     public const string LevelButtonTag = "LevelBtn";
     public const string GtLevelScene = "GT_Level";
-    public const string EndlessScene = "EndlessMode";
     public const string OrientationScene = "LoadingBtwScenes";
-    public const int MegaRampLevels = 40;
-    public const int MultiplayerLevels = 10;
 
     // Children of a level button, by index.
     public const int MarkerChild = 1;
@@ -129,17 +126,11 @@ public sealed class Nimbo_LevelSelection : Component
     public void ModeSelection(int mode_Nbr)
     {
         SetMode(mode_Nbr);
-        (Scenes Scene, string Event)? choice = mode_Nbr switch
+        // Only the modes with a level list are chosen here; the others have buttons of their own.
+        if (GameModes.Of(mode_Nbr) is { Progress: not null, SceneId: { } scene })
         {
-            ModeNo.Multiplayer => (Scenes.MultiPlayerLevel, "multiplayer_mode"),
-            ModeNo.MegaRamp => (Scenes.MegaRampLevel, "megaramp_mode"),
-            ModeNo.Career => (Scenes.CarrerLevel, "career_mode"),
-            _ => null,
-        };
-        if (choice is { } c)
-        {
-            NextScene = c.Scene;
-            ReportStartEnd(c.Event);
+            NextScene = scene;
+            AnalyticsEvents.ModeChosen(mode_Nbr);
         }
         LevelsInit();
         StartCoroutine(LoadingEnableDisable());
@@ -147,13 +138,7 @@ public sealed class Nimbo_LevelSelection : Component
     }
 
     /// <summary>The counter a mode's level list opens by; none for the modes without one.</summary>
-    public static int? ProgressCounter(int modeNo, SaveData save) => modeNo switch
-    {
-        ModeNo.Career => save.EasyLevel,
-        ModeNo.MegaRamp => save.TimeLevel,
-        ModeNo.Multiplayer => save.MultiplayerLevel,
-        _ => null,
-    };
+    public static int? ProgressCounter(int modeNo, SaveData save) => GameModes.Of(modeNo)?.Progress?.Invoke(save);
 
     public void LevelsInit()
     {
@@ -179,12 +164,8 @@ public sealed class Nimbo_LevelSelection : Component
         var save = SaveData.Instance;
         if (ProgressCounter(save.ModeNo, save) is not { } counter) return;
         GameManager.Instance.CurrentLevel = counter;
-        var shown = save.ModeNo switch
-        {
-            ModeNo.MegaRamp => MegaRampLevels,
-            ModeNo.Multiplayer => MultiplayerLevels,
-            _ => int.MaxValue,
-        };
+        // The career keeps every button; the other modes show as many as they have levels.
+        var shown = save.ModeNo == ModeNo.Career ? int.MaxValue : GameModes.Of(save.ModeNo)!.LastLevel;
         for (var i = shown; i < LevelButtons.Count; i++) LevelButtons[i].gameObject.SetActive(false);
 
         for (var i = 0; i < Math.Min(shown, LevelButtons.Count); i++)
@@ -274,8 +255,8 @@ public sealed class Nimbo_LevelSelection : Component
     public void FreeMode()
     {
         SetMode(ModeNo.FreeMode);
-        NextScene = Scenes.CarrerLevel;
-        ReportStartEnd("free_mode");
+        NextScene = GameModes.FreeMode.SceneId!.Value;
+        AnalyticsEvents.ModeChosen(ModeNo.FreeMode);
         PlayLevel(1);
     }
 
@@ -285,21 +266,21 @@ public sealed class Nimbo_LevelSelection : Component
         LoadingScreen?.SetActive(true);
         HideBanner();
         LeaveMenuSounds();
-        ReportStartEnd("deathrace_mode");
+        AnalyticsEvents.ModeChosen(ModeNo.DeathRace);
         AnalyticsManager.Event("levelselection_end", "levelselection_end", "end");
-        async = SceneManager.LoadSceneAsync(EndlessScene);
+        async = SceneManager.LoadSceneAsync(GameModes.DeathRace.Scene);
     }
 
-    public void PakingJamMode() => PortraitMode(ModeNo.ParkingJam, "parkingjam_mode");
+    public void PakingJamMode() => PortraitMode(ModeNo.ParkingJam);
 
-    public void ClearTheLOTMode() => PortraitMode(ModeNo.ClearTheLot, "clear_the_lot_mode");
+    public void ClearTheLOTMode() => PortraitMode(ModeNo.ClearTheLot);
 
-    private void PortraitMode(int mode, string eventName)
+    private void PortraitMode(int mode)
     {
         SetMode(mode);
         HideBanner();
         LeaveMenuSounds();
-        ReportStartEnd(eventName);
+        AnalyticsEvents.ModeChosen(mode);
         AnalyticsManager.Event("levelselection_end", "levelselection_end", "end");
         ParkingJam_FillBar?.DOFillAmount(1f, 3f);
         AdSafeAreaManager.Instance?.ToggleAdsSafeAreaSprite(false);
@@ -367,12 +348,6 @@ public sealed class Nimbo_LevelSelection : Component
         SaveData.Instance.ModeNo = mode;
         GameManager.Instance.onFreeMode = false;
         Nimbo_SaveLoad.SaveProgress();
-    }
-
-    private static void ReportStartEnd(string eventName)
-    {
-        AnalyticsManager.Event(eventName, eventName + "_started", "started");
-        AnalyticsManager.Event(eventName, eventName + "_ended", "ended");
     }
 
     private void LeaveMenuSounds()

@@ -89,7 +89,7 @@ public sealed class BikeAnimation2 : Component
         var grounded = bike?.isGrounded ?? true;
         var direction = grounded ? eventPoint!.forward : eventPoint!.TransformDirection(AirborneRay);
         // Trigger volumes are markers, not obstacles: the bike flies through them.
-        if (!Physics.Raycast(eventPoint.position, direction, out var hit, RayLength, Physics.AllLayers, QueryTriggers.Ignore)) return;
+        if (!ScenePhysics.Raycast(eventPoint.position, direction, out var hit, RayLength, ScenePhysics.AllLayers, QueryTriggers.Ignore)) return;
         Debug.Log("Hitting");
         if (hit.transform.IsChildOf(myBike.transform) || !(bike?.speed > CrashSpeed) || thrown) return;
         Crash(bike);

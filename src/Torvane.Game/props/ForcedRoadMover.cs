@@ -15,14 +15,14 @@ public sealed class ForcedRoadMover : Component
 
     protected override void Start() => playerCar = GetComponent<VehicleController>();
 
-    protected override void OnDisable() => Engine.Physics.Physics.gravity = defaultGravity;
+    protected override void OnDisable() => ScenePhysics.gravity = defaultGravity;
 
     protected override void Update()
     {
         if (playerCar?.rigid is not { } rb) return;
         var up = transform.up;
         rb.AddForce(up * (rb.mass - 1000f));
-        Engine.Physics.Physics.gravity = playerCar.speed > 60f ? up * (-9.8f * multiplier) : defaultGravity;
+        ScenePhysics.gravity = playerCar.speed > 60f ? up * (-9.8f * multiplier) : defaultGravity;
         if (Input.GetKey(KeyCode.Z) && playerCar.speed <= 40f) rb.velocity = transform.forward * 50f;
     }
 }

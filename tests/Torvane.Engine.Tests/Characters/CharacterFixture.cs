@@ -14,17 +14,17 @@ public abstract class CharacterFixture : DrivingFixture
 
     /// <summary>A slab slope rising along +Z from ground level at <paramref name="fromZ"/>, as a box or as a track mesh.</summary>
     protected static GameObject Slope(float angleDegrees, float fromZ, float length = 12f, bool mesh = false) => mesh
-        ? TrackPiece.Create("Slope", TrackMeshes.Slab("Slope", TrackPaths.Straight(length), 8f, 0.5f), Grey, new Vector3(0f, 0f, fromZ),
+        ? StaticSolids.Create("Slope", TrackMeshes.Slab("Slope", TrackPaths.Straight(length), 8f, 0.5f), Grey, new Vector3(0f, 0f, fromZ),
             MathX.Euler(-angleDegrees, 0f, 0f))
-        : TrackPiece.Slope("Slope", new Vector3(8f, 1f, length), Grey, new Vector3(0f, 0f, fromZ), angleDegrees);
+        : StaticSolids.Slope("Slope", new Vector3(8f, 1f, length), Grey, new Vector3(0f, 0f, fromZ), angleDegrees);
 
     /// <summary>A block 8 m wide and deep whose near face stands at <paramref name="fromZ"/>, <paramref name="height"/> tall.</summary>
     protected static GameObject Step(float height, float fromZ, float depth = 8f) =>
-        TrackPiece.Block("Step", new Vector3(8f, height, depth), Grey, new Vector3(0f, height / 2f, fromZ + depth / 2f), Quaternion.Identity);
+        StaticSolids.Block("Step", new Vector3(8f, height, depth), Grey, new Vector3(0f, height / 2f, fromZ + depth / 2f), Quaternion.Identity);
 
     /// <summary>A wall 3 m tall across the way, its near face at <paramref name="fromZ"/>.</summary>
     protected static GameObject Wall(float fromZ) =>
-        TrackPiece.Block("Wall", new Vector3(80f, 3f, 0.3f), Grey, new Vector3(0f, 1.5f, fromZ + 0.15f), Quaternion.Identity);
+        StaticSolids.Block("Wall", new Vector3(80f, 3f, 0.3f), Grey, new Vector3(0f, 1.5f, fromZ + 0.15f), Quaternion.Identity);
 
     /// <summary>A character standing at <paramref name="feet"/>, its controls written by the test.</summary>
     protected static CharacterMotor Hero(Vector3 feet, float yawDegrees = 0f)

@@ -66,7 +66,7 @@ public sealed class ThirdPersonCameraTests : CharacterFixture
     [Fact]
     public void With_a_wall_behind_the_hero_the_camera_stays_on_the_hero_side_of_it()
     {
-        TrackPiece.Block("WallBehind", new Vector3(20f, 6f, 0.4f), Grey, new Vector3(0f, 3f, -2.5f), Quaternion.Identity);
+        StaticSolids.Block("WallBehind", new Vector3(20f, 6f, 0.4f), Grey, new Vector3(0f, 3f, -2.5f), Quaternion.Identity);
         hero.Teleport(new Vector3(0f, 0f, -1.5f), 0f);
         rig.SnapToTarget();
         Walk(hero, CharacterControls.None, 1f);

@@ -104,7 +104,7 @@ public sealed class BodyTests : PhysicsFixture
         var rb = Ball("Ball", Vector3.Zero);
         Host.Step(0.5f);
         Assert.True(rb.velocity.Y < -4f);
-        global::Torvane.Engine.Physics.Physics.gravity = new Vector3(0, 9.81f, 0);
+        ScenePhysics.gravity = new Vector3(0, 9.81f, 0);
         Host.Step(1f);
         Assert.True(rb.velocity.Y > 4f);
     }

@@ -36,7 +36,7 @@ public sealed class ColliderShapeTests : PhysicsFixture
     public void A_mesh_collider_makes_a_solid_floor_of_its_triangles()
     {
         var path = TrackPaths.Straight(20f, 4);
-        TrackPiece.Create("Road", TrackMeshes.Slab("Road", path, 6f, 0.3f), new Material("m", Color.Gray), new Vector3(0, 0, -10), Quaternion.Identity);
+        StaticSolids.Create("Road", TrackMeshes.Slab("Road", path, 6f, 0.3f), new Material("m", Color.Gray), new Vector3(0, 0, -10), Quaternion.Identity);
         var ball = Ball("Ball", new Vector3(0, 3, 0));
         Host.Step(3f);
         Assert.Equal(0.5f, ball.transform.position.Y, 1);

@@ -12,7 +12,7 @@ public abstract class DrivingFixture : PhysicsFixture
 
     /// <summary>Ground top at y = 0 from z = <paramref name="fromZ"/> to <paramref name="toZ"/>.</summary>
     protected static GameObject Ground(float fromZ = -200f, float toZ = 200f, float width = 60f, float x = 0f) =>
-        TrackPiece.Block("Ground", new Vector3(width, 1f, toZ - fromZ), Grey, new Vector3(x, -0.5f, (fromZ + toZ) / 2f), Quaternion.Identity);
+        StaticSolids.Block("Ground", new Vector3(width, 1f, toZ - fromZ), Grey, new Vector3(x, -0.5f, (fromZ + toZ) / 2f), Quaternion.Identity);
 
     protected static VehicleController Car(Vector3 at, float yawDegrees = 0f)
     {

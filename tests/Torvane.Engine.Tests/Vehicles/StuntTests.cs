@@ -16,10 +16,10 @@ public sealed class StuntTests : DrivingFixture
         Ground(-120f, 40f);
         var path = TrackPaths.Ramp(RampAngle, FootRadius, SlopeLength);
         var mesh = TrackMeshes.Slab("Ramp", path, 8f, 0.3f);
-        TrackPiece.Create("Ramp", mesh, Grey, new Vector3(0, 0, 40), Quaternion.Identity);
+        StaticSolids.Create("Ramp", mesh, Grey, new Vector3(0, 0, 40), Quaternion.Identity);
         var lip = path[^1].position + new Vector3(0, 0, 40);
         var deckZ = lip.Z + gap;
-        TrackPiece.Block("Deck", new Vector3(20, 1, 200), Grey, new Vector3(0, lip.Y - 0.5f, deckZ + 100f), Quaternion.Identity);
+        StaticSolids.Block("Deck", new Vector3(20, 1, 200), Grey, new Vector3(0, lip.Y - 0.5f, deckZ + 100f), Quaternion.Identity);
         return (lip.Z, lip.Y, deckZ);
     }
 
@@ -87,7 +87,7 @@ public sealed class StuntTests : DrivingFixture
         Ground(-200f, 60f, 60f);
         const float radius = 10f, shift = 7f;
         var path = TrackPaths.Loop(radius, shift, 12f);
-        TrackPiece.Create("Loop", TrackMeshes.Slab("Loop", path, 6f, 0.3f), Grey, Vector3.Zero, Quaternion.Identity);
+        StaticSolids.Create("Loop", TrackMeshes.Slab("Loop", path, 6f, 0.3f), Grey, Vector3.Zero, Quaternion.Identity);
         var route = new GameObject("Route").AddComponent<WaypointContainer>();
         route.AddWaypoint(new Vector3(0, 0, -60));
         for (var i = 4; i < path.Length - 1; i += 4) route.AddWaypoint(path[i].position + path[i].up * 0.5f);

@@ -28,9 +28,9 @@ public sealed class GeneratedTrackSceneTests : IDisposable
     private Nimbo_GameController Open(LevelMode mode, int level)
     {
         FirstLoadSequence.Run(null);
-        SaveData.Instance.ModeNo = mode == LevelMode.MegaRamp ? ModeNo.MegaRamp : ModeNo.Career;
+        SaveData.Instance.ModeNo = mode.Row().Number;
         GameManager.Instance.CurrentLevel = level;
-        host.LoadScene(mode == LevelMode.MegaRamp ? StuntModeScene.MegaRamp : StuntModeScene.Carrer);
+        host.LoadScene(mode.Row().Scene);
         host.StepFrames(2);
         return Nimbo_GameController.Instance!;
     }
@@ -76,7 +76,7 @@ public sealed class GeneratedTrackSceneTests : IDisposable
             var piece = layout.Pieces[k];
             if (piece.Kind is PieceKind.Gap or PieceKind.Loop or PieceKind.WallRide) continue;
             for (var i = 0; i < piece.CentreLine.Count; i += 3)
-                if (!Physics.Raycast(piece.CentreLine[i] + Vector3.UnitY * 1.5f, -Vector3.UnitY, 3f, triggers: QueryTriggers.Ignore))
+                if (!ScenePhysics.Raycast(piece.CentreLine[i] + Vector3.UnitY * 1.5f, -Vector3.UnitY, 3f, triggers: QueryTriggers.Ignore))
                     missing.Add($"{piece.Kind} {k} point {i}");
         }
         Assert.True(missing.Count == 0, $"no road under points {string.Join("; ", missing.Take(20))}");

@@ -20,7 +20,7 @@ public sealed class StuntCutsceneTests : IDisposable
         SaveData.Instance.ModeNo = mode;
         GameManager.Instance.CurrentLevel = level;
         GameManager.Instance.CurrentPlayer = vehicle;
-        host.LoadScene(mode == ModeNo.MegaRamp ? StuntModeScene.MegaRamp : StuntModeScene.Carrer);
+        host.LoadScene(GameModes.Of(mode)!.Scene);
         return LevelManager.instance!;
     }
 
@@ -83,7 +83,7 @@ public sealed class StuntCutsceneTests : IDisposable
         var shown = copies.GetChild(vehicle);
         Assert.NotEmpty(shown.gameObject.GetComponentsInChildren<MeshRenderer>());
         // Standing on the road past the arch, neither floating nor sunk into it.
-        Assert.True(Physics.Raycast(shown.position + Vector3.UnitY * 3f, -Vector3.UnitY, out var ground, 10f, triggers: QueryTriggers.Ignore), "no road under the car's copy");
+        Assert.True(ScenePhysics.Raycast(shown.position + Vector3.UnitY * 3f, -Vector3.UnitY, out var ground, 10f, triggers: QueryTriggers.Ignore), "no road under the car's copy");
         Assert.InRange(ground.distance, 2.7f, 3.3f);
 
         var camera = cutscene.GetComponentInChildren<Camera>()!;

@@ -21,7 +21,7 @@ public sealed class StuntGarageVehicleTests : IDisposable
         SaveData.Instance.ModeNo = ModeNo.Career;
         GameManager.Instance.CurrentLevel = 2;
         GameManager.Instance.CurrentPlayer = vehicle;
-        host.LoadScene(StuntModeScene.Carrer);
+        host.LoadScene(GameModes.Career.Scene);
         host.Step(0.5f);
         return Nimbo_GameController.Instance!.Players;
     }

@@ -13,15 +13,15 @@ public sealed class StuntModeSceneContractTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Theory]
-    [InlineData(StuntModeScene.Carrer, ModeNo.Career, 2)]
-    [InlineData(StuntModeScene.Carrer, ModeNo.FreeMode, 1)]
-    [InlineData(StuntModeScene.MegaRamp, ModeNo.MegaRamp, 1)]
-    public void Every_panel_label_and_control_is_wired_and_the_level_gets_its_spawn_and_finish(string scene, int mode, int level)
+    [InlineData(ModeNo.Career, 2)]
+    [InlineData(ModeNo.FreeMode, 1)]
+    [InlineData(ModeNo.MegaRamp, 1)]
+    public void Every_panel_label_and_control_is_wired_and_the_level_gets_its_spawn_and_finish(int mode, int level)
     {
         FirstLoadSequence.Run(null);
         SaveData.Instance.ModeNo = mode;
         GameManager.Instance.CurrentLevel = level;
-        host.LoadScene(scene);
+        host.LoadScene(GameModes.Of(mode)!.Scene);
         host.Step(1f);
 
         var controller = Nimbo_GameController.Instance!;
@@ -50,7 +50,7 @@ public sealed class StuntModeSceneContractTests : IDisposable
         FirstLoadSequence.Run(null);
         SaveData.Instance.ModeNo = ModeNo.FreeMode;
         GameManager.Instance.CurrentLevel = 1;
-        host.LoadScene(StuntModeScene.Carrer);
+        host.LoadScene(GameModes.Career.Scene);
         host.Step(1.5f);
         var controller = Nimbo_GameController.Instance!;
         var intro = GameObject.FindWithTag(Nimbo_GameController.LevelAnimTag)!;

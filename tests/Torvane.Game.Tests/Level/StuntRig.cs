@@ -19,10 +19,10 @@ public sealed class StuntRig : IDisposable
         var catalog = new SceneCatalog();
         catalog.Add(ModeScene, _ => BuildModeScene());
         catalog.Add("FixtureMenu", _ => new GameObject("Menu"));
-        for (var n = 1; n <= 60; n++)
+        for (var n = 1; n <= GameModes.Career.LastLevel; n++)
         {
-            catalog.Add(Nimbo_GameController.LevelSceneName(ModeNo.Career, n)!, _ => new GameObject("Track"));
-            if (n <= 40) catalog.Add(Nimbo_GameController.LevelSceneName(ModeNo.MegaRamp, n)!, _ => new GameObject("Track"));
+            catalog.Add(GameModes.Career.LevelSceneName(n)!, _ => new GameObject("Track"));
+            if (n <= GameModes.MegaRamp.LastLevel) catalog.Add(GameModes.MegaRamp.LevelSceneName(n)!, _ => new GameObject("Track"));
         }
         Host = new HeadlessHost(catalog, frameStep: frameStep);
         FirstLoadSequence.Run(null);

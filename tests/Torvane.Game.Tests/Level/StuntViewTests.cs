@@ -17,7 +17,7 @@ public sealed class StuntViewTests : IDisposable
         FirstLoadSequence.Run(null);
         SaveData.Instance.ModeNo = ModeNo.FreeMode;
         GameManager.Instance.CurrentLevel = 1;
-        host.LoadScene(StuntModeScene.Carrer);
+        host.LoadScene(GameModes.Career.Scene);
         host.Step(3.5f);
         host.Find("SkipBtn")!.GetComponent<Button>()!.Click();
         var controller = Nimbo_GameController.Instance!;

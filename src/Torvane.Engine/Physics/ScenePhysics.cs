@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Torvane.Engine.Physics;
 
 /// <summary>World gravity and the scene queries, for the running engine.</summary>
-public static class Physics
+public static class ScenePhysics
 {
     public const int AllLayers = ~0;
 

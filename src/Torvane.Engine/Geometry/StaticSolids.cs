@@ -3,8 +3,8 @@ using Torvane.Engine.Physics;
 
 namespace Torvane.Engine.Geometry;
 
-/// <summary>Puts a track mesh into the scene: drawn by a renderer, solid through a mesh collider of the same mesh.</summary>
-public static class TrackPiece
+/// <summary>Solid scenery put into the scene: a mesh (road, ramp, turntable), a box or a sloped slab, drawn and solid through a collider of the same shape.</summary>
+public static class StaticSolids
 {
     public static GameObject Create(string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation)
     {
