@@ -119,7 +119,7 @@ public static class IntroDriveScene
             r.isStatic = true;
         });
         Road("RunUp", TrackPaths.Straight(RampStart - RoadStart, 4), RoadStart);
-        Engine.Geometry.TrackPiece.Create("Ramp", TrackMeshes.Slab("IntroRamp", TrackPaths.Ramp(14f, 24f, 10f), RoadWidth, TestTrackKit.RoadThickness),
+        StaticSolids.Create("Ramp", TrackMeshes.Slab("IntroRamp", TrackPaths.Ramp(14f, 24f, 10f), RoadWidth, TestTrackKit.RoadThickness),
             StuntPiece, new Vector3(0f, 0f, RampStart), Quaternion.Identity);
         Road("Landing", TrackPaths.Straight(RoadEnd - LandingStart, 6), LandingStart);
         StuntVolumes.Finish("Finish", new Placement(PlacementKind.Finish, new Vector3(0f, 3f, FinishAt), 0f, new Vector3(RoadWidth, 6f, 3f), 0), last: true);

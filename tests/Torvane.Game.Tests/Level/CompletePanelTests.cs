@@ -35,7 +35,7 @@ public sealed class CompletePanelTests : IDisposable
         SaveData.Instance.ModeNo = ModeNo.Career;
         GameManager.Instance.CurrentLevel = 2;
         GameManager.Instance.CurrentPlayer = 0;
-        Host.LoadScene(StuntModeScene.Carrer);
+        Host.LoadScene(GameModes.Career.Scene);
         Host.Step(0.5f);
         return Nimbo_GameController.Instance!;
     }

@@ -26,7 +26,7 @@ public sealed class PauseSettingsTests : IDisposable
         FirstLoadSequence.Run(null);
         SaveData.Instance.ModeNo = ModeNo.Career;
         GameManager.Instance.CurrentLevel = 2;
-        host.LoadScene(StuntModeScene.Carrer);
+        host.LoadScene(GameModes.Career.Scene);
         host.Step(0.5f);
     }
 

@@ -23,7 +23,7 @@ public sealed class StuntMapTests : IDisposable
         SaveData.Instance.ModeNo = mode;
         GameManager.Instance.CurrentLevel = level;
         GameManager.Instance.CurrentEnvironment = map;
-        host.LoadScene(mode == ModeNo.MegaRamp ? StuntModeScene.MegaRamp : StuntModeScene.Carrer);
+        host.LoadScene(mode == ModeNo.MegaRamp ? GameModes.MegaRamp.Scene : GameModes.Career.Scene);
         host.Step(1f);
 
         var chosen = StuntMaps.All[map - 1];
