@@ -124,7 +124,6 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// <summary>One frame: input, update, draw.</summary>
     public void Frame(float deltaTime)
     {
-        EngineContext.Current = Context;
         HandleWindowKeys();
         UpdateScreenState();
         input.Poll(InputState.Of(Context));

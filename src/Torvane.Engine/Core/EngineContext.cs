@@ -9,7 +9,9 @@ namespace Torvane.Engine;
 /// </summary>
 public sealed class EngineContext
 {
-    private static EngineContext? current;
+    // Per flow of execution, not per process: tests run their hosts side by side, and work a host hands to
+    // Task.Run or Parallel.For still speaks to that host.
+    private static readonly AsyncLocal<EngineContext?> current = new();
 
     private readonly List<Component> updaters = [];
     private readonly List<Component> fixedUpdaters = [];
@@ -34,17 +36,19 @@ public sealed class EngineContext
         Coroutines = new CoroutineScheduler();
         Scenes = new SceneDirector(this);
         Prefs = new PreferenceStore(this);
-        current ??= this;
     }
 
-    /// <summary>The context the static facades use. Hosts set it; there is one per process at a time.</summary>
+    /// <summary>
+    /// The context the static facades use in this flow of execution. The host sets it when it starts; code the
+    /// flow goes on to run, awaits and tasks included, sees the same context.
+    /// </summary>
     public static EngineContext Current
     {
-        get => current ?? throw new InvalidOperationException("No engine context is running.");
-        set => current = value;
+        get => current.Value ?? throw new InvalidOperationException("No engine context is running.");
+        set => current.Value = value;
     }
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => current.Value is not null;
 
     public TimeState Clock { get; } = new();
     public EngineLog Log { get; }
@@ -103,7 +107,6 @@ public sealed class EngineContext
     /// <summary>One frame of <paramref name="realDeltaTime"/> seconds of real time.</summary>
     public void Frame(float realDeltaTime)
     {
-        current = this;
         var c = Clock;
         if (!(realDeltaTime >= 0f)) realDeltaTime = 0f;
         c.RealTime += realDeltaTime;
