@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Torvane.Engine;
@@ -26,8 +27,9 @@ public sealed class EngineContext
     private int deferAwakeDepth;
     private bool listsDirty;
 
-    public EngineContext(ApplicationInfo? app = null, SceneCatalog? catalog = null, TimeProvider? timeProvider = null)
+    public EngineContext(ApplicationInfo? app = null, SceneCatalog? catalog = null, TimeProvider? timeProvider = null, int seed = 0)
     {
+        SeedRandom(seed);
         Log = new EngineLog(Clock);
         App = app ?? new ApplicationInfo();
         Catalog = catalog ?? new SceneCatalog();
@@ -63,7 +65,18 @@ public sealed class EngineContext
     public TimeProvider TimeProvider { get; set; }
 
     /// <summary>The random source behind <see cref="EngineRandom"/>.</summary>
-    public System.Random Random { get; set; } = new();
+    public System.Random Random { get; private set; }
+
+    /// <summary>The seed <see cref="Random"/> last started from; the same seed repeats the same draws.</summary>
+    public int RandomSeed { get; private set; }
+
+    /// <summary>Restarts the random sequence from <paramref name="seed"/>.</summary>
+    [MemberNotNull(nameof(Random))]
+    public void SeedRandom(int seed)
+    {
+        RandomSeed = seed;
+        Random = new System.Random(seed);
+    }
 
     internal InvokeScheduler Timers { get; }
     internal CoroutineScheduler Coroutines { get; }
