@@ -68,21 +68,18 @@ public sealed class SaveFolder : IDisposable
     /// <summary>Error lines holding <paramref name="fragment"/> are part of what the test checks.</summary>
     public void ExpectError(string fragment) => errors.Expect(fragment);
 
+    /// <summary>Whether a new process would load the file as it is, without calling it tampered or rewriting it.</summary>
     public bool FileVerifies()
     {
         var text = Text;
-        var probe = new HeadlessHost(dataFolder: Path);
-        try
+        // In a flow of its own, so the probe's engine never becomes the test's current one.
+        return Task.Run(() =>
         {
+            using var probe = new HeadlessHost(dataFolder: Path);
             SaveData.Instance = new SaveData();
             Nimbo_SaveLoad.LoadProgress();
             return !probe.Logged(Nimbo_SaveLoad.TamperWarning) && Text == text;
-        }
-        finally
-        {
-            probe.Dispose();
-            EngineContext.Current = Host.Context;
-        }
+        }).GetAwaiter().GetResult();
     }
 
     public void Dispose()
