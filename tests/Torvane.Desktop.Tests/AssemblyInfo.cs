@@ -1,2 +1,2 @@
-// The engine's static facades speak to one current context, so tests run one at a time.
+// These tests swap the process's console to read what a run prints, so they run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -19,6 +19,8 @@ public sealed class ExitStatusTests : IDisposable
         { "--seconds", ["--headless", "--seconds", "abc"] },
         { "--seconds", ["--headless", "--seconds", "-1"] },
         { "--data-dir", ["--headless", "--data-dir", ""] },
+        { "--seed", ["--headless", "--seed", "1.5"] },
+        { "--seed", ["--headless", "--seed", "99999999999"] },
         { "--screenshot-dir", ["--headless", "--screenshot-dir", ""] },
         { "/dev/zero", ["--headless", "--script", "/dev/zero", "--data-dir", "{folder}"] },
         { "--vehicle", ["bench", "autopilot", "--vehicle", "999"] },

@@ -1,4 +1,5 @@
 using Torvane.Content;
+using Torvane.Desktop.Cli;
 using Torvane.Desktop.Hosting;
 
 namespace Torvane.Desktop.Tests;
@@ -50,6 +51,27 @@ public class GameSessionTests
             var errors = new StringWriter();
             Assert.Null(GameSession.Prepare(new LaunchOptions { DataFolder = Path.Combine(blocked, "data") }, GameCatalog.Build(), errors));
             Assert.Contains("as the data folder", errors.ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("1234", "Random seed 1234 ")]
+    [InlineData("-5", "Random seed -5 ")]
+    [InlineData(null, @"Random seed \d+ ")]
+    public void ARunLogsTheSeedItsDrawsStartFromSoItCanBeRepeated(string? seed, string line)
+    {
+        var folder = Directory.CreateTempSubdirectory("torvane-session-").FullName;
+        try
+        {
+            using var console = new ConsoleCapture();
+            string[] args = ["--headless", "--seconds", "0.1", "--data-dir", folder, .. seed is null ? Array.Empty<string>() : ["--seed", seed]];
+
+            Assert.Equal(GameSession.Ok, CommandLineInterface.Run(args));
+            Assert.Matches(line, console.Output);
         }
         finally
         {

@@ -1,2 +1,2 @@
-// The engine's static facades speak to one current context, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each host makes its context current for the test that created it, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -4,7 +4,8 @@ namespace Torvane.Game.Tests;
 
 /// <summary>
 /// A headless engine on a data folder of its own that outlives <see cref="Restart"/>, so a test can play the next
-/// launch of the game on what the last one saved. Subclasses say how a launch sets the engine up.
+/// launch of the game on what the last one saved. Subclasses say how a launch sets the engine up. An error line
+/// in the log of any launch fails the test unless the test expects it.
 /// </summary>
 public abstract class LaunchRig : IDisposable
 {
@@ -19,8 +20,10 @@ public abstract class LaunchRig : IDisposable
     public SceneCatalog? Catalog { get; }
     public HeadlessHost Host { get; private set; } = null!;
 
+    private readonly LogErrorGuard errors = new();
+
     /// <summary>The first launch; subclasses call it once their own fields are set.</summary>
-    protected void Start() => Host = Launch();
+    protected void Start() => errors.Watch(Host = Launch());
 
     protected abstract HeadlessHost Launch();
 
@@ -28,8 +31,11 @@ public abstract class LaunchRig : IDisposable
     public void Restart()
     {
         Host.Dispose();
-        Host = Launch();
+        errors.Watch(Host = Launch());
     }
+
+    /// <summary>Error lines holding <paramref name="fragment"/> are part of what the test checks.</summary>
+    public void ExpectError(string fragment) => errors.Expect(fragment);
 
     public void Dispose()
     {
@@ -42,5 +48,6 @@ public abstract class LaunchRig : IDisposable
         {
             // A leftover temp folder is harmless.
         }
+        errors.Verify();
     }
 }

@@ -29,9 +29,10 @@ public static class CommandLineInterface
         var script = new Option<string?>("--script") { Description = "Play this script (wait, wait-for, click, key, screenshot, expect-scene, expect-text, remember, expect-more, autopilot, quit).", HelpName = "FILE" };
         var screenshotDir = new Option<string?>("--screenshot-dir") { Description = "Folder for screenshots (default: the data folder's screenshots/).", HelpName = "DIR" };
         screenshotDir.Validators.Add(RefuseEmpty);
+        var seed = new Option<int?>("--seed") { Description = "Start the game's random draws from this number, to repeat a run.", HelpName = "N", CustomParser = ParseSeed };
 
         var root = new RootCommand("Torvane: a car-stunt game.");
-        foreach (var o in new Option[] { dataDir, windowed, fullscreen, size, mute, offline, scene, headless, seconds, script, screenshotDir })
+        foreach (var o in new Option[] { dataDir, windowed, fullscreen, size, mute, offline, scene, headless, seconds, script, screenshotDir, seed })
             root.Options.Add(o);
         root.Validators.Add(r =>
         {
@@ -56,6 +57,7 @@ public static class CommandLineInterface
                 ScriptPath = r.GetValue(script),
                 ScreenshotFolder = r.GetValue(screenshotDir) is { } dir ? Path.GetFullPath(dir) : null,
             };
+            if (r.GetValue(seed) is { } given) options = options with { Seed = given };
             runFolder = options.DataFolder;
             return options.Headless ? HeadlessRun.Run(options) : WindowHost.Run(options);
         });
@@ -81,6 +83,14 @@ public static class CommandLineInterface
         var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0f && float.IsFinite(s)) return s;
         r.AddError($"--seconds takes a positive number of seconds; '{text}' is not that.");
+        return null;
+    }
+
+    private static int? ParseSeed(ArgumentResult r)
+    {
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
+        r.AddError($"--seed takes a whole number; '{text}' is not that.");
         return null;
     }
 

@@ -103,6 +103,7 @@ public sealed class GameSession
 
     public void Start(IScriptHost host)
     {
+        Debug.Log($"Random seed {host.Context.RandomSeed} (--seed {host.Context.RandomSeed} repeats this run).");
         if (Script is not null) Runner = new ScriptRunner(Script, host);
     }
 

@@ -41,7 +41,7 @@ public sealed class HeadlessRun : IScriptHost
         if (folderLock is null) return GameSession.DataFolderInUse;
         // The virtual clock runs as fast as the frames, from the real date, so dates in the save and the logs are true.
         using var host = new HeadlessHost(catalog, options.DataFolder, writePlayerLog: true,
-            clockStart: DateTimeOffset.UtcNow, zone: TimeZoneInfo.Local, playerLogNotices: Console.Error);
+            clockStart: DateTimeOffset.UtcNow, zone: TimeZoneInfo.Local, playerLogNotices: Console.Error, seed: options.Seed);
         host.Context.Log.AddSink(new TextLogSink(Console.Out, errors: Console.Error));
         host.Context.Screen.Width = options.Width;
         host.Context.Screen.Height = options.Height;

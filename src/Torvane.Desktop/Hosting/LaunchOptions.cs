@@ -1,9 +1,11 @@
+using Torvane.Engine;
+
 namespace Torvane.Desktop.Hosting;
 
 /// <summary>How this run was asked to start, from the command line.</summary>
 public sealed record LaunchOptions
 {
-    public string DataFolder { get; init; } = Engine.ApplicationInfo.DefaultDataFolder();
+    public string DataFolder { get; init; } = ApplicationInfo.DefaultDataFolder();
     public bool FullScreen { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -19,6 +21,9 @@ public sealed record LaunchOptions
     public float? Seconds { get; init; }
     public string? ScriptPath { get; init; }
     public string? ScreenshotFolder { get; init; }
+
+    /// <summary>Where the engine's random draws start (--seed); a run given none draws a seed of its own.</summary>
+    public int Seed { get; init; } = EngineRandom.FreshSeed();
 
     /// <summary>Frame rate cap of the window; 0 draws as fast as it can (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;

@@ -46,7 +46,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     private WindowHost(LaunchOptions options, SceneCatalog catalog)
     {
         this.options = options;
-        Context = new EngineContext(new ApplicationInfo(options.DataFolder), catalog);
+        Context = new EngineContext(new ApplicationInfo(options.DataFolder), catalog, seed: options.Seed);
         EngineContext.Current = Context;
         log = new FileLogSink(options.DataFolder, Console.Error);
         Context.Log.AddSink(log);
@@ -124,7 +124,6 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// <summary>One frame: input, update, draw.</summary>
     public void Frame(float deltaTime)
     {
-        EngineContext.Current = Context;
         HandleWindowKeys();
         UpdateScreenState();
         input.Poll(InputState.Of(Context));

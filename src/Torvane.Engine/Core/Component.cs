@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using Torvane.Engine.Physics;
 
@@ -144,11 +145,13 @@ public sealed class NonSerializedStateAttribute : Attribute;
 
 internal static class DesignerFields
 {
-    private static readonly Dictionary<Type, FieldInfo[]> Cache = [];
+    // Shared by every engine in the process, and tests run engines on several threads at once.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
 
-    public static FieldInfo[] Of(Type type)
+    public static FieldInfo[] Of(Type type) => Cache.GetOrAdd(type, Find);
+
+    private static FieldInfo[] Find(Type type)
     {
-        if (Cache.TryGetValue(type, out var fields)) return fields;
         var list = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
@@ -159,8 +162,6 @@ internal static class DesignerFields
                 if (designer) list.Add(f);
             }
         }
-        fields = [.. list];
-        Cache[type] = fields;
-        return fields;
+        return [.. list];
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Torvane.Engine;
@@ -9,7 +10,9 @@ namespace Torvane.Engine;
 /// </summary>
 public sealed class EngineContext
 {
-    private static EngineContext? current;
+    // Per flow of execution, not per process: tests run their hosts side by side, and work a host hands to
+    // Task.Run or Parallel.For still speaks to that host.
+    private static readonly AsyncLocal<EngineContext?> current = new();
 
     private readonly List<Component> updaters = [];
     private readonly List<Component> fixedUpdaters = [];
@@ -24,8 +27,9 @@ public sealed class EngineContext
     private int deferAwakeDepth;
     private bool listsDirty;
 
-    public EngineContext(ApplicationInfo? app = null, SceneCatalog? catalog = null, TimeProvider? timeProvider = null)
+    public EngineContext(ApplicationInfo? app = null, SceneCatalog? catalog = null, TimeProvider? timeProvider = null, int seed = 0)
     {
+        SeedRandom(seed);
         Log = new EngineLog(Clock);
         App = app ?? new ApplicationInfo();
         Catalog = catalog ?? new SceneCatalog();
@@ -34,17 +38,19 @@ public sealed class EngineContext
         Coroutines = new CoroutineScheduler();
         Scenes = new SceneDirector(this);
         Prefs = new PreferenceStore(this);
-        current ??= this;
     }
 
-    /// <summary>The context the static facades use. Hosts set it; there is one per process at a time.</summary>
+    /// <summary>
+    /// The context the static facades use in this flow of execution. The host sets it when it starts; code the
+    /// flow goes on to run, awaits and tasks included, sees the same context.
+    /// </summary>
     public static EngineContext Current
     {
-        get => current ?? throw new InvalidOperationException("No engine context is running.");
-        set => current = value;
+        get => current.Value ?? throw new InvalidOperationException("No engine context is running.");
+        set => current.Value = value;
     }
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => current.Value is not null;
 
     public TimeState Clock { get; } = new();
     public EngineLog Log { get; }
@@ -59,7 +65,18 @@ public sealed class EngineContext
     public TimeProvider TimeProvider { get; set; }
 
     /// <summary>The random source behind <see cref="EngineRandom"/>.</summary>
-    public System.Random Random { get; set; } = new();
+    public System.Random Random { get; private set; }
+
+    /// <summary>The seed <see cref="Random"/> last started from; the same seed repeats the same draws.</summary>
+    public int RandomSeed { get; private set; }
+
+    /// <summary>Restarts the random sequence from <paramref name="seed"/>.</summary>
+    [MemberNotNull(nameof(Random))]
+    public void SeedRandom(int seed)
+    {
+        RandomSeed = seed;
+        Random = new System.Random(seed);
+    }
 
     internal InvokeScheduler Timers { get; }
     internal CoroutineScheduler Coroutines { get; }
@@ -103,7 +120,6 @@ public sealed class EngineContext
     /// <summary>One frame of <paramref name="realDeltaTime"/> seconds of real time.</summary>
     public void Frame(float realDeltaTime)
     {
-        current = this;
         var c = Clock;
         if (!(realDeltaTime >= 0f)) realDeltaTime = 0f;
         c.RealTime += realDeltaTime;

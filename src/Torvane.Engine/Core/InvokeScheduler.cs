@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Torvane.Engine;
@@ -5,7 +6,8 @@ namespace Torvane.Engine;
 /// <summary>Delayed and repeating calls of a component's own parameterless method, in game time.</summary>
 internal sealed class InvokeScheduler
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = [];
+    // Shared by every engine in the process, and tests run engines on several threads at once.
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
     private readonly List<Entry> entries = [];
     private bool ticking;
 
@@ -82,12 +84,11 @@ internal sealed class InvokeScheduler
         entries.RemoveAll(e => e.Cancelled);
     }
 
-    private static MethodInfo? Resolve(Type type, string name)
+    private static MethodInfo? Resolve(Type type, string name) => Methods.GetOrAdd((type, name), static key =>
     {
-        if (Methods.TryGetValue((type, name), out var m)) return m;
-        for (var t = type; t is not null && m is null; t = t.BaseType)
-            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-        Methods[(type, name)] = m;
+        MethodInfo? m = null;
+        for (var t = key.Item1; t is not null && m is null; t = t.BaseType)
+            m = t.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
         return m;
-    }
+    });
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Torvane.Engine;
@@ -5,7 +6,8 @@ namespace Torvane.Engine;
 /// <summary>Which per-frame methods a component type overrides, so the loop skips the rest.</summary>
 internal sealed class LifecycleHooks
 {
-    private static readonly Dictionary<Type, LifecycleHooks> Cache = [];
+    // Shared by every engine in the process, and tests run engines on several threads at once.
+    private static readonly ConcurrentDictionary<Type, LifecycleHooks> Cache = new();
 
     private LifecycleHooks(Type type)
     {
@@ -26,15 +28,7 @@ internal sealed class LifecycleHooks
     public bool HasLateUpdate { get; }
     public bool HasPhysicsCallbacks { get; }
 
-    public static LifecycleHooks Of(Type type)
-    {
-        if (!Cache.TryGetValue(type, out var hooks))
-        {
-            hooks = new LifecycleHooks(type);
-            Cache[type] = hooks;
-        }
-        return hooks;
-    }
+    public static LifecycleHooks Of(Type type) => Cache.GetOrAdd(type, static t => new LifecycleHooks(t));
 
     private static bool Overrides(Type type, string method)
     {

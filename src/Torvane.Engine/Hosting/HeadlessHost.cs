@@ -2,7 +2,8 @@ namespace Torvane.Engine;
 
 /// <summary>
 /// Runs an engine without a window on a virtual clock: every frame is exactly <see cref="FrameStep"/> seconds
-/// of real time. Tests, benchmarks and headless runs use it.
+/// of real time. Tests, benchmarks and headless runs use it. Its random draws start from <c>seed</c>, the same
+/// for every test unless a test asks for another.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -11,7 +12,7 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(SceneCatalog? catalog = null, string? dataFolder = null, float frameStep = 1f / 60f,
         TimeProvider? timeProvider = null, bool writePlayerLog = false, DateTimeOffset? clockStart = null, TimeZoneInfo? zone = null,
-        TextWriter? playerLogNotices = null)
+        TextWriter? playerLogNotices = null, int seed = 0)
     {
         if (dataFolder is null)
         {
@@ -20,7 +21,7 @@ public sealed class HeadlessHost : IDisposable
         }
         Directory.CreateDirectory(dataFolder);
         FrameStep = frameStep;
-        Context = new EngineContext(new ApplicationInfo(dataFolder), catalog);
+        Context = new EngineContext(new ApplicationInfo(dataFolder), catalog, seed: seed);
         EngineContext.Current = Context;
         // Tests start every run on the same day; a headless game run passes today's date and the local zone.
         VirtualClock = new VirtualTimeProvider(Context.Clock, clockStart ?? new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero), zone);

@@ -19,6 +19,9 @@ public sealed class ApplicationInfo
     /// <summary>The phone platform's API level that some features branch on; the desktop reports a current one.</summary>
     public int ApiLevel { get; set; } = 34;
 
+    /// <summary>The frame rate the game asks for; the window keeps its own cap.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
     public void RequestQuit() => QuitRequested = true;
 
     public static string DefaultDataFolder()
@@ -48,7 +51,7 @@ public static class Application
     public static string version => A.Version;
     public static string persistentDataPath => A.DataFolder;
     public static bool isFocused => A.IsFocused;
-    public static int targetFrameRate { get; set; } = 60;
+    public static int targetFrameRate { get => A.TargetFrameRate; set => A.TargetFrameRate = value; }
 
     public static void Quit() => A.RequestQuit();
 }

@@ -56,7 +56,7 @@ public sealed class CrossPromotionAdHandler : Component
     {
         while (SaveData.HasInstance && ads.Length > 0)
         {
-            var val = Random.Shared.Next(ads.Length);
+            var val = EngineRandom.Range(0, ads.Length);
             adIndexToShow = val;
             yield return new WaitForSecondsRealtime(1f);
             DisplayAd(val);

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Torvane.Game;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace Torvane.Game;
 /// </summary>
 public static class GameResources
 {
-    private static readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+    // Registered once for the process and read by every engine in it, from any thread.
+    private static readonly ConcurrentDictionary<string, string> texts = new(StringComparer.Ordinal);
 
     public static void AddText(string path, string text) => texts[path] = text;
 

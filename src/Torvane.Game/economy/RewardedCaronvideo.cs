@@ -27,8 +27,7 @@ public sealed class RewardedCaronvideo : Component
         if (Nimbo_AdsManager.IsVideoAvailable() && carslocked && stored.Count > 1)
         {
             watchAdPanel?.SetActive(true);
-            var random = new Random();
-            do rndm = random.Next(1, stored.Count);
+            do rndm = EngineRandom.Range(1, stored.Count);
             while (!stored[rndm].Lock);
             for (var i = 0; i < ThreeDCars.Length; i++) ThreeDCars[i].SetActive(i == rndm);
             return;

@@ -57,7 +57,6 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
     [NonSerializedState] public bool isLevelStarted;
 
     private static readonly Level_Data NoLevel = new();
-    private Random random = new();
 
     private static readonly EngineLocal<Nimbo_GameController?> current = new(() => null);
 
@@ -79,9 +78,6 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
     }
 
     private static int Mode => SaveData.Instance.ModeNo;
-
-    /// <summary>Seeds the free-mode vehicle draw (tests pin it).</summary>
-    public void SeedRandom(int seed) => random = new Random(seed);
 
     protected override void Awake()
     {
@@ -109,7 +105,7 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
         game.Drag = false;
 
         currentLevel = game.CurrentLevel;
-        currentPlayer = game.onFreeMode ? random.Next(0, Math.Max(Players.Length, 1)) : game.CurrentPlayer;
+        currentPlayer = game.onFreeMode ? EngineRandom.Range(0, Math.Max(Players.Length, 1)) : game.CurrentPlayer;
         if (Mode != ModeNo.DeathRace && (game.CurrentLevel < 1 || game.CurrentLevel > Levels.Length))
             Debug.LogError($"Level {game.CurrentLevel} has no record in this scene ({Levels.Length} levels); it runs without objectives.");
 

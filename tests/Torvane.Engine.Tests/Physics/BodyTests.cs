@@ -112,6 +112,7 @@ public sealed class BodyTests : PhysicsFixture
     [Fact]
     public void A_body_with_a_non_finite_state_is_logged_and_put_back()
     {
+        ExpectError("Rigidbody 'Ball' reached a non-finite state");
         var rb = Ball("Ball", new Vector3(3.4e38f, 2, 3), gravity: false);
         var other = Ball("Other", new Vector3(10, 0, 0), gravity: false);
         other.velocity = new Vector3(1, 0, 0);
@@ -129,6 +130,7 @@ public sealed class BodyTests : PhysicsFixture
     [Fact]
     public void A_non_finite_pose_from_game_code_is_refused()
     {
+        ExpectError("Rigidbody 'Ball' was moved to a non-finite pose");
         var rb = Ball("Ball", new Vector3(1, 2, 3), gravity: false);
         Host.Frame();
         rb.transform.position = new Vector3(float.NaN, 0, 0);

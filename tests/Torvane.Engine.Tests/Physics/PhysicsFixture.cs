@@ -3,15 +3,25 @@ using Torvane.Engine.Physics;
 
 namespace Torvane.Engine.Tests.Physics;
 
-/// <summary>A headless engine at 50 fixed steps a second, with helpers that build small physics scenes.</summary>
+/// <summary>
+/// A headless engine at 50 fixed steps a second, with helpers that build small physics scenes. An error line in
+/// the log fails the test unless the test expects it.
+/// </summary>
 public abstract class PhysicsFixture : IDisposable
 {
     protected readonly HeadlessHost Host = new(frameStep: 0.02f);
+    private readonly LogErrorGuard errors = new();
+
+    protected PhysicsFixture() => errors.Watch(Host);
+
+    /// <summary>Error lines holding <paramref name="fragment"/> are part of what the test checks.</summary>
+    protected void ExpectError(string fragment) => errors.Expect(fragment);
 
     public virtual void Dispose()
     {
         Host.Dispose();
         GC.SuppressFinalize(this);
+        errors.Verify();
     }
 
     protected static GameObject Box(string name, Vector3 position, Vector3 size, bool trigger = false)

@@ -182,6 +182,7 @@ public sealed class PointerTests : IDisposable
     [Fact]
     public void A_listener_that_throws_is_logged_and_the_others_still_run()
     {
+        ui.ExpectError("broken handler");
         var b = MakeButton("b", new Vector2(640, 360));
         b.onClick.RemoveAllListeners();
         b.onClick.AddListener(() => throw new InvalidOperationException("broken handler"));

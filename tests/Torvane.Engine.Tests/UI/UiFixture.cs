@@ -2,12 +2,16 @@ using System.Numerics;
 
 namespace Torvane.Engine.Tests.UI;
 
-/// <summary>A headless engine with one canvas and helpers to build UI and to drive the pointer and keys.</summary>
+/// <summary>
+/// A headless engine with one canvas and helpers to build UI and to drive the pointer and keys. An error line in
+/// the log fails the test unless the test expects it.
+/// </summary>
 public sealed class UiFixture : IDisposable
 {
     public UiFixture(int width = 1280, int height = 720, Vector2? reference = null)
     {
         Host = new HeadlessHost();
+        errors.Watch(Host);
         Host.Context.Screen.Width = width;
         Host.Context.Screen.Height = height;
         var go = new GameObject("Canvas");
@@ -15,12 +19,21 @@ public sealed class UiFixture : IDisposable
         Ui.Refresh();
     }
 
+    private readonly LogErrorGuard errors = new();
+
     public HeadlessHost Host { get; }
     public Canvas Canvas { get; }
     public UiSystem Ui => UiSystem.Of(Host.Context);
     public InputState Input => InputState.Of(Host.Context);
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Error lines holding <paramref name="fragment"/> are part of what the test checks.</summary>
+    public void ExpectError(string fragment) => errors.Expect(fragment);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        errors.Verify();
+    }
 
     public static GameObject Child(string name, Transform parent)
     {

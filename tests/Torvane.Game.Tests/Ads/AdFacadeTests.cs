@@ -156,6 +156,7 @@ public sealed class AdFacadeTests : IDisposable
     [Fact]
     public void A_rewarded_video_request_without_a_ready_ad_never_runs_its_action()
     {
+        rig.ExpectError("Rewarded ad failed to load");
         rig.Settings.Ads.FailLoads.Add(AdFormat.Rewarded);
         rig.FetchedConfig("{}");
         rig.StartedAdsManager();

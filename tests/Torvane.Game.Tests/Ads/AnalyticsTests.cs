@@ -59,6 +59,7 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void An_unavailable_service_logs_one_error_with_the_status_and_drops_every_event()
     {
+        rig.ExpectError("Could not resolve all analytics dependencies: UnavailableUpdateRequired");
         AddAnalytics(0.1f, DependencyStatus.UnavailableUpdateRequired);
         rig.Step(0.5f);
         AnalyticsManager.Event("mainmenu_end", "mainmenu_end", "end");

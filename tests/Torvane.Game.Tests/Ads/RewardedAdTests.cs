@@ -94,6 +94,7 @@ public sealed class RewardedAdTests : IDisposable
     [InlineData(true, "Unexpected error: Rewarded load event fired with null ad and null error.")]
     public void Failed_rewarded_video_loads_are_retried_a_second_later_three_times_and_then_no_more(bool empty, string error)
     {
+        rig.ExpectError(error);
         if (empty) rig.Settings.Ads.EmptyLoads.Add(AdFormat.Rewarded);
         else rig.Settings.Ads.FailLoads.Add(AdFormat.Rewarded);
         var ads = rig.StartedAdsManager();
@@ -107,6 +108,7 @@ public sealed class RewardedAdTests : IDisposable
     [Fact]
     public void Showing_an_unavailable_rewarded_video_schedules_a_load_0_3_seconds_later_and_never_pays()
     {
+        rig.ExpectError("Rewarded ad failed to load");
         rig.Settings.Ads.FailLoads.Add(AdFormat.Rewarded);
         var ads = rig.StartedAdsManager();
         rig.Step(10f);

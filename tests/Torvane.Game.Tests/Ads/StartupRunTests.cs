@@ -8,7 +8,8 @@ namespace Torvane.Game.Tests.Ads;
 /// <summary>A launch of the first scenes, with and without network, as the player's machine would run it.</summary>
 public sealed class StartupRunTests : IDisposable
 {
-    private readonly AdsRig rig = new(ConsentScenes.AddTo(new SceneCatalog()));
+    // The splash screen goes on to the main menu: a stand-in here.
+    private readonly AdsRig rig = new(ConsentScenes.AddTo(new SceneCatalog()).Add("MainMenu", _ => new GameObject("Menu")));
 
     public void Dispose() => rig.Dispose();
 

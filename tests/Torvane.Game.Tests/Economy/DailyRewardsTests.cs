@@ -138,6 +138,7 @@ public sealed class DailyRewardsTests : IDisposable
     [InlineData(2, 0)]
     public void A_vehicle_card_whose_vehicle_has_no_saved_record_is_neither_paid_nor_marked_claimed(int card, int savedVehicles)
     {
+        rig.ExpectError($"The DAY {card + 1} card cannot be paid");
         SaveData.Instance.Players = [.. Enumerable.Range(0, savedVehicles).Select(i => new PlayerStats { Name = "Car" + i, Lock = true })];
         var screen = Screen();
         var claimedAt = SaveData.Instance.dailyRewardsData.lastRewardClaimTime;

@@ -62,6 +62,9 @@ public sealed class GtRig : IDisposable
         return volume;
     }
 
+    /// <summary>Error lines holding <paramref name="fragment"/> are part of what the test checks.</summary>
+    public void ExpectError(string fragment) => ads.ExpectError(fragment);
+
     public void Dispose() => ads.Dispose();
 
     private static void Build(int stages, Action<GT_ModeHandler>? configure)

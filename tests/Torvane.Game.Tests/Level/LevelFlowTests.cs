@@ -174,6 +174,7 @@ public sealed class LevelFlowTests : IDisposable
     [InlineData(2, "Player->2 has not been assigned in the inspector !")]
     public void A_car_index_outside_the_players_is_logged_and_no_car_is_placed(int index, string message)
     {
+        rig.ExpectError(message);
         rig.Play(ModeNo.Career, 4);
         var driven = rig.Controller.PlayerMain;
         rig.Controller.currentPlayer = index;
@@ -188,6 +189,7 @@ public sealed class LevelFlowTests : IDisposable
     [InlineData(-1)]
     public void Switching_to_a_car_that_does_not_exist_is_logged_and_changes_nothing(int index)
     {
+        rig.ExpectError($"Player at index-> {index} does not exist !");
         rig.Play(ModeNo.Career, 4);
         var driven = rig.Controller.PlayerMain;
         GameManager.Instance.SwitchPlayer(index, true);
@@ -200,6 +202,9 @@ public sealed class LevelFlowTests : IDisposable
     [Fact]
     public void A_level_number_without_a_record_is_logged_and_the_level_still_starts()
     {
+        rig.ExpectError("Level 61 has no record in this scene");
+        // Nor is there a track for it.
+        rig.ExpectError("Scene 'Carrer 61' couldn't be loaded");
         rig.Play(ModeNo.Career, 61);
         Assert.True(rig.Host.Logged("Level 61 has no record in this scene (60 levels); it runs without objectives."));
         Assert.Equal(0, GameManager.Instance.Objectives);

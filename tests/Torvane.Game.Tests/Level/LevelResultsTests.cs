@@ -44,6 +44,7 @@ public sealed class LevelResultsTests : IDisposable
     [Fact]
     public void A_car_unlock_without_its_saved_record_is_not_reported_nor_consumed_and_lands_on_the_replay()
     {
+        rig.ExpectError("The car of level 5 cannot be unlocked: no saved vehicle at position 1.");
         SaveData.Instance.Players = [new PlayerStats { Name = "Car0" }];
         SaveData.Instance.EasyLevel = 5;
         rig.Play(ModeNo.Career, 5);

@@ -63,7 +63,7 @@ public sealed class StuntCutsceneTests : IDisposable
         var hud = Load(mode, level, chosen);
         // Free mode drives a vehicle of its own draw: one that is not the garage's choice here.
         const int seed = 3;
-        Nimbo_GameController.Instance!.SeedRandom(seed);
+        EngineRandom.Seed(seed);
         var vehicle = mode == ModeNo.FreeMode ? new Random(seed).Next(0, VehicleRoster.Entries.Count) : chosen;
         Assert.True(mode != ModeNo.FreeMode || vehicle != chosen);
         var cutscene = hud.End_Cutscene;
@@ -72,7 +72,7 @@ public sealed class StuntCutsceneTests : IDisposable
         Assert.False(cutscene.activeSelf);
 
         Assert.True(host.RunUntil(() => StuntAutopilot.HandedOverCar() is not null, 40f), "the car was never handed over");
-        Assert.Equal(vehicle, Nimbo_GameController.Instance.currentPlayer);
+        Assert.Equal(vehicle, Nimbo_GameController.Instance!.currentPlayer);
         StuntAutopilot.TakeWheel(Nimbo_GameController.Instance.PlayerMain!);
         Assert.True(host.RunUntil(() => cutscene.activeInHierarchy, 300f), "the end cutscene never showed");
 

@@ -8,35 +8,68 @@ using Xunit.Abstractions;
 
 namespace Torvane.Game.Tests.Level;
 
-/// <summary>The AI driver plays every career and mega ramp level through the real mode scene, from the countdown to the result panel.</summary>
-public sealed class StuntLevelAutopilotTests(ITestOutputHelper output) : IDisposable
+/// <summary>
+/// The AI driver plays every career and mega ramp level through the real mode scene, from the countdown to the
+/// result panel. The levels are dealt round to a few classes: classes run side by side, the rows of one do not.
+/// </summary>
+public abstract class StuntLevelAutopilotTests(ITestOutputHelper output) : IDisposable
 {
+    protected const int Deals = 3;
+
     private readonly HeadlessHost host = new(GameCatalog.Build(), frameStep: 0.02f);
 
-    public void Dispose() => host.Dispose();
+    protected ITestOutputHelper Output { get; } = output;
 
-    public static TheoryData<LevelMode, int> Levels
+    public void Dispose()
     {
-        get
-        {
-            var data = new TheoryData<LevelMode, int>();
-            foreach (var mode in Enum.GetValues<LevelMode>())
-                for (var level = 1; level <= DifficultyCurve.LevelCount(mode); level++) data.Add(mode, level);
-            return data;
-        }
+        host.Dispose();
+        GC.SuppressFinalize(this);
     }
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_AI_driver_reaches_every_finish_in_order_and_the_level_completes(LevelMode mode, int level)
+    /// <summary>Every <see cref="Deals"/>-th level of the modes in turn, from the <paramref name="deal"/>-th.</summary>
+    public static TheoryData<LevelMode, int> Levels(int deal)
+    {
+        var data = new TheoryData<LevelMode, int>();
+        var n = 0;
+        foreach (var mode in Enum.GetValues<LevelMode>())
+            for (var level = 1; level <= DifficultyCurve.LevelCount(mode); level++)
+                if (n++ % Deals == deal) data.Add(mode, level);
+        return data;
+    }
+
+    protected void AssertTheAiDriverCompletes(LevelMode mode, int level)
     {
         var layout = LevelGenerator.Generate(mode, level);
         var result = StuntAutopilot.Play(host, mode, level);
-        output.WriteLine(result.ToString());
+        Output.WriteLine(result.ToString());
 
         Assert.True(result.Completed, result.ToString());
         Assert.Equal(Enumerable.Range(1, layout.Objectives.Count), result.FinishesReached);
         Assert.DoesNotContain(host.Log, e => e.Level == LogLevel.Error);
+    }
+
+    public sealed class FirstDeal(ITestOutputHelper output) : StuntLevelAutopilotTests(output)
+    {
+        [Theory]
+        [MemberData(nameof(Levels), 0)]
+        public void The_AI_driver_reaches_every_finish_in_order_and_the_level_completes(LevelMode mode, int level) =>
+            AssertTheAiDriverCompletes(mode, level);
+    }
+
+    public sealed class SecondDeal(ITestOutputHelper output) : StuntLevelAutopilotTests(output)
+    {
+        [Theory]
+        [MemberData(nameof(Levels), 1)]
+        public void The_AI_driver_reaches_every_finish_in_order_and_the_level_completes(LevelMode mode, int level) =>
+            AssertTheAiDriverCompletes(mode, level);
+    }
+
+    public sealed class ThirdDeal(ITestOutputHelper output) : StuntLevelAutopilotTests(output)
+    {
+        [Theory]
+        [MemberData(nameof(Levels), 2)]
+        public void The_AI_driver_reaches_every_finish_in_order_and_the_level_completes(LevelMode mode, int level) =>
+            AssertTheAiDriverCompletes(mode, level);
     }
 
     /// <summary>The stunts that ask most of a vehicle: the longest gap, the first loop, the first mega ramp swinging blocks.</summary>
@@ -51,17 +84,20 @@ public sealed class StuntLevelAutopilotTests(ITestOutputHelper output) : IDispos
 
     public static TheoryData<int> RosterVehicles => new(Enumerable.Range(0, VehicleRoster.Entries.Count));
 
-    [Theory]
-    [MemberData(nameof(RosterVehicles))]
-    public void Every_garage_vehicle_finishes_the_hardest_stunts(int vehicle)
+    public sealed class HardestStunts(ITestOutputHelper output) : StuntLevelAutopilotTests(output)
     {
-        var failures = new List<string>();
-        foreach (var (mode, level) in Representative.Value)
+        [Theory]
+        [MemberData(nameof(RosterVehicles))]
+        public void Every_garage_vehicle_finishes_the_hardest_stunts(int vehicle)
         {
-            var result = StuntAutopilot.Play(host, mode, level, vehicle: vehicle);
-            output.WriteLine($"{VehicleRoster.Entries[vehicle].Name}: {result}");
-            if (!result.Completed) failures.Add(result.ToString());
+            var failures = new List<string>();
+            foreach (var (mode, level) in Representative.Value)
+            {
+                var result = StuntAutopilot.Play(host, mode, level, vehicle: vehicle);
+                Output.WriteLine($"{VehicleRoster.Entries[vehicle].Name}: {result}");
+                if (!result.Completed) failures.Add(result.ToString());
+            }
+            Assert.True(failures.Count == 0, $"{VehicleRoster.Entries[vehicle].Name}: " + string.Join("; ", failures));
         }
-        Assert.True(failures.Count == 0, $"{VehicleRoster.Entries[vehicle].Name}: " + string.Join("; ", failures));
     }
 }

@@ -8,7 +8,7 @@ namespace Torvane.Game.Tests.Level;
 /// <summary>
 /// A small stunt mode scene built in code: a level controller with a few levels of a few objectives, a HUD with
 /// its boost meter, labels and control layouts, and two cars on a flat pad. Track scenes are empty stand-ins so
-/// the controller's loading routine completes.
+/// the controller's loading routine completes. An error line in the log fails the test unless the test expects it.
 /// </summary>
 public sealed class StuntRig : IDisposable
 {
@@ -19,14 +19,20 @@ public sealed class StuntRig : IDisposable
         var catalog = new SceneCatalog();
         catalog.Add(ModeScene, _ => BuildModeScene());
         catalog.Add("FixtureMenu", _ => new GameObject("Menu"));
+        // Where the controller's previous and next buttons lead.
+        catalog.Add(nameof(Scenes.MainMenu), _ => new GameObject("Menu"));
+        catalog.Add(nameof(Scenes.CarrerLevel), _ => new GameObject("NextLevel"));
         for (var n = 1; n <= GameModes.Career.LastLevel; n++)
         {
             catalog.Add(GameModes.Career.LevelSceneName(n)!, _ => new GameObject("Track"));
             if (n <= GameModes.MegaRamp.LastLevel) catalog.Add(GameModes.MegaRamp.LevelSceneName(n)!, _ => new GameObject("Track"));
         }
         Host = new HeadlessHost(catalog, frameStep: frameStep);
+        errors.Watch(Host);
         FirstLoadSequence.Run(null);
     }
+
+    private readonly LogErrorGuard errors = new();
 
     public HeadlessHost Host { get; }
     public int Objectives { get; set; } = 2;
@@ -37,7 +43,14 @@ public sealed class StuntRig : IDisposable
     public Rigidbody CarBody => Controller.PlayerMain!.GetComponent<Rigidbody>()!;
     public Game_Dialogues Panels => Controller.Game_Elements;
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Error lines holding <paramref name="fragment"/> are part of what the test checks.</summary>
+    public void ExpectError(string fragment) => errors.Expect(fragment);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        errors.Verify();
+    }
 
     /// <summary>Opens level <paramref name="level"/> of <paramref name="mode"/> and waits until the car is handed over.</summary>
     public void Play(int mode, int level)

@@ -4,7 +4,8 @@ namespace Torvane.Game.Tests.Menus;
 
 public sealed class PlayerSelectionTests : IDisposable
 {
-    private readonly MenuRig rig = new();
+    // Play goes on to the career level: a stand-in here.
+    private readonly MenuRig rig = new(new SceneCatalog().Add(nameof(Scenes.CarrerLevel), _ => new GameObject("Career")));
 
     public void Dispose() => rig.Dispose();
 
@@ -115,6 +116,7 @@ public sealed class PlayerSelectionTests : IDisposable
     [Fact]
     public void Coins_are_not_taken_for_an_unlock_that_has_no_record_to_be_saved_in()
     {
+        rig.ExpectError("has no saved record to keep the unlock in; no coins were taken.");
         var garage = Garage();
         GoTo(garage, 2);
         SaveData.Instance.Coins = 1500;

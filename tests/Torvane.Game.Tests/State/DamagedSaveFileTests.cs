@@ -16,7 +16,9 @@ public sealed class DamagedSaveFileTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    public static TheoryData<string> Unreadable => new()
+    private const string Unreadable = "cannot be read (";
+
+    public static TheoryData<string> UnreadableFiles => new()
     {
         "this is not JSON",
         "[1, 2, 3]",
@@ -32,9 +34,10 @@ public sealed class DamagedSaveFileTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(Unreadable))]
+    [MemberData(nameof(UnreadableFiles))]
     public void An_unreadable_file_is_kept_aside_and_a_fresh_record_carries_on(string damaged)
     {
+        folder.ExpectError(Unreadable);
         folder.Text = damaged;
         var record = folder.Restart();
         var aside = folder.SaveFile + ".corrupt";
@@ -52,6 +55,7 @@ public sealed class DamagedSaveFileTests : IDisposable
     [Fact]
     public void A_failure_half_way_through_the_file_changes_nothing_in_the_current_record()
     {
+        folder.ExpectError(Unreadable);
         folder.Restart();
         folder.Text = "{\"Coins\": 5, \"EasyLevel\": \"six\"}";
         Nimbo_SaveLoad.LoadProgress();
@@ -61,6 +65,7 @@ public sealed class DamagedSaveFileTests : IDisposable
     [Fact]
     public void The_newest_damaged_file_wins_the_place_aside()
     {
+        folder.ExpectError(Unreadable);
         folder.Text = "first damage";
         folder.Restart();
         folder.Text = "second damage";
@@ -85,6 +90,7 @@ public sealed class DamagedSaveFileTests : IDisposable
     public void A_failed_write_leaves_the_saved_file_whole_and_is_logged()
     {
         using var unwritable = new SaveFolder(nearThePathLimit: true);
+        unwritable.ExpectError("Could not write the save file");
         File.Copy(folder.SaveFile, unwritable.SaveFile);
         var before = unwritable.Text;
         Assert.Equal(900, unwritable.Restart().Coins);

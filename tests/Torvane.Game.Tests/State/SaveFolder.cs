@@ -4,11 +4,13 @@ using Torvane.Game;
 namespace Torvane.Game.Tests.State;
 
 /// <summary>
-/// One data folder that outlives several engine runs, so a test can play "the next start of the game".
+/// One data folder that outlives several engine runs, so a test can play "the next start of the game". An error
+/// line in the log of any run fails the test unless the test expects it.
 /// </summary>
 public sealed class SaveFolder : IDisposable
 {
     private HeadlessHost? host;
+    private readonly LogErrorGuard errors = new();
 
     /// <param name="nearThePathLimit">
     /// A folder so deep that the save file's own path just fits the system's limit and no temporary file beside it
@@ -50,6 +52,7 @@ public sealed class SaveFolder : IDisposable
     {
         host?.Dispose();
         host = new HeadlessHost(dataFolder: Path);
+        errors.Watch(host);
         if (Roster is not null) GarageRoster.Register(host.Context.Catalog, Roster);
         return host;
     }
@@ -62,21 +65,21 @@ public sealed class SaveFolder : IDisposable
         return SaveData.Instance;
     }
 
+    /// <summary>Error lines holding <paramref name="fragment"/> are part of what the test checks.</summary>
+    public void ExpectError(string fragment) => errors.Expect(fragment);
+
+    /// <summary>Whether a new process would load the file as it is, without calling it tampered or rewriting it.</summary>
     public bool FileVerifies()
     {
         var text = Text;
-        var probe = new HeadlessHost(dataFolder: Path);
-        try
+        // In a flow of its own, so the probe's engine never becomes the test's current one.
+        return Task.Run(() =>
         {
+            using var probe = new HeadlessHost(dataFolder: Path);
             SaveData.Instance = new SaveData();
             Nimbo_SaveLoad.LoadProgress();
             return !probe.Logged(Nimbo_SaveLoad.TamperWarning) && Text == text;
-        }
-        finally
-        {
-            probe.Dispose();
-            EngineContext.Current = Host.Context;
-        }
+        }).GetAwaiter().GetResult();
     }
 
     public void Dispose()
@@ -90,5 +93,6 @@ public sealed class SaveFolder : IDisposable
         {
             // A leftover temp folder is harmless.
         }
+        errors.Verify();
     }
 }
