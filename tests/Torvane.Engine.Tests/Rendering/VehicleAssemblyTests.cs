@@ -29,6 +29,18 @@ public class VehicleAssemblyTests
         Assert.InRange(body.size.Z, model.Length, model.Length + 0.3f);
     }
 
+    public static TheoryData<string, Func<Mesh>> Meshes => new()
+    {
+        { "sedan body", () => VehicleMeshes.Body(VehicleModel.Of(VehicleShape.Sedan, Color.Red)) },
+        { "truck body", () => VehicleMeshes.Body(VehicleModel.Of(VehicleShape.Truck, Color.Blue)) },
+        { "wheel", () => VehicleMeshes.Wheel(VehicleModel.Of(VehicleShape.Sports, Color.Red)) },
+        { "vehicle shadow", () => VehicleMeshes.Shadow(VehicleModel.Of(VehicleShape.Bus, Color.Red)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Meshes))]
+    public void EveryTriangleIsClockwiseSeenFromOutside(string shape, Func<Mesh> make) => MeshWinding.AssertClockwiseFromOutside(shape, make());
+
     [Fact]
     public void SameModelSharesItsMeshes()
     {
