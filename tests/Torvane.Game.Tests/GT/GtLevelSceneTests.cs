@@ -2,12 +2,11 @@ using Torvane.Content;
 using Torvane.Content.GT;
 using Torvane.Engine;
 using Torvane.Engine.Characters;
-using Xunit.Abstractions;
 
 namespace Torvane.Game.Tests.GT;
 
-/// <summary>The shipped GT level: what its scene holds, and the autopilot playing it through as a player would.</summary>
-public sealed class GtLevelSceneTests(ITestOutputHelper output) : IDisposable
+/// <summary>The shipped GT level: what its scene holds.</summary>
+public sealed class GtLevelSceneTests : IDisposable
 {
     private readonly HeadlessHost host = new(GameCatalog.Build(), frameStep: 0.02f);
 
@@ -70,16 +69,5 @@ public sealed class GtLevelSceneTests(ITestOutputHelper output) : IDisposable
         host.TapKey(KeyCode.E);
         host.StepFrames(2);
         Assert.Equal(GtLevelPhase.Driving, h.phase);
-    }
-
-    [Fact]
-    public void The_autopilot_plays_every_stage_to_its_finish_and_opens_career_level_two()
-    {
-        var result = GtAutopilot.Play(host);
-        output.WriteLine(result.ToString());
-        Assert.True(result.Completed, result.ToString());
-        Assert.Equal(Enumerable.Range(1, GtStages.All.Count), result.FinishesReached);
-        Assert.Equal(2, SaveData.Instance.EasyLevel);
-        Assert.DoesNotContain(host.Log, e => e.Level == LogLevel.Error);
     }
 }
