@@ -1,7 +1,7 @@
 using Torvane.Content.Consent;
 using Torvane.Engine;
-using Torvane.Engine.Services.Consent;
 using Torvane.Game;
+using Torvane.Services.Consent;
 
 namespace Torvane.Game.Tests.Ads;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Torvane.Content.Consent;
 using Torvane.Engine;
-using Torvane.Engine.Services.Consent;
+using Torvane.Services.Consent;
 
 namespace Torvane.Game.Tests.Ads;
 

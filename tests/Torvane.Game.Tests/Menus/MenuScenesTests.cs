@@ -2,8 +2,8 @@ using Torvane.Content;
 using Torvane.Content.Menus;
 using Torvane.Content.Vehicles;
 using Torvane.Engine;
-using Torvane.Engine.Services;
-using Torvane.Engine.Services.Ads;
+using Torvane.Services;
+using Torvane.Services.Ads;
 
 namespace Torvane.Game.Tests.Menus;
 

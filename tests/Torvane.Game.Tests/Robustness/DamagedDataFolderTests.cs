@@ -2,11 +2,11 @@ using System.Text;
 using Torvane.Content;
 using Torvane.Content.Consent;
 using Torvane.Engine;
-using Torvane.Engine.Services;
-using Torvane.Engine.Services.Analytics;
-using Torvane.Engine.Services.Consent;
-using Torvane.Engine.Services.Notifications;
-using Torvane.Engine.Services.RemoteConfig;
+using Torvane.Services;
+using Torvane.Services.Analytics;
+using Torvane.Services.Consent;
+using Torvane.Services.Notifications;
+using Torvane.Services.RemoteConfig;
 
 namespace Torvane.Game.Tests.Robustness;
 
