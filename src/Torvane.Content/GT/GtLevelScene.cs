@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Sounds;
 using Torvane.Content.Stunt;
 using Torvane.Content.TestTracks;
 using Torvane.Engine;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Torvane.Content.Sounds;
 using Torvane.Engine;
 using Torvane.Game;
 using static Torvane.Content.Menus.MenuTheme;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Content.Stunt;
+using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
 using Torvane.Game;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Engine.Characters;
 using Torvane.Engine.Geometry;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Torvane.Content.Sounds;
+using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Vehicles;

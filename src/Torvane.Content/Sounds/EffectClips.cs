@@ -1,4 +1,7 @@
-namespace Torvane.Engine.Synthesis;
+using Torvane.Engine;
+using Torvane.Engine.Synthesis;
+
+namespace Torvane.Content.Sounds;
 
 /// <summary>The game's one-shot sounds, each made from the instruments, noise and a little room.</summary>
 internal static class EffectClips

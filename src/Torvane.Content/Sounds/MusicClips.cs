@@ -1,4 +1,7 @@
-namespace Torvane.Engine.Synthesis;
+using Torvane.Engine;
+using Torvane.Engine.Synthesis;
+
+namespace Torvane.Content.Sounds;
 
 /// <summary>
 /// Two short looping tracks. Notes that ring past the end of the loop wrap round into its start, and the room

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvane.Engine;
 
-namespace Torvane.Engine;
+namespace Torvane.Content.Vehicles;
 
 /// <summary>
 /// A procedural bike rider: pelvis, spine, head, upper and lower arms and legs on a bone hierarchy, each drawn as

@@ -1,7 +1,9 @@
+using Torvane.Content.Sounds;
 using Torvane.Engine;
 using Torvane.Engine.Synthesis;
+using Torvane.Engine.Tests.Audio;
 
-namespace Torvane.Engine.Tests.Audio;
+namespace Torvane.Content.Tests.Sounds;
 
 public sealed class ClipSynthesisTests
 {

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
+using Torvane.Engine;
 using Torvane.Engine.Synthesis;
 
-namespace Torvane.Engine;
+namespace Torvane.Content.Sounds;
 
 /// <summary>
 /// The game's sounds by name, synthesised in code the first time each is asked for (or all at once by

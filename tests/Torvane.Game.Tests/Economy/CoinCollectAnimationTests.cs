@@ -1,7 +1,8 @@
 using System.Numerics;
+using Torvane.Engine;
 using Torvane.Engine.Tests.UI;
 
-namespace Torvane.Engine.Tests.Effects;
+namespace Torvane.Game.Tests.Economy;
 
 public sealed class CoinCollectAnimationTests : IDisposable
 {

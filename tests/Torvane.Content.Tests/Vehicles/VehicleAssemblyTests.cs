@@ -1,7 +1,9 @@
 using System.Numerics;
+using Torvane.Content.Vehicles;
 using Torvane.Engine;
+using Torvane.Engine.Tests.Rendering;
 
-namespace Torvane.Engine.Tests.Rendering;
+namespace Torvane.Content.Tests.Vehicles;
 
 public class VehicleAssemblyTests
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvane.Engine;
 
-namespace Torvane.Engine;
+namespace Torvane.Content.Vehicles;
 
 /// <summary>Puts a vehicle's visual parts on an object: a "Body" child and four wheel children that can spin.</summary>
 public static class VehicleAssembly

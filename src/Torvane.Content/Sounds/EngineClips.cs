@@ -1,4 +1,7 @@
-namespace Torvane.Engine.Synthesis;
+using Torvane.Engine;
+using Torvane.Engine.Synthesis;
+
+namespace Torvane.Content.Sounds;
 
 /// <summary>
 /// The car engine: its running loop and its start. In the loop every tone completes a whole number of cycles

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvane.Engine;
 
-namespace Torvane.Engine;
+namespace Torvane.Game;
 
 /// <summary>
 /// Coin icons that pop out around a start point and fly one after another to the balance label, with a hook for
@@ -53,7 +54,7 @@ public sealed class CoinCollectAnimation : Component
     {
         if (popPosition is { } pop && pop.gameObject.GetComponent<RectTransform>() is { } rt && pop.gameObject.GetComponentInParent<Canvas>() is not null)
         {
-            var view = UiSystem.Of(gameObject.Context).Viewport;
+            var view = UiSystem.Of(EngineContext.Current).Viewport;
             PlayFromScreen(quantity, rt.ScreenRect(view.height).center);
         }
         else if (popPosition is not null)
@@ -62,7 +63,7 @@ public sealed class CoinCollectAnimation : Component
         }
         else
         {
-            var view = UiSystem.Of(gameObject.Context).Viewport;
+            var view = UiSystem.Of(EngineContext.Current).Viewport;
             PlayFromScreen(quantity, new Vector2(view.width, view.height) * 0.5f);
         }
     }
@@ -70,7 +71,7 @@ public sealed class CoinCollectAnimation : Component
     /// <summary>Flies icons from where a world point shows on the screen.</summary>
     public void PlayFromWorld(int quantity, Vector3 world)
     {
-        var view = UiSystem.Of(gameObject.Context).Viewport;
+        var view = UiSystem.Of(EngineContext.Current).Viewport;
         var size = new Vector2(view.width, view.height);
         var cam = worldCamera ?? Camera.main;
         if (cam is null || !ScreenProjection.WorldToViewport(cam, world, size, out var pixel)) pixel = size * 0.5f;
@@ -87,7 +88,7 @@ public sealed class CoinCollectAnimation : Component
             Debug.LogWarning($"Coin collect animation on '{name}' has no canvas to fly its icons on.");
             return;
         }
-        var view = UiSystem.Of(gameObject.Context).Viewport;
+        var view = UiSystem.Of(EngineContext.Current).Viewport;
         var size = new Vector2(view.width, view.height);
         var start = ScreenProjection.ViewportToCanvas(canvas, pixel, size);
         var n = Math.Min(quantity, Math.Max(1, maxIcons));
@@ -163,7 +164,7 @@ public sealed class CoinCollectAnimation : Component
         return new Vector2(local.X, local.Y);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         foreach (var icon in icons) GameObject.Destroy(icon);
         icons.Clear();

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Torvane.Engine;
 
-namespace Torvane.Engine;
+namespace Torvane.Content.Vehicles;
 
 public enum VehicleShape
 {

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Torvane.Engine;
 
-namespace Torvane.Engine;
+namespace Torvane.Content.Vehicles;
 
 /// <summary>
 /// Builds a vehicle's body and wheel meshes from its <see cref="VehicleModel"/>; colours live in the vertices,
