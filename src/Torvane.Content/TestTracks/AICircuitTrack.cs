@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Tracks;
 using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
@@ -23,7 +24,7 @@ public static class AICircuitTrack
     {
         TestTrackKit.GroundAndSun(new Vector3(BendRadius, 0, StraightLength / 2f), new Vector2(BendRadius * 2 + 200, StraightLength + 2 * BendRadius + 200));
         var line = CentreLine();
-        TestTrackKit.Road("Circuit", line, RoadWidth, TestTrackKit.Asphalt, Vector3.Zero, Quaternion.Identity);
+        RoadKit.Road("Circuit", line, RoadWidth, RoadKit.Asphalt, Vector3.Zero, Quaternion.Identity);
 
         var path = new GameObject("RacePath").AddComponent<WaypointContainer>(p => p.closed = true);
         // A waypoint every dozen metres of centre line, starting just ahead of the grid on the start straight.

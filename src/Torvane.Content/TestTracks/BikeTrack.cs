@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Tracks;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
 using Torvane.Engine.Vehicles;
@@ -14,11 +15,11 @@ public static class BikeTrack
     public static void Build()
     {
         TestTrackKit.GroundAndSun(new Vector3(0, 0, 60), new Vector2(120, 280));
-        TestTrackKit.Road("Course", TrackPaths.Straight(WallZ + 10f), 10f, TestTrackKit.Asphalt, new Vector3(0, 0, -10), Quaternion.Identity);
-        TestTrackKit.Road("Kicker", TrackPaths.Ramp(12f, 6f, 4f), 4f, TestTrackKit.Stunt, new Vector3(0, 0, 40), Quaternion.Identity);
+        RoadKit.Road("Course", TrackPaths.Straight(WallZ + 10f), 10f, RoadKit.Asphalt, new Vector3(0, 0, -10), Quaternion.Identity);
+        RoadKit.Road("Kicker", TrackPaths.Ramp(12f, 6f, 4f), 4f, RoadKit.Stunt, new Vector3(0, 0, 40), Quaternion.Identity);
         for (var i = 0; i < 5; i++)
-            TrackPiece.Block("Post" + i, new Vector3(0.4f, 1.2f, 0.4f), TestTrackKit.Kerb, new Vector3(i % 2 == 0 ? -2f : 2f, 0.6f, 80f + i * 12f), Quaternion.Identity);
-        TrackPiece.Block("Wall", new Vector3(14f, 3f, 1f), TestTrackKit.Kerb, new Vector3(0, 1.5f, WallZ), Quaternion.Identity);
+            TrackPiece.Block("Post" + i, new Vector3(0.4f, 1.2f, 0.4f), RoadKit.Kerb, new Vector3(i % 2 == 0 ? -2f : 2f, 0.6f, 80f + i * 12f), Quaternion.Identity);
+        TrackPiece.Block("Wall", new Vector3(14f, 3f, 1f), RoadKit.Kerb, new Vector3(0, 1.5f, WallZ), Quaternion.Identity);
 
         var bike = RiddenBike.Create("PlayerBike", new Vector3(0, 0.9f, 0), 0f, Color.FromBytes(30, 110, 220));
         bike.gameObject.tag = "Player";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Tracks;
 using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Engine.Characters;
@@ -35,7 +36,7 @@ public static class HeroTrack
     {
         TestTrackKit.GroundAndSun(new Vector3(0f, 0f, 14f), new Vector2(80f, 96f));
 
-        TrackPiece.Slope("Ramp", new Vector3(4f, 1f, RampLength), TestTrackKit.Stunt, new Vector3(0f, 0f, RampStartZ), RampAngle);
+        TrackPiece.Slope("Ramp", new Vector3(4f, 1f, RampLength), RoadKit.Stunt, new Vector3(0f, 0f, RampStartZ), RampAngle);
         var top = RampTop;
         TrackPiece.Block("Platform", new Vector3(4f, top.Y, PlatformLength), Concrete, new Vector3(0f, top.Y / 2f, top.Z + PlatformLength / 2f), Quaternion.Identity);
 
@@ -46,9 +47,9 @@ public static class HeroTrack
         }
         var landing = StairRise * StairCount;
         TrackPiece.Block("Landing", new Vector3(3f, landing, 3f), Concrete, new Vector3(7f, landing / 2f, 3f + 0.45f * StairCount + 1.5f), Quaternion.Identity);
-        TrackPiece.Block("HighBlock", new Vector3(2f, 0.8f, 2f), TestTrackKit.Kerb, new Vector3(7f, 0.4f, 14f), Quaternion.Identity);
-        TrackPiece.Slope("SteepSlope", new Vector3(3f, 1f, 4f), TestTrackKit.Kerb, new Vector3(12f, 0f, 3f), 60f);
-        TrackPiece.Block("Wall", new Vector3(14f, 2.5f, 0.4f), TestTrackKit.Kerb, new Vector3(0f, 1.25f, WallZ), Quaternion.Identity);
+        TrackPiece.Block("HighBlock", new Vector3(2f, 0.8f, 2f), RoadKit.Kerb, new Vector3(7f, 0.4f, 14f), Quaternion.Identity);
+        TrackPiece.Slope("SteepSlope", new Vector3(3f, 1f, 4f), RoadKit.Kerb, new Vector3(12f, 0f, 3f), 60f);
+        TrackPiece.Block("Wall", new Vector3(14f, 2.5f, 0.4f), RoadKit.Kerb, new Vector3(0f, 1.25f, WallZ), Quaternion.Identity);
 
         var car = VehicleFactory.CreateCar("ParkedCar", CarPosition + new Vector3(0f, 0.8f, 0f), MathX.Euler(0f, 90f, 0f), Color.FromBytes(240, 200, 30));
         VehicleDressing.Dress(car, VehicleShape.Sedan, Color.FromBytes(240, 200, 30));

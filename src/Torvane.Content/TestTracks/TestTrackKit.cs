@@ -7,15 +7,10 @@ using Torvane.Engine.Vehicles;
 
 namespace Torvane.Content.TestTracks;
 
-/// <summary>What every test track has: sky and light, ground with scenery, materials, and the player's car, bike or hero with its camera.</summary>
+/// <summary>What every test track has: sky and light, ground with scenery, and the player's car, bike or hero with its camera.</summary>
 internal static class TestTrackKit
 {
-    public static readonly Material Asphalt = new("Asphalt", new Color(0.25f, 0.26f, 0.28f));
     public static readonly Material Grass = new("Grass", new Color(0.32f, 0.55f, 0.25f));
-    public static readonly Material Stunt = new("Stunt", new Color(0.9f, 0.55f, 0.1f));
-    public static readonly Material Kerb = new("Kerb", new Color(0.85f, 0.15f, 0.15f));
-
-    public const float RoadThickness = 0.3f;
 
     /// <summary>A grass pad whose top lies just under the road surface at y = 0, the sky, fog and sun of <paramref name="environment"/>, and scenery round the edge.</summary>
     public static void GroundAndSun(Vector3 centre, Vector2 size, RenderEnvironment? environment = null)
@@ -87,13 +82,6 @@ internal static class TestTrackKit
         });
         cam.AddComponent<AudioListener>();
         return rig.AddComponent(follow);
-    }
-
-    /// <summary>Road with its paint: edge lines and a dashed centre line.</summary>
-    public static GameObject Road(string name, IReadOnlyList<PathFrame> path, float width, Material material, Vector3 position, Quaternion rotation)
-    {
-        RoadMarkings.Add(name, path, width, position, rotation);
-        return TrackPiece.Create(name, TrackMeshes.Slab(name, path, width, RoadThickness), material, position, rotation);
     }
 
     /// <summary>The followed car's speed at the bottom right and the keys at the bottom left.</summary>
