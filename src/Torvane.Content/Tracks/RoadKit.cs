@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torvane.Content.TestTracks;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
 

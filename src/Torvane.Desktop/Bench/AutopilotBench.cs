@@ -9,6 +9,7 @@ using Torvane.Content.Vehicles;
 using Torvane.Desktop.Hosting;
 using Torvane.Engine;
 using Torvane.Harness;
+using Torvane.Harness.Autopilot;
 
 namespace Torvane.Desktop.Bench;
 

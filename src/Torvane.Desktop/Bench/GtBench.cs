@@ -5,6 +5,7 @@ using Torvane.Desktop.Hosting;
 using Torvane.Engine;
 using Torvane.Game;
 using Torvane.Harness;
+using Torvane.Harness.Autopilot;
 
 namespace Torvane.Desktop.Bench;
 
