@@ -1,10 +1,10 @@
 using Torvane.Content;
 using Torvane.Content.Levels;
 using Torvane.Content.Stunt;
+using Torvane.Content.Tests.Levels;
 using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Game;
-using Torvane.Game.Tests.Levels;
 using Torvane.Harness.Autopilot;
 using Xunit.Abstractions;
 
