@@ -3,7 +3,6 @@ using Torvane.Content.GT;
 using Torvane.Content.Menus;
 using Torvane.Content.Showroom;
 using Torvane.Content.Stunt;
-using Torvane.Content.TestTracks;
 using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Game;
@@ -27,7 +26,6 @@ public static class GameCatalog
         foreach (var (scene, title) in ComingSoonScene.Targets)
             if (!catalog.Contains(scene)) catalog.Add(scene, ComingSoonScene.For(title));
         catalog.Add(ShowroomScene.Name, ShowroomScene.Build);
-        TestTrackScenes.AddTo(catalog);
         GarageRoster.Register(catalog, VehicleRoster.Players(_ => null));
         return catalog;
     }

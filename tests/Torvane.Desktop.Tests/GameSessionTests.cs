@@ -1,6 +1,6 @@
-using Torvane.Content;
 using Torvane.Desktop.Cli;
 using Torvane.Desktop.Hosting;
+using Torvane.Harness;
 
 namespace Torvane.Desktop.Tests;
 
@@ -10,7 +10,7 @@ public class GameSessionTests
     public void AnUnknownSceneListsTheKnownOnes()
     {
         var errors = new StringWriter();
-        var session = GameSession.Prepare(new LaunchOptions { Scene = "NoSuchScene", DataFolder = Path.GetTempPath() }, GameCatalog.Build(), errors);
+        var session = GameSession.Prepare(new LaunchOptions { Scene = "NoSuchScene", DataFolder = Path.GetTempPath() }, HarnessCatalog.Build(), errors);
 
         Assert.Null(session);
         Assert.Contains("Unknown scene 'NoSuchScene'", errors.ToString());
@@ -24,13 +24,13 @@ public class GameSessionTests
         try
         {
             var missing = new StringWriter();
-            Assert.Null(GameSession.Prepare(new LaunchOptions { ScriptPath = Path.Combine(folder, "none.txt"), DataFolder = folder }, GameCatalog.Build(), missing));
+            Assert.Null(GameSession.Prepare(new LaunchOptions { ScriptPath = Path.Combine(folder, "none.txt"), DataFolder = folder }, HarnessCatalog.Build(), missing));
             Assert.Contains("Cannot read the script", missing.ToString());
 
             var bad = Path.Combine(folder, "bad.txt");
             File.WriteAllText(bad, "wait 1\nfly away\n");
             var malformed = new StringWriter();
-            Assert.Null(GameSession.Prepare(new LaunchOptions { ScriptPath = bad, DataFolder = folder }, GameCatalog.Build(), malformed));
+            Assert.Null(GameSession.Prepare(new LaunchOptions { ScriptPath = bad, DataFolder = folder }, HarnessCatalog.Build(), malformed));
             Assert.Contains("line 2: unknown command 'fly'", malformed.ToString());
         }
         finally
@@ -49,7 +49,7 @@ public class GameSessionTests
             var blocked = Path.Combine(folder, "file");
             File.WriteAllText(blocked, "");
             var errors = new StringWriter();
-            Assert.Null(GameSession.Prepare(new LaunchOptions { DataFolder = Path.Combine(blocked, "data") }, GameCatalog.Build(), errors));
+            Assert.Null(GameSession.Prepare(new LaunchOptions { DataFolder = Path.Combine(blocked, "data") }, HarnessCatalog.Build(), errors));
             Assert.Contains("as the data folder", errors.ToString());
         }
         finally
@@ -82,7 +82,7 @@ public class GameSessionTests
     [Fact]
     public void WithoutASceneTheFirstOfTheCatalogOpens()
     {
-        var catalog = GameCatalog.Build();
+        var catalog = HarnessCatalog.Build();
         var data = Path.Combine(Path.GetTempPath(), "torvane-session-" + Guid.NewGuid().ToString("N"));
         var session = GameSession.Prepare(new LaunchOptions { DataFolder = data }, catalog, TextWriter.Null);
         Directory.Delete(data);

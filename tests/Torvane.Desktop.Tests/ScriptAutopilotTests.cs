@@ -1,17 +1,17 @@
 using System.Numerics;
-using Torvane.Content;
 using Torvane.Content.Stunt;
 using Torvane.Desktop.Scripting;
 using Torvane.Engine;
 using Torvane.Engine.Vehicles;
 using Torvane.Game;
+using Torvane.Harness;
 
 namespace Torvane.Desktop.Tests;
 
 /// <summary>The autopilot verb in a real career level on the headless host, as `--headless --script` plays it.</summary>
 public sealed class ScriptAutopilotTests : IDisposable
 {
-    private readonly HeadlessHost host = new(GameCatalog.Build());
+    private readonly HeadlessHost host = new(HarnessCatalog.Build());
 
     public ScriptAutopilotTests()
     {

@@ -1,14 +1,14 @@
-using Torvane.Content;
 using Torvane.Content.Showroom;
 using Torvane.Desktop.Scripting;
 using Torvane.Engine;
+using Torvane.Harness;
 
 namespace Torvane.Desktop.Tests;
 
 /// <summary>Plays scripts against the showroom on the headless host, as `--headless --script` does.</summary>
 public sealed class ScriptRunnerTests : IDisposable
 {
-    private readonly HeadlessHost host = new(GameCatalog.Build());
+    private readonly HeadlessHost host = new(HarnessCatalog.Build());
     private readonly RecordingHost scriptHost;
 
     public ScriptRunnerTests()

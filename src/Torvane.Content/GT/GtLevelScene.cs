@@ -1,6 +1,8 @@
 using System.Numerics;
+using Torvane.Content.Sounds;
 using Torvane.Content.Stunt;
-using Torvane.Content.TestTracks;
+using Torvane.Content.Tracks;
+using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Vehicles;

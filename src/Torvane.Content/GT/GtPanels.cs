@@ -8,7 +8,7 @@ using static Torvane.Engine.UiAnchor;
 namespace Torvane.Content.GT;
 
 /// <summary>The GT level's HUD and panels: pause, reset, stage counter, the hero's and the vehicles' controls, the enter prompt, and the dialogs.</summary>
-internal static class GtPanels
+public static class GtPanels
 {
     public const string NoThanksButton = "NoThanksBtn";
 

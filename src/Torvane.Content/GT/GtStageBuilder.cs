@@ -1,6 +1,6 @@
 using System.Numerics;
 using Torvane.Content.Stunt;
-using Torvane.Content.TestTracks;
+using Torvane.Content.Tracks;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
 using Torvane.Engine.Physics;
@@ -93,7 +93,7 @@ internal static class GtStageBuilder
     private static void RoadPiece(GameObject root, int index, float from, float to)
     {
         var name = "Road" + index;
-        TestTrackKit.Road(name, TrackPaths.Straight(to - from, 4), RoadWidth, StuntTheme.Road, Local(root, 0, 0, from), Quaternion.Identity);
+        RoadKit.Road(name, TrackPaths.Straight(to - from, 4), RoadWidth, StuntTheme.Road, Local(root, 0, 0, from), Quaternion.Identity);
         Piers(root, from + 4f, to - 2f, 0f);
     }
 
@@ -130,7 +130,7 @@ internal static class GtStageBuilder
                 for (var i = 0; i < feature.Count; i++)
                 {
                     var z = at + feature.Length * (i + 0.5f) / feature.Count;
-                    StaticSolids.Block("Post" + (i + 1), new Vector3(0.8f, 1.4f, 0.8f), TestTrackKit.Kerb, Local(root, SlalomSide(i) * 2.6f, 0.7f, z), Quaternion.Identity);
+                    StaticSolids.Block("Post" + (i + 1), new Vector3(0.8f, 1.4f, 0.8f), RoadKit.Kerb, Local(root, SlalomSide(i) * 2.6f, 0.7f, z), Quaternion.Identity);
                 }
                 break;
         }
@@ -148,7 +148,7 @@ internal static class GtStageBuilder
 
     private static void Kicker(GameObject root, string name, float at, float angle, float slope)
     {
-        var ramp = TestTrackKit.Road(name, TrackPaths.Ramp(angle, KickerFoot, slope), RoadWidth * 0.8f, TestTrackKit.Stunt, Local(root, 0, 0.02f, at), Quaternion.Identity);
+        var ramp = RoadKit.Road(name, TrackPaths.Ramp(angle, KickerFoot, slope), RoadWidth * 0.8f, RoadKit.Stunt, Local(root, 0, 0.02f, at), Quaternion.Identity);
         ramp.GetComponent<MeshRenderer>()!.isStatic = true;
     }
 

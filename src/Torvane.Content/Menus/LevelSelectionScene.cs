@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Torvane.Content.Sounds;
 using Torvane.Engine;
 using Torvane.Content.Stunt;
 using Torvane.Game;

@@ -1,3 +1,4 @@
+using Torvane.Content.Sounds;
 using Torvane.Engine;
 
 namespace Torvane.Content.Menus;

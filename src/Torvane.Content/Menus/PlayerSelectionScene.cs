@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Sounds;
 using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Game;

@@ -1,3 +1,4 @@
+using Torvane.Content.Vehicles;
 using Torvane.Engine;
 
 namespace Torvane.Content.Showroom;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Vehicles;
 using Torvane.Engine;
 
 namespace Torvane.Content.Showroom;

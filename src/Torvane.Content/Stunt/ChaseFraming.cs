@@ -1,3 +1,4 @@
+using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Engine.Vehicles;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Torvane.Content.Levels;
 using Torvane.Content.Menus;
-using Torvane.Content.TestTracks;
+using Torvane.Content.Sounds;
+using Torvane.Content.Tracks;
+using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
 using Torvane.Engine.Physics;
@@ -50,7 +52,7 @@ public static class IntroDriveScene
         (sun.color, sun.intensity) = (Map.Environment.Sun, Map.Environment.SunIntensity);
         Course();
 
-        var car = TestTrackKit.Car("IntroCar", DropPoint, Quaternion.Identity, VehicleShape.Sports, Accent);
+        var car = VehicleDressing.Car("IntroCar", DropPoint, Quaternion.Identity, VehicleShape.Sports, Accent);
         car.gameObject.tag = "Player";
         // Held where it is until the opening drops it in.
         car.rigid!.constraints = RigidbodyConstraints.FreezeAll;
@@ -119,7 +121,7 @@ public static class IntroDriveScene
             r.isStatic = true;
         });
         Road("RunUp", TrackPaths.Straight(RampStart - RoadStart, 4), RoadStart);
-        StaticSolids.Create("Ramp", TrackMeshes.Slab("IntroRamp", TrackPaths.Ramp(14f, 24f, 10f), RoadWidth, TestTrackKit.RoadThickness),
+        StaticSolids.Create("Ramp", TrackMeshes.Slab("IntroRamp", TrackPaths.Ramp(14f, 24f, 10f), RoadWidth, RoadKit.RoadThickness),
             StuntPiece, new Vector3(0f, 0f, RampStart), Quaternion.Identity);
         Road("Landing", TrackPaths.Straight(RoadEnd - LandingStart, 6), LandingStart);
         StuntVolumes.Finish("Finish", new Placement(PlacementKind.Finish, new Vector3(0f, 3f, FinishAt), 0f, new Vector3(RoadWidth, 6f, 3f), 0), last: true);
@@ -129,12 +131,12 @@ public static class IntroDriveScene
     private static void Road(string name, PathFrame[] path, float startZ)
     {
         var at = new Vector3(0f, 0f, startZ);
-        TestTrackKit.Road(name, path, RoadWidth, StuntTheme.Road, at, Quaternion.Identity);
+        RoadKit.Road(name, path, RoadWidth, StuntTheme.Road, at, Quaternion.Identity);
         var length = path[^1].position.Z - path[0].position.Z;
         for (var z = PierSpacing * 0.5f; z < length; z += PierSpacing)
         {
             var pier = new GameObject("Pier");
-            pier.transform.position = at + new Vector3(0f, Floor * 0.5f - TestTrackKit.RoadThickness, z);
+            pier.transform.position = at + new Vector3(0f, Floor * 0.5f - RoadKit.RoadThickness, z);
             pier.transform.localScale = new Vector3(1.4f, -Floor, 1.4f);
             pier.AddComponent<MeshRenderer>(r =>
             {

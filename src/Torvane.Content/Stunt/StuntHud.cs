@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Sounds;
 using Torvane.Engine;
 using Torvane.Engine.Vehicles;
 using Torvane.Game;

@@ -1,4 +1,5 @@
 using Torvane.Content.Levels;
+using Torvane.Content.Sounds;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
 using Torvane.Game;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Content.Levels;
+using Torvane.Content.Tracks;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
 using Torvane.Engine.Vehicles;
@@ -110,7 +111,7 @@ public static class StuntTrackBuilder
             _ => StuntTheme.StuntPiece,
         };
         StaticSolids.Create(name, TrackMeshes.Slab(name, road, piece.Width, RoadThickness), material, Vector3.Zero, Quaternion.Identity);
-        if (material == StuntTheme.Road) TestTracks.RoadMarkings.Add(name, road, piece.Width, Vector3.Zero, Quaternion.Identity);
+        if (material == StuntTheme.Road) RoadMarkings.Add(name, road, piece.Width, Vector3.Zero, Quaternion.Identity);
         if (piece.Kind != PieceKind.Loop) Piers(road, ground);
     }
 

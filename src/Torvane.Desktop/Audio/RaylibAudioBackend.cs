@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Torvane.Content.Sounds;
 using Torvane.Engine;
 
 namespace Torvane.Desktop.Audio;

@@ -2,13 +2,14 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Diagnostics;
 using System.Globalization;
-using Torvane.Content;
 using Torvane.Content.GT;
 using Torvane.Content.Levels;
 using Torvane.Content.Stunt;
 using Torvane.Content.Vehicles;
 using Torvane.Desktop.Hosting;
 using Torvane.Engine;
+using Torvane.Harness;
+using Torvane.Harness.Autopilot;
 
 namespace Torvane.Desktop.Bench;
 
@@ -60,7 +61,7 @@ public sealed class AutopilotBench : IBench
         var started = Stopwatch.GetTimestamp();
         foreach (var (m, n) in levels)
         {
-            using var host = new HeadlessHost(GameCatalog.Build(), data.Path, frameStep: 0.02f);
+            using var host = new HeadlessHost(HarnessCatalog.Build(), data.Path, frameStep: 0.02f);
             // Career level 1 is the GT level: its stages bring their own vehicles.
             var run = m == LevelMode.Career && n == 1
                 ? GtAutopilot.Play(host)

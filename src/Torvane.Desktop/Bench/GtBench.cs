@@ -1,10 +1,11 @@
 using System.CommandLine;
 using System.Diagnostics;
-using Torvane.Content;
 using Torvane.Content.GT;
 using Torvane.Desktop.Hosting;
 using Torvane.Engine;
 using Torvane.Game;
+using Torvane.Harness;
+using Torvane.Harness.Autopilot;
 
 namespace Torvane.Desktop.Bench;
 
@@ -22,14 +23,14 @@ public sealed class GtBench : IBench
     {
         using var folder = new BenchDataFolder("gt");
         var data = folder.Path;
-        using (var warmUp = new HeadlessHost(GameCatalog.Build(), data, frameStep: 0.02f)) GtAutopilot.Play(warmUp);
+        using (var warmUp = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f)) GtAutopilot.Play(warmUp);
         AutopilotResultLine(data);
         return result.GetValue(noWindow) ? GameSession.Ok : MeasureWindow(data, Math.Max(1, result.GetValue(frames)));
     }
 
     private static void AutopilotResultLine(string data)
     {
-        using var host = new HeadlessHost(GameCatalog.Build(), data, frameStep: 0.02f);
+        using var host = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f);
         var started = Stopwatch.GetTimestamp();
         var run = GtAutopilot.Play(host);
         var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
@@ -44,7 +45,7 @@ public sealed class GtBench : IBench
     {
         var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
         var timing = new WindowFrames();
-        using (var window = WindowHost.TryOpen(options, GameCatalog.Build()))
+        using (var window = WindowHost.TryOpen(options, HarnessCatalog.Build()))
         {
             if (window is null) return GameSession.CannotStart;
             FirstLoadSequence.Run(null);

@@ -1,11 +1,12 @@
 using System.CommandLine;
 using System.Diagnostics;
-using Torvane.Content;
 using Torvane.Content.Levels;
 using Torvane.Content.Stunt;
 using Torvane.Desktop.Hosting;
 using Torvane.Engine;
 using Torvane.Game;
+using Torvane.Harness;
+using Torvane.Harness.Autopilot;
 
 namespace Torvane.Desktop.Bench;
 
@@ -26,8 +27,8 @@ public sealed class LevelBench : IBench
         using var folder = new BenchDataFolder("level");
         var data = folder.Path;
         // The first run pays for the code's first run; the second is what the simulation costs.
-        using (var warmUp = new HeadlessHost(GameCatalog.Build(), data, frameStep: 0.02f)) StuntAutopilot.Play(warmUp, LevelMode.Career, Level);
-        using (var host = new HeadlessHost(GameCatalog.Build(), data, frameStep: 0.02f))
+        using (var warmUp = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f)) StuntAutopilot.Play(warmUp, LevelMode.Career, Level);
+        using (var host = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f))
         {
             var started = Stopwatch.GetTimestamp();
             var run = StuntAutopilot.Play(host, LevelMode.Career, Level);
@@ -45,7 +46,7 @@ public sealed class LevelBench : IBench
     {
         var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
         var timing = new WindowFrames();
-        using (var window = WindowHost.TryOpen(options, GameCatalog.Build()))
+        using (var window = WindowHost.TryOpen(options, HarnessCatalog.Build()))
         {
             if (window is null) return GameSession.CannotStart;
             FirstLoadSequence.Run(null);

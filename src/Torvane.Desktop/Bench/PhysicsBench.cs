@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Torvane.Content.TestTracks;
+using Torvane.Harness.Bench;
 
 namespace Torvane.Desktop.Bench;
 

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using Torvane.Desktop.Hosting;
 using Torvane.Engine;
+using Torvane.Harness.Bench;
 
 namespace Torvane.Desktop.Bench;
 

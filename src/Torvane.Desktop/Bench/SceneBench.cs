@@ -1,10 +1,10 @@
 using System.CommandLine;
 using System.Diagnostics;
-using Torvane.Content;
 using Torvane.Content.Menus;
 using Torvane.Desktop.Hosting;
 using Torvane.Engine;
 using Torvane.Game;
+using Torvane.Harness;
 
 namespace Torvane.Desktop.Bench;
 
@@ -31,7 +31,7 @@ public sealed class SceneBench : IBench
         foreach (var scene in MenuScenes)
         {
             var stats = new FrameStats();
-            using (var host = new HeadlessHost(GameCatalog.Build(), data))
+            using (var host = new HeadlessHost(HarnessCatalog.Build(), data))
             {
                 FirstLoadSequence.Run(null);
                 // The first load pays for the code's first run; it is not what a player waits for twice.
@@ -57,7 +57,7 @@ public sealed class SceneBench : IBench
     {
         var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
         var timing = new WindowFrames();
-        using (var window = WindowHost.TryOpen(options, GameCatalog.Build()))
+        using (var window = WindowHost.TryOpen(options, HarnessCatalog.Build()))
         {
             if (window is null) return GameSession.CannotStart;
             window.LoadFirstScene(LevelSelectionScene.Name);

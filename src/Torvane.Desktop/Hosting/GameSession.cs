@@ -1,7 +1,7 @@
 using Torvane.Content;
 using Torvane.Desktop.Scripting;
 using Torvane.Engine;
-using Torvane.Engine.Services;
+using Torvane.Services;
 
 namespace Torvane.Desktop.Hosting;
 

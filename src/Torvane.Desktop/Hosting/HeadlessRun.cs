@@ -1,6 +1,6 @@
-using Torvane.Content;
 using Torvane.Desktop.Scripting;
 using Torvane.Engine;
+using Torvane.Harness;
 
 namespace Torvane.Desktop.Hosting;
 
@@ -29,7 +29,7 @@ public sealed class HeadlessRun : IScriptHost
 
     public static int Run(LaunchOptions options)
     {
-        var catalog = GameCatalog.Build();
+        var catalog = HarnessCatalog.Build();
         var session = GameSession.Prepare(options, catalog, Console.Error);
         if (session is null) return GameSession.BadUsage;
         if (options.Seconds is null && session.Script is null)

@@ -1,12 +1,12 @@
 using Stopwatch = System.Diagnostics.Stopwatch;
 using Raylib_cs;
-using Torvane.Content;
 using Torvane.Desktop.Audio;
 using Torvane.Desktop.Input;
 using Torvane.Desktop.Rendering;
 using Torvane.Desktop.Scripting;
 using Torvane.Desktop.Ui;
 using Torvane.Engine;
+using Torvane.Harness;
 
 namespace Torvane.Desktop.Hosting;
 
@@ -97,7 +97,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     public static int Run(LaunchOptions options)
     {
-        var catalog = GameCatalog.Build();
+        var catalog = HarnessCatalog.Build();
         var session = GameSession.Prepare(options, catalog, Console.Error);
         if (session is null) return GameSession.BadUsage;
         using var folderLock = DataFolderLock.TryTake(options.DataFolder, Console.Error);

@@ -3,6 +3,7 @@ using Torvane.Content.Stunt;
 using Torvane.Engine;
 using Torvane.Engine.Vehicles;
 using Torvane.Game;
+using Torvane.Harness.Autopilot;
 
 namespace Torvane.Desktop.Scripting;
 

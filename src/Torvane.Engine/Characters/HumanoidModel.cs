@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Torvane.Engine.Characters;
 
 /// <summary>
-/// A procedural standing humanoid about 1.8 m tall, built like the bike rider: pelvis, spine, head, upper and lower
+/// A procedural standing humanoid about 1.8 m tall, a jointed figure of pelvis, spine, head, upper and lower
 /// arms and legs on a bone hierarchy, each a rounded limb carried by its own box body for the ragdoll, hands and feet
 /// at the tips, and a shadow patch under it. Its origin is between the feet on the ground; it faces +Z. It comes posed (bodies kinematic,
 /// colliders off) with four IK limbs, a ragdoll and an animator: "Idle" (breathing), "Walk" and "Run" (their cycles

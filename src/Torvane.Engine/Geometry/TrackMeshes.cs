@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Torvane.Engine.Geometry;
 
-/// <summary>Meshes of the stunt pieces and simple solids, shared by their renderers and their colliders.</summary>
+/// <summary>Meshes of track pieces and simple solids, shared by their renderers and their colliders.</summary>
 public static class TrackMeshes
 {
     /// <summary>

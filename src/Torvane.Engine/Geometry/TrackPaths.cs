@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Torvane.Engine.Geometry;
 
 /// <summary>
-/// Centre lines of the stunt pieces, in the piece's own frame: the piece starts at the origin heading +Z with
+/// Centre lines of track pieces, in the piece's own frame: the piece starts at the origin heading +Z with
 /// its surface at y = 0.
 /// </summary>
 public static class TrackPaths

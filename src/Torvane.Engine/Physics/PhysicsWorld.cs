@@ -307,7 +307,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
     private void RebuildTreeIfWorn()
     {
         var proxies = world.DynamicTree.Proxies.Count;
-        // A few coins switched off leave the tree good enough; a loaded scene earns a full rebuild.
+        // A few bodies switched off leave the tree good enough; a loaded scene earns a full rebuild.
         if (proxies == 0 || treeChangesSinceRebuild < Math.Max(64, proxies / 10)) return;
         world.DynamicTree.Optimize(1, 1f, false);
         treeChangesSinceRebuild = 0;

@@ -9,7 +9,7 @@ public static class ScenePhysics
 
     private static PhysicsWorld World => PhysicsWorld.Of(EngineContext.Current);
 
-    /// <summary>World gravity; a stunt prop may change it while the level runs.</summary>
+    /// <summary>World gravity; game code may change it while a scene runs.</summary>
     public static Vector3 gravity
     {
         get => World.Gravity;

@@ -4,12 +4,12 @@ using Torvane.Engine.Physics;
 namespace Torvane.Engine;
 
 /// <summary>
-/// A jointed figure built from a table of bones, as the rider and the standing humanoid are: each bone is an object
+/// A jointed figure built from a table of bones, as the standing humanoid is: each bone is an object
 /// at its joint under its parent's, resting with no rotation, drawn as a rounded limb (the head as a ball) and
 /// carried by its own box body for the ragdoll. Hands and feet are drawn tips on the lower limbs; the four limbs
 /// get IK with a hint for the elbow or knee.
 /// </summary>
-internal sealed class ProceduralFigure
+public sealed class ProceduralFigure
 {
     /// <summary>One bone: joint and end in the figure's frame (a bone's end is its child's joint), thickness, mass and colour.</summary>
     public readonly record struct Bone(string Name, string Parent, Vector3 Joint, Vector3 End, float Radius, float Mass, Color Color)

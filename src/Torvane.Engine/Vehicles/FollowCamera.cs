@@ -55,7 +55,7 @@ public abstract class FollowCamera : Component
     public Transform pivotTransform => pivot ??= FindOrMakePivot();
     public Camera? cameraComponent => view ??= GetComponentInChildren<Camera>(includeInactive: true);
 
-    /// <summary>Swings the pivot to a local offset and rotation (a stunt's camera angle).</summary>
+    /// <summary>Swings the pivot to a local offset and rotation (a scripted camera angle).</summary>
     public void SetPivot(Vector3 localPosition, Quaternion localRotation)
     {
         pivotPosition = localPosition;

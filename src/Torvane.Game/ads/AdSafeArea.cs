@@ -2,8 +2,8 @@ using System.Collections;
 using System.Drawing;
 using System.Globalization;
 using Torvane.Engine;
-using Torvane.Engine.Services;
-using Torvane.Engine.Services.Presentation;
+using Torvane.Services;
+using Torvane.Services.Presentation;
 
 namespace Torvane.Game;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Reflection;
 using Torvane.Engine;
-using Torvane.Engine.Services;
-using Torvane.Engine.Services.RemoteConfig;
+using Torvane.Services;
+using Torvane.Services.RemoteConfig;
 
 namespace Torvane.Game;
 

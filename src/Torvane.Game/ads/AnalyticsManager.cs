@@ -1,7 +1,7 @@
 using System.Collections;
 using Torvane.Engine;
-using Torvane.Engine.Services;
-using Torvane.Engine.Services.Analytics;
+using Torvane.Services;
+using Torvane.Services.Analytics;
 
 namespace Torvane.Game;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Torvane.Engine;
-using Torvane.Engine.Services;
+using Torvane.Services;
 
 namespace Torvane.Game;
 

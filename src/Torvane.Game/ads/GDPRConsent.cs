@@ -1,6 +1,6 @@
 using Torvane.Engine;
-using Torvane.Engine.Services;
-using Torvane.Engine.Services.Consent;
+using Torvane.Services;
+using Torvane.Services.Consent;
 
 namespace Torvane.Game;
 

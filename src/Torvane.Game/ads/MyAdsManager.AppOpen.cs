@@ -1,6 +1,6 @@
 using System.Globalization;
 using Torvane.Engine;
-using Torvane.Engine.Services.Ads;
+using Torvane.Services.Ads;
 
 namespace Torvane.Game;
 

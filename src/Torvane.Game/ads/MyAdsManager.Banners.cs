@@ -1,5 +1,5 @@
 using Torvane.Engine;
-using Torvane.Engine.Services.Ads;
+using Torvane.Services.Ads;
 
 namespace Torvane.Game;
 

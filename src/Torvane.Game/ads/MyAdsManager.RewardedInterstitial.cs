@@ -1,6 +1,6 @@
 using System.Collections;
 using Torvane.Engine;
-using Torvane.Engine.Services.Ads;
+using Torvane.Services.Ads;
 
 namespace Torvane.Game;
 

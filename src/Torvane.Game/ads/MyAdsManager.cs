@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Torvane.Engine;
-using Torvane.Engine.Services;
-using Torvane.Engine.Services.Ads;
+using Torvane.Services;
+using Torvane.Services.Ads;
 
 namespace Torvane.Game;
 

@@ -1,7 +1,7 @@
 using System.Xml;
 using System.Xml.Linq;
 using Torvane.Engine;
-using Torvane.Engine.Services;
+using Torvane.Services;
 
 namespace Torvane.Game;
 

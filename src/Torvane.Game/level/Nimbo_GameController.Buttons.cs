@@ -1,6 +1,6 @@
 #pragma warning disable IDE1006 // names fixed by the level scenes' buttons
 using Torvane.Engine;
-using Torvane.Engine.Services;
+using Torvane.Services;
 
 namespace Torvane.Game;
 

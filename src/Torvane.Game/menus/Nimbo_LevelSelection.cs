@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Torvane.Engine;
-using Torvane.Engine.Services;
+using Torvane.Services;
 
 namespace Torvane.Game;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using Torvane.Engine;
-using Torvane.Engine.Services;
-using Torvane.Engine.Services.Ads;
-using Torvane.Engine.Services.Notifications;
+using Torvane.Services;
+using Torvane.Services.Ads;
+using Torvane.Services.Notifications;
 
 namespace Torvane.Game;
 

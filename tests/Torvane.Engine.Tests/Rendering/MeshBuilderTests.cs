@@ -11,10 +11,6 @@ public class MeshBuilderTests
         { "wedge", () => PrimitiveMeshes.Wedge },
         { "cylinder", () => PrimitiveMeshes.Cylinder },
         { "sphere", () => PrimitiveMeshes.Sphere },
-        { "sedan body", () => VehicleMeshes.Body(VehicleModel.Of(VehicleShape.Sedan, Color.Red)) },
-        { "truck body", () => VehicleMeshes.Body(VehicleModel.Of(VehicleShape.Truck, Color.Blue)) },
-        { "wheel", () => VehicleMeshes.Wheel(VehicleModel.Of(VehicleShape.Sports, Color.Red)) },
-        { "vehicle shadow", () => VehicleMeshes.Shadow(VehicleModel.Of(VehicleShape.Bus, Color.Red)) },
         { "rotated, mirrored cube", () =>
             {
                 var b = new MeshBuilder();
@@ -26,23 +22,7 @@ public class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EveryTriangleIsClockwiseSeenFromOutside(string shape, Func<Mesh> make)
-    {
-        var mesh = make();
-        Assert.True(mesh.triangles.Length > 0, shape);
-        for (var i = 0; i < mesh.triangles.Length; i += 3)
-        {
-            var a = mesh.vertices[mesh.triangles[i]];
-            var b = mesh.vertices[mesh.triangles[i + 1]];
-            var c = mesh.vertices[mesh.triangles[i + 2]];
-            var cross = Vector3.Cross(b - a, c - a);
-            if (cross.LengthSquared() < 1e-12f) continue;
-            // Left-handed and clockwise from outside: the cross product agrees with the stored normals.
-            var normal = mesh.normals[mesh.triangles[i]] + mesh.normals[mesh.triangles[i + 1]] + mesh.normals[mesh.triangles[i + 2]];
-            Assert.True(Vector3.Dot(cross, normal) > 0f, $"{shape}: triangle {i / 3} faces inwards");
-        }
-        Assert.All(mesh.normals, n => Assert.InRange(n.Length(), 0.99f, 1.01f));
-    }
+    public void EveryTriangleIsClockwiseSeenFromOutside(string shape, Func<Mesh> make) => MeshWinding.AssertClockwiseFromOutside(shape, make());
 
     [Theory]
     [MemberData(nameof(Shapes))]

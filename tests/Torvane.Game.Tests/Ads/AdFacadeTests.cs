@@ -1,6 +1,6 @@
 using Torvane.Engine;
-using Torvane.Engine.Services.Ads;
 using Torvane.Game;
+using Torvane.Services.Ads;
 
 namespace Torvane.Game.Tests.Ads;
 

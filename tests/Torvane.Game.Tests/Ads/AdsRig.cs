@@ -1,6 +1,6 @@
 using Torvane.Engine;
-using Torvane.Engine.Services;
 using Torvane.Game;
+using Torvane.Services;
 
 namespace Torvane.Game.Tests.Ads;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Torvane.Engine;
-using Torvane.Engine.Services.Analytics;
 using Torvane.Game;
+using Torvane.Services.Analytics;
 
 namespace Torvane.Game.Tests.Ads;
 

@@ -1,8 +1,8 @@
 using System.Drawing;
 using System.Numerics;
 using Torvane.Engine;
-using Torvane.Engine.Services.Ads;
 using Torvane.Game;
+using Torvane.Services.Ads;
 
 namespace Torvane.Game.Tests.Ads;
 

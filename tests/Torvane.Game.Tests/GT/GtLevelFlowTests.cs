@@ -1,4 +1,5 @@
 using Torvane.Engine;
+using Torvane.Services.Ads;
 
 namespace Torvane.Game.Tests.GT;
 
@@ -168,7 +169,7 @@ public sealed class GtLevelFlowTests
         Assert.True(h.SuperHero_Controller!.activeSelf);
         rig.Host.Step(3.1f);
         Assert.False(h.Adloading.activeSelf);
-        Assert.Equal(Engine.Services.Ads.AdFormat.Interstitial, rig.Ads.Services.Ads.Overlay?.Format);
+        Assert.Equal(AdFormat.Interstitial, rig.Ads.Services.Ads.Overlay?.Format);
         rig.Host.Step(2f);
         Assert.True(h.SuperHero_Controller.activeSelf);
     }

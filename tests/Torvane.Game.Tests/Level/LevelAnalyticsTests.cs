@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Torvane.Engine;
-using Torvane.Engine.Services;
+using Torvane.Services;
 
 namespace Torvane.Game.Tests.Level;
 

@@ -1,5 +1,6 @@
 using Torvane.Engine;
-using Torvane.Engine.Services;
+using Torvane.Services;
+using Torvane.Services.Notifications;
 
 namespace Torvane.Game.Tests.Menus;
 
@@ -9,7 +10,7 @@ public sealed class MainMenuTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    private IReadOnlyList<Engine.Services.Notifications.LocalNotification> Scheduled => PlatformServices.Current.Notifications.Scheduled;
+    private IReadOnlyList<LocalNotification> Scheduled => PlatformServices.Current.Notifications.Scheduled;
 
     private Nimbo_MainMenu Menu(bool notifications = true)
     {

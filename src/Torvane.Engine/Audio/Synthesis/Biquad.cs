@@ -1,7 +1,7 @@
 namespace Torvane.Engine.Synthesis;
 
 /// <summary>A second-order filter (the audio cookbook's forms); its frequency may move from sample to sample.</summary>
-internal struct Biquad
+public struct Biquad
 {
     private enum Kind
     {

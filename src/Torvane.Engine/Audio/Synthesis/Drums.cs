@@ -1,7 +1,7 @@
 namespace Torvane.Engine.Synthesis;
 
 /// <summary>The kit: each hit is written into a buffer at a time.</summary>
-internal static class Drums
+public static class Drums
 {
     public static void Kick(SampleBuffer into, double at, float gain, double depth = 1.0)
     {

@@ -1,7 +1,7 @@
 namespace Torvane.Engine.Synthesis;
 
 /// <summary>Loudness over a note's life.</summary>
-internal static class Envelope
+public static class Envelope
 {
     /// <summary>Attack, decay to sustain while held for <paramref name="hold"/> seconds, then release.</summary>
     public static float Adsr(double t, double attack, double decay, double sustain, double release, double hold)

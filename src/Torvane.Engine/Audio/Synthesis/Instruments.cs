@@ -1,7 +1,7 @@
 namespace Torvane.Engine.Synthesis;
 
 /// <summary>The tuned voices the clips and the music are played on. Each writes one note into a buffer.</summary>
-internal static class Instruments
+public static class Instruments
 {
     /// <summary>A plucked string (Karplus-Strong): warm, with a natural decay.</summary>
     public static void Pluck(SampleBuffer into, double at, double frequency, float gain, double ring = 1.2, uint seed = 1)

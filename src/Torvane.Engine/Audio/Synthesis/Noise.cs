@@ -1,7 +1,7 @@
 namespace Torvane.Engine.Synthesis;
 
 /// <summary>White noise from a fixed seed, so every start makes the very same clips.</summary>
-internal struct Noise(uint seed)
+public struct Noise(uint seed)
 {
     private uint state = seed == 0 ? 0x9E3779B9u : seed;
 

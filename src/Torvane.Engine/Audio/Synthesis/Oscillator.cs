@@ -1,6 +1,6 @@
 namespace Torvane.Engine.Synthesis;
 
-internal enum Waveform
+public enum Waveform
 {
     Sine,
     Triangle,
@@ -9,7 +9,7 @@ internal enum Waveform
 }
 
 /// <summary>A running phase; saw and square are band-limited (poly-BLEP) so high notes do not alias harshly.</summary>
-internal struct Oscillator(double phase = 0)
+public struct Oscillator(double phase = 0)
 {
     private double phase = phase;
 

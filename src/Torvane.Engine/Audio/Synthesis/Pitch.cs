@@ -1,6 +1,6 @@
 namespace Torvane.Engine.Synthesis;
 
-internal static class Pitch
+public static class Pitch
 {
     /// <summary>The frequency of a MIDI note number (69 is A4 at 440 Hz).</summary>
     public static double Hz(double midiNote) => 440.0 * Math.Pow(2, (midiNote - 69) / 12.0);

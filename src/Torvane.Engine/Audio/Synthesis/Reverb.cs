@@ -4,7 +4,7 @@ namespace Torvane.Engine.Synthesis;
 /// A small room (parallel damped combs into series all-passes, after Schroeder and Moorer). It gives the
 /// synthesised sounds a space to sit in instead of sounding dry and close.
 /// </summary>
-internal sealed class Reverb
+public sealed class Reverb
 {
     private static readonly int[] CombLengths = [1116, 1188, 1277, 1356, 1422, 1491];
     private static readonly int[] AllPassLengths = [556, 441, 341];

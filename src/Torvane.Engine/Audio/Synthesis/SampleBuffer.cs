@@ -4,7 +4,7 @@ namespace Torvane.Engine.Synthesis;
 /// A mono mix being built. A looping buffer wraps everything written past its end round to its start, so a note
 /// that rings over the seam is heard at the start of the next pass, exactly as when the loop repeats.
 /// </summary>
-internal sealed class SampleBuffer(double seconds, bool looping)
+public sealed class SampleBuffer(double seconds, bool looping)
 {
     public const int Rate = 44100;
 

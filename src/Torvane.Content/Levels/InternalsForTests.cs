@@ -1,4 +1,0 @@
-using System.Runtime.CompilerServices;
-
-// The trial-and-take-back of track laying is checked directly; generated levels rarely need it.
-[assembly: InternalsVisibleTo("Torvane.Game.Tests")]

@@ -1,9 +1,0 @@
-namespace Torvane.Engine.Services.Consent;
-
-public enum ConsentStatus
-{
-    Unknown,
-    NotRequired,
-    Required,
-    Obtained,
-}

@@ -1,0 +1,12 @@
+using Torvane.Engine;
+
+namespace Torvane.Services.Ads;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+    RewardedInterstitial,
+    AppOpen,
+}

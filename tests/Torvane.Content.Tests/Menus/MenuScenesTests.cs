@@ -1,0 +1,203 @@
+using Torvane.Content;
+using Torvane.Content.Menus;
+using Torvane.Content.Stunt;
+using Torvane.Content.Vehicles;
+using Torvane.Engine;
+using Torvane.Game;
+using Torvane.Game.Tests.Menus;
+using Torvane.Services;
+using Torvane.Services.Ads;
+
+namespace Torvane.Content.Tests.Menus;
+
+/// <summary>The catalog's menu scenes load headless and carry what their screens rely on.</summary>
+public sealed class MenuScenesTests : IDisposable
+{
+    private readonly MenuRig rig = new(GameCatalog.Build());
+
+    public void Dispose() => rig.Dispose();
+
+    private T Load<T>(string scene) where T : class
+    {
+        rig.Host.LoadScene(scene);
+        rig.Step(0.3f);
+        return rig.Host.FindComponent<T>() ?? throw new InvalidOperationException($"{scene} has no {typeof(T).Name}");
+    }
+
+    [Fact]
+    public void Consent_comes_first_and_the_splash_second()
+    {
+        var catalog = GameCatalog.Build();
+        Assert.Equal(0, catalog.Get("Consent")!.BuildIndex);
+        Assert.Equal(1, catalog.Get("SplashScreen")!.BuildIndex);
+    }
+
+    [Fact]
+    public void The_splash_shows_the_version_and_moves_on_to_the_menu()
+    {
+        var splash = Load<Nimbo_SplashScreen>("SplashScreen");
+        Assert.StartsWith("Version : ", splash.CurrentVersion!.text, StringComparison.Ordinal);
+        Assert.NotNull(rig.Host.FindComponent<MyAdsManager>());
+        rig.Step(3.5f);
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void The_level_list_has_60_tagged_buttons_with_six_children_and_the_lockable_modes()
+    {
+        var selection = Load<Nimbo_LevelSelection>("LevelSelection");
+        Assert.Equal(60, selection.LevelButtons.Count);
+        Assert.All(selection.LevelButtons, b =>
+        {
+            Assert.Equal(Nimbo_LevelSelection.LevelButtonTag, b.gameObject.tag);
+            Assert.True(b.transform.childCount >= 6);
+            Assert.NotNull(b.transform.GetChild(Nimbo_LevelSelection.NumberChild).gameObject.GetComponent<Text>());
+        });
+        foreach (var mode in new[] { selection.Mode2, selection.Mode3, selection.Mode4 })
+        {
+            Assert.False(mode!.interactable);
+            Assert.True(mode.transform.GetChild(0).gameObject.activeSelf);
+        }
+        Assert.True(StuntMaps.All.Count >= 4);
+
+        rig.Host.Find("CareerButton")!.GetComponent<Button>()!.Click();
+        Assert.True(selection.LevelButtons[0].transform.GetChild(Nimbo_LevelSelection.NumberChild).gameObject.activeSelf);
+        Assert.False(selection.LevelButtons[0].transform.GetChild(Nimbo_LevelSelection.LockChild).gameObject.activeSelf);
+        Assert.False(selection.LevelButtons[1].transform.GetChild(Nimbo_LevelSelection.NumberChild).gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Career_level_1_from_the_list_lands_on_the_GT_level_whose_pause_menu_leads_back_to_the_menu()
+    {
+        var selection = Load<Nimbo_LevelSelection>("LevelSelection");
+        rig.Host.Find("CareerButton")!.GetComponent<Button>()!.Click();
+        // The list takes taps only once its panel shows.
+        selection.LevelButtons[0].Click();
+        Assert.Equal(1, GameManager.Instance.CurrentLevel);
+        Assert.Equal(0, GameManager.Instance.SessionStatus);
+        rig.Host.Find("Map1")!.GetComponent<Button>()!.Click();
+        selection.LevelButtons[0].Click();
+        rig.Step(1.5f);
+        Assert.Equal("GT_Level", SceneManager.GetActiveScene().name);
+
+        rig.Host.Find("PauseBtn")!.GetComponent<Button>()!.Click();
+        rig.Host.Find("PauseHomeBtn")!.GetComponent<Button>()!.Click();
+        rig.Step(0.5f);
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_portrait_stand_in_goes_back_through_the_turn_to_landscape()
+    {
+        SaveData.Instance.ModeNo = ModeNo.ClearTheLot;
+        Screen.orientation = ScreenOrientation.Portrait;
+        rig.Host.LoadScene("ClearTheLOT");
+        rig.Step(0.1f);
+        rig.Host.Find("BackToMenuButton")!.GetComponent<Button>()!.Click();
+        rig.Step(8.5f);
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.orientation);
+    }
+
+    [Fact]
+    public void Every_mode_target_the_menus_can_load_is_in_the_catalog()
+    {
+        var catalog = GameCatalog.Build();
+        string[] targets = ["GT_Level", "CarrerLevel", "MegaRampLevel", "MultiPlayerLevel", "EndlessMode", "ParkingJam", "ClearTheLOT", "LoadingBtwScenes"];
+        Assert.All(targets, t => Assert.True(catalog.Contains(t), t));
+    }
+
+    [Fact]
+    public void The_garage_roster_has_distinct_vehicles_and_opens_on_the_free_one()
+    {
+        var garage = Load<Nimbo_PlayerSelection>("PlayerSelection");
+        Assert.True(garage.Players.Length >= 6);
+        Assert.Equal(garage.Players.Length, garage.Players.Select(p => p.Name).Distinct().Count());
+        Assert.Equal(VehicleRoster.Entries.Count, VehicleRoster.Entries.Select(e => (e.Model.Shape, e.Model.Paint)).Distinct().Count());
+        Assert.False(garage.Players[0].Locked);
+        Assert.All(garage.Players.Skip(1), p => Assert.True(p.Locked));
+        Assert.True(garage.Players[0].PlayerObject!.activeSelf);
+        Assert.Equal(garage.Players.Length, SaveData.Instance.Players.Count);
+    }
+
+    [Fact]
+    public void The_menu_wires_its_popups_and_opens_the_daily_rewards_on_first_start()
+    {
+        var menu = Load<Nimbo_MainMenu>("MainMenu");
+        Assert.False(menu.ExitDialogue!.activeSelf);
+        Assert.True(rig.Host.Find("DailyRewardsPanel")!.activeSelf);
+        Assert.Equal(7, rig.Host.FindComponent<Nimbo_DailyRewards>()!.rewards.Length);
+        rig.Host.Find("SettingsButton")!.GetComponent<Button>()!.Click();
+        rig.Step(0.1f);
+        rig.Host.Find("MusicToggle")!.GetComponent<Button>()!.Click();
+        Assert.False(SaveData.Instance.musicOn);
+    }
+
+    [Theory]
+    [InlineData("MainMenu", "CoinBadge")]
+    [InlineData("LevelSelection", "CoinBadge")]
+    [InlineData("PlayerSelection", "CoinBadge")]
+    [InlineData("CarrerLevel", "InstructionText")]
+    public void A_top_banner_pushes_the_top_line_below_it_and_gives_the_room_back_when_it_hides(string scene, string topLineName)
+    {
+        rig.Host.LoadScene(scene);
+        rig.Step(0.3f);
+        var badge = rig.Host.Find(topLineName)!.GetComponent<RectTransform>()!;
+        var freeTop = badge.ScreenRect(Screen.height).y;
+
+        var banner = PlatformServices.Of(rig.Host.Context).Ads.CreateBanner(TestAdUnits.Banner, AdSize.Banner, AdPosition.Top);
+        banner.LoadAd(new AdRequest());
+        rig.Step(0.5f);
+        Assert.True(banner.IsVisible);
+        Assert.Equal(freeTop + 100f, badge.ScreenRect(Screen.height).y, 1);
+
+        banner.Hide();
+        rig.Step(0.1f);
+        Assert.Equal(freeTop, badge.ScreenRect(Screen.height).y, 1);
+    }
+
+    private void Press(Action<InputState, bool> hold)
+    {
+        var input = InputState.Of(rig.Host.Context);
+        hold(input, true);
+        rig.Host.Frame();
+        hold(input, false);
+        rig.Host.Frame();
+    }
+
+    [Theory]
+    [InlineData("LevelSelection", "keyboard", "MainMenu")]
+    [InlineData("PlayerSelection", "gamepad", "CoinStorePanel")]
+    [InlineData("MainMenu", "mouse", "LevelSelection")]
+    public void Keys_pad_and_pointer_each_drive_the_screens(string scene, string driver, string expected)
+    {
+        // Already claimed today, so the menu opens without its daily popup.
+        SaveData.Instance.dailyRewardsData.lastRewardClaimTime = Nimbo_DailyRewardsSaveableData.FormatClaimTime(rig.Now);
+        rig.Host.LoadScene(scene);
+        rig.Step(0.5f);
+        switch (driver)
+        {
+            case "keyboard":
+                // The first key shows where the focus starts (first in reading order: back, or the garage's store); then it is pressed.
+                Press((i, down) => i.SetKey(KeyCode.DownArrow, down));
+                Press((i, down) => i.SetKey(KeyCode.Return, down));
+                break;
+            case "gamepad":
+                Press((i, down) => i.SetGamepadButton(GamepadButton.DpadDown, down));
+                Press((i, down) => i.SetGamepadButton(GamepadButton.South, down));
+                break;
+            default:
+                var ui = UiSystem.Of(rig.Host.Context);
+                ui.Refresh();
+                var play = rig.Host.Find("PlayButton")!.GetComponent<RectTransform>()!.ScreenRect(ui.Viewport.height).center;
+                var input = InputState.Of(rig.Host.Context);
+                input.SetMousePosition(play);
+                Press((i, down) => i.SetMouseButton(MouseButton.Left, down));
+                break;
+        }
+        rig.Step(1f);
+        // A scene to have reached, or a panel to have opened.
+        if (rig.Host.Context.Catalog.Contains(expected)) Assert.Equal(expected, SceneManager.GetActiveScene().name);
+        else Assert.True(rig.Host.Find(expected)!.activeInHierarchy);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Torvane.Content.Vehicles;
+using Torvane.Engine;
+using Torvane.Engine.Tests.Rendering;
+
+namespace Torvane.Content.Tests.Vehicles;
+
+public class VehicleAssemblyTests
+{
+    [Theory]
+    [InlineData(VehicleShape.Sedan)]
+    [InlineData(VehicleShape.Sports)]
+    [InlineData(VehicleShape.Pickup)]
+    [InlineData(VehicleShape.Truck)]
+    [InlineData(VehicleShape.Bus)]
+    public void AVehicleHasABodyAndFourWheelsOnTheGround(VehicleShape shape)
+    {
+        using var host = new HeadlessHost();
+        var model = VehicleModel.Of(shape, Color.Red);
+        var car = VehicleAssembly.Create("Car", model, new Vector3(3f, 0f, 0f), Quaternion.Identity);
+
+        Assert.NotNull(car.transform.Find("Body")?.gameObject.GetComponent<MeshRenderer>());
+        var wheels = VehicleAssembly.WheelNames.Select(n => car.transform.Find(n)).ToArray();
+        Assert.All(wheels, Assert.NotNull);
+        // Wheels touch the ground and sit inside the body's length, front ones ahead.
+        Assert.All(wheels, w => Assert.Equal(model.WheelRadius, w!.position.Y, 3));
+        Assert.True(wheels[0]!.localPosition.Z > 0f && wheels[2]!.localPosition.Z < 0f);
+        Assert.True(wheels[0]!.localPosition.X < 0f && wheels[1]!.localPosition.X > 0f);
+        var body = VehicleMeshes.Body(model).bounds;
+        Assert.True(body.min.Y >= model.Clearance - 0.2f, $"{shape} body floor {body.min.Y}");
+        Assert.InRange(body.size.Z, model.Length, model.Length + 0.3f);
+    }
+
+    public static TheoryData<string, Func<Mesh>> Meshes => new()
+    {
+        { "sedan body", () => VehicleMeshes.Body(VehicleModel.Of(VehicleShape.Sedan, Color.Red)) },
+        { "truck body", () => VehicleMeshes.Body(VehicleModel.Of(VehicleShape.Truck, Color.Blue)) },
+        { "wheel", () => VehicleMeshes.Wheel(VehicleModel.Of(VehicleShape.Sports, Color.Red)) },
+        { "vehicle shadow", () => VehicleMeshes.Shadow(VehicleModel.Of(VehicleShape.Bus, Color.Red)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Meshes))]
+    public void EveryTriangleIsClockwiseSeenFromOutside(string shape, Func<Mesh> make) => MeshWinding.AssertClockwiseFromOutside(shape, make());
+
+    [Fact]
+    public void SameModelSharesItsMeshes()
+    {
+        var a = VehicleModel.Of(VehicleShape.Sedan, Color.Red);
+        var b = VehicleModel.Of(VehicleShape.Sedan, Color.Red);
+        Assert.Same(VehicleMeshes.Body(a), VehicleMeshes.Body(b));
+        Assert.NotSame(VehicleMeshes.Body(a), VehicleMeshes.Body(a with { Paint = Color.Blue }));
+    }
+
+    [Fact]
+    public void PaintIsInTheVertexColours()
+    {
+        var mesh = VehicleMeshes.Body(VehicleModel.Of(VehicleShape.Sedan, Color.Green));
+        Assert.Contains(Color.Green, mesh.colors!);
+        Assert.Contains(VehicleModel.Glass, mesh.colors!);
+    }
+}

@@ -1,0 +1,27 @@
+using Torvane.Content;
+using Torvane.Content.GT;
+using Torvane.Engine;
+using Torvane.Game;
+using Torvane.Harness.Autopilot;
+using Xunit.Abstractions;
+
+namespace Torvane.Harness.Tests.Autopilot;
+
+/// <summary>The autopilot playing the shipped GT level through as a player would.</summary>
+public sealed class GtAutopilotTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly HeadlessHost host = new(GameCatalog.Build(), frameStep: 0.02f);
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_autopilot_plays_every_stage_to_its_finish_and_opens_career_level_two()
+    {
+        var result = GtAutopilot.Play(host);
+        output.WriteLine(result.ToString());
+        Assert.True(result.Completed, result.ToString());
+        Assert.Equal(Enumerable.Range(1, GtStages.All.Count), result.FinishesReached);
+        Assert.Equal(2, SaveData.Instance.EasyLevel);
+        Assert.DoesNotContain(host.Log, e => e.Level == LogLevel.Error);
+    }
+}
