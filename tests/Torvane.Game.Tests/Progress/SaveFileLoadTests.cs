@@ -1,7 +1,7 @@
 using Torvane.Engine;
 using Torvane.Game;
 
-namespace Torvane.Game.Tests.State;
+namespace Torvane.Game.Tests.Progress;
 
 public sealed class SaveFileLoadTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Torvane.Game;
 
-namespace Torvane.Game.Tests.State;
+namespace Torvane.Game.Tests.Progress;
 
 public sealed class SaveFileFormatTests : IDisposable
 {

@@ -1,9 +1,10 @@
 using System.Text.Json;
 using Torvane.Engine;
 using Torvane.Game;
+using Torvane.Game.Tests.Ads;
 using Torvane.Services.Analytics;
 
-namespace Torvane.Game.Tests.Ads;
+namespace Torvane.Game.Tests.Analytics;
 
 public sealed class AnalyticsTests : IDisposable
 {

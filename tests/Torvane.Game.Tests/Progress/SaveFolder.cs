@@ -1,7 +1,7 @@
 using Torvane.Engine;
 using Torvane.Game;
 
-namespace Torvane.Game.Tests.State;
+namespace Torvane.Game.Tests.Progress;
 
 /// <summary>
 /// One data folder that outlives several engine runs, so a test can play "the next start of the game". An error
