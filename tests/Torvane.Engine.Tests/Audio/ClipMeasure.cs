@@ -1,7 +1,7 @@
 namespace Torvane.Engine.Tests.Audio;
 
 /// <summary>Numbers a listener would judge a sound by: level, offset, where its loudness sits, its seam.</summary>
-public static class ClipMeasure
+internal static class ClipMeasure
 {
     public static float Peak(ReadOnlySpan<float> s)
     {

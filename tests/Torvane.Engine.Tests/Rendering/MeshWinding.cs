@@ -4,7 +4,7 @@ using Torvane.Engine;
 namespace Torvane.Engine.Tests.Rendering;
 
 /// <summary>The winding every drawn mesh keeps, checked for the engine's primitives and for the game's own meshes.</summary>
-public static class MeshWinding
+internal static class MeshWinding
 {
     public static void AssertClockwiseFromOutside(string shape, Mesh mesh)
     {
