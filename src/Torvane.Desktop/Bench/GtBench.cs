@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Diagnostics;
 using Torvane.Content.GT;
 using Torvane.Desktop.Hosting;
 using Torvane.Engine;
@@ -23,21 +22,8 @@ public sealed class GtBench : IBench
     {
         using var folder = new BenchDataFolder("gt");
         var data = folder.Path;
-        using (var warmUp = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f)) GtAutopilot.Play(warmUp);
-        AutopilotResultLine(data);
+        HeadlessSpeed.Measure(Name, data, host => GtAutopilot.Play(host));
         return result.GetValue(noWindow) ? GameSession.Ok : MeasureWindow(data, Math.Max(1, result.GetValue(frames)));
-    }
-
-    private static void AutopilotResultLine(string data)
-    {
-        using var host = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f);
-        var started = Stopwatch.GetTimestamp();
-        var run = GtAutopilot.Play(host);
-        var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        var game = host.Context.Clock.GameTime;
-        var factor = game / Math.Max(wall, 1e-6);
-        Console.WriteLine($"bench gt: {run}");
-        Console.WriteLine($"  headless: {game:0.0} s of game in {wall:0.00} s of real time = {factor:0}x real time");
     }
 
     // From the first stage on foot through its drive and into the next: the autopilot plays, the window draws.

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Diagnostics;
 using Torvane.Content.Levels;
 using Torvane.Content.Stunt;
 using Torvane.Desktop.Hosting;
@@ -26,18 +25,7 @@ public sealed class LevelBench : IBench
     {
         using var folder = new BenchDataFolder("level");
         var data = folder.Path;
-        // The first run pays for the code's first run; the second is what the simulation costs.
-        using (var warmUp = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f)) StuntAutopilot.Play(warmUp, LevelMode.Career, Level);
-        using (var host = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f))
-        {
-            var started = Stopwatch.GetTimestamp();
-            var run = StuntAutopilot.Play(host, LevelMode.Career, Level);
-            var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
-            var game = host.Context.Clock.GameTime;
-            var factor = game / Math.Max(wall, 1e-6);
-            Console.WriteLine($"bench level: {run}");
-            Console.WriteLine($"  headless: {game:0.0} s of game in {wall:0.00} s of real time = {factor:0}x real time (target: at least 100x) {(factor >= 100 ? "ok" : "UNDER 100x")}");
-        }
+        HeadlessSpeed.Measure(Name, data, host => StuntAutopilot.Play(host, LevelMode.Career, Level), target: 100);
         return result.GetValue(noWindow) ? GameSession.Ok : MeasureWindow(data, Math.Max(1, result.GetValue(frames)));
     }
 
