@@ -6,7 +6,9 @@ namespace Torvane.Game;
 #pragma warning disable IDE1006 // names fixed by the safe-area contract
 /// <summary>
 /// Decides once per run whether the banner strip is reserved (only with network, so offline devices keep no empty
-/// strip) and shows the backdrop in it; screens switch the backdrop off for the portrait parking modes.
+/// strip) and shows the backdrop in it; screens switch the backdrop off for the portrait parking modes. Once the remote
+/// configuration switches the simple banner off for the run, no banner will come to fill the strip: it is given back,
+/// to the panels already on screen too.
 /// </summary>
 public sealed class AdSafeAreaManager : Component
 {
@@ -17,6 +19,9 @@ public sealed class AdSafeAreaManager : Component
     [NonSerializedState] public int SimIdx;
 
     public static AdSafeAreaManager? Instance => registered.Value is { IsDestroyed: false } m ? m : null;
+
+    /// <summary>The remote switches keep the simple banner off: nothing will ever show in the strip this run.</summary>
+    public static bool BannerOffForGood => AdsConfigManager.Instance is { } config && (config.HideAllAds || !config.BannerShow);
 
     protected override void Awake()
     {
@@ -30,9 +35,15 @@ public sealed class AdSafeAreaManager : Component
         PersistentSingleton.Release(registered, this);
     }
 
+    // The configuration arrives a moment after start (and may change with a later fetch), so it is watched.
+    protected override void Update()
+    {
+        if (SimIdx != 0 && BannerOffForGood) GiveStripBack();
+    }
+
     public void SafeAreaEnable()
     {
-        var reserve = PlatformServices.Current.InternetReachability != NetworkReachability.NotReachable;
+        var reserve = PlatformServices.Current.InternetReachability != NetworkReachability.NotReachable && !BannerOffForGood;
         SimIdx = reserve ? 2 : 0;
         ToggleSafeArea();
         adSpaceUI?.SetActive(reserve);
@@ -45,5 +56,13 @@ public sealed class AdSafeAreaManager : Component
     {
         if (val) SafeAreaEnable();
         else adSpaceUI?.SetActive(false);
+    }
+
+    private void GiveStripBack()
+    {
+        SimIdx = 0;
+        ToggleSafeArea();
+        adSpaceUI?.SetActive(false);
+        foreach (var panel in GameObject.FindObjectsOfType<AdSafeArea>(includeInactive: true)) panel.Refresh();
     }
 }
