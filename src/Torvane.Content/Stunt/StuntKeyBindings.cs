@@ -3,10 +3,11 @@ using Torvane.Game;
 
 namespace Torvane.Content.Stunt;
 
-/// <summary>The keyboard and gamepad side of the HUD's buttons: Shift or West holds the boost, R respawns, Escape pauses.</summary>
+/// <summary>The keyboard and gamepad side of the HUD's buttons: Shift or West holds the boost, R respawns, M or up on the pad tunes the radio, Escape pauses.</summary>
 public sealed class StuntKeyBindings : Component
 {
     public GameObject? pauseMenu;
+    public RadioHandler? radio;
 
     private bool boosting;
 
@@ -21,6 +22,8 @@ public sealed class StuntKeyBindings : Component
             else hud.BoastUp();
         }
         if (Input.GetKeyDown(KeyCode.R) && hud?.resetbtn is { activeInHierarchy: true }) hud.ResetVehicle();
+        // The radio plays only while the driving music is on.
+        if ((Input.GetKeyDown(KeyCode.M) || Input.GetGamepadButtonDown(GamepadButton.DpadUp)) && radio is { isActiveAndEnabled: true }) radio.RadioOn();
         if (Input.GetKeyDown(KeyCode.Escape) && pauseMenu is not null && Nimbo_GameController.Instance is { } controller)
         {
             if (pauseMenu.activeSelf)

@@ -13,7 +13,7 @@ public sealed class RadioHandler : Component
     public void RadioOn()
     {
         if (Radio_AudioSource is null || Radio_AudioClips.Length == 0) return;
-        Radio_AudioSource.clip = Radio_AudioClips[Random.Shared.Next(Radio_AudioClips.Length)];
+        Radio_AudioSource.clip = Radio_AudioClips[EngineRandom.Range(0, Radio_AudioClips.Length)];
         Radio_AudioSource.Play();
     }
 }

@@ -8,6 +8,6 @@ public sealed class RandomNumber : Component
     protected override void Start()
     {
         var count = Math.Min(4, transform.childCount);
-        if (count > 0) transform.GetChild(Random.Shared.Next(count)).gameObject.SetActive(true);
+        if (count > 0) transform.GetChild(EngineRandom.Range(0, count)).gameObject.SetActive(true);
     }
 }
