@@ -1,5 +1,6 @@
 using Torvane.Engine;
 using Torvane.Engine.Services;
+using Torvane.Engine.Services.Ads;
 
 namespace Torvane.Game;
 
@@ -7,8 +8,8 @@ namespace Torvane.Game;
 /// <summary>
 /// Decides once per run whether the banner strip is reserved (only with network, so offline devices keep no empty
 /// strip) and shows the backdrop in it; screens switch the backdrop off for the portrait parking modes. Once the remote
-/// configuration switches the simple banner off for the run, no banner will come to fill the strip: it is given back,
-/// to the panels already on screen too.
+/// configuration switches the simple banner off for the run and no banner is left to show, nothing will come to fill
+/// the strip: it is given back, to the panels already on screen too.
 /// </summary>
 public sealed class AdSafeAreaManager : Component
 {
@@ -20,8 +21,13 @@ public sealed class AdSafeAreaManager : Component
 
     public static AdSafeAreaManager? Instance => registered.Value is { IsDestroyed: false } m ? m : null;
 
-    /// <summary>The remote switches keep the simple banner off: nothing will ever show in the strip this run.</summary>
-    public static bool BannerOffForGood => AdsConfigManager.Instance is { } config && (config.HideAllAds || !config.BannerShow);
+    /// <summary>
+    /// Nothing will show in the strip again this run: the remote switches keep the simple banner off, and no banner
+    /// view at the screen's top or bottom is on show or could still show itself (one still loading shows when it loads).
+    /// </summary>
+    public static bool BannerOffForGood =>
+        AdsConfigManager.Instance is { } config && (config.HideAllAds || !config.BannerShow)
+        && PlatformServices.Current.Ads.Banners.All(b => b.IsDestroyed || (b.IsLoaded && !b.IsVisible) || b.Position is not (AdPosition.Top or AdPosition.Bottom));
 
     protected override void Awake()
     {

@@ -150,6 +150,22 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
+    public void A_banner_still_on_show_keeps_its_strip_until_it_is_hidden_with_the_switch_off()
+    {
+        var (_, ui) = AddManager();
+        var banner = ShowBanner(AdPosition.Top);
+        var panel = AddPanel();
+        rig.FetchedConfig("""{ "BannerShow": false }""");
+        Assert.Equal(0.8611111f, panel.anchorMax.Y, 5);
+        Assert.True(ui.activeSelf);
+
+        banner.Hide();
+        rig.Step(0.1f);
+        Assert.Equal(1f, panel.anchorMax.Y, 5);
+        Assert.False(ui.activeSelf);
+    }
+
+    [Fact]
     public void Each_application_is_logged_and_a_broken_area_leaves_the_panel_as_it_was()
     {
         AdSafeArea.Sim = SimDevice.AdSpace_Bottom;
