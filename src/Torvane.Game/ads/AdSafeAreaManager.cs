@@ -7,9 +7,9 @@ namespace Torvane.Game;
 #pragma warning disable IDE1006 // names fixed by the safe-area contract
 /// <summary>
 /// Decides once per run whether the banner strip is reserved (only with network, so offline devices keep no empty
-/// strip) and shows the backdrop in it; screens switch the backdrop off for the portrait parking modes. Once the remote
-/// configuration switches the simple banner off for the run and no banner is left to show, nothing will come to fill
-/// the strip: it is given back, to the panels already on screen too.
+/// strip) and shows the backdrop in it; screens switch the backdrop off for the portrait parking modes. When no banner
+/// can come to fill the strip any more (<see cref="BannerOffForGood"/>), it is given back, to the panels already on
+/// screen too.
 /// </summary>
 public sealed class AdSafeAreaManager : Component
 {
@@ -22,11 +22,12 @@ public sealed class AdSafeAreaManager : Component
     public static AdSafeAreaManager? Instance => registered.Value is { IsDestroyed: false } m ? m : null;
 
     /// <summary>
-    /// Nothing will show in the strip again this run: the remote switches keep the simple banner off, and no banner
-    /// view at the screen's top or bottom is on show or could still show itself (one still loading shows when it loads).
+    /// Nothing will show in the strip again: no ad manager is left to bring a banner (after a full-screen ad it brings
+    /// the simple banner back whatever the remote switches say), and no banner view at the screen's top or bottom is on
+    /// show or could still show itself (one that has not loaded yet shows when it does).
     /// </summary>
     public static bool BannerOffForGood =>
-        AdsConfigManager.Instance is { } config && (config.HideAllAds || !config.BannerShow)
+        MyAdsManager.Instance is null
         && PlatformServices.Current.Ads.Banners.All(b => b.IsDestroyed || (b.IsLoaded && !b.IsVisible) || b.Position is not (AdPosition.Top or AdPosition.Bottom));
 
     protected override void Awake()
@@ -41,7 +42,7 @@ public sealed class AdSafeAreaManager : Component
         PersistentSingleton.Release(registered, this);
     }
 
-    // The configuration arrives a moment after start (and may change with a later fetch), so it is watched.
+    // The ad manager and its banner come and go with scenes and ads, so they are watched.
     protected override void Update()
     {
         if (SimIdx != 0 && BannerOffForGood) GiveStripBack();

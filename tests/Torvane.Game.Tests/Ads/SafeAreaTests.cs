@@ -12,8 +12,10 @@ public sealed class SafeAreaTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    private (AdSafeAreaManager Manager, GameObject Backdrop) AddManager()
+    /// <summary>The safe-area manager, with the run's ad manager beside it unless <paramref name="ads"/> is false.</summary>
+    private (AdSafeAreaManager Manager, GameObject Backdrop) AddManager(bool ads = true)
     {
+        if (ads && MyAdsManager.Instance is null) rig.AddAdsManager();
         var backdrop = new GameObject("adSpaceUI");
         var manager = new GameObject("AdSafeAreaManager").AddComponent<AdSafeAreaManager>(m => m.adSpaceUI = backdrop);
         return (manager, backdrop);
@@ -127,35 +129,29 @@ public sealed class SafeAreaTests : IDisposable
         Assert.True(ui.activeSelf);
     }
 
-    [Theory]
-    [InlineData("""{ "BannerShow": false, "HideAllAds": false }""", false)]
-    [InlineData("""{ "BannerShow": true, "HideAllAds": true }""", false)]
-    // A fetch without the banner's key switches it off, as the configuration reads it.
-    [InlineData("""{ "HideAllAds": false }""", false)]
-    [InlineData("""{ "BannerShow": true, "HideAllAds": false }""", true)]
-    public void A_remote_switch_that_keeps_the_banner_off_gives_the_strip_back_to_panels_on_screen_and_later(string config, bool kept)
+    [Fact]
+    public void With_no_ad_manager_left_to_bring_a_banner_the_strip_is_given_back_to_panels_on_screen_and_later()
     {
         var (manager, ui) = AddManager();
         var panel = AddPanel();
         Assert.Equal(0.8611111f, panel.anchorMax.Y, 5);
 
-        rig.FetchedConfig(config);
-        var free = kept ? 0.8611111f : 1f;
-        Assert.Equal(free, panel.anchorMax.Y, 5);
-        Assert.Equal(kept, ui.activeSelf);
-        // Later screens ask again; the switch still holds, offline or not.
+        GameObject.Destroy(MyAdsManager.Instance!.gameObject);
+        rig.Step(0.1f);
+        Assert.Equal(1f, panel.anchorMax.Y, 5);
+        Assert.False(ui.activeSelf);
+        // Later screens ask again; with nothing to show a banner the strip stays free.
         manager.ToggleAdsSafeAreaSprite(true);
-        Assert.Equal(kept ? SimDevice.AdSpace_Top : SimDevice.None, AdSafeArea.Sim);
-        Assert.Equal(free, AddPanel().anchorMax.Y, 5);
+        Assert.Equal(SimDevice.None, AdSafeArea.Sim);
+        Assert.Equal(1f, AddPanel().anchorMax.Y, 5);
     }
 
     [Fact]
-    public void A_banner_still_on_show_keeps_its_strip_until_it_is_hidden_with_the_switch_off()
+    public void A_banner_still_on_show_keeps_its_strip_until_it_is_hidden_with_no_ad_manager_to_bring_it_back()
     {
-        var (_, ui) = AddManager();
         var banner = ShowBanner(AdPosition.Top);
+        var (_, ui) = AddManager(ads: false);
         var panel = AddPanel();
-        rig.FetchedConfig("""{ "BannerShow": false }""");
         Assert.Equal(0.8611111f, panel.anchorMax.Y, 5);
         Assert.True(ui.activeSelf);
 
@@ -163,6 +159,16 @@ public sealed class SafeAreaTests : IDisposable
         rig.Step(0.1f);
         Assert.Equal(1f, panel.anchorMax.Y, 5);
         Assert.False(ui.activeSelf);
+    }
+
+    [Fact]
+    public void A_remote_switch_against_the_banner_keeps_the_strip_as_the_ad_manager_still_brings_it_back_after_a_video()
+    {
+        AddManager();
+        var panel = AddPanel();
+        rig.FetchedConfig("""{ "BannerShow": false, "HideAllAds": true }""");
+        Assert.Equal(0.8611111f, panel.anchorMax.Y, 5);
+        Assert.Equal(SimDevice.AdSpace_Top, AdSafeArea.Sim);
     }
 
     [Fact]

@@ -138,6 +138,8 @@ public sealed class MenuScenesTests : IDisposable
     public void Online_the_top_line_stays_below_the_banner_strip_as_the_banner_comes_and_goes(string scene, string topLineName)
     {
         float TopLine() => rig.Host.Find(topLineName)!.GetComponent<RectTransform>()!.ScreenRect(Screen.height).y;
+        // The splash makes the run's ad manager, which can bring a banner at any time.
+        new GameObject("AdsManager").AddComponent<MyAdsManager>();
         rig.Host.LoadScene(scene);
         rig.Step(0.3f);
         var reserved = TopLine();
