@@ -47,6 +47,7 @@ internal sealed class TrackDressing(TrackChain chain, DifficultyCurve curve, Lev
             laid++;
         }
     }
+
     /// <summary>At the foot of a wall ride the camera swings out over the inside of the turn, not again for the next one close behind.</summary>
     private void CameraAngles()
     {

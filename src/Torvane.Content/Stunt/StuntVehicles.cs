@@ -153,12 +153,7 @@ internal static class StuntVehicles
         effect.AddComponent<ParticleEffect>(p =>
         {
             p.playOnAwake = false;
-            p.looping = false;
-            p.burstCount = 40;
-            p.rateOverTime = 0f;
-            p.startColor = Color.FromBytes(80, 255, 140);
-            p.endColor = new Color(1f, 1f, 1f, 0f);
-            p.startSpeed = 5f;
+            StuntVolumes.CheckpointBurst(p, 40, 5f);
             p.coneAngle = 80f;
         });
         rig.AddComponent<ChaseCamera>(c =>

@@ -83,12 +83,7 @@ public static class StuntVolumes
         flash.transform.SetPositionAndRotation(p.Position, Yaw(p.Heading));
         flash.AddComponent<ParticleEffect>(e =>
         {
-            e.looping = false;
-            e.burstCount = 60;
-            e.rateOverTime = 0f;
-            e.startColor = Color.FromBytes(80, 255, 140);
-            e.endColor = new Color(1f, 1f, 1f, 0f);
-            e.startSpeed = 6f;
+            CheckpointBurst(e, 60, 6f);
             e.startLifetime = 0.8f;
             e.coneAngle = 90f;
             e.shapeRadius = p.Size.X * 0.4f;
@@ -114,6 +109,17 @@ public static class StuntVolumes
         Arch(gate, p.Size.X, StuntTheme.Finish, floor);
         Visual(gate, "Banner", TrackMeshes.Box("FinishBanner", new Vector3(p.Size.X, 1.2f, 0.2f)), StuntTheme.FinishBanner, new Vector3(0, floor + 4.6f, 0));
         return gate;
+    }
+
+    /// <summary>The green burst of a checkpoint caught: <paramref name="count"/> sparks at once, fading to nothing.</summary>
+    public static void CheckpointBurst(ParticleEffect e, int count, float speed)
+    {
+        e.looping = false;
+        e.burstCount = count;
+        e.rateOverTime = 0f;
+        e.startColor = Color.FromBytes(80, 255, 140);
+        e.endColor = new Color(1f, 1f, 1f, 0f);
+        e.startSpeed = speed;
     }
 
     private static void Arch(GameObject gate, float width, Material material, float floor)
