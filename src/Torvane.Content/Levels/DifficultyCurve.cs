@@ -46,6 +46,15 @@ public sealed record DifficultyCurve
     public required bool HasWallRides { get; init; }
     public required bool HasMovingProps { get; init; }
 
+    /// <summary>Decks that slide across the road, carrying the car with them.</summary>
+    public required bool HasSlidingDecks { get; init; }
+
+    /// <summary>Arms that spring out from the road's edges.</summary>
+    public required bool HasSpringingArms { get; init; }
+
+    /// <summary>A scripted corkscrew roll the car is taken through.</summary>
+    public required bool HasStuntRolls { get; init; }
+
     public static int LevelCount(LevelMode mode) => mode.Row().LastLevel;
 
     public static DifficultyCurve For(LevelMode mode, int levelNumber)
@@ -79,6 +88,9 @@ public sealed record DifficultyCurve
         ApproachTurnChance = 0.5f,
         HasWallRides = n >= 10,
         HasMovingProps = n >= 12,
+        HasSlidingDecks = n >= 8,
+        HasSpringingArms = n >= 14,
+        HasStuntRolls = n >= 3,
     };
 
     private static DifficultyCurve MegaRamp(int n, float d) => new()
@@ -102,5 +114,8 @@ public sealed record DifficultyCurve
         ApproachTurnChance = 0.2f,
         HasWallRides = n >= 18,
         HasMovingProps = n >= 25,
+        HasSlidingDecks = n >= 15,
+        HasSpringingArms = n >= 20,
+        HasStuntRolls = n >= 2,
     };
 }

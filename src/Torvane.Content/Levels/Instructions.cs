@@ -9,7 +9,8 @@ public static class Instructions
     private static readonly SegmentKind[] Priority =
     [
         SegmentKind.Loop, SegmentKind.WallRide, SegmentKind.BoostedJump, SegmentKind.Beam, SegmentKind.Jump,
-        SegmentKind.Glass, SegmentKind.MovingBlocks, SegmentKind.Hill, SegmentKind.Turn, SegmentKind.Straight,
+        SegmentKind.Glass, SegmentKind.MovingBlocks, SegmentKind.SpringingArms, SegmentKind.SlidingDeck, SegmentKind.StuntRoll,
+        SegmentKind.Hill, SegmentKind.Turn, SegmentKind.Straight,
     ];
 
     /// <param name="feat">A set piece's own words ("Jump the canyon"), or null to describe the segments.</param>
@@ -33,6 +34,9 @@ public static class Instructions
         SegmentKind.Jump => "Jump the gap",
         SegmentKind.Glass => "Smash through the glass",
         SegmentKind.MovingBlocks => "Dodge the moving blocks",
+        SegmentKind.SpringingArms => "Dodge the springing arms",
+        SegmentKind.SlidingDeck => "Ride the sliding deck",
+        SegmentKind.StuntRoll => "Roll through the corkscrew",
         SegmentKind.Hill => "Climb the hill",
         _ => null,
     };

@@ -83,6 +83,7 @@ public static class LevelGenerator
 
         kit.SprinklePickups();
         kit.CrashFloor();
+        new TrackDressing(chain, curve, random).Dress();
 
         var path = WaypointPath.Along(chain.Pieces, chain.Boosted, spawn.Position, stretches.Finishes.Select(f => f.Position));
         var objectives = stretches.Finishes
@@ -123,7 +124,7 @@ public static class LevelGenerator
 
     private static void LayAny(TrackSegments kit, LevelRandom random, DifficultyCurve curve, StretchLog stretches)
     {
-        var menu = Menu(curve);
+        var menu = Menu(curve, stretches);
         for (var attempt = 0; attempt < 6; attempt++)
             if (Lay(kit, random, curve, stretches, Choose(menu, random))) return;
         if (!kit.Try(() => kit.Straight(25f))) kit.Try(kit.Turn);
@@ -146,6 +147,9 @@ public static class LevelGenerator
             SegmentKind.WallRide => kit.WallRide,
             SegmentKind.Glass => () => kit.Glass(random.Range(3, 6)),
             SegmentKind.MovingBlocks => () => kit.MovingBlocks(random.Range(2, 5)),
+            SegmentKind.SlidingDeck => kit.SlidingDeck,
+            SegmentKind.SpringingArms => () => kit.SpringingArms(random.Range(3, 6)),
+            SegmentKind.StuntRoll => kit.StuntRoll,
             _ => () => kit.Straight(30f),
         };
         if (!kit.Try(lay)) return false;
@@ -153,7 +157,7 @@ public static class LevelGenerator
         return true;
     }
 
-    private static (SegmentKind Kind, float Weight)[] Menu(DifficultyCurve curve)
+    private static (SegmentKind Kind, float Weight)[] Menu(DifficultyCurve curve, StretchLog stretches)
     {
         var d = curve.Progress;
         var mega = curve.Mode == LevelMode.MegaRamp;
@@ -168,6 +172,10 @@ public static class LevelGenerator
         if (curve.BeamWidth > 0f) menu.Add((SegmentKind.Beam, 1f + d));
         if (curve.HasWallRides) menu.Add((SegmentKind.WallRide, mega ? 0.5f : 0.8f));
         if (curve.HasMovingProps) menu.Add((SegmentKind.MovingBlocks, mega ? 0.5f : 0.8f));
+        if (curve.HasSlidingDecks) menu.Add((SegmentKind.SlidingDeck, mega ? 0.5f : 1f));
+        if (curve.HasSpringingArms) menu.Add((SegmentKind.SpringingArms, mega ? 0.5f : 1f));
+        // One corkscrew a level: it is a show, not a test.
+        if (curve.HasStuntRolls && !stretches.Any(SegmentKind.StuntRoll)) menu.Add((SegmentKind.StuntRoll, mega ? 0.6f : 1.2f));
         return [.. menu];
     }
 

@@ -10,8 +10,17 @@ namespace Torvane.Content.Levels;
 /// </summary>
 public sealed record Placement(PlacementKind Kind, Vector3 Position, float Heading, Vector3 Size, int PieceIndex)
 {
+    /// <summary>The tag of the volumes the car's scripted stunt reacts to.</summary>
+    public const string StuntRollTag = "Anim";
+
     public CameraShot? Camera { get; init; }
     public PropMotion? Motion { get; init; }
+
+    /// <summary>
+    /// Which version of a prop stands here: the city whose fog a fog change brings, or the side (−1 left, 1 right)
+    /// of an arm, a camera angle or a crate dock.
+    /// </summary>
+    public int Variant { get; init; }
 
     /// <summary>Scene tag of the object; null for solid props that carry no trigger.</summary>
     public string? Tag => Kind switch
@@ -27,6 +36,7 @@ public sealed record Placement(PlacementKind Kind, Vector3 Position, float Headi
         PlacementKind.CrashVolume => "Crash",
         PlacementKind.ChangeCamera => "ChangeCamera",
         PlacementKind.BreakableGlass => "BreakableGlass",
+        PlacementKind.StuntRoll => StuntRollTag,
         _ => null,
     };
 }

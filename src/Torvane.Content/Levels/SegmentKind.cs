@@ -13,4 +13,7 @@ public enum SegmentKind
     WallRide,
     Glass,
     MovingBlocks,
+    SlidingDeck,
+    SpringingArms,
+    StuntRoll,
 }

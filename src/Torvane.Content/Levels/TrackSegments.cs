@@ -8,7 +8,7 @@ namespace Torvane.Content.Levels;
 /// from a standstill at the checkpoint that starts the stretch, and pickups, coins, crash volumes and
 /// camera volumes placed with the pieces they belong to.
 /// </summary>
-internal sealed class TrackSegments(TrackChain chain, DifficultyCurve curve, LevelRandom random)
+internal sealed partial class TrackSegments(TrackChain chain, DifficultyCurve curve, LevelRandom random)
 {
     /// <summary>Turns keep the track heading within this many degrees of +Z, so it never folds back on itself.</summary>
     public const float MaxHeading = 60f;

@@ -8,11 +8,16 @@ using static Torvane.Content.Stunt.StuntTheme;
 
 namespace Torvane.Content.Stunt;
 
-/// <summary>The in-level HUD of the stunt mode scenes: coins, lives, boost, pickups, countdown and both control layouts.</summary>
+/// <summary>The in-level HUD of the stunt mode scenes: coins, lives, speed, boost, pickups, countdown, the radio and both control layouts.</summary>
 internal static class StuntHud
 {
+    /// <summary>The stations the car radio plays.</summary>
+    private static readonly string[] RadioStations = [AudioClips.GameplayMusic, AudioClips.MenuMusic];
+
     /// <param name="endCutscene">The level's end cutscene, shown by the level controller at the last finish; null when it has none.</param>
-    public static LevelManager Build(GameObject cameraRig, Nimbo_GameController controller, GameObject pauseMenu, GameObject? endCutscene)
+    /// <param name="radio">The car radio, for the keys that tune it.</param>
+    public static LevelManager Build(GameObject cameraRig, Nimbo_GameController controller, GameObject pauseMenu, GameObject? endCutscene,
+        out RadioHandler radio)
     {
         var canvas = Ui.Canvas("HUD", 0);
         var coinsBar = Ui.Image("CoinsBar", canvas.transform, TopLeft, new Vector2(210, 56), new Vector2(24, -20), Plate, Sprite.Pill).gameObject;
@@ -56,6 +61,9 @@ internal static class StuntHud
         filler.fillAmount = 0.3f;
         Ui.Label("BoostCaption", ui.transform, Bottom, new Vector2(320, 30), new Vector2(0, 56), "NITRO", 22, Color.FromBytes(160, 220, 255));
         var reset = Ui.Button("resetbtn", ui.transform, TopLeft, new Vector2(64, 64), new Vector2(190, -80), "", Plate, () => LevelManager.instance?.ResetVehicle(), IconGlyph.Restart).gameObject;
+        var speed = Ui.Label("SpeedText", ui.transform, Bottom, new Vector2(260, 84), new Vector2(0, 80), "0 \n<size=20>KMPH</size>", 40, Color.White);
+        speed.gameObject.AddComponent<SpeedIndicator>();
+        speed.gameObject.AddComponent<SpeedReadoutFeed>();
 
         var right = Controls(ui, "RightControl", pedalsOnRight: true);
         var left = Controls(ui, "LeftControl", pedalsOnRight: false);
@@ -78,13 +86,25 @@ internal static class StuntHud
             a.playOnAwake = false;
         });
         var music = new GameObject("GamePlayBG");
-        music.AddComponent<AudioSource>(a =>
+        var musicSource = music.AddComponent<AudioSource>(a =>
         {
             a.clip = AudioClips.Get(AudioClips.GameplayMusic);
             a.loop = true;
             a.volume = 0.45f;
         });
+        // The car radio: the driving music starts on a station of its own choosing and the radio button changes it.
+        radio = music.AddComponent<RadioHandler>(r =>
+        {
+            r.Radio_AudioSource = musicSource;
+            r.Radio_AudioClips = [.. RadioStations.Select(AudioClips.Get).OfType<AudioClip>()];
+        });
         music.SetActive(false);
+        var tuner = radio;
+        Ui.Button("RadioBtn", ui.transform, TopRight, new Vector2(64, 64), new Vector2(-26, -100), "", Plate, () =>
+        {
+            // The radio plays only while the driving music is on.
+            if (tuner.isActiveAndEnabled) tuner.RadioOn();
+        }, IconGlyph.SoundOn);
 
         right.SetActive(false);
         left.SetActive(false);

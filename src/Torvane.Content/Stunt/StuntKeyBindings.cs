@@ -4,13 +4,14 @@ using Torvane.Game;
 namespace Torvane.Content.Stunt;
 
 /// <summary>
-/// The keyboard and gamepad side of the HUD's buttons: Shift or West holds the boost, R respawns, Escape pauses
-/// and resumes, or closes the settings opened from the pause card.
+/// The keyboard and gamepad side of the HUD's buttons: Shift or West holds the boost, R respawns, M or up on the pad
+/// tunes the radio, Escape pauses and resumes, or closes the settings opened from the pause card.
 /// </summary>
 public sealed class StuntKeyBindings : Component
 {
     public GameObject? pauseMenu;
     public Settings? settings;
+    public RadioHandler? radio;
 
     private bool boosting;
 
@@ -25,6 +26,8 @@ public sealed class StuntKeyBindings : Component
             else hud.BoastUp();
         }
         if (Input.GetKeyDown(KeyCode.R) && hud?.resetbtn is { activeInHierarchy: true }) hud.ResetVehicle();
+        // The radio plays only while the driving music is on.
+        if ((Input.GetKeyDown(KeyCode.M) || Input.GetGamepadButtonDown(GamepadButton.DpadUp)) && radio is { isActiveAndEnabled: true }) radio.RadioOn();
         if (Input.GetKeyDown(KeyCode.Escape) && pauseMenu is not null && Nimbo_GameController.Instance is { } controller)
         {
             if (settings is { gameObject.activeSelf: true }) settings.OnClose();

@@ -25,6 +25,8 @@ public static class StuntModeScene
         var layout = LayoutOf(playedMode, game.CurrentLevel);
 
         new GameObject(Nimbo_GameController.SfxControllerName);
+        // A machine too slow for the level drops to the lower resolution for the rest of the run.
+        new GameObject("FPSMaintainer").AddComponent<FPSMaintainer>();
         var rig = StuntVehicles.CameraRig();
         var controllerObject = new GameObject("GameController") { tag = Nimbo_GameController.Tag };
         controllerObject.SetActive(false);
@@ -34,11 +36,12 @@ public static class StuntModeScene
         var endCutscene = layout is { HasEndCutscene: true, Objectives.Count: > 0 }
             ? EndCutscene.Build(layout.Objectives[^1].Finish, game.onFreeMode ? null : game.CurrentPlayer)
             : null;
-        var hud = StuntHud.Build(rig, controller, pauseMenu, endCutscene);
+        var hud = StuntHud.Build(rig, controller, pauseMenu, endCutscene, out var radio);
         new GameObject("KeyBindings").AddComponent<StuntKeyBindings>(k =>
         {
             k.pauseMenu = pauseMenu;
             k.settings = settings;
+            k.radio = radio;
         });
 
         var controls = hud.UI!;

@@ -30,9 +30,11 @@ public static class StuntTrackBuilder
         var ground = GroundHeight(layout);
         Scenery(layout, ground);
         for (var i = 0; i < layout.Pieces.Count; i++) Road(layout.Pieces[i], i, ground);
-        foreach (var placement in layout.Placements) StuntVolumes.Place(placement);
+        var props = new StuntProps();
+        foreach (var placement in layout.Placements) StuntVolumes.Place(placement, props);
         var start = layout.PlacementsOf(PlacementKind.Start).First();
         StartGate(start.Position with { Y = start.Position.Y - start.Size.Y * 0.5f }, start.Heading, start.Size.X);
+        StartLineDressing.Build(layout);
         var line = new GameObject(WaypointsName).AddComponent<WaypointContainer>();
         foreach (var point in layout.Path.Points) line.AddWaypoint(point.Position + Vector3.UnitY * 0.6f);
         line.gameObject.AddComponent<TrackPace>(p => p.points = [.. layout.Path.Points]);
@@ -158,8 +160,12 @@ public static class StuntTrackBuilder
                 new AnimatorState("Closed", 1f, loop: true),
                 new AnimatorState(LevelManager.GateOpenState, 1f, pose: (go, t) => go.transform.localRotation = MathX.Euler(0, open * Ease(t), 0)),
             ]));
+            // The leaves swing open briskly, before the car is on them.
+            hinge.AddComponent<AnimatorSpeedController>(a => a.speed = GateOpenSpeed);
         }
     }
+
+    private const float GateOpenSpeed = 1.5f;
 
     private static float Ease(float t) => 1f - (1f - t) * (1f - t);
 

@@ -14,6 +14,9 @@ internal static class StuntVehicles
 {
     public static int Count => VehicleRoster.Entries.Count;
 
+    /// <summary>How long a corkscrew's scripted roll takes.</summary>
+    public const float CorkscrewSeconds = 1.3f;
+
     /// <summary>
     /// Swaps the physics car's plain boxes for a modelled body and wheels: the collider stays, the suspension takes
     /// the model's wheel spacing within the handling band, the wheels show in the model's wheel arches and the body
@@ -59,6 +62,10 @@ internal static class StuntVehicles
         var car = CreateCar(index, "StuntCar" + (index + 1), new Vector3(0, 1f, 0), Quaternion.Identity);
         var root = car.gameObject;
         root.tag = "Player";
+        // The layer moving platforms carry.
+        foreach (var part in root.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true)) part.gameObject.layer = MovingPlatform.CarriedLayer;
+        // A corkscrew takes the car through its roll quickly enough to keep the run going.
+        root.AddComponent<StuntAnimation>(a => a.duration = CorkscrewSeconds);
 
         // The first child is the finish sparkle the vehicle shows when it stops past the line.
         var sparkle = new GameObject("FinishSparkle");
@@ -146,12 +153,7 @@ internal static class StuntVehicles
         effect.AddComponent<ParticleEffect>(p =>
         {
             p.playOnAwake = false;
-            p.looping = false;
-            p.burstCount = 40;
-            p.rateOverTime = 0f;
-            p.startColor = Color.FromBytes(80, 255, 140);
-            p.endColor = new Color(1f, 1f, 1f, 0f);
-            p.startSpeed = 5f;
+            StuntVolumes.CheckpointBurst(p, 40, 5f);
             p.coneAngle = 80f;
         });
         rig.AddComponent<ChaseCamera>(c =>

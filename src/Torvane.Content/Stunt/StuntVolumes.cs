@@ -3,14 +3,15 @@ using Torvane.Content.Levels;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
 using Torvane.Engine.Physics;
+using Torvane.Game;
 
 namespace Torvane.Content.Stunt;
 
 /// <summary>The tagged volumes and props of a layout's placements, each with what the player sees of it.</summary>
 public static class StuntVolumes
 {
-    /// <summary>The object of a placement; finishes are the mode scene's (see <see cref="Finish"/>).</summary>
-    public static GameObject? Place(Placement p) => p.Kind switch
+    /// <summary>The object of a placement; finishes are the mode scene's (see <see cref="Finish"/>), the moving and scripted props the track's <paramref name="props"/>.</summary>
+    public static GameObject? Place(Placement p, StuntProps props) => p.Kind switch
     {
         PlacementKind.Start => Trigger("StartVolume", p),
         PlacementKind.Checkpoint => Checkpoint(p),
@@ -22,7 +23,7 @@ public static class StuntVolumes
         PlacementKind.ChangeCamera => ChangeCamera(p),
         PlacementKind.BreakableGlass => Glass(p),
         PlacementKind.MovingProp => MovingBlock(p),
-        _ => null,
+        _ => props.Place(p),
     };
 
     private static Quaternion Yaw(float heading) => MathX.Euler(0f, heading, 0f);
@@ -70,11 +71,29 @@ public static class StuntVolumes
         return pickup;
     }
 
-    /// <summary>A checkpoint arch; the volume's centre is where a crash puts the car back.</summary>
+    /// <summary>
+    /// A checkpoint: the volume whose centre is where a crash puts the car back, and over it the arch the car catches,
+    /// which goes as it is driven through and leaves a green flash behind for a moment. The arch stands apart from the
+    /// volume, which the car takes away as it passes.
+    /// </summary>
     private static GameObject Checkpoint(Placement p)
     {
         var gate = Trigger("SavePoint", p);
-        Arch(gate, p.Size.X, StuntTheme.Checkpoint, -TrackChain.RespawnLift);
+        var flash = new GameObject("CheckpointFlash");
+        flash.transform.SetPositionAndRotation(p.Position, Yaw(p.Heading));
+        flash.AddComponent<ParticleEffect>(e =>
+        {
+            CheckpointBurst(e, 60, 6f);
+            e.startLifetime = 0.8f;
+            e.coneAngle = 90f;
+            e.shapeRadius = p.Size.X * 0.4f;
+        });
+        // Spent once shown: gone two seconds after its first showing.
+        flash.AddComponent<Destroy>();
+        flash.SetActive(false);
+        var arch = Trigger("CheckpointArch", p, "Untagged");
+        Arch(arch, p.Size.X, StuntTheme.Checkpoint, -TrackChain.RespawnLift);
+        arch.AddComponent<CheckPoint>(c => c.checkpointIndicator = flash);
         return gate;
     }
 
@@ -90,6 +109,17 @@ public static class StuntVolumes
         Arch(gate, p.Size.X, StuntTheme.Finish, floor);
         Visual(gate, "Banner", TrackMeshes.Box("FinishBanner", new Vector3(p.Size.X, 1.2f, 0.2f)), StuntTheme.FinishBanner, new Vector3(0, floor + 4.6f, 0));
         return gate;
+    }
+
+    /// <summary>The green burst of a checkpoint caught: <paramref name="count"/> sparks at once, fading to nothing.</summary>
+    public static void CheckpointBurst(ParticleEffect e, int count, float speed)
+    {
+        e.looping = false;
+        e.burstCount = count;
+        e.rateOverTime = 0f;
+        e.startColor = Color.FromBytes(80, 255, 140);
+        e.endColor = new Color(1f, 1f, 1f, 0f);
+        e.startSpeed = speed;
     }
 
     private static void Arch(GameObject gate, float width, Material material, float floor)

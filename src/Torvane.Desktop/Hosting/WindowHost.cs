@@ -22,7 +22,6 @@ public sealed class WindowHost : IScriptHost, IDisposable
     private readonly RaylibInputBackend input = new();
     private readonly FileLogSink log;
     private string? pendingScreenshot;
-    private bool reportedFullScreen;
 
     /// <summary>Opens the window, or prints why it cannot and returns null.</summary>
     public static WindowHost? TryOpen(LaunchOptions options, SceneCatalog catalog)
@@ -191,12 +190,11 @@ public sealed class WindowHost : IScriptHost, IDisposable
     private void UpdateScreenState()
     {
         var s = Context.Screen;
-        // The game may ask for full screen through Screen.fullScreen; honour a change since the last frame.
-        if (s.FullScreen != reportedFullScreen && s.FullScreen != Raylib.IsWindowFullscreen()) ToggleFullScreen();
+        // A phone is always full screen; on the desktop the player chooses (F11, --fullscreen), so a request from the
+        // game, such as the slow-machine fallback's, leaves the window as it is.
         s.Width = Raylib.GetScreenWidth();
         s.Height = Raylib.GetScreenHeight();
         s.FullScreen = Raylib.IsWindowFullscreen();
-        reportedFullScreen = s.FullScreen;
     }
 
     public void Dispose()

@@ -2,21 +2,21 @@ using System.Collections;
 using System.Drawing;
 using System.Globalization;
 using Torvane.Engine;
-using Torvane.Services;
-using Torvane.Services.Presentation;
 
 namespace Torvane.Game;
 
 #pragma warning disable IDE1006 // field names fixed by the safe-area contract
 /// <summary>
-/// Shrinks a UI panel to the part of the screen a banner leaves free. While the strip is reserved (the device has
-/// network) and a banner shows at the top or bottom of a landscape screen, the panel's anchors leave that banner's
-/// height free (at least the designer's strip of 100 of 720 pixels); when the banner hides they go back. Without a
-/// reservation the panel follows the device's own safe area.
+/// Shrinks a UI panel to the part of the screen the banner strip leaves free. While a strip is reserved
+/// (<see cref="Sim"/>, decided by the <see cref="AdSafeAreaManager"/>), a landscape panel leaves the designer's strip of
+/// 100 of 720 pixels free at the top or the bottom, whether a banner is on show or still loading; a portrait panel keeps
+/// the whole screen. Without a reservation the panel follows the device's own safe area. The area is worked out once,
+/// 0.2 seconds after the panel starts; the manager asks again only when it gives the strip back.
 /// </summary>
 public sealed class AdSafeArea : Component
 {
     private static readonly EngineLocal<SimDevice> sim = new(() => SimDevice.None);
+    private static readonly RectangleF WholeScreen = new(0f, 0f, 1f, 1f);
 
     public RectangleF[] NSA_AdSpace_Bottom = [new(0f, 0.1388889f, 0f, 0.8611111f)];
     public RectangleF[] NSA_AdSpace_Top = [new(0f, 0f, 0f, 0.8611111f)];
@@ -27,7 +27,6 @@ public sealed class AdSafeArea : Component
     public bool ConformY = true;
     public bool Logging;
     [NonSerializedState] public RectangleF safeArea;
-    private bool following;
 
     /// <summary>The reservation in force for every panel.</summary>
     public static SimDevice Sim { get => sim.Value; set => sim.Value = value; }
@@ -40,13 +39,6 @@ public sealed class AdSafeArea : Component
     {
         yield return new WaitForSecondsRealtime(0.2f);
         Refresh();
-        following = true;
-    }
-
-    // Banners come and go (loads, placements hiding them), so the panel keeps in step once it has settled.
-    protected override void LateUpdate()
-    {
-        if (following) Refresh();
     }
 
     public void Refresh()
@@ -63,20 +55,24 @@ public sealed class AdSafeArea : Component
         var area = new RectangleF(position.X, position.Y, size.X, size.Y);
         if (Sim != SimDevice.None)
         {
-            var fraction = Screen.width >= Screen.height ? FreeOfBanners() : new RectangleF(0f, 0f, 1f, 1f);
+            var fraction = WholeScreen;
+            if (Screen.width >= Screen.height)
+            {
+                if (Sim == SimDevice.AdSpace_Top) fraction = First(NSA_AdSpace_Top);
+                else if (Sim == SimDevice.AdSpace_Bottom) fraction = First(NSA_AdSpace_Bottom);
+            }
             area = new RectangleF(fraction.X * Screen.width, fraction.Y * Screen.height, fraction.Width * Screen.width, fraction.Height * Screen.height);
         }
         safeArea = area;
         return area;
     }
 
-    /// <summary>The screen less the strips the banners on show take, as fractions.</summary>
-    private RectangleF FreeOfBanners()
+    // Only the first rectangle counts; a panel whose designer left the list empty keeps the whole screen.
+    private RectangleF First(RectangleF[] areas)
     {
-        var (top, bottom) = BannerCover.Of(PlatformServices.Current, Screen.width, Screen.height);
-        if (top > 0f) top = MathF.Max(top, 1f - NSA_AdSpace_Top[0].Bottom);
-        if (bottom > 0f) bottom = MathF.Max(bottom, NSA_AdSpace_Bottom[0].Y);
-        return new RectangleF(0f, bottom, 1f, MathF.Max(0f, 1f - top - bottom));
+        if (areas.Length > 0) return areas[0];
+        Debug.LogWarning($"AdSafeArea on '{name}' has no free area for {Sim}; the panel keeps the whole screen.");
+        return WholeScreen;
     }
 
     public void ApplySafeArea(RectangleF r)

@@ -9,7 +9,7 @@ public sealed class RandomObjectsActivator : Component
 
     protected override void OnEnable()
     {
-        foreach (var o in objects) o.SetActive(false);
-        if (objects.Length > 0) objects[EngineRandom.Range(0, objects.Length)].SetActive(true);
+        foreach (var o in objects) o?.SetActive(false);
+        if (objects.Length > 0) objects[EngineRandom.Range(0, objects.Length)]?.SetActive(true);
     }
 }

@@ -174,8 +174,12 @@ public class LevelRulesTests
         Assert.Equal("ChangeCamera", tags[PlacementKind.ChangeCamera]);
         Assert.Equal("GiftBox", tags[PlacementKind.GiftBox]);
         Assert.Equal("BreakableGlass", tags[PlacementKind.BreakableGlass]);
-        Assert.Null(tags[PlacementKind.MovingProp]);
-        Assert.Equal(tags.Count - 1, tags.Values.Where(t => t is not null).Distinct().Count());
+        Assert.Equal("Anim", tags[PlacementKind.StuntRoll]);
+        // Solid props and the volumes that carry their own component need no tag; no two kinds share one.
+        Assert.All(new[] { PlacementKind.MovingProp, PlacementKind.MovingPlatform, PlacementKind.ShakingArm, PlacementKind.FogChange,
+            PlacementKind.CameraAngle, PlacementKind.CrateDrop }, k => Assert.Null(tags[k]));
+        var tagged = tags.Values.OfType<string>().ToArray();
+        Assert.Equal(tagged.Length, tagged.Distinct().Count());
     }
 
     private static bool IsInstruction(string text) =>

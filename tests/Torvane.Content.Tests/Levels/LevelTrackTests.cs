@@ -202,9 +202,10 @@ public class LevelTrackTests
     [Fact]
     public void Camera_changes_have_a_shot_and_moving_props_a_motion()
     {
+        var moving = new[] { PlacementKind.MovingProp, PlacementKind.MovingPlatform, PlacementKind.ShakingArm };
         AssertEveryLevel(layout => layout.Placements
             .Where(p => (p.Kind == PlacementKind.ChangeCamera) != (p.Camera is not null)
-                || (p.Kind == PlacementKind.MovingProp) != (p.Motion is { Period: > 0f }))
+                || moving.Contains(p.Kind) != (p.Motion is { Period: > 0f }))
             .Select(p => $"{p.Kind} of piece {p.PieceIndex} is incomplete"));
         foreach (var kind in new[] { PlacementKind.Coin, PlacementKind.Nitro, PlacementKind.Magnet, PlacementKind.GiftBox,
                      PlacementKind.ChangeCamera, PlacementKind.BreakableGlass, PlacementKind.MovingProp })

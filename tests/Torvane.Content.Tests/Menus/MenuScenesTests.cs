@@ -138,22 +138,30 @@ public sealed class MenuScenesTests : IDisposable
     [InlineData("LevelSelection", "CoinBadge")]
     [InlineData("PlayerSelection", "CoinBadge")]
     [InlineData("CarrerLevel", "InstructionText")]
-    public void A_top_banner_pushes_the_top_line_below_it_and_gives_the_room_back_when_it_hides(string scene, string topLineName)
+    public void Online_the_top_line_stays_below_the_banner_strip_as_the_banner_comes_and_goes(string scene, string topLineName)
     {
+        float TopLine() => rig.Host.Find(topLineName)!.GetComponent<RectTransform>()!.ScreenRect(Screen.height).y;
+        // The splash makes the run's ad manager, which can bring a banner at any time.
+        new GameObject("AdsManager").AddComponent<MyAdsManager>();
         rig.Host.LoadScene(scene);
         rig.Step(0.3f);
-        var badge = rig.Host.Find(topLineName)!.GetComponent<RectTransform>()!;
-        var freeTop = badge.ScreenRect(Screen.height).y;
+        var reserved = TopLine();
 
         var banner = PlatformServices.Of(rig.Host.Context).Ads.CreateBanner(TestAdUnits.Banner, AdSize.Banner, AdPosition.Top);
         banner.LoadAd(new AdRequest());
         rig.Step(0.5f);
         Assert.True(banner.IsVisible);
-        Assert.Equal(freeTop + 100f, badge.ScreenRect(Screen.height).y, 1);
-
+        Assert.Equal(reserved, TopLine(), 1);
         banner.Hide();
         rig.Step(0.1f);
-        Assert.Equal(freeTop, badge.ScreenRect(Screen.height).y, 1);
+        Assert.Equal(reserved, TopLine(), 1);
+
+        // Without network no strip is kept: the same screen starts 100 pixels higher.
+        PlatformServices.Of(rig.Host.Context).Settings.NetworkReachable = false;
+        AdSafeAreaManager.Instance!.ToggleAdsSafeAreaSprite(true);
+        rig.Host.LoadScene(scene);
+        rig.Step(0.3f);
+        Assert.Equal(reserved - 100f, TopLine(), 1);
     }
 
     private void Press(Action<InputState, bool> hold)
@@ -183,7 +191,9 @@ public sealed class MenuScenesTests : IDisposable
                 Press((i, down) => i.SetKey(KeyCode.Return, down));
                 break;
             case "gamepad":
+                // The garage's top row starts at the coin badge's plus; the store is one step right of it.
                 Press((i, down) => i.SetGamepadButton(GamepadButton.DpadDown, down));
+                Press((i, down) => i.SetGamepadButton(GamepadButton.DpadRight, down));
                 Press((i, down) => i.SetGamepadButton(GamepadButton.South, down));
                 break;
             default:

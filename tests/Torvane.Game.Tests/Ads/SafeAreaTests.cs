@@ -12,15 +12,17 @@ public sealed class SafeAreaTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    private (AdSafeAreaManager Manager, GameObject Backdrop) AddManager()
+    /// <summary>The safe-area manager, with the run's ad manager beside it unless <paramref name="ads"/> is false.</summary>
+    private (AdSafeAreaManager Manager, GameObject Backdrop) AddManager(bool ads = true)
     {
+        if (ads && MyAdsManager.Instance is null) rig.AddAdsManager();
         var backdrop = new GameObject("adSpaceUI");
         var manager = new GameObject("AdSafeAreaManager").AddComponent<AdSafeAreaManager>(m => m.adSpaceUI = backdrop);
         return (manager, backdrop);
     }
 
-    /// <summary>A panel stretched over a canvas, as the menus carry it, once its first refresh has run.</summary>
-    private RectTransform AddPanel(Action<AdSafeArea>? configure = null)
+    /// <summary>A panel stretched over a canvas, as the menus carry it, left to settle for <paramref name="settle"/> seconds.</summary>
+    private RectTransform AddPanel(Action<AdSafeArea>? configure = null, float settle = 0.3f)
     {
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>(c => c.referenceResolution = Screen.width >= Screen.height ? Canvas.LandscapeResolution : Canvas.PortraitResolution);
@@ -28,7 +30,7 @@ public sealed class SafeAreaTests : IDisposable
         panel.transform.SetParent(canvas.transform, false);
         panel.AddComponent<RectTransform>().Stretch();
         panel.AddComponent<AdSafeArea>(a => configure?.Invoke(a));
-        rig.Step(0.3f);
+        rig.Step(settle);
         return panel.GetComponent<RectTransform>()!;
     }
 
@@ -55,17 +57,16 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1280, 720, null, 0f, 720f)]
+    [InlineData(1280, 720, null, 100f, 720f)]
     [InlineData(1280, 720, AdPosition.Top, 100f, 720f)]
-    [InlineData(1280, 720, AdPosition.Bottom, 0f, 620f)]
-    [InlineData(1920, 1080, AdPosition.Top, 150f, 1080f)]
-    // A wide screen draws the banner taller than the designer's strip: the panel gives way to all of it.
-    [InlineData(2560, 720, AdPosition.Top, 141.42f, 720f)]
+    // The strip is the top one whatever shows: the reservation, not the banner, decides.
+    [InlineData(1280, 720, AdPosition.Bottom, 100f, 720f)]
+    [InlineData(1920, 1080, null, 150f, 1080f)]
+    // The strip is a share of the screen's height, however wide the screen and however tall its banner.
+    [InlineData(2560, 720, AdPosition.Top, 100f, 720f)]
     [InlineData(720, 1280, AdPosition.Top, 0f, 1280f)]
-    [InlineData(720, 1280, AdPosition.Bottom, 0f, 1280f)]
-    // Corner ads (the medium rectangle) never squeeze the menus.
-    [InlineData(1280, 720, AdPosition.BottomLeft, 0f, 720f)]
-    public void Online_a_landscape_panel_leaves_the_showing_banner_free(int width, int height, AdPosition? banner, float top, float bottom)
+    [InlineData(720, 1280, null, 0f, 1280f)]
+    public void Online_a_landscape_panel_ends_above_the_top_strip_whether_or_not_a_banner_shows(int width, int height, AdPosition? banner, float top, float bottom)
     {
         SetScreen(width, height);
         AddManager();
@@ -76,25 +77,21 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
-    public void The_panel_follows_the_banner_as_it_hides_and_shows_again()
+    public void The_area_is_applied_once_a_fifth_of_a_second_after_the_panel_starts_and_then_left_alone()
     {
         AddManager();
-        var panel = AddPanel();
+        var panel = AddPanel(settle: 0.15f);
         Assert.Equal(Vector2.One, panel.anchorMax);
+        rig.Step(0.1f);
+        Assert.Equal(0.8611111f, panel.anchorMax.Y, 5);
 
         var banner = ShowBanner(AdPosition.Top);
-        rig.Step(0.05f);
-        Assert.Equal(0.8611111f, panel.anchorMax.Y, 5);
-        Assert.Equal(100f, Span(panel).Top, 1);
-
         banner.Hide();
-        rig.Step(0.05f);
-        Assert.Equal(1f, panel.anchorMax.Y, 5);
-        Assert.Equal(0f, Span(panel).Top, 1);
-
-        banner.Show();
-        rig.Step(0.05f);
+        AdSafeArea.Sim = SimDevice.None;
+        rig.Step(0.3f);
         Assert.Equal(0.8611111f, panel.anchorMax.Y, 5);
+        // A change of reservation reaches only the panels that start after it.
+        Assert.Equal(1f, AddPanel().anchorMax.Y, 5);
     }
 
     [Theory]
@@ -127,17 +124,57 @@ public sealed class SafeAreaTests : IDisposable
         manager.ToggleAdsSafeAreaSprite(false);
         Assert.False(ui.activeSelf);
         Assert.Equal(SimDevice.AdSpace_Top, AdSafeArea.Sim);
-        ShowBanner(AdPosition.Top);
         Assert.Equal(0.8611111f, AddPanel().anchorMax.Y, 5);
         manager.ToggleAdsSafeAreaSprite(true);
         Assert.True(ui.activeSelf);
     }
 
     [Fact]
+    public void With_no_ad_manager_left_to_bring_a_banner_the_strip_is_given_back_to_panels_on_screen_and_later()
+    {
+        var (manager, ui) = AddManager();
+        var panel = AddPanel();
+        Assert.Equal(0.8611111f, panel.anchorMax.Y, 5);
+
+        GameObject.Destroy(MyAdsManager.Instance!.gameObject);
+        rig.Step(0.1f);
+        Assert.Equal(1f, panel.anchorMax.Y, 5);
+        Assert.False(ui.activeSelf);
+        // Later screens ask again; with nothing to show a banner the strip stays free.
+        manager.ToggleAdsSafeAreaSprite(true);
+        Assert.Equal(SimDevice.None, AdSafeArea.Sim);
+        Assert.Equal(1f, AddPanel().anchorMax.Y, 5);
+    }
+
+    [Fact]
+    public void A_banner_still_on_show_keeps_its_strip_until_it_is_hidden_with_no_ad_manager_to_bring_it_back()
+    {
+        var banner = ShowBanner(AdPosition.Top);
+        var (_, ui) = AddManager(ads: false);
+        var panel = AddPanel();
+        Assert.Equal(0.8611111f, panel.anchorMax.Y, 5);
+        Assert.True(ui.activeSelf);
+
+        banner.Hide();
+        rig.Step(0.1f);
+        Assert.Equal(1f, panel.anchorMax.Y, 5);
+        Assert.False(ui.activeSelf);
+    }
+
+    [Fact]
+    public void A_remote_switch_against_the_banner_keeps_the_strip_as_the_ad_manager_still_brings_it_back_after_a_video()
+    {
+        AddManager();
+        var panel = AddPanel();
+        rig.FetchedConfig("""{ "BannerShow": false, "HideAllAds": true }""");
+        Assert.Equal(0.8611111f, panel.anchorMax.Y, 5);
+        Assert.Equal(SimDevice.AdSpace_Top, AdSafeArea.Sim);
+    }
+
+    [Fact]
     public void Each_application_is_logged_and_a_broken_area_leaves_the_panel_as_it_was()
     {
         AdSafeArea.Sim = SimDevice.AdSpace_Bottom;
-        ShowBanner(AdPosition.Bottom);
         var panel = AddPanel(a => a.Logging = true);
         Assert.Equal(0.1388889f, panel.anchorMin.Y, 5);
         Assert.Equal(1f, panel.anchorMax.Y, 5);
@@ -147,6 +184,15 @@ public sealed class SafeAreaTests : IDisposable
         area.ApplySafeArea(new RectangleF(0, float.NaN, 0, 10));
         area.ApplySafeArea(new RectangleF(0, -50, 0, 10));
         Assert.Equal(0.1388889f, panel.anchorMin.Y, 5);
+    }
+
+    [Fact]
+    public void A_panel_without_a_free_area_for_the_strip_keeps_the_whole_screen_and_says_so()
+    {
+        AddManager();
+        var panel = AddPanel(a => a.NSA_AdSpace_Top = []);
+        Assert.Equal(Vector2.One, panel.anchorMax);
+        Assert.True(rig.LoggedWarning("AdSafeArea on 'Panel' has no free area for AdSpace_Top; the panel keeps the whole screen."));
     }
 
     [Fact]

@@ -74,14 +74,20 @@ public abstract class StuntLevelAutopilotTests(ITestOutputHelper output) : IDisp
             AssertTheAiDriverCompletes(mode, level);
     }
 
-    /// <summary>The stunts that ask most of a vehicle: the longest gap, the first loop, the first mega ramp swinging blocks.</summary>
+    /// <summary>
+    /// The stunts that ask most of a vehicle: the longest gap, the first loop, the first mega ramp moving obstacles, and
+    /// the first level that carries the car on a sliding deck past springing arms.
+    /// </summary>
     private static readonly Lazy<(LevelMode Mode, int Level)[]> Representative = new(() =>
     {
         var all = GeneratedLevels.All;
+        bool Has(LevelLayout l, PlacementKind kind) => l.Placements.Any(p => p.Kind == kind);
         var longestGap = all.MaxBy(l => l.Pieces.OfType<GapPiece>().Max(g => g.Length))!;
         var loop = all.First(l => l.Pieces.Any(p => p.Kind == PieceKind.Loop));
-        var blocks = all.First(l => l.Mode == LevelMode.MegaRamp && l.Placements.Any(p => p.Kind == PlacementKind.MovingProp));
-        return [.. new[] { longestGap, loop, blocks }.Select(l => (l.Mode, l.LevelNumber)).Distinct()];
+        var blocks = all.First(l => l.Mode == LevelMode.MegaRamp
+            && (Has(l, PlacementKind.MovingProp) || Has(l, PlacementKind.MovingPlatform) || Has(l, PlacementKind.ShakingArm)));
+        var carried = all.First(l => Has(l, PlacementKind.MovingPlatform) && Has(l, PlacementKind.ShakingArm));
+        return [.. new[] { longestGap, loop, blocks, carried }.Select(l => (l.Mode, l.LevelNumber)).Distinct()];
     });
 
     public static TheoryData<int> RosterVehicles => new(Enumerable.Range(0, VehicleRoster.Entries.Count));
