@@ -132,6 +132,21 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void UpdateInventory_asks_nothing_of_the_level_and_changes_nothing()
+    {
+        var controller = Controller();
+        GameManager.Instance.Objectives = 2;
+        GameManager.Instance.UpdateInventory();
+        GameObject.Destroy(controller.gameObject);
+        host.Frame();
+        // With no controller in the scene either, it neither fails nor logs.
+        GameManager.Instance.UpdateInventory();
+        Assert.Empty(controller.Calls);
+        Assert.Equal(2, GameManager.Instance.Objectives);
+        Assert.Empty(host.Log);
+    }
+
+    [Fact]
     public void CustomDebugLog_writes_a_plain_line()
     {
         GameManager.Instance.CustomDebugLog("ad loaded");
