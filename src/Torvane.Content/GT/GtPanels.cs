@@ -39,8 +39,7 @@ public static class GtPanels
         var skip = Ui.Button("SkipCutsceneBtn", hud.transform, BottomRight, new Vector2(200, 64), new Vector2(-30, 30), "SKIP", Plate, h.SkipCutScene, IconGlyph.ArrowRight).gameObject;
         hud.AddComponent<CutsceneSkip>(s => s.skipButton = skip);
 
-        // The arrows walk and steer here: the HUD's buttons are for the mouse and their keys, never the focus.
-        foreach (var button in hud.GetComponentsInChildren<Selectable>(includeInactive: true)) button.navigable = false;
+        HudFocus.KeepOut(hud);
 
         var dialogs = Ui.Canvas("GtPanels", 10);
         var complete = Ui.Dialog("LevelCompletePanel", dialogs.transform, new Vector2(700, 420), "LEVEL COMPLETE!", Accent);

@@ -108,6 +108,7 @@ internal static class StuntHud
 
         right.SetActive(false);
         left.SetActive(false);
+        HudFocus.KeepOut(canvas, tutorial.transform);
         var hudObject = new GameObject("LevelManager");
         return hudObject.AddComponent<LevelManager>(h =>
         {

@@ -1,6 +1,5 @@
 using Torvane.Content;
 using Torvane.Content.Levels;
-
 using Torvane.Game;
 
 namespace Torvane.Content.Tests.Levels;

@@ -4,7 +4,6 @@ using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Services.Ads;
 using Torvane.Game.Tests.Ads;
-
 using Torvane.Game;
 
 namespace Torvane.Content.Tests.Stunt;

@@ -4,7 +4,6 @@ using Torvane.Content.Stunt;
 using Torvane.Engine;
 using Torvane.Engine.Vehicles;
 using Torvane.Game.Tests.Ads;
-
 using Torvane.Game;
 using Torvane.Game.Tests;
 

@@ -1,7 +1,6 @@
 using Torvane.Content;
 using Torvane.Content.Stunt;
 using Torvane.Engine;
-
 using Torvane.Game;
 
 namespace Torvane.Content.Tests.Stunt;
