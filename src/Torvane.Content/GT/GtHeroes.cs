@@ -36,17 +36,8 @@ internal static class GtHeroes
     {
         var motor = CharacterFactory.CreateHero($"SuperHero{stage + 1}", at, yaw, LookOf(stage));
         var hero = motor.gameObject;
-        var rig = new GameObject("HeroCamera");
+        var rig = GtLevelScene.FollowRig("HeroCamera");
         rig.transform.SetParent(hero.transform, false);
-        var pivot = new GameObject("Pivot");
-        pivot.transform.SetParent(rig.transform, false);
-        var cam = new GameObject("Camera");
-        cam.transform.SetParent(pivot.transform, false);
-        cam.AddComponent<Camera>(c =>
-        {
-            c.farClipPlane = GtStageBuilder.ViewDistance;
-            c.backgroundColor = Stunt.StuntTheme.SkyBlue;
-        });
         rig.AddComponent<ThirdPersonCamera>(c => c.target = hero.transform);
         motor.viewTransform = rig.transform;
         hero.SetActive(false);

@@ -117,7 +117,19 @@ public static class GtLevelScene
 
     private static GameObject BikeCameraRig()
     {
-        var rig = new GameObject("Bike_Camera");
+        var rig = FollowRig("Bike_Camera");
+        rig.AddComponent<BikeCamera>();
+        rig.SetActive(false);
+        return rig;
+    }
+
+    /// <summary>
+    /// A follow camera's rig as the level's cameras are: "name" → "Pivot" → "Camera", seeing as far as the fog lets
+    /// anything show; the follow camera itself goes on the rig.
+    /// </summary>
+    internal static GameObject FollowRig(string name)
+    {
+        var rig = new GameObject(name);
         var pivot = new GameObject("Pivot");
         pivot.transform.SetParent(rig.transform, false);
         var cam = new GameObject("Camera");
@@ -127,8 +139,6 @@ public static class GtLevelScene
             c.farClipPlane = GtStageBuilder.ViewDistance;
             c.backgroundColor = StuntTheme.SkyBlue;
         });
-        rig.AddComponent<BikeCamera>();
-        rig.SetActive(false);
         return rig;
     }
 

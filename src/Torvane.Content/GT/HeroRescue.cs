@@ -9,10 +9,14 @@ public sealed class HeroRescue : Component
 {
     public float below = GtStageBuilder.SeaLevel + 3f;
 
+    private GtStageTrack[] tracks = [];
+
+    // The stages are laid when the scene is built; looked up once, not every frame.
+    protected override void Start() => tracks = GtStageTrack.InOrder();
+
     protected override void Update()
     {
         if (GT_ModeHandler.Instance is not { phase: GtLevelPhase.OnFoot } h) return;
-        var tracks = GtStageTrack.InOrder();
         if (h.pointer >= h.SuperHero_Controlled.Count || h.pointer >= tracks.Length) return;
         if (h.SuperHero_Controlled[h.pointer]?.GetComponent<CharacterMotor>() is not { } hero || hero.transform.position.Y > below) return;
         hero.Teleport(tracks[h.pointer].heroStart, 0f);

@@ -27,23 +27,8 @@ public sealed class GtBench : IBench
     }
 
     // From the first stage on foot through its drive and into the next: the autopilot plays, the window draws.
-    private static int MeasureWindow(string data, int count)
-    {
-        var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
-        var timing = new WindowFrames();
-        using (var window = WindowHost.TryOpen(options, HarnessCatalog.Build()))
-        {
-            if (window is null) return GameSession.CannotStart;
-            FirstLoadSequence.Run(null);
-            SaveData.Instance.ModeNo = ModeNo.Career;
-            GameManager.Instance.CurrentLevel = 1;
-            window.LoadFirstScene(GtLevelScene.Name);
-            new GameObject("GtAutopilot").AddComponent<GtAutopilot>(a => a.skipCutscene = true);
-            timing.Measure(window, 60, count);
-            Console.WriteLine($"bench gt: {window.Renderer.DrawCalls} draw calls a frame, static geometry in {window.Renderer.StaticParts} meshes");
-        }
-        timing.PrintParts(Console.Out);
-        timing.Total.Print("bench gt: the GT level played in the window (1280×720)", Console.Out, medianTarget: 16.7, p99Target: 25.0, memoryTarget: 400);
-        return GameSession.Ok;
-    }
+    private int MeasureWindow(string data, int count) =>
+        CareerLevelWindow.Measure(Name, data, 1, GtLevelScene.Name,
+            _ => new GameObject("GtAutopilot").AddComponent<GtAutopilot>(a => a.skipCutscene = true),
+            count, "the GT level played in the window", memoryTarget: 400);
 }

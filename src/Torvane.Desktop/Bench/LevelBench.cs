@@ -30,25 +30,11 @@ public sealed class LevelBench : IBench
     }
 
     // The driven view: the chase camera behind the AI car, the whole track ahead in sight.
-    private static int MeasureWindow(string data, int count)
-    {
-        var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
-        var timing = new WindowFrames();
-        using (var window = WindowHost.TryOpen(options, HarnessCatalog.Build()))
+    private int MeasureWindow(string data, int count) =>
+        CareerLevelWindow.Measure(Name, data, Level, GameModes.Career.Scene, window =>
         {
-            if (window is null) return GameSession.CannotStart;
-            FirstLoadSequence.Run(null);
-            SaveData.Instance.ModeNo = ModeNo.Career;
-            GameManager.Instance.CurrentLevel = Level;
-            window.LoadFirstScene(GameModes.Career.Scene);
             var controller = Nimbo_GameController.Instance;
             for (var i = 0; i < 600 && controller?.PlayerMain is not { activeInHierarchy: true }; i++) window.Frame(1f / 60f);
             if (controller?.PlayerMain is { } car) StuntAutopilot.TakeWheel(car);
-            timing.Measure(window, 60, count);
-            Console.WriteLine($"bench level: {window.Renderer.DrawCalls} draw calls a frame, static geometry in {window.Renderer.StaticParts} meshes, {window.Renderer.Billboards} particles");
-        }
-        timing.PrintParts(Console.Out);
-        timing.Total.Print($"bench level: career level {Level} driven in the window (1280×720)", Console.Out, medianTarget: 16.7, p99Target: 25.0);
-        return GameSession.Ok;
-    }
+        }, count, $"career level {Level} driven in the window");
 }
