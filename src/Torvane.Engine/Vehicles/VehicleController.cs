@@ -20,6 +20,9 @@ public sealed class VehicleController : Component, ISubStepListener
     // The record this step (0 to 1; steer −1 to 1).
     private VehicleControls record;
 
+    /// <summary>While set, every step's record goes into it with the pose the car starts the step in.</summary>
+    public Replays.DriveRecording? recording;
+
     // Engine and brakes.
     public float maxspeed = 160f;
     public float boostMaxspeed = 230f;
@@ -170,8 +173,9 @@ public sealed class VehicleController : Component, ISubStepListener
 
     protected internal override void FixedUpdate()
     {
-        steerSmoothed = MathX.MoveTowards(steerSmoothed, Math.Clamp(steerInput, -1f, 1f), steerSpeed * Time.fixedDeltaTime);
         record = (driver?.Drive(this) ?? VehicleControls.None).Clamped();
+        recording?.Add(record, transform.position, transform.rotation, rigid?.velocity ?? Vector3.Zero);
+        steerSmoothed = MathX.MoveTowards(steerSmoothed, Math.Clamp(steerInput, -1f, 1f), steerSpeed * Time.fixedDeltaTime);
     }
 
     protected internal override void LateUpdate() => PlaceWheelModels();
