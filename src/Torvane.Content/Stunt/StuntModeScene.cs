@@ -92,6 +92,7 @@ public static class StuntModeScene
             Text[] Labels(string name) => [.. new[] { dialogues.LevelComplete, dialogues.FinalComplete, dialogues.FreeModePanel }
                 .SelectMany(p => p?.GetComponentsInChildren<Text>(includeInactive: true) ?? []).Where(l => l.name == name)];
             t.resultLabels = Labels(StuntPanels.RunTimeLabel);
+            t.bestLabels = Labels(StuntPanels.RunBestLabel);
             t.medalLabels = Labels(StuntPanels.RunMedalLabel);
         });
         controllerObject.SetActive(true);

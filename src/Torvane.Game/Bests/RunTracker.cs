@@ -15,6 +15,7 @@ public sealed class RunTracker : Component
 
     // Designer fields: where the complete panels show the run.
     public Text[] resultLabels = [];
+    public Text[] bestLabels = [];
     public Text[] medalLabels = [];
 
     [NonSerializedState] private string? key;
@@ -92,10 +93,9 @@ public sealed class RunTracker : Component
         var medals = MedalTimes.Current;
         var won = medals.MedalFor(medalKey!, finishTime);
         Debug.Log($"Run on {key} finished in {RunClock.Format(finishTime)}: {(faster ? "a new best" : "best " + RunClock.Format(before ?? finishTime))}, medal {won}.");
-        var result = faster && before is not null
-            ? $"TIME {RunClock.Format(finishTime)}  NEW BEST!"
-            : $"TIME {RunClock.Format(finishTime)}  BEST {RunClock.Format(LevelBests.Instance.Of(key!).BestTime ?? finishTime)}";
-        foreach (var label in resultLabels) label.text = result;
+        var best = faster && before is not null ? "NEW BEST!" : $"BEST {RunClock.Format(LevelBests.Instance.Of(key!).BestTime ?? finishTime)}";
+        foreach (var label in resultLabels) label.text = $"TIME {RunClock.Format(finishTime)}";
+        foreach (var label in bestLabels) label.text = best;
         foreach (var label in medalLabels) label.text = MedalLine(medals, medalKey!, won);
     }
 

@@ -227,6 +227,8 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
 
         var game = GameManager.Instance;
         var stuntMode = Mode is ModeNo.Career or ModeNo.MegaRamp or ModeNo.FreeMode;
+        // Skipped, the start cutscene's camera must not keep the screen.
+        if (quickStart) GameObject.FindWithTag(Timeline1Tag)?.SetActive(false);
         if (stuntMode && game.CurrentLevel == 2 && !quickStart) StartCoroutine(StartCutscene02());
         else if (stuntMode && game.CurrentLevel == 3 && !quickStart) StartCoroutine(StartCutscene03());
         else

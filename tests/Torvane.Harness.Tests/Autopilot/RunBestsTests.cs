@@ -81,8 +81,14 @@ public sealed class RunBestsTests : IDisposable
         Assert.NotNull(ghost);
         Assert.Null(ghost.GetComponentInChildren<Torvane.Engine.Physics.Collider>(includeInactive: true));
         var start = ghost.transform.position;
+        StuntAutopilot.TakeWheel(again.timedCar!.gameObject);
         Host.Step(3f);
         Assert.True(Vector3.Distance(start, ghost.transform.position) > 10f, "the ghost should drive off with the countdown");
+        // The chase camera follows the car as after a first load.
+        var chase = LevelManager.instance!.CarPlayer_Cam!.GetComponentInChildren<Camera>()!;
+        Assert.Same(chase, Camera.drawing);
+        Assert.True(Vector3.Distance(chase.transform.position, again.timedCar.transform.position) < 25f,
+            $"the camera is {Vector3.Distance(chase.transform.position, again.timedCar.transform.position):0} m from the car");
     }
 
     // Without corrections the replay rests on determinism alone; a mega ramp's moving pieces run on their own clock
