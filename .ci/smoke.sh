@@ -86,8 +86,9 @@ done
 bests=tests/Torvane.Game.Tests/Bests/BestsJourney.play
 expect_status 0 "bests journey" timeout 600 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene CarrerLevel \
     --data-dir "$work/bests" --screenshot-dir "$work/bestshots" --script "$bests"
-python3 .ci/check_screenshot.py "$work/bestshots/b01_first_finish.png" "$work/bestshots/b02_countdown_with_ghost.png" \
-    "$work/bestshots/b03_chasing_the_ghost.png" "$work/bestshots/b04_new_best.png"
+python3 .ci/check_screenshot.py "$work/bestshots/b01_first_finish.png" "$work/bestshots/b02_replay_trackside.png" \
+    "$work/bestshots/b03_replay_orbit_double_speed.png" "$work/bestshots/b04_countdown_with_ghost.png" \
+    "$work/bestshots/b05_chasing_the_ghost.png" "$work/bestshots/b06_new_best.png"
 
 # The review stage: screen effects recolour the view, and a camera's photo comes back from its render texture.
 expect_status 0 "review journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene ReviewCam \

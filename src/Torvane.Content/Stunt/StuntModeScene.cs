@@ -87,6 +87,7 @@ public static class StuntModeScene
         controller.GameWinDelay = 1f;
         controller.GameLooseDelay = 1.5f;
         controller.ArmCountdown = tracks == LevelMode.MegaRamp;
+        ReplayOverlay.Build();
         new GameObject("RunTracker").AddComponent<RunTracker>(t =>
         {
             Text[] Labels(string name) => [.. new[] { dialogues.LevelComplete, dialogues.FinalComplete, dialogues.FreeModePanel }

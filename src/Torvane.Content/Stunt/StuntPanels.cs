@@ -136,14 +136,20 @@ public static class StuntPanels
         return Panel(card);
     }
 
+    // Plays the run just driven back from the countdown.
+    private static void ReplayButton(GameObject card, Vector2 at) =>
+        StuntTheme.Ui.Button("ReplayBtn", card.transform, Bottom, new Vector2(160, 76), at, "REPLAY", StuntTheme.Plate,
+            () => RunTracker.Find()?.WatchReplay(), IconGlyph.Play);
+
     private static void ResultButtons(GameObject card, Nimbo_GameController c, bool next)
     {
         var y = 30f;
         if (next)
         {
-            StuntTheme.Ui.Button("MenuBtn", card.transform, Bottom, new Vector2(150, 76), new Vector2(-210, y), "", StuntTheme.Plate, c.MainMenu, IconGlyph.Home);
-            StuntTheme.Ui.Button("RetryBtn", card.transform, Bottom, new Vector2(150, 76), new Vector2(-40, y), "", StuntTheme.Accent, c.RetryLevel, IconGlyph.Restart);
-            StuntTheme.Ui.Button("NextBtn", card.transform, Bottom, new Vector2(220, 76), new Vector2(170, y), "NEXT", StuntTheme.Go, c.NextLevel, IconGlyph.ArrowRight);
+            StuntTheme.Ui.Button("MenuBtn", card.transform, Bottom, new Vector2(120, 76), new Vector2(-250, y), "", StuntTheme.Plate, c.MainMenu, IconGlyph.Home);
+            StuntTheme.Ui.Button("RetryBtn", card.transform, Bottom, new Vector2(120, 76), new Vector2(-118, y), "", StuntTheme.Accent, c.RetryLevel, IconGlyph.Restart);
+            ReplayButton(card, new Vector2(34, y));
+            StuntTheme.Ui.Button("NextBtn", card.transform, Bottom, new Vector2(200, 76), new Vector2(210, y), "NEXT", StuntTheme.Go, c.NextLevel, IconGlyph.ArrowRight);
         }
         else
         {

@@ -56,8 +56,31 @@ public sealed class RunTracker : Component
         if (Nimbo_GameController.Instance is { FinishReached: true }) Finish();
     }
 
+    /// <summary>The replay playing in this load of the level; null in a run the player drives.</summary>
+    [NonSerializedState] public ReplayDriver? replay;
+
+    /// <summary>Plays the run just driven back from the countdown; false when there is none to play.</summary>
+    public bool WatchReplay()
+    {
+        var run = replay?.recording ?? drive;
+        if (run is not { StepCount: > 0 } || Nimbo_GameController.Instance is not { } level) return false;
+        GameManager.Instance.replayToWatch = run;
+        level.RestartInstantly();
+        return true;
+    }
+
+    protected override void OnDestroy() => GameManager.Instance.watchingReplay = false;
+
     private void Begin(VehicleController driven)
     {
+        var game = GameManager.Instance;
+        game.watchingReplay = game.replayToWatch is not null;
+        if (game.replayToWatch is { } run)
+        {
+            game.replayToWatch = null;
+            PlayBack(driven, run);
+            return;
+        }
         var mode = SaveData.Instance.ModeNo;
         key = LevelBests.Key(mode, GameManager.Instance.CurrentLevel);
         // Free mode drives the career's tracks: their medals are the career's.
@@ -68,6 +91,18 @@ public sealed class RunTracker : Component
         drive = new DriveRecording(Time.fixedDeltaTime);
         driven.recording = drive;
         if (GhostFiles.GhostShown && GhostFiles.Load(key) is { } best) ShowGhost(driven.gameObject, best);
+    }
+
+    // The replay: the recorded run drives the car, nothing is timed, counted or kept.
+    private void PlayBack(VehicleController driven, DriveRecording run)
+    {
+        key = LevelBests.Key(SaveData.Instance.ModeNo, GameManager.Instance.CurrentLevel);
+        car = driven;
+        startedAt = Time.time;
+        ended = true;
+        replay = new ReplayDriver(run);
+        driven.driver = replay;
+        Debug.Log($"Replaying a run of {RunClock.Format(run.Duration)} on {key}.");
     }
 
     private void ShowGhost(GameObject of, DriveRecording best)

@@ -114,4 +114,44 @@ public sealed class RunBestsTests : IDisposable
         output.WriteLine($"{mode}/{level}: {recording.StepCount} steps, {recording.ToBytes().Length} bytes, replay ended {off:0.000} m off after {replay.corrections} corrections");
         Assert.True(off < 0.5f, $"the replay ended {off:0.00} m from where the run ended");
     }
+
+    [Fact]
+    public void Watch_replay_plays_the_run_back_with_its_own_cameras_and_speed_and_pays_nothing()
+    {
+        Load(ModeNo.Career, 4);
+        var run = DriveToTheFinish(240f);
+        var end = run.timedCar!.transform.position;
+        Host.Step(8f); // the complete panel pays the level
+        var coins = SaveData.Instance.Coins;
+        var key = LevelBests.Key(ModeNo.Career, 4);
+        var counted = LevelBests.Instance.Of(key);
+
+        Assert.True(run.WatchReplay());
+        var replayed = HandedOver(10f, previous: run);
+        Assert.NotNull(replayed.replay);
+        Assert.Same(replayed.replay, replayed.timedCar!.driver);
+        Host.Frame();
+        Assert.True(GameObject.Find("ReplayHud") is { activeInHierarchy: true }, "the replay overlay should show");
+        var director = GameObject.FindObjectOfType<ReplayDirector>()!;
+        director.NextView();
+        Host.Frame();
+        Assert.Equal("ReplayCamera", Camera.drawing?.name);
+        director.speedIndex = 3;
+        Host.Frame();
+        Assert.Equal(2f, Time.timeScale);
+
+        Assert.True(Host.RunUntil(() => replayed.replay.finished, 120f), "the replay never ended");
+        Assert.True(Vector3.Distance(end, replayed.timedCar.transform.position) < 3f,
+            $"the replay ended {Vector3.Distance(end, replayed.timedCar.transform.position):0.0} m from where the run did");
+        Host.Step(8f);
+        Assert.Equal(coins, SaveData.Instance.Coins);
+        Assert.Equal(counted, LevelBests.Instance.Of(key));
+        Assert.False(Nimbo_GameController.Instance!.Game_Elements.LevelComplete!.activeSelf);
+
+        director.PlayLevel();
+        var driving = HandedOver(10f, previous: replayed);
+        Assert.Null(driving.replay);
+        Assert.True(driving.timedCar!.canControl, "after the replay the player drives again");
+        Assert.False(GameManager.Instance.watchingReplay);
+    }
 }
