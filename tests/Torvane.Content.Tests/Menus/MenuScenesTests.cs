@@ -38,7 +38,10 @@ public sealed class MenuScenesTests : IDisposable
         var splash = Load<Nimbo_SplashScreen>("SplashScreen");
         Assert.StartsWith("Version : ", splash.CurrentVersion!.text, StringComparison.Ordinal);
         Assert.NotNull(rig.Host.FindComponent<MyAdsManager>());
-        rig.Step(3.5f);
+        // The bar runs along the splash's stay even when no app-open ad is allowed to follow it.
+        rig.Step(1.5f);
+        Assert.InRange(splash.LoadingFill!.fillAmount, 0.3f, 0.9f);
+        rig.Step(2f);
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
     }
 
