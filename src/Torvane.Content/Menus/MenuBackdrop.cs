@@ -66,12 +66,18 @@ public static class MenuBackdrop
         return table.transform;
     }
 
+    /// <summary>The longest vehicle the turntable shows at full size, in metres.</summary>
+    public const float ShowcaseLength = 5.2f;
+
     /// <summary>A vehicle standing on the turntable.</summary>
     public static GameObject PlaceVehicle(Transform turntable, string name, VehicleModel model)
     {
         var car = VehicleAssembly.Create(name, model, Vector3.Zero, Quaternion.Identity);
         car.transform.SetParent(turntable, worldPositionStays: false);
         car.transform.localPosition = new Vector3(0f, 0.35f, 0f);
+        // The long ones (truck, bus) are shown smaller, so a turn of the table keeps them clear of the screen's arrows.
+        var scale = MathF.Min(1f, ShowcaseLength / model.Length);
+        car.transform.localScale = new Vector3(scale);
         return car;
     }
 

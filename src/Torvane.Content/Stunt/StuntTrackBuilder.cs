@@ -23,7 +23,11 @@ public static class StuntTrackBuilder
     private const float PierSpacing = 18f;
 
     /// <summary>The scene builder of a level's track, from the layout its mode scene generated when there is one.</summary>
-    public static SceneBuilder TrackScene(LevelMode mode, int level) => _ => Build(GeneratedLayout.For(mode, level));
+    public static SceneBuilder TrackScene(LevelMode mode, int level) => scene =>
+    {
+        if (LoneTrackOpening.IsAlone(scene)) LoneTrackOpening.Open(mode, level);
+        else Build(GeneratedLayout.For(mode, level));
+    };
 
     public static void Build(LevelLayout layout)
     {
