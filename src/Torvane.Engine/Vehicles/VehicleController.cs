@@ -34,10 +34,16 @@ public sealed class VehicleController : Component, ISubStepListener
     public float handbrakeForce = 6000f;
     public float reverseSpeed = 30f;
 
+    /// <summary>Metres per second² the engine holds the car back with off the throttle, so letting go slows it firmly rather than coasting on.</summary>
+    public float engineBraking = 3f;
+
     // Steering.
     public float maxSteerAngle = 32f;
     public float highSpeedSteerAngle = 7f;
     public float steerSpeed = 4f;
+
+    /// <summary>How the player's steering keys wind the wheel on and let it back.</summary>
+    public readonly KeyboardSteering keyboardSteering = new();
 
     // Wheels and suspension (per wheel).
     public float wheelBase = 2.6f;
@@ -74,6 +80,7 @@ public sealed class VehicleController : Component, ISubStepListener
     private readonly float[] compression = new float[WheelCount];
     private readonly float[] spin = new float[WheelCount];
     private float steerSmoothed;
+    private bool holdingForInput;
     private Rigidbody? body;
 
     public Rigidbody? rigid => body ??= GetComponent<Rigidbody>();
@@ -83,6 +90,9 @@ public sealed class VehicleController : Component, ISubStepListener
 
     /// <summary>Speed along the car's nose in km/h; negative when reversing.</summary>
     public float forwardSpeed => rigid is { } rb ? Vector3.Dot(rb.velocity, transform.forward) * 3.6f : 0f;
+
+    /// <summary>True while the car stands braked after <see cref="HoldForInput"/>, until the player touches a control.</summary>
+    public bool isHeldForInput => holdingForInput;
 
     public int groundedWheels { get; private set; }
     public bool isGrounded => groundedWheels > 0;
@@ -119,15 +129,39 @@ public sealed class VehicleController : Component, ISubStepListener
         groundedWheels = 0;
     }
 
+    /// <summary>
+    /// Brakes the car where it stands (a respawn) until the player gives any input, so it never rolls off on its own.
+    /// </summary>
+    public void HoldForInput()
+    {
+        holdingForInput = true;
+        keyboardSteering.Centre();
+        steerSmoothed = 0f;
+    }
+
     protected internal override void FixedUpdate()
     {
-        if (canControl && !externalController) controls = VehiclePedals.Read(InputState.Of(gameObject.Context));
+        if (canControl && !externalController) controls = PlayerControls();
         else if (!externalController) controls = VehicleControls.None;
         if (permanentGas) gasInput = 1f;
         steerSmoothed = MathX.MoveTowards(steerSmoothed, Math.Clamp(steerInput, -1f, 1f), steerSpeed * Time.fixedDeltaTime);
     }
 
     protected internal override void LateUpdate() => PlaceWheelModels();
+
+    private VehicleControls PlayerControls()
+    {
+        var input = InputState.Of(gameObject.Context);
+        var keys = VehiclePedals.KeySteer(input);
+        var read = VehiclePedals.Read(input, keyboardSteering.Update(keys, forwardSpeed, Time.fixedDeltaTime));
+        if (!holdingForInput) return read;
+        if (read != VehicleControls.None || keys != 0f)
+        {
+            holdingForInput = false;
+            return read;
+        }
+        return new VehicleControls(0f, 1f, 0f, 1f, 0f);
+    }
 
     void ISubStepListener.PhysicsSubStep(float h)
     {
@@ -146,6 +180,7 @@ public sealed class VehicleController : Component, ISubStepListener
         var kmh = v.Length() * 3.6f;
         var forwardKmh = Vector3.Dot(v, fwd) * 3.6f;
         var rayLength = suspensionDistance + wheelRadius;
+        var gravity = rb.useGravity ? ScenePhysics.gravity : Vector3.Zero;
 
         Span<float> load = stackalloc float[WheelCount];
         Span<bool> onGround = stackalloc bool[WheelCount];
@@ -226,7 +261,10 @@ public sealed class VehicleController : Component, ISubStepListener
 
             var longitudinal = drive / WheelCount - vLong * rollingResistance;
             var braking = (reversing ? 0f : brakeForce * brakeInput) / WheelCount + (handbraking ? handbrakeForce * handbrakeInput * 0.5f : 0f);
-            if (braking > 0f) longitudinal += ClampToStop(-MathF.Sign(vLong) * braking, vLong, wheelMass, h);
+            if (!reversing && !boosting) braking += engineBraking * (1f - gasInput) * wheelMass;
+            // Up to the brakes' strength, whatever stops the wheel this step, slope included: a braked car stands on a hill.
+            var stopping = -vLong * wheelMass / h - Vector3.Dot(gravity, wf) * wheelMass - longitudinal;
+            if (braking > 0f) longitudinal += Math.Clamp(stopping, -braking, braking);
 
             var force = wf * longitudinal + ws * lateral;
             var magnitude = force.Length();
