@@ -5,12 +5,14 @@ namespace Torvane.Engine.Vehicles;
 
 /// <summary>
 /// The car's chase camera. Setting <see cref="playerCar"/> to none detaches it where it stands; setting a car re-attaches
-/// it. <see cref="viewKey"/> (C) steps through the views; the chosen one carries on into the next level.
+/// it. <see cref="viewKey"/> (C) or the pad's <see cref="viewButton"/> (View / Select) steps through the views; the chosen
+/// one carries on into the next level.
 /// </summary>
 public sealed class ChaseCamera : FollowCamera
 {
     public VehicleController? playerCar;
     public KeyCode viewKey = KeyCode.C;
+    public GamepadButton viewButton = GamepadButton.Select;
 
     // The view the player last chose, for the running engine.
     private static readonly ConditionalWeakTable<EngineContext, StrongBox<CameraView>> chosenViews = [];
@@ -41,7 +43,8 @@ public sealed class ChaseCamera : FollowCamera
 
     protected internal override void Update()
     {
-        if (!InputState.Of(gameObject.Context).GetKeyDown(viewKey) || FollowTarget is null) return;
+        var input = InputState.Of(gameObject.Context);
+        if (!(input.GetKeyDown(viewKey) || input.GetButtonDown(viewButton)) || FollowTarget is null) return;
         CycleView();
         ChosenView.Value = view;
     }
