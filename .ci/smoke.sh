@@ -82,6 +82,13 @@ for shot in g01_opening g07_career_level2; do
     [ -f "$work/gtshots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
 done
 
+# A level finished twice, the second run faster: the best time, the medal line, the instant restart and the ghost.
+bests=tests/Torvane.Game.Tests/Bests/BestsJourney.play
+expect_status 0 "bests journey" timeout 600 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene CarrerLevel \
+    --data-dir "$work/bests" --screenshot-dir "$work/bestshots" --script "$bests"
+python3 .ci/check_screenshot.py "$work/bestshots/b01_first_finish.png" "$work/bestshots/b02_countdown_with_ghost.png" \
+    "$work/bestshots/b03_chasing_the_ghost.png" "$work/bestshots/b04_new_best.png"
+
 # The review stage: screen effects recolour the view, and a camera's photo comes back from its render texture.
 expect_status 0 "review journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene ReviewCam \
     --data-dir "$work/review" --screenshot-dir "$work/reviewshots" --script .ci/review-journey.txt
