@@ -12,6 +12,7 @@ internal static class StuntTheme
     public static readonly Material Road = new("StuntRoad", Color.FromBytes(58, 60, 66));
     public static readonly Material StuntPiece = new("StuntPiece", Color.FromBytes(236, 140, 24));
     public static readonly Material Beam = new("StuntBeam", Color.FromBytes(220, 60, 48));
+    public static readonly Material GuardRail = new("StuntGuardRail", Color.FromBytes(228, 230, 236));
     public static readonly Material Pillar = new("StuntPillar", Color.FromBytes(150, 150, 160));
     public static readonly Material Coin = new("StuntCoin", Color.FromBytes(255, 200, 40)) { emissionEnabled = true, emissionColor = Color.FromBytes(120, 90, 0) };
     public static readonly Material Nitro = new("StuntNitro", Color.FromBytes(40, 160, 255)) { emissionEnabled = true, emissionColor = Color.FromBytes(0, 60, 120) };
