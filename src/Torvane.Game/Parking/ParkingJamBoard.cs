@@ -1,8 +1,8 @@
 namespace Torvane.Game;
 
 /// <summary>
-/// A lot in play: where each car stands, the moves made (each undoable) and whether the lot is empty. Only a move
-/// that changes the lot counts; a bump leaves it as it was.
+/// A lot in play: where each car stands, the moves made (each undoable) and whether the lot is empty. Every car
+/// sent counts as a move, a bump too: it wastes a move though the lot stays as it was.
 /// </summary>
 public sealed class ParkingJamBoard
 {
@@ -38,12 +38,10 @@ public sealed class ParkingJamBoard
     /// <summary>What the move would do, without doing it.</summary>
     public ParkingJamMoveResult Preview(ParkingJamMove move) => Puzzle.Resolve(offsets, Puzzle.Occupancy(offsets), move);
 
-    /// <summary>Makes the move; a bump is answered but not kept.</summary>
     public ParkingJamMoveResult Apply(ParkingJamMove move)
     {
         var result = Preview(move);
-        if (result.Bumped) return result;
-        offsets[move.Car] = result.Exited ? ParkingJamPuzzle.Gone : result.To;
+        if (!result.Bumped) offsets[move.Car] = result.Exited ? ParkingJamPuzzle.Gone : result.To;
         history.Push(result);
         return result;
     }
@@ -53,7 +51,7 @@ public sealed class ParkingJamBoard
     {
         if (history.Count == 0) return null;
         var last = history.Pop();
-        offsets[last.Move.Car] = last.From;
+        if (!last.Bumped) offsets[last.Move.Car] = last.From;
         return last;
     }
 

@@ -64,7 +64,7 @@ public sealed class ParkingJamPuzzle
 
     /// <summary>
     /// Where a move takes its car: it drives until the next cell is taken and stops there, or, when its way is
-    /// clear to the edge, leaves the lot. A gone car cannot move (a bump where it was).
+    /// clear to the edge, leaves the lot. A gone car cannot move.
     /// </summary>
     public ParkingJamMoveResult Resolve(ReadOnlySpan<int> offsets, int[] occupancy, ParkingJamMove move)
     {

@@ -25,20 +25,21 @@ public class ParkingJamBoardTests
         var result = board.Apply(new ParkingJamMove(car, step));
         Assert.Equal(exited, result.Exited);
         Assert.Equal(expectedOffset, board.OffsetOf(car));
-        Assert.Equal(result.Changed ? 1 : 0, board.MovesMade);
+        Assert.Equal(1, board.MovesMade);
     }
 
     [Fact]
-    public void A_car_that_left_cannot_move_and_undo_brings_it_back()
+    public void A_car_that_left_cannot_move_and_undo_takes_back_each_move_in_turn()
     {
         var board = new ParkingJamBoard(ParkingJamSketch.Parse("AA.#", "...."));
         Assert.True(board.Apply(new ParkingJamMove(0, -1)).Exited);
         Assert.True(board.IsCleared);
         Assert.True(board.Apply(new ParkingJamMove(0, +1)).Bumped);
-        Assert.Equal(1, board.MovesMade);
+        Assert.Equal(2, board.MovesMade); // a wasted move still counts
 
-        var undone = board.Undo();
-        Assert.NotNull(undone);
+        Assert.True(board.Undo()!.Value.Bumped);
+        Assert.True(board.IsCleared);
+        Assert.True(board.Undo()!.Value.Exited);
         Assert.Equal(0, board.OffsetOf(0));
         Assert.Null(board.Undo());
     }
