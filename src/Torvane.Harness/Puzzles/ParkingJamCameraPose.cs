@@ -11,7 +11,7 @@ public static class ParkingJamCameraPose
     {
         // The lot and the road round it, seen from far enough that its longer side fits a 9:16 view.
         var span = MathF.Max(height + 3f, (width + 3f) * 1.78f);
-        var distance = span * 1.25f;
+        var distance = span * 1.12f;
         var centre = new Vector3(width * 0.5f, 0f, height * 0.5f - 0.6f);
         var pitch = Pitch * MathF.PI / 180f;
         var position = centre + new Vector3(0f, MathF.Sin(pitch) * distance, -MathF.Cos(pitch) * distance);

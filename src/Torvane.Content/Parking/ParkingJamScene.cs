@@ -1,0 +1,60 @@
+using System.Numerics;
+using Torvane.Content.Menus;
+using Torvane.Engine;
+using Torvane.Game;
+
+namespace Torvane.Content.Parking;
+
+/// <summary>
+/// The scene "ParkingJam": the player's current parking level, a lot seen from above at an angle with the road
+/// round it, its cars, hurdles and walking figures, the HUD and the end panels. Drawn for a tall screen.
+/// </summary>
+public static class ParkingJamScene
+{
+    public const string Name = "ParkingJam";
+
+    /// <summary>Metres a lot cell is across.</summary>
+    public const float CellSize = 2.5f;
+
+    public static void Build(Scene scene)
+    {
+        FirstLoadSequence.Run("Init parking jam");
+        // Opened straight from the command line the screen may still be landscape; this mode is portrait.
+        Screen.orientation = ScreenOrientation.Portrait;
+        GameManager.Instance.isLandscape = false;
+        var levels = ParkingJamLevels.Shipped;
+        if (levels.Count == 0)
+        {
+            ParkingJamHud.NoLevels();
+            return;
+        }
+        var number = (Math.Max(1, SaveData.Instance.ParkingLevel) - 1) % levels.Count + 1;
+        Build(levels[number - 1], number, levels.Count);
+    }
+
+    public static ParkingJamHandler Build(ParkingJamLevel level, int number, int count)
+    {
+        var data = level.Data;
+        var puzzle = level.Puzzle;
+        ParkingJamLot.World(puzzle, data, CellSize);
+        var handlerObject = new GameObject("ParkingJamHandler");
+        handlerObject.SetActive(false);
+        var handler = handlerObject.AddComponent<ParkingJamHandler>();
+        handler.Level = level;
+        handler.LevelNumber = number;
+        handler.LevelCount = count;
+        handler.CellSize = CellSize;
+        for (var c = 0; c < puzzle.Cars.Count; c++)
+            handler.Cars.Add(ParkingJamProps.Car(c, data.vehicleTemplateIndexArr[c], data.vehiclePOSArr[c] * CellSize, data.vehicleROTArr[c].Y, CellSize));
+        for (var h = 0; h < data.hurdlePOSArr.Count; h++)
+            ParkingJamProps.Hurdle(h, data.hurdleTemplateIndexArr[h], data.hurdlePOSArr[h] * CellSize,
+                data.hurdleROTArr.ElementAtOrDefault(h).Y, data.hurdleSCLArr.Count > h ? data.hurdleSCLArr[h] : Vector3.One);
+        for (var w = 0; w < data.characterWPArr.Count; w++)
+            ParkingJamProps.Walker(w, data.characterTemplateIndexArr.ElementAtOrDefault(w), data.characterWPArr[w], CellSize);
+        handler.SelectionMarker = ParkingJamProps.SelectionMarker();
+        handler.HintArrow = ParkingJamProps.HintArrow();
+        ParkingJamHud.Build(handler);
+        handlerObject.SetActive(true);
+        return handler;
+    }
+}
