@@ -20,14 +20,7 @@ public static class ParkingJamLot
     public static void World(ParkingJamPuzzle puzzle, LevelData data, float cell)
     {
         var environment = Environments[Math.Clamp(data.envNum, 0, Environments.Length - 1)];
-        RenderSettings.Apply(environment);
-        var sun = new GameObject("Directional Light");
-        sun.transform.rotation = MathX.Euler(55f, -35f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.color = environment.Sun;
-            l.intensity = environment.SunIntensity;
-        });
+        MenuBackdrop.Lighting(environment, MathX.Euler(55f, -35f, 0f));
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.SetPositionAndRotation(data.CameraPosition * cell, MathX.Euler(data.CameraRotation.X, data.CameraRotation.Y, data.CameraRotation.Z));
         cam.AddComponent<Camera>(c =>
