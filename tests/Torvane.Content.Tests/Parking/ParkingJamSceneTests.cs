@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torvane.Content.Parking;
 using Torvane.Engine;
 using Torvane.Game;
@@ -84,6 +85,41 @@ public sealed class ParkingJamSceneTests : IDisposable
         Assert.True(lot.Cars[hint.Car].gameObject.activeSelf);
         Assert.Equal(before, lot.Cars[hint.Car].transform.position);
         Assert.Equal(0, lot.Board!.MovesMade);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void A_drag_along_a_car_sends_it_that_way_and_a_drag_across_it_does_not(int step)
+    {
+        var lot = Open();
+        var car = 0;
+        var expected = lot.Board!.Preview(new ParkingJamMove(car, step));
+        var input = InputState.Of(rig.Host.Context);
+        var ui = UiSystem.Of(rig.Host.Context);
+        var size = new Vector2(ui.Viewport.width, ui.Viewport.height);
+        var centre = lot.Cars[car].transform.position;
+        var axis = lot.Level!.Puzzle.Cars[car].Horizontal ? Vector3.UnitX : Vector3.UnitZ;
+        Assert.True(ScreenProjection.WorldToViewport(Camera.main!, centre, size, out var from));
+        Assert.True(ScreenProjection.WorldToViewport(Camera.main!, centre + axis * step * 2f, size, out var along));
+        Assert.True(ScreenProjection.WorldToViewport(Camera.main!, centre + Vector3.Cross(axis, Vector3.UnitY) * 2f, size, out var across));
+
+        void Drag(Vector2 to)
+        {
+            input.SetMousePosition(from);
+            input.SetMouseButton(MouseButton.Left, true);
+            rig.Host.Frame();
+            input.SetMousePosition(to);
+            rig.Host.Frame();
+            input.SetMouseButton(MouseButton.Left, false);
+            rig.Host.Frame();
+        }
+
+        Drag(across);
+        Assert.Equal(0, lot.Board.MovesMade);
+        Drag(along);
+        Assert.Equal(1, lot.Board.MovesMade);
+        Assert.Equal(expected.Exited ? ParkingJamPuzzle.Gone : expected.To, lot.Board.OffsetOf(car));
     }
 
     [Theory]
