@@ -4,6 +4,7 @@ using Torvane.Content.Stunt;
 using Torvane.Engine;
 using Torvane.Game;
 using static Torvane.Content.Menus.MenuTheme;
+using static Torvane.Content.Menus.MenuWidgets;
 using static Torvane.Engine.UiAnchor;
 
 namespace Torvane.Content.Parking;
@@ -24,8 +25,9 @@ public static class ParkingJamHud
         h.LevelText = Ui.Label("LevelText", top, Top, new Vector2(420f, 60f), new Vector2(0f, -10f), "LEVEL 1", 46, Color.White, bold: true);
         h.MovesText = Ui.Label("MovesText", top, Bottom, new Vector2(420f, 44f), new Vector2(0f, 38f), "MOVES 0 / 0", 32, Gold, bold: true);
         h.ParText = Ui.Label("ParText", top, Bottom, new Vector2(420f, 32f), new Vector2(0f, 6f), "PAR 0", 24, Muted);
-        var boss = Ui.Image("BossBadge", top, Right, new Vector2(150f, 56f), new Vector2(-18f, 20f), Red, Sprite.Pill, catchesPointer: false);
-        Ui.Label("BossText", boss.transform, Center, new Vector2(140f, 46f), Vector2.Zero, "BOSS", 30, Color.White, bold: true);
+        Ui.IconButton("LevelsButton", top, Right, 84f, new Vector2(-18f, 12f), IconGlyph.Star, Purple, h.ShowLevels);
+        var boss = Ui.Image("BossBadge", hud, Top, new Vector2(220f, 56f), new Vector2(0f, -172f), Red, Sprite.Pill, catchesPointer: false);
+        Ui.Label("BossText", boss.transform, Center, new Vector2(210f, 46f), Vector2.Zero, "BOSS LEVEL", 30, Color.White, bold: true);
         h.BossBadge = boss.gameObject;
 
         var bottom = Ui.Rect("BottomBar", hud, Bottom, new Vector2(700f, 230f), new Vector2(0f, 16f)).transform;
@@ -50,6 +52,37 @@ public static class ParkingJamHud
         Ui.Button("RetryButton", failed.Card, Bottom, new Vector2(400f, 92f), new Vector2(0f, 130f), "RETRY", Orange, h.Restart, IconGlyph.Restart, 36);
         Ui.Button("FailMenuButton", failed.Card, Bottom, new Vector2(400f, 80f), new Vector2(0f, 30f), "MENU", Slate, h.BackToMenu, IconGlyph.Home, 30);
         h.FailPanel = failed.Root;
+        Levels(h, panels);
+    }
+
+    private const int Columns = 5;
+
+    /// <summary>Every level as a button with its number and stars, five to a row.</summary>
+    private static void Levels(ParkingJamHandler h, Transform panels)
+    {
+        var rows = (h.LevelCount + Columns - 1) / Columns;
+        var list = Ui.Dialog("LevelsPanel", panels, new Vector2(660f, 120f + rows * 112f), "LEVELS", Purple);
+        CloseButton(list.Card, h.HideLevels);
+        for (var n = 1; n <= h.LevelCount; n++)
+        {
+            var (col, row) = ((n - 1) % Columns, (n - 1) / Columns);
+            var number = n;
+            var button = Ui.Button($"ParkingLevel{n}", list.Card, Top, new Vector2(108f, 100f), new Vector2((col - 2) * 120f, -80f - row * 112f),
+                n.ToString(System.Globalization.CultureInfo.InvariantCulture), n % 10 == 0 ? Red : Cyan, () => h.PlayLevel(number), fontSize: 34);
+            var caption = button.transform.Find("Caption");
+            if (caption is not null) caption.localPosition += new Vector3(0f, 12f, 0f);
+            var stars = Enumerable.Range(0, ParkingJamScoring.MaxStars).Select(i =>
+                Ui.Image($"Star{i + 1}", button.transform, Bottom, new Vector2(26f), new Vector2((i - 1) * 28f, 8f), Gold, Sprite.Icon(IconGlyph.Star), catchesPointer: false)).ToArray();
+            var locked = Ui.Image("Lock", button.transform, Bottom, new Vector2(30f), new Vector2(0f, 6f), Color.White, Sprite.Icon(IconGlyph.Lock), catchesPointer: false).gameObject;
+            h.LevelButtons.Add(button.gameObject.AddComponent<ParkingJamLevelButton>(b =>
+            {
+                b.Number = number;
+                b.button = button;
+                b.Stars = stars;
+                b.Lock = locked;
+            }));
+        }
+        h.LevelsPanel = list.Root;
     }
 
     /// <summary>With no level to play (the level files missing or all refused), a plain card and the way back.</summary>

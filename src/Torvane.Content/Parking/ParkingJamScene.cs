@@ -28,7 +28,7 @@ public static class ParkingJamScene
             ParkingJamHud.NoLevels();
             return;
         }
-        var number = (Math.Max(1, SaveData.Instance.ParkingLevel) - 1) % levels.Count + 1;
+        var number = ParkingJamLevelChoice.Current(levels.Count);
         Build(levels[number - 1], number, levels.Count);
     }
 

@@ -31,6 +31,8 @@ public sealed class ParkingJamHandler : Component
     public Text? CompleteMovesText;
     public Image[] CompleteStars = [];
     public GameObject? FailPanel;
+    public GameObject? LevelsPanel;
+    public List<ParkingJamLevelButton> LevelButtons = [];
     public float PanelDelay = 1.2f;
 
     public ParkingJamBoard? Board { get; private set; }
@@ -57,6 +59,7 @@ public sealed class ParkingJamHandler : Component
         BossBadge?.SetActive(Level.Data.isBossLevel);
         CompletePanel?.SetActive(false);
         FailPanel?.SetActive(false);
+        LevelsPanel?.SetActive(false);
         SnapAll();
         Select(FirstParked());
         AnalyticsManager.Event("parkingjam_level_start", "level", LevelNumber.ToString(CultureInfo.InvariantCulture));
@@ -65,8 +68,13 @@ public sealed class ParkingJamHandler : Component
     protected override void Update()
     {
         if (Board is null) return;
-        if (Input.BackPressed) { BackToMenu(); return; }
-        if (Finished) return;
+        if (Input.BackPressed)
+        {
+            if (LevelsPanel is { activeSelf: true }) LevelsPanel.SetActive(false);
+            else BackToMenu();
+            return;
+        }
+        if (Finished || LevelsPanel is { activeSelf: true }) return;
         if (Input.GetKeyDown(KeyCode.U) || Input.GetKeyDown(KeyCode.Backspace)) Undo();
         if (Input.GetKeyDown(KeyCode.R)) Restart();
         if (Input.GetKeyDown(KeyCode.H)) ShowHint();
@@ -155,12 +163,27 @@ public sealed class ParkingJamHandler : Component
         if (Hint is { } hint) Send(hint.Car, hint.Step);
     }
 
-    public void Next()
+    public void Next() => PlayLevel(LevelNumber % LevelCount + 1);
+
+    /// <summary>Opens a level (one already reached) in a fresh lot.</summary>
+    public void PlayLevel(int number)
     {
-        if (leaving) return;
+        if (leaving || number < 1 || number > ParkingJamLevelChoice.Unlocked(LevelCount)) return;
         leaving = true;
+        ParkingJamLevelChoice.Choose(number);
         SceneManager.LoadScene(SceneManager.GetActiveScene().name);
     }
+
+    /// <summary>The level list: every level's stars, those not reached yet locked.</summary>
+    public void ShowLevels()
+    {
+        if (LevelsPanel is null) return;
+        var unlocked = ParkingJamLevelChoice.Unlocked(LevelCount);
+        foreach (var b in LevelButtons) b.Show(b.Number <= unlocked, stars?.Of(b.Number) ?? 0);
+        LevelsPanel.SetActive(true);
+    }
+
+    public void HideLevels() => LevelsPanel?.SetActive(false);
 
     /// <summary>Back to the landscape menus, through the turn of the screen.</summary>
     public void BackToMenu()

@@ -52,6 +52,30 @@ public sealed class ParkingJamSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_level_list_shows_the_stars_won_locks_the_levels_not_reached_and_replays_a_cleared_one()
+    {
+        PlayHints(Open());
+        rig.Step(2f);
+        Assert.True(UiSystem.Of(rig.Host.Context).Click("NextButton"));
+        rig.Step(0.5f);
+        var lot = rig.Host.FindComponent<ParkingJamHandler>()!;
+        Assert.Equal(2, lot.LevelNumber);
+
+        lot.ShowLevels();
+        var first = lot.LevelButtons[0];
+        Assert.Equal(3, first.Stars.Count(s => s.color == ParkingJamLevelButton.Won));
+        Assert.True(lot.LevelButtons[1].button!.interactable);
+        Assert.All(lot.LevelButtons.Skip(2), b => Assert.False(b.button!.interactable));
+
+        lot.PlayLevel(5); // not reached: nothing happens
+        rig.Step(0.3f);
+        Assert.Same(lot, rig.Host.FindComponent<ParkingJamHandler>());
+        Assert.True(UiSystem.Of(rig.Host.Context).Click("ParkingLevel1"));
+        rig.Step(0.5f);
+        Assert.Equal("LEVEL 1", rig.Host.FindComponent<ParkingJamHandler>()!.LevelText!.text);
+    }
+
+    [Fact]
     public void Bumps_count_as_moves_until_the_limit_fails_the_level_and_restart_starts_over()
     {
         var lot = Open();
