@@ -80,8 +80,8 @@ public static class ParkingJamProps
             default:
                 foreach (var (x, z) in new[] { (-0.55f, -0.55f), (0.55f, 0.55f), (-0.55f, 0.55f), (0.55f, -0.55f) })
                 {
-                    MenuBackdrop.Part("Cone", t, PrimitiveMeshes.Cylinder, Cone, new Vector3(x, 0.4f, z), new Vector3(0.45f, 0.8f, 0.45f));
-                    MenuBackdrop.Part("ConeBand", t, PrimitiveMeshes.Cylinder, ConeBand, new Vector3(x, 0.5f, z), new Vector3(0.47f, 0.15f, 0.47f));
+                    MenuBackdrop.Part("Cone", t, PrimitiveMeshes.Cylinder, Cone, new Vector3(x, 0.55f, z), new Vector3(0.6f, 1.1f, 0.6f));
+                    MenuBackdrop.Part("ConeBand", t, PrimitiveMeshes.Cylinder, ConeBand, new Vector3(x, 0.7f, z), new Vector3(0.62f, 0.2f, 0.62f));
                 }
                 break;
         }
@@ -105,9 +105,11 @@ public static class ParkingJamProps
         var figure = new GameObject($"Walker{index + 1}");
         figure.transform.position = points.Length > 0 ? points[0].transform.position : Vector3.Zero;
         var t = figure.transform;
-        MenuBackdrop.Part("Legs", t, PrimitiveMeshes.Cube, Trousers, new Vector3(0f, 0.45f, 0f), new Vector3(0.36f, 0.9f, 0.22f));
-        MenuBackdrop.Part("Body", t, PrimitiveMeshes.Cube, shirt, new Vector3(0f, 1.2f, 0f), new Vector3(0.5f, 0.62f, 0.28f));
-        MenuBackdrop.Part("Head", t, PrimitiveMeshes.Sphere, Skin, new Vector3(0f, 1.7f, 0f), new Vector3(0.3f, 0.32f, 0.3f));
+        // A little larger than life, so the figure reads from the camera's height.
+        const float size = 1.4f;
+        MenuBackdrop.Part("Legs", t, PrimitiveMeshes.Cube, Trousers, new Vector3(0f, 0.45f, 0f) * size, new Vector3(0.36f, 0.9f, 0.22f) * size);
+        MenuBackdrop.Part("Body", t, PrimitiveMeshes.Cube, shirt, new Vector3(0f, 1.2f, 0f) * size, new Vector3(0.5f, 0.62f, 0.28f) * size);
+        MenuBackdrop.Part("Head", t, PrimitiveMeshes.Sphere, Skin, new Vector3(0f, 1.7f, 0f) * size, new Vector3(0.3f, 0.32f, 0.3f) * size);
         var eye = new GameObject("FwdRayPoint");
         eye.transform.SetParent(t, false);
         eye.transform.localPosition = new Vector3(0f, 0.8f, 0.2f);
