@@ -22,7 +22,8 @@ public static class StuntPanels
         d.FinalComplete = Results(canvas, "FinalComplete", "ALL LEVELS DONE!", c, completionCoins, next: false);
 
         var free = StuntTheme.Ui.Dialog("FreeModePanel", canvas.transform, new Vector2(640, 360), "WELL DRIVEN!", StuntTheme.Go).Card.gameObject;
-        StuntTheme.Ui.Label("FreeText", free.transform, Centre, new Vector2(560, 80), new Vector2(0, 20), "Free ride finished. Another car awaits!", 28);
+        StuntTheme.Ui.Label("FreeText", free.transform, Centre, new Vector2(560, 80), new Vector2(0, 40), "Free ride finished. Another car awaits!", 28);
+        RunLabels(free, 0f);
         ResultButtons(free, c, next: true);
         FinishPhoto.Frame(free, 640);
         d.FreeModePanel = Panel(free);
@@ -92,11 +93,22 @@ public static class StuntPanels
 
     private static GameObject Panel(GameObject card) => card.transform.parent!.gameObject;
 
+    public const string RunTimeLabel = "RunTimeText";
+    public const string RunMedalLabel = "RunMedalText";
+
+    // The run's time and medals, filled by the run tracker at the finish.
+    private static void RunLabels(GameObject card, float y)
+    {
+        StuntTheme.Ui.Label(RunTimeLabel, card.transform, Centre, new Vector2(600, 36), new Vector2(0, y), "", 26, Color.White);
+        StuntTheme.Ui.Label(RunMedalLabel, card.transform, Centre, new Vector2(600, 32), new Vector2(0, y - 32f), "", 22, StuntTheme.Accent);
+    }
+
     private static GameObject Results(GameObject canvas, string name, string title, Nimbo_GameController c, int completionCoins, bool next)
     {
         const float width = 700f;
         var card = StuntTheme.Ui.Dialog(name, canvas.transform, new Vector2(width, 480), title, StuntTheme.Accent).Card.gameObject;
         var tally = StuntTheme.Ui.Layer("CoinTally", card.transform).gameObject;
+        RunLabels(card, 158f);
         Text Row(string caption, float y, Color color)
         {
             StuntTheme.Ui.Label(caption + "Caption", tally.transform, Centre, new Vector2(360, 50), new Vector2(-110, y), caption, 30, Color.White, TextAnchor.MiddleLeft);

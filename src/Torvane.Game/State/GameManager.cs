@@ -16,6 +16,9 @@ public sealed class GameManager
     public bool PlayerRotation;
     public bool Initialized;
     public bool onFreeMode;
+
+    /// <summary>The next level load is an instant restart: straight to the countdown, no loading screen, no cutscene.</summary>
+    public bool instantRestart;
     public int CurrentLevel;
     public int CurrentPlayer;
     public int CurrentEnvironment;
