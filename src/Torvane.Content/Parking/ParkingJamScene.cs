@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Content.Menus;
+using Torvane.Content.Sounds;
 using Torvane.Engine;
 using Torvane.Game;
 
@@ -54,7 +55,23 @@ public static class ParkingJamScene
         handler.SelectionMarker = ParkingJamProps.SelectionMarker();
         handler.HintArrow = ParkingJamProps.HintArrow();
         ParkingJamHud.Build(handler);
+        Sounds(handler);
         handlerObject.SetActive(true);
         return handler;
+    }
+
+    private static void Sounds(ParkingJamHandler handler)
+    {
+        handler.FX_AudioSource = new GameObject("FX_AudioSource").AddComponent<AudioSource>(a => a.volume = 0.6f);
+        handler.BumpSound = AudioClips.Get(AudioClips.Tick);
+        handler.DriveOffSound = AudioClips.Get(AudioClips.Whoosh);
+        handler.CompleteSound = AudioClips.Get(AudioClips.LevelComplete);
+        handler.FailSound = AudioClips.Get(AudioClips.LevelFailed);
+        new GameObject("BGMusic").AddComponent<AudioSource>(a =>
+        {
+            a.clip = AudioClips.Get(AudioClips.MenuMusic);
+            a.loop = true;
+            a.volume = 0.3f;
+        });
     }
 }

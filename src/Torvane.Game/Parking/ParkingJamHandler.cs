@@ -34,6 +34,11 @@ public sealed class ParkingJamHandler : Component
     public GameObject? LevelsPanel;
     public List<ParkingJamLevelButton> LevelButtons = [];
     public float PanelDelay = 1.2f;
+    public AudioSource? FX_AudioSource;
+    public AudioClip? BumpSound;
+    public AudioClip? DriveOffSound;
+    public AudioClip? CompleteSound;
+    public AudioClip? FailSound;
 
     public ParkingJamBoard? Board { get; private set; }
     public int Selected { get; private set; } = -1;
@@ -98,6 +103,7 @@ public sealed class ParkingJamHandler : Component
         var result = Board.Apply(new ParkingJamMove(car, step));
         var view = Cars[car];
         var axis = Axis(car) * step;
+        Play(result.Exited ? DriveOffSound : BumpSound);
         if (result.Exited)
         {
             view.SlideTo(view.transform.position); // settles any bump still playing
@@ -206,6 +212,7 @@ public sealed class ParkingJamHandler : Component
         if (!won)
         {
             AnalyticsManager.Event("parkingjam_level_fail", "level", LevelNumber.ToString(CultureInfo.InvariantCulture));
+            Play(FailSound);
             Invoke(nameof(ShowFailed), PanelDelay);
             return;
         }
@@ -218,7 +225,13 @@ public sealed class ParkingJamHandler : Component
         if (CompleteMovesText is not null) CompleteMovesText.text = $"{Board.MovesMade} MOVES - PAR {Level.Par}";
         for (var i = 0; i < CompleteStars.Length; i++) CompleteStars[i].color = i < StarsWon ? Color.FromBytes(255, 208, 60) : new Color(1f, 1f, 1f, 0.18f);
         AnalyticsManager.Event("parkingjam_level_complete", "level", LevelNumber.ToString(CultureInfo.InvariantCulture));
+        Play(CompleteSound);
         Invoke(nameof(ShowComplete), PanelDelay);
+    }
+
+    private void Play(AudioClip? clip)
+    {
+        if (clip is not null) FX_AudioSource?.PlayOneShot(clip);
     }
 
     private void UpdateHud()
