@@ -14,6 +14,9 @@ public sealed class ParkingJamHandler : Component
 {
     public const float DragThreshold = 14f;
 
+    /// <summary>A hint answers within a frame or two; past this many boards the lot is called hopeless.</summary>
+    public const int HintMaxBoards = 200_000;
+
     // Designer fields, filled by the scene's builder.
     public ParkingJamLevel? Level;
     public int LevelNumber = 1;
@@ -148,7 +151,7 @@ public sealed class ParkingJamHandler : Component
     public void ShowHint()
     {
         if (Board is null || Level is null || Finished) return;
-        var solution = ParkingJamSolver.Solve(Level.Puzzle, Board.Offsets);
+        var solution = ParkingJamSolver.Solve(Level.Puzzle, Board.Offsets, HintMaxBoards);
         if (!solution.Solved || solution.MoveCount == 0)
         {
             Hint = null;

@@ -92,6 +92,14 @@ public sealed class ParkingJamLevelFileTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_level_folder_gives_no_levels_and_says_where_it_looked()
+    {
+        var missing = Path.Combine(folder, "gone");
+        Assert.Empty(ParkingJamLevels.Load(missing));
+        Assert.Contains(host.Log, e => e.Level == LogLevel.Error && e.Message.Contains(missing, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_good_file_becomes_the_lot_it_describes()
     {
         Write("Level01.json", Lot());
