@@ -11,7 +11,13 @@ public static class ParkingJamLot
     private static readonly Material Grass = new("Lot grass", Color.FromBytes(92, 160, 78));
     private static readonly Material Asphalt = new("Lot asphalt", Color.FromBytes(70, 74, 84));
     private static readonly Material Road = new("Lot road", Color.FromBytes(46, 48, 56));
-    private static readonly Material Pavement = new("Lot pavement", Color.FromBytes(178, 176, 168));
+    /// <summary>The pavement round the lot, by the level's patch: concrete, sandstone, brick.</summary>
+    private static readonly Material[] Pavements =
+    [
+        new("Lot pavement", Color.FromBytes(178, 176, 168)),
+        new("Lot pavement sandstone", Color.FromBytes(196, 176, 140)),
+        new("Lot pavement brick", Color.FromBytes(170, 110, 96)),
+    ];
     private static readonly Material Paint = new("Lot paint", Color.FromBytes(236, 236, 228)) { unlit = true };
     private static readonly Material RoadPaint = new("Lot road paint", Color.FromBytes(250, 206, 60)) { unlit = true };
 
@@ -35,7 +41,7 @@ public static class ParkingJamLot
         var roadWidth = cell * 1.3f;
         var centre = new Vector3(w * 0.5f, 0f, h * 0.5f);
         Flat("Grass", Grass, centre with { Y = -0.06f }, new Vector2(w + 200f, h + 200f), 0.1f);
-        Flat("Pavement", Pavement, centre with { Y = 0.0f }, new Vector2(w + 2f * road - roadWidth, h + 2f * road - roadWidth), 0.06f);
+        Flat("Pavement", Pavements[Math.Clamp(data.envPatchIndex, 0, Pavements.Length - 1)], centre with { Y = 0.0f }, new Vector2(w + 2f * road - roadWidth, h + 2f * road - roadWidth), 0.06f);
         // The ring road: four strips, and the exit road down from the bottom-right corner.
         Flat("RoadBottom", Road, new Vector3(w * 0.5f, 0.01f, -road), new Vector2(w + 2f * road + roadWidth, roadWidth), 0.06f);
         Flat("RoadTop", Road, new Vector3(w * 0.5f, 0.01f, h + road), new Vector2(w + 2f * road + roadWidth, roadWidth), 0.06f);

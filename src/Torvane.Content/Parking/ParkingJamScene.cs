@@ -50,7 +50,7 @@ public static class ParkingJamScene
         for (var h = 0; h < data.hurdlePOSArr.Count; h++)
             ParkingJamProps.Hurdle(h, data.hurdleTemplateIndexArr[h], data.hurdlePOSArr[h] * CellSize,
                 data.hurdleROTArr.ElementAtOrDefault(h).Y, data.hurdleSCLArr.Count > h ? data.hurdleSCLArr[h] : Vector3.One);
-        for (var w = 0; w < data.characterWPArr.Count; w++)
+        for (var w = 0; data.hasCharactersInIt && w < data.characterWPArr.Count; w++)
             ParkingJamProps.Walker(w, data.characterTemplateIndexArr.ElementAtOrDefault(w), data.characterWPArr[w], CellSize);
         handler.SelectionMarker = ParkingJamProps.SelectionMarker();
         handler.HintArrow = ParkingJamProps.HintArrow();
