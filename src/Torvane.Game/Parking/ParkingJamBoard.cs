@@ -27,14 +27,6 @@ public sealed class ParkingJamBoard
 
     public int OffsetOf(int car) => offsets[car];
 
-    /// <summary>The car on a cell, or −1 (an empty cell or a hurdle).</summary>
-    public int CarAt(int x, int y)
-    {
-        if (x < 0 || y < 0 || x >= Puzzle.Width || y >= Puzzle.Height) return -1;
-        var who = Puzzle.Occupancy(offsets)[y * Puzzle.Width + x];
-        return who >= 0 ? who : -1;
-    }
-
     /// <summary>What the move would do, without doing it.</summary>
     public ParkingJamMoveResult Preview(ParkingJamMove move) => Puzzle.Resolve(offsets, Puzzle.Occupancy(offsets), move);
 

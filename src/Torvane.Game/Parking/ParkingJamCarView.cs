@@ -21,8 +21,6 @@ public sealed class ParkingJamCarView : Component
     private Vector3 restPosition;
     private bool leaving;
 
-    public bool IsMoving => route.Count > 0 || bumpLeft > 0f;
-
     /// <summary>Stands the car at once where it belongs: parked (shown) or gone (hidden).</summary>
     public void SnapTo(Vector3 position, Quaternion rotation, bool parked)
     {

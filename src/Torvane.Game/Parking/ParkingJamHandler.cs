@@ -116,7 +116,7 @@ public sealed class ParkingJamHandler : Component
         else view.SlideTo(CarPosition(car, result.To));
         Hint = null;
         if (HintText is not null) HintText.text = "";
-        if (result.Exited && Selected == car) Select(Nearest(view.transform.position, null));
+        if (result.Exited && Selected == car) Select(Nearest(view.transform.position));
         UpdateHud();
         if (Board.IsCleared) Finish(won: true);
         else if (Board.MovesMade >= Level.MoveLimit) Finish(won: false);
@@ -352,13 +352,13 @@ public sealed class ParkingJamHandler : Component
         return best;
     }
 
-    private int Nearest(Vector3 from, int? except)
+    private int Nearest(Vector3 from)
     {
         var best = -1;
         var bestDistance = float.MaxValue;
         for (var c = 0; c < Cars.Count; c++)
         {
-            if (c == except || !Board!.IsParked(c)) continue;
+            if (!Board!.IsParked(c)) continue;
             var d = Vector3.Distance(CarPosition(c, Board.OffsetOf(c)), from);
             if (d < bestDistance) (best, bestDistance) = (c, d);
         }

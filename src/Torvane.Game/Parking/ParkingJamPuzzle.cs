@@ -36,8 +36,6 @@ public sealed class ParkingJamPuzzle
     public IReadOnlyList<ParkingJamCar> Cars { get; }
     public IReadOnlyList<int> StartOffsets { get; }
 
-    public bool IsHurdle(int x, int y) => blocked[y * Width + x];
-
     /// <summary>The number of cells along a car's line.</summary>
     public int LineLength(ParkingJamCar car) => car.Horizontal ? Width : Height;
 

@@ -44,8 +44,6 @@ public sealed class ParkingJamStars
 
     public int Of(int level) => best.GetValueOrDefault(level);
 
-    public int Total => best.Values.Sum();
-
     /// <summary>Keeps the better of the stars held and those just won, and writes the file when they grew.</summary>
     public void Record(int level, int stars)
     {

@@ -53,7 +53,5 @@ public class ParkingJamBoardTests
         board.Restart();
         Assert.Equal([0, 0], board.Offsets.ToArray());
         Assert.Equal(0, board.MovesMade);
-        Assert.Equal(0, board.CarAt(0, 2));
-        Assert.Equal(1, board.CarAt(0, 0));
     }
 }
