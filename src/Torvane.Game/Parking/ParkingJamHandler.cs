@@ -6,8 +6,8 @@ namespace Torvane.Game;
 
 #pragma warning disable IDE1006 // designer fields keep the scene's names
 /// <summary>
-/// Plays one parking-jam level: takes the player's moves (a drag on a car, or a car picked with the arrows and
-/// sent with W, A, S, D), counts them against the limit, undoes and restarts, shows the solver's next move as a
+/// Plays one parking-jam level: takes the player's moves (a drag on a car, or a car picked with the arrows or the
+/// d-pad and sent with W, A, S, D or a flick of the stick), counts them against the limit, undoes and restarts, shows the solver's next move as a
 /// hint, and ends the level cleared (stars, the next level opened) or out of moves.
 /// </summary>
 public sealed class ParkingJamHandler : Component
@@ -53,6 +53,7 @@ public sealed class ParkingJamHandler : Component
     private int dragCar = -1;
     private Vector2 dragStart;
     private bool leaving;
+    private bool stickLatched;
 
     protected override void Start()
     {
@@ -83,18 +84,20 @@ public sealed class ParkingJamHandler : Component
             return;
         }
         if (Finished || LevelsPanel is { activeSelf: true }) return;
-        if (Input.GetKeyDown(KeyCode.U) || Input.GetKeyDown(KeyCode.Backspace)) Undo();
-        if (Input.GetKeyDown(KeyCode.R)) Restart();
-        if (Input.GetKeyDown(KeyCode.H)) ShowHint();
+        if (Input.GetKeyDown(KeyCode.U) || Input.GetKeyDown(KeyCode.Z) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) Undo();
+        // Backspace and the pad's Select restart, as in every level.
+        if (Input.GetKeyDown(KeyCode.R) || Input.GetKeyDown(KeyCode.Backspace) || Input.GetGamepadButtonDown(GamepadButton.Select)) Restart();
+        if (Input.GetKeyDown(KeyCode.H) || Input.GetGamepadButtonDown(GamepadButton.West)) ShowHint();
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South)) PlayHint();
-        if (Input.GetKeyDown(KeyCode.UpArrow)) MoveSelection(Vector3.UnitZ);
-        if (Input.GetKeyDown(KeyCode.DownArrow)) MoveSelection(-Vector3.UnitZ);
-        if (Input.GetKeyDown(KeyCode.RightArrow)) MoveSelection(Vector3.UnitX);
-        if (Input.GetKeyDown(KeyCode.LeftArrow)) MoveSelection(-Vector3.UnitX);
+        if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadUp)) MoveSelection(Vector3.UnitZ);
+        if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadDown)) MoveSelection(-Vector3.UnitZ);
+        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadRight)) MoveSelection(Vector3.UnitX);
+        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadLeft)) MoveSelection(-Vector3.UnitX);
         if (Input.GetKeyDown(KeyCode.W)) SendSelected(Vector3.UnitZ);
         if (Input.GetKeyDown(KeyCode.S)) SendSelected(-Vector3.UnitZ);
         if (Input.GetKeyDown(KeyCode.D)) SendSelected(Vector3.UnitX);
         if (Input.GetKeyDown(KeyCode.A)) SendSelected(-Vector3.UnitX);
+        StickFlick();
         Drag();
         PlaceMarkers();
     }
@@ -300,6 +303,16 @@ public sealed class ParkingJamHandler : Component
             return;
         }
         Send(Selected, along > 0f ? 1 : -1);
+    }
+
+    /// <summary>A flick of the pad's left stick sends the picked car that way; the stick must come back before the next.</summary>
+    private void StickFlick()
+    {
+        var stick = new Vector2(Input.GetGamepadAxis(GamepadAxis.LeftX), -Input.GetGamepadAxis(GamepadAxis.LeftY));
+        if (stick.Length() < 0.3f) stickLatched = false;
+        if (stickLatched || stick.Length() < 0.75f) return;
+        stickLatched = true;
+        SendSelected(MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? Vector3.UnitX * MathF.Sign(stick.X) : Vector3.UnitZ * MathF.Sign(stick.Y));
     }
 
     /// <summary>A drag that starts on a car sends it the way the drag went along its line, as seen on screen.</summary>
