@@ -12,6 +12,7 @@ public sealed class InputState : IEngineSystem
     private readonly HashSet<KeyCode> keysHeld = [];
     private readonly HashSet<KeyCode> keysPrev = [];
     private readonly bool[] mouseRaw = new bool[3];
+    private readonly Queue<bool>[] mouseEvents = [new(), new(), new()];
     private readonly bool[] mouseHeld = new bool[3];
     private readonly bool[] mousePrev = new bool[3];
     private readonly HashSet<GamepadButton> padRaw = [];
@@ -44,7 +45,17 @@ public sealed class InputState : IEngineSystem
         else keysRaw.Remove(key);
     }
 
-    public void SetMouseButton(MouseButton button, bool down) => mouseRaw[(int)button] = down;
+    /// <summary>
+    /// A mouse button went down or up. Changes queue up and each snapshot takes one, so a press and release between two
+    /// frames is a press in one frame and a release in the next: a quick click is never lost.
+    /// </summary>
+    public void SetMouseButton(MouseButton button, bool down)
+    {
+        var b = (int)button;
+        if (mouseRaw[b] == down) return;
+        mouseRaw[b] = down;
+        mouseEvents[b].Enqueue(down);
+    }
     public void SetGamepadButton(GamepadButton button, bool down)
     {
         if (down) padRaw.Add(button);
@@ -93,7 +104,8 @@ public sealed class InputState : IEngineSystem
         keysTappedNow.UnionWith(keysTapped);
         keysTapped.Clear();
         Array.Copy(mouseHeld, mousePrev, 3);
-        Array.Copy(mouseRaw, mouseHeld, 3);
+        for (var b = 0; b < 3; b++)
+            if (mouseEvents[b].TryDequeue(out var down)) mouseHeld[b] = down;
         padPrev.Clear();
         padPrev.UnionWith(padHeld);
         padHeld.Clear();
@@ -152,7 +164,7 @@ public sealed class InputState : IEngineSystem
     public void ReleaseAll()
     {
         keysRaw.Clear();
-        Array.Clear(mouseRaw);
+        for (var b = 0; b < 3; b++) SetMouseButton((MouseButton)b, false);
         padRaw.Clear();
         virtualRaw.Clear();
         Array.Clear(axes);
