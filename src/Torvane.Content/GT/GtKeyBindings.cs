@@ -3,7 +3,7 @@ using Torvane.Game;
 
 namespace Torvane.Content.GT;
 
-/// <summary>The keyboard and pad side of the GT level's buttons: Escape or Start closes the skip offer, else pauses and resumes; R or Y resets the vehicle.</summary>
+/// <summary>The keyboard and pad side of the GT level's buttons: Escape, B or Start closes the skip offer, else pauses and resumes; R or Y resets the vehicle.</summary>
 public sealed class GtKeyBindings : Component
 {
     protected override void Update()
@@ -11,7 +11,7 @@ public sealed class GtKeyBindings : Component
         if (GT_ModeHandler.Instance is not { } h || h.phase == GtLevelPhase.Opening) return;
         if (Input.GetKeyDown(KeyCode.R) || Input.GetGamepadButtonDown(GamepadButton.North))
             if (h.ResetBtn is { activeInHierarchy: true }) h.ResetBtnAction();
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        if (Input.BackPressed || Input.GetGamepadButtonDown(GamepadButton.Start))
         {
             // The topmost popup goes first.
             if (h.SkipLevelPanel is { activeSelf: true } offer && h.PausePanel is not { activeSelf: true }) offer.SetActive(false);

@@ -160,6 +160,16 @@ public sealed class InputState : IEngineSystem
         padHeld.Remove(button);
     }
 
+    /// <summary>The back key went down this frame: Escape on a keyboard, East (B) on a gamepad.</summary>
+    public bool BackPressed => GetKeyDown(KeyCode.Escape) || GetButtonDown(GamepadButton.East);
+
+    /// <summary>Hides the back key once something has acted on it.</summary>
+    public void TakeBack()
+    {
+        Take(KeyCode.Escape);
+        Take(GamepadButton.East);
+    }
+
     /// <summary>Releases everything held (focus lost, scene change in a test).</summary>
     public void ReleaseAll()
     {
@@ -192,5 +202,5 @@ public static class Input
     public static bool anyKeyDown => S.anyKeyDown;
 
     /// <summary>The back key: Escape on a keyboard, East (B) on a gamepad.</summary>
-    public static bool BackPressed => S.GetKeyDown(KeyCode.Escape) || S.GetButtonDown(GamepadButton.East);
+    public static bool BackPressed => S.BackPressed;
 }
