@@ -145,7 +145,7 @@ internal static class StuntHud
         });
     }
 
-    /// <summary>Steering arrows on one side, gas and brake with the boost above them on the other.</summary>
+    /// <summary>Steering arrows on one side, gas and brake with the boost above them on the other; seen once the mouse drives.</summary>
     internal static GameObject Controls(GameObject ui, string name, bool pedalsOnRight)
     {
         var layer = Ui.Layer(name, ui.transform).gameObject;
@@ -159,6 +159,7 @@ internal static class StuntHud
         Pedal(layer, "GasBtn", pedalAnchor, new Vector2(-s * 30, 30), VehiclePedals.Gas, new Color(0.25f, 0.75f, 0.35f, 0.6f), IconGlyph.None, "GAS");
         Ui.HoldButton("BoostBtn", layer.transform, pedalAnchor, new Vector2(140, 90), new Vector2(-s * 30, 200), "NITRO", Color.FromBytes(40, 140, 230, 200),
             () => LevelManager.instance?.BoastDown(), () => LevelManager.instance?.BoastUp());
+        layer.AddComponent<TouchControlsReveal>();
         return layer;
     }
 

@@ -80,7 +80,7 @@ public sealed class UiPainter : IOverlayPainter
             }
             if (turned) Rlgl.PopMatrix();
         }
-        if (ui.hovered is { isPressed: false } h && h.IsInteractable() && !(ui.focusVisible && ui.focused == h))
+        if (ui.hovered is { isPressed: false } h && h.IsInteractable() && ControlGroup.Combined(h.transform).Alpha > 0.01f && !(ui.focusVisible && ui.focused == h))
         {
             SetClip(view);
             PaintHover(Offset(h.rectTransform.ScreenRect(height), origin), CanvasScale(h));
