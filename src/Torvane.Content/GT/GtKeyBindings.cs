@@ -9,9 +9,9 @@ public sealed class GtKeyBindings : Component
     protected override void Update()
     {
         if (GT_ModeHandler.Instance is not { } h || h.phase == GtLevelPhase.Opening) return;
-        if (Input.GetKeyDown(KeyCode.R) || Input.GetGamepadButtonDown(GamepadButton.North))
+        if (Input.Pressed(InputAction.Reset))
             if (h.ResetBtn is { activeInHierarchy: true }) h.ResetBtnAction();
-        if (Input.BackPressed || Input.GetGamepadButtonDown(GamepadButton.Start))
+        if (Input.BackPressed || Input.Pressed(InputAction.Pause))
         {
             // The topmost popup goes first.
             if (h.SkipLevelPanel is { activeSelf: true } offer && h.PausePanel is not { activeSelf: true }) offer.SetActive(false);

@@ -4,8 +4,8 @@ using Torvane.Game;
 namespace Torvane.Content.Stunt;
 
 /// <summary>
-/// The keyboard and gamepad side of the HUD's buttons: Shift or West holds the boost, R respawns, M or up on the pad
-/// tunes the radio, Escape, B or Start pauses and resumes, or closes the settings opened from the pause card.
+/// The keyboard and gamepad side of the HUD's buttons, as the player bound them: Shift or RB holds the boost, R or Y
+/// respawns, M or up on the pad tunes the radio, Escape, B or Start pauses and resumes.
 /// </summary>
 public sealed class StuntKeyBindings : Component
 {
@@ -18,17 +18,17 @@ public sealed class StuntKeyBindings : Component
     protected override void Update()
     {
         var hud = LevelManager.instance;
-        var held = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        var held = Input.Held(InputAction.Boost);
         if (hud is not null && held != boosting)
         {
             boosting = held;
             if (held) hud.BoastDown();
             else hud.BoastUp();
         }
-        if (Input.GetKeyDown(KeyCode.R) && hud?.resetbtn is { activeInHierarchy: true }) hud.ResetVehicle();
+        if (Input.Pressed(InputAction.Reset) && hud?.resetbtn is { activeInHierarchy: true }) hud.ResetVehicle();
         // The radio plays only while the driving music is on.
-        if ((Input.GetKeyDown(KeyCode.M) || Input.GetGamepadButtonDown(GamepadButton.DpadUp)) && radio is { isActiveAndEnabled: true }) radio.RadioOn();
-        if ((Input.BackPressed || Input.GetGamepadButtonDown(GamepadButton.Start)) && pauseMenu is not null && Nimbo_GameController.Instance is { } controller)
+        if (Input.Pressed(InputAction.Radio) && radio is { isActiveAndEnabled: true }) radio.RadioOn();
+        if ((Input.BackPressed || Input.Pressed(InputAction.Pause)) && pauseMenu is not null && Nimbo_GameController.Instance is { } controller)
         {
             if (settings is { gameObject.activeSelf: true }) settings.OnClose();
             else if (pauseMenu.activeSelf)

@@ -29,6 +29,10 @@ public sealed class RaylibInputBackend : IDisposable
         (EngineGamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
         (EngineGamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
         (EngineGamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
+        (EngineGamepadButton.LeftTrigger, Raylib_cs.GamepadButton.LeftTrigger2),
+        (EngineGamepadButton.RightTrigger, Raylib_cs.GamepadButton.RightTrigger2),
+        (EngineGamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
+        (EngineGamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
     ];
 
     private readonly HashSet<KeyCode> keysDown = [];

@@ -31,7 +31,15 @@ public sealed class InputState : IEngineSystem
 
     public int Order => -1000;
 
-    public static InputState Of(EngineContext context) => context.GetOrAddSystem(_ => new InputState());
+    public static InputState Of(EngineContext context) => context.GetOrAddSystem(c =>
+    {
+        var state = new InputState();
+        state.Bindings.Load(c.Prefs, c.Log);
+        return state;
+    });
+
+    /// <summary>The player's keys and pad buttons for each action.</summary>
+    public InputBindings Bindings { get; } = new();
 
     // ---- written by a backend ----
 
@@ -161,14 +169,17 @@ public sealed class InputState : IEngineSystem
     }
 
     /// <summary>The back key went down this frame: Escape on a keyboard, East (B) on a gamepad.</summary>
-    public bool BackPressed => GetKeyDown(KeyCode.Escape) || GetButtonDown(GamepadButton.East);
+    public bool BackPressed => Bindings.Pressed(this, InputAction.Back);
 
     /// <summary>Hides the back key once something has acted on it.</summary>
-    public void TakeBack()
-    {
-        Take(KeyCode.Escape);
-        Take(GamepadButton.East);
-    }
+    public void TakeBack() => Bindings.Take(this, InputAction.Back);
+
+    /// <summary>A key that went down this frame, for a controls page waiting to bind one; None when there is none.</summary>
+    public KeyCode FirstKeyDown() => Enum.GetValues<KeyCode>().FirstOrDefault(k => k != KeyCode.None && GetKeyDown(k));
+
+    /// <summary>The same for a pad button.</summary>
+    public GamepadButton? FirstButtonDown() =>
+        Enum.GetValues<GamepadButton>().Cast<GamepadButton?>().FirstOrDefault(b => GetButtonDown(b!.Value));
 
     /// <summary>Releases everything held (focus lost, scene change in a test).</summary>
     public void ReleaseAll()
@@ -201,6 +212,12 @@ public static class Input
     /// <summary>A key, a mouse button or a gamepad button went down this frame.</summary>
     public static bool anyKeyDown => S.anyKeyDown;
 
-    /// <summary>The back key: Escape on a keyboard, East (B) on a gamepad.</summary>
+    /// <summary>The back key: Escape on a keyboard, East (B) on a gamepad, or what the player bound instead.</summary>
     public static bool BackPressed => S.BackPressed;
+
+    /// <summary>Whether the player's keys or pad button for <paramref name="action"/> are down.</summary>
+    public static bool Held(InputAction action) => S.Bindings.Held(S, action);
+
+    /// <summary>Whether they went down this frame.</summary>
+    public static bool Pressed(InputAction action) => S.Bindings.Pressed(S, action);
 }

@@ -184,9 +184,11 @@ public sealed class UiSystem : IEngineSystem
         Refresh();
         var input = InputState.Of(context);
         HandlePointer(input);
-        HandleBack(input);
         // Read even while off, so a key held when navigation comes back does not count as a fresh press.
         var dir = navigation.Next(input, context.Clock.UnscaledDeltaTime);
+        // A controls page waiting for a key to bind gets every key, the back key and Return too.
+        if (input.Bindings.capturing) return;
+        HandleBack(input);
         if (navigationEnabled) HandleNavigation(input, dir);
     }
 
@@ -309,7 +311,7 @@ public sealed class UiSystem : IEngineSystem
 
     private void HandleNavigation(InputState input, Vector2 dir)
     {
-        var submit = input.GetKeyDown(KeyCode.Return) || input.GetButtonDown(GamepadButton.South);
+        var submit = input.Bindings.Pressed(input, InputAction.Confirm);
         if (dir == Vector2.Zero && !submit) return;
 
         if (focused is null || !IsReachable(focused))

@@ -24,7 +24,7 @@ public sealed class TouchControlsRevealTests : IDisposable
         host.LoadScene(GameModes.Career.Scene);
         host.Frame();
         Assert.True(host.RunUntil(() => LevelManager.instance?.RightControl?.activeSelf == true, 40f), "the controls never came on");
-        var controls = LevelManager.instance!.RightControl!;
+        var controls = LevelManager.instance!.RightControl!.transform.GetChild(0).gameObject;
         Assert.Equal(0f, Alpha(controls));
 
         host.TapKey(KeyCode.UpArrow);
