@@ -59,12 +59,12 @@ public sealed unsafe class X11ButtonEvents : IDisposable
         {
             _ = XNextEvent(display, ev);
             var cookie = (EventCookie*)ev;
-            if (cookie->Type != GenericEvent || cookie->Extension != opcode || XGetEventData(display, cookie) == 0) continue;
+            if (cookie->Header.Type != GenericEvent || cookie->Header.Extension != opcode || XGetEventData(display, cookie) == 0) continue;
             try
             {
-                if (cookie->EvType is not (RawButtonPress or RawButtonRelease)) continue;
+                if (cookie->Header.EvType is not (RawButtonPress or RawButtonRelease)) continue;
                 var button = ((RawEvent*)cookie->Data)->Detail switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
-                if (button >= 0) into.Add((button, cookie->EvType == RawButtonPress));
+                if (button >= 0) into.Add((button, cookie->Header.EvType == RawButtonPress));
             }
             finally
             {
@@ -83,8 +83,9 @@ public sealed unsafe class X11ButtonEvents : IDisposable
         public byte* Mask;
     }
 
+    // The fields every extension event starts with.
     [StructLayout(LayoutKind.Sequential)]
-    private struct EventCookie
+    private struct EventHeader
     {
         public int Type;
         public nuint Serial;
@@ -92,6 +93,12 @@ public sealed unsafe class X11ButtonEvents : IDisposable
         public nint Display;
         public int Extension;
         public int EvType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct EventCookie
+    {
+        public EventHeader Header;
         public uint Cookie;
         public void* Data;
     }
@@ -99,12 +106,7 @@ public sealed unsafe class X11ButtonEvents : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EvType;
+        public EventHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
