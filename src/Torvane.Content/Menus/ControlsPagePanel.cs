@@ -21,13 +21,15 @@ public static class ControlsPagePanel
         (InputAction.Handbrake, "HANDBRAKE"),
         (InputAction.Boost, "NITRO"),
         (InputAction.Reset, "RESET CAR"),
+        (InputAction.Restart, "RESTART LEVEL"),
         (InputAction.Radio, "RADIO"),
+        (InputAction.Camera, "CAMERA VIEW"),
         (InputAction.Confirm, "CONFIRM"),
         (InputAction.Back, "BACK"),
         (InputAction.Pause, "PAUSE"),
     ];
 
-    private const float RowPitch = 40f;
+    private const float RowPitch = 36f;
 
     public static ControlsPage Build(Transform parent)
     {

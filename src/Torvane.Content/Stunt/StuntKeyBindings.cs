@@ -4,8 +4,9 @@ using Torvane.Game;
 namespace Torvane.Content.Stunt;
 
 /// <summary>
-/// The keyboard and gamepad side of the HUD's buttons, as the player bound them: Shift or RB holds the boost, R or Y
-/// respawns, M or up on the pad tunes the radio, Escape, B or Start pauses and resumes.
+/// The keyboard and gamepad side of the HUD's buttons, as the player bound them: Shift or LB holds the boost, R or Y
+/// respawns, M or up on the pad tunes the radio, Escape, B or Start pauses and resumes; Backspace or the pad's Select
+/// restarts the level at once.
 /// </summary>
 public sealed class StuntKeyBindings : Component
 {
@@ -28,6 +29,11 @@ public sealed class StuntKeyBindings : Component
         if (Input.Pressed(InputAction.Reset) && hud?.resetbtn is { activeInHierarchy: true }) hud.ResetVehicle();
         // The radio plays only while the driving music is on.
         if (Input.Pressed(InputAction.Radio) && radio is { isActiveAndEnabled: true }) radio.RadioOn();
+        if (Input.Pressed(InputAction.Restart) && Nimbo_GameController.Instance is { isLevelStarted: true } level)
+        {
+            level.RestartInstantly();
+            return;
+        }
         if ((Input.BackPressed || Input.Pressed(InputAction.Pause)) && pauseMenu is not null && Nimbo_GameController.Instance is { } controller)
         {
             if (settings is { gameObject.activeSelf: true }) settings.OnClose();

@@ -87,6 +87,15 @@ public static class StuntModeScene
         controller.GameWinDelay = 1f;
         controller.GameLooseDelay = 1.5f;
         controller.ArmCountdown = tracks == LevelMode.MegaRamp;
+        ReplayOverlay.Build();
+        new GameObject("RunTracker").AddComponent<RunTracker>(t =>
+        {
+            Text[] Labels(string name) => [.. new[] { dialogues.LevelComplete, dialogues.FinalComplete, dialogues.FreeModePanel }
+                .SelectMany(p => p?.GetComponentsInChildren<Text>(includeInactive: true) ?? []).Where(l => l.name == name)];
+            t.resultLabels = Labels(StuntPanels.RunTimeLabel);
+            t.bestLabels = Labels(StuntPanels.RunBestLabel);
+            t.medalLabels = Labels(StuntPanels.RunMedalLabel);
+        });
         controllerObject.SetActive(true);
     }
 

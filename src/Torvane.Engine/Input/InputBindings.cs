@@ -19,9 +19,11 @@ public sealed class InputBindings
         [InputAction.SteerLeft] = ([KeyCode.LeftArrow, KeyCode.A], GamepadButton.DpadLeft),
         [InputAction.SteerRight] = ([KeyCode.RightArrow, KeyCode.D], GamepadButton.DpadRight),
         [InputAction.Handbrake] = ([KeyCode.Space], GamepadButton.West),
-        [InputAction.Boost] = ([KeyCode.LeftShift, KeyCode.RightShift], GamepadButton.RightShoulder),
+        [InputAction.Boost] = ([KeyCode.LeftShift, KeyCode.RightShift], GamepadButton.LeftShoulder),
         [InputAction.Reset] = ([KeyCode.R], GamepadButton.North),
+        [InputAction.Restart] = ([KeyCode.Backspace], GamepadButton.Select),
         [InputAction.Radio] = ([KeyCode.M], GamepadButton.DpadUp),
+        [InputAction.Camera] = ([KeyCode.C], GamepadButton.RightShoulder),
         [InputAction.Confirm] = ([KeyCode.Return], GamepadButton.South),
         [InputAction.Back] = ([KeyCode.Escape], GamepadButton.East),
         // Escape already pauses a level as its back key; Start is the pad's own pause.
