@@ -29,22 +29,22 @@ public static class ControlsPagePanel
         (InputAction.Pause, "PAUSE"),
     ];
 
-    private const float RowPitch = 36f;
+    private const float RowPitch = 34f;
 
     public static ControlsPage Build(Transform parent)
     {
         var (root, card) = Ui.Dialog(Name, parent, new Vector2(860f, 660f), "CONTROLS", Cyan);
         var page = root.AddComponent<ControlsPage>();
-        var top = 230f;
+        var top = 250f;
         Ui.Label("KeysHeading", card, Center, new Vector2(260f, 36f), new Vector2(60f, top + 36f), "KEYBOARD", 22, Muted, bold: true);
         Ui.Label("PadHeading", card, Center, new Vector2(200f, 36f), new Vector2(300f, top + 36f), "GAMEPAD", 22, Muted, bold: true);
         for (var i = 0; i < Rows.Length; i++)
         {
             var (action, caption) = Rows[i];
             var y = top - i * RowPitch;
-            Ui.Label(action + "Label", card, Center, new Vector2(300f, 38f), new Vector2(-250f, y), caption, 24, Color.White, TextAnchor.MiddleLeft, bold: true);
-            var keys = Cell(card, action + "KeyButton", new Vector2(60f, y), new Vector2(260f, 38f), () => page.ListenForKey(action));
-            var pad = Cell(card, action + "PadButton", new Vector2(300f, y), new Vector2(180f, 38f), () => page.ListenForPad(action));
+            Ui.Label(action + "Label", card, Center, new Vector2(300f, 32f), new Vector2(-250f, y), caption, 22, Color.White, TextAnchor.MiddleLeft, bold: true);
+            var keys = Cell(card, action + "KeyButton", new Vector2(60f, y), new Vector2(260f, 30f), () => page.ListenForKey(action));
+            var pad = Cell(card, action + "PadButton", new Vector2(300f, y), new Vector2(180f, 30f), () => page.ListenForPad(action));
             page.rows.Add((action, caption, keys, pad));
         }
         var bottom = top - Rows.Length * RowPitch;
@@ -57,6 +57,6 @@ public static class ControlsPagePanel
     private static Text Cell(Transform card, string name, Vector2 at, Vector2 size, Action listen)
     {
         var button = Ui.Button(name, card, Center, size, at, "", Slate, listen);
-        return Ui.Label("Binding", button.transform, Center, size, Vector2.Zero, "", 22, Color.White, bold: true);
+        return Ui.Label("Binding", button.transform, Center, size, Vector2.Zero, "", 20, Color.White, bold: true);
     }
 }
