@@ -56,6 +56,11 @@ expect_status 0 "menu journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size
     --data-dir "$work/menus" --screenshot-dir "$work/menushots" --script tests/Torvane.Game.Tests/Menus/MenuJourney.play
 python3 .ci/check_screenshot.py "$work/menushots/j08_levels.png" "$work/menushots/j10_garage.png" "$work/menushots/j13_settings.png"
 
+# Escape through every menu screen and popup, then pause and resume in a level: each press lands one step back.
+expect_status 0 "escape journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene MainMenu \
+    --data-dir "$work/escape" --screenshot-dir "$work/escapeshots" --script tests/Torvane.Game.Tests/Menus/EscapeJourney.play
+python3 .ci/check_screenshot.py "$work/escapeshots/e02_exit_dialogue.png" "$work/escapeshots/e04_back_to_maps.png" "$work/escapeshots/e09_paused.png"
+
 # Career level 2 from a first launch: opened for a rewarded video, driven to the finish by the autopilot, the
 # complete panel's coin tally, NEXT into level 3, the balance grown in the menu. Headless first, then in the window.
 career=tests/Torvane.Game.Tests/Level/CareerJourney.play

@@ -42,7 +42,7 @@ public static class LevelSelectionScene
 
         var panels = new GameObject("Panels").AddComponent<SelectionPanels>();
         panels.selection = selection;
-        Ui.IconButton("BackButton", canvas, TopLeft, 72f, new Vector2(24f, -20f), IconGlyph.ArrowLeft, Slate, panels.Back);
+        Ui.IconButton("BackButton", canvas, TopLeft, 72f, new Vector2(24f, -20f), IconGlyph.ArrowLeft, Slate, panels.Back).PressedByBackKey();
         panels.title = Ui.Label("Title", canvas, Top, new Vector2(600f, 70f), new Vector2(0f, -22f), "SELECT MODE", 46, Color.White, bold: true);
         selection.TotalAmount = CoinBadge(canvas, TopRight, new Vector2(-24f, -24f));
 
