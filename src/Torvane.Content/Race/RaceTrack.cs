@@ -71,7 +71,8 @@ public sealed class RaceTrack
     /// <summary>The race line's points: from just ahead of the grid to a little past the finish line.</summary>
     public IEnumerable<Vector3> Waypoints()
     {
-        var end = FinishAt + (Circuit ? GridBackRow : RunOff - 8f);
+        // On past the line far enough that a car over it has passed a waypoint more than one still short of it.
+        var end = FinishAt + RunOff - 8f;
         for (var d = FrontRow + WaypointSpacing; d <= end; d += WaypointSpacing) yield return At(d).position;
     }
 

@@ -30,6 +30,7 @@ public sealed class RaceOpponent : Component
     [NonSerializedState] public float nextNitro;
 
     private AIDriver? driver;
+    private bool cruising;
     private VehicleNitro? nitro;
     private VehicleStats? stats;
 
@@ -51,6 +52,12 @@ public sealed class RaceOpponent : Component
             ai.Hold();
             return;
         }
+        if (ai.lap > 0 && !cruising)
+        {
+            // Round a circuit the line runs on past the grid: cruise on from the waypoint ahead, not back to the first.
+            cruising = true;
+            ai.currentWaypoint = NearestAhead(path);
+        }
         if (ai.lap > 0 || stats is { isRaceCompleted: true })
         {
             ai.topSpeed = MathF.Min(ai.topSpeed, cruiseSpeed);
@@ -60,6 +67,16 @@ public sealed class RaceOpponent : Component
         if (nitro is null || Engine.Time.time < nextNitro || !StraightAhead(path, ai.currentWaypoint)) return;
         nitro.ActivateNitro(nitroSeconds, nitroForce, nitroMaxVelocity);
         nextNitro = Engine.Time.time + nitroCooldown;
+    }
+
+    private int NearestAhead(WaypointContainer path)
+    {
+        var here = transform.position;
+        // The line's start and its run-on past the finish overlap: look in the first half, where the next lap runs.
+        var nearest = 0;
+        for (var i = 1; i < path.Count / 2; i++)
+            if (Vector3.DistanceSquared(path.PositionOf(i), here) < Vector3.DistanceSquared(path.PositionOf(nearest), here)) nearest = i;
+        return (nearest + 1) % path.Count;
     }
 
     private bool StraightAhead(WaypointContainer path, int from)
