@@ -77,20 +77,7 @@ public static class RaceTrackScene
             s.AI_Car = true;
             s.randomizeRacerName = true;
         });
-        var flame = new GameObject("AfterBurner");
-        flame.transform.SetParent(root.transform, false);
-        flame.transform.localPosition = new Vector3(0, 0.3f, -2.3f);
-        flame.transform.localRotation = MathX.Euler(0, 180, 0);
-        var effect = flame.AddComponent<ParticleEffect>(p =>
-        {
-            p.startColor = Color.FromBytes(120, 200, 255);
-            p.endColor = new Color(1f, 0.5f, 0.1f, 0f);
-            p.startSpeed = 9f;
-            p.startLifetime = 0.3f;
-            p.coneAngle = 12f;
-            p.rateOverTime = 80f;
-        });
-        flame.SetActive(false);
+        var effect = StuntVehicles.NitroFlame(root, "AfterBurner");
         root.AddComponent<VehicleNitro>(n =>
         {
             n.mode = VehicleNitro.Mode.Acceleration;

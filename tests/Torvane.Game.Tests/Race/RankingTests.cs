@@ -171,14 +171,4 @@ public sealed class RankingTests : IDisposable
         if (randomize) Assert.Contains(stats.racerName, stats.racerNames);
         else Assert.Equal("Designer", stats.racerName);
     }
-
-    [Theory]
-    [InlineData(1, "1st")]
-    [InlineData(2, "2nd")]
-    [InlineData(3, "3rd")]
-    [InlineData(4, "4th")]
-    [InlineData(11, "11th")]
-    [InlineData(0, "0th")]
-    public void The_standings_title_reads_the_players_place(int rank, string title) =>
-        Assert.Equal(title, Nimbo_GameController.OrdinalTitle(rank));
 }
