@@ -8,9 +8,10 @@ namespace Torvane.Engine.Vehicles;
 /// After the last waypoint of the path it starts the next lap. Racing adds to that, each switched on by its
 /// field: a racing line that aims down the road ahead (<see cref="lookAhead"/>), braking in time for each corner's
 /// grip-limited speed (<see cref="cornerGrip"/>), steering round slower cars (<see cref="avoidTraffic"/>) and a
-/// quick return to the road after a spin, a fall or a jam (<see cref="resetAfterSeconds"/>).
+/// quick return to the road after a spin, a fall or a jam (<see cref="resetAfterSeconds"/>). It drives as the
+/// vehicle's <see cref="IVehicleDriver"/>.
 /// </summary>
-public sealed class AIDriver : Component
+public sealed class AIDriver : Component, IVehicleDriver
 {
     private enum Mode { Driving, Reversing }
 
@@ -60,6 +61,10 @@ public sealed class AIDriver : Component
     private float wrongWayTimer;
     private float sideOffset;
     private bool driving;
+    private VehicleControls held = new(0f, 1f, 0f, 1f, 0f);
+
+    /// <summary>A driver wrapped round this one (a pace setter, say): it takes the wheel whenever this driver would.</summary>
+    [NonSerializedState] public IVehicleDriver? wrappedBy;
 
     public VehicleController? vehicle => car ??= GetComponent<VehicleController>();
     public bool isDriving => driving;
@@ -86,33 +91,43 @@ public sealed class AIDriver : Component
         mode = Mode.Driving;
         stuckTimer = reverseTimer = flippedTimer = progressTimer = wrongWayTimer = sideOffset = 0f;
         driving = true;
-        if (vehicle is { } v)
-        {
-            v.canControl = false;
-            v.externalController = true;
-        }
+        TakeWheel();
     }
 
     /// <summary>Stands still with the brakes on until restarted.</summary>
     public void Hold()
     {
         driving = false;
-        if (vehicle is { } v)
-        {
-            v.canControl = false;
-            v.externalController = true;
-            v.controls = new VehicleControls(0f, 1f, 0f, 1f, 0f);
-        }
+        TakeWheel();
+        vehicle?.controls = held;
     }
 
+    private void TakeWheel()
+    {
+        if (vehicle is { } v) v.seated = wrappedBy ?? this;
+    }
+
+    // Gone from the car: nobody drives it rather than a driver that no longer exists.
+    protected internal override void OnDestroy()
+    {
+        if (vehicle is { } v && (v.seated == this || (wrappedBy is not null && v.seated == wrappedBy))) v.seated = null;
+    }
+
+    // While the car is carried with its controller off (a stunt animation), the vehicle asks nobody: keep watching
+    // the road anyway, so the driver's place on the path keeps up with the car.
     protected internal override void FixedUpdate()
     {
-        var v = vehicle;
+        var seat = wrappedBy ?? this;
+        if (vehicle is { isActiveAndEnabled: false } v && v.seated == seat) v.controls = seat.Drive(v);
+    }
+
+    public VehicleControls Drive(VehicleController v)
+    {
         var path = waypointsContainer;
-        if (!driving || v is null || path is null || path.Count == 0 || !v.externalController) return;
+        if (!driving || path is null || path.Count == 0) return held;
         var dt = Time.fixedDeltaTime;
 
-        if (RecoverIfFlipped(v, path, dt) || RecoverIfLost(v, path, dt)) return;
+        if (RecoverIfFlipped(v, path, dt) || RecoverIfLost(v, path, dt)) return v.controls;
         AdvanceWaypoint(path);
 
         var target = path.PositionOf(currentWaypoint);
@@ -133,9 +148,8 @@ public sealed class AIDriver : Component
         if (mode == Mode.Reversing)
         {
             reverseTimer -= dt;
-            v.controls = new VehicleControls(0f, 1f, -steer, 0f, 0f);
             if (reverseTimer <= 0f) mode = Mode.Driving;
-            return;
+            return new VehicleControls(0f, 1f, -steer, 0f, 0f);
         }
         stuckTimer = gas > 0.5f && MathF.Abs(kmh) < 4f ? stuckTimer + dt : 0f;
         if (stuckTimer > stuckSeconds)
@@ -144,7 +158,7 @@ public sealed class AIDriver : Component
             mode = Mode.Reversing;
             reverseTimer = reverseSeconds;
         }
-        v.controls = new VehicleControls(gas, brake, steer, 0f, 0f);
+        return new VehicleControls(gas, brake, steer, 0f, 0f);
     }
 
     private void AdvanceWaypoint(WaypointContainer path)

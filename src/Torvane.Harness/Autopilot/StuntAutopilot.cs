@@ -93,7 +93,7 @@ public static class StuntAutopilot
         var driver = car.AddComponent<AIDriver>(d => d.waypointsContainer = waypoints);
         // The pace goes on the car after the driver, so its boost is what the car reads next step.
         var pace = car.AddComponent<TrackPace>(p => p.points = line.GetComponent<TrackPace>()?.points ?? []);
-        pace.Drive(driver);
+        pace.Pace(driver);
         driver.RestartAI();
         // Handed over away from the start (the car rolled on, or it is taken over mid-track): drive on from there
         // rather than turning back for the first waypoint.
