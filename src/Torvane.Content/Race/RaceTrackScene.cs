@@ -3,6 +3,7 @@ using Torvane.Content.Stunt;
 using Torvane.Content.Tracks;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
+using Torvane.Engine.Physics;
 using Torvane.Engine.Vehicles;
 using Torvane.Game;
 
@@ -34,6 +35,10 @@ public static class RaceTrackScene
         var max = points.Aggregate(Vector3.Max);
         var centre = (min + max) * 0.5f;
         StuntTrackBuilder.MapWorld(centre with { Y = -0.5f - RoadKit.RoadThickness }, new Vector3(max.X - min.X + 900f, 1f, max.Z - min.Z + 900f));
+        // Off the road the cars run on the ground and find their way back, rather than fall out of the world.
+        var ground = new GameObject("Ground");
+        ground.transform.position = centre with { Y = -RoadKit.RoadThickness - 0.5f };
+        ground.AddComponent<BoxCollider>(c => c.size = new Vector3(max.X - min.X + 400f, 1f, max.Z - min.Z + 400f));
         TrackScenery.Around(centre with { Y = -RoadKit.RoadThickness }, new Vector2(max.X - min.X + 700f, max.Z - min.Z + 700f), seed: track.Level);
         for (var start = 0; start + 1 < track.Frames.Length; start += SlabFrames)
         {
