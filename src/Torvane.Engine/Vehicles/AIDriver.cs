@@ -33,7 +33,9 @@ public sealed class AIDriver : Component, IVehicleDriver
     public float cornerGrip;
 
     /// <summary>Braking the driver counts on when slowing for a corner ahead, m/s².</summary>
-    public float brakeDecel = 9f;
+    public float brakeDecel = 7f;
+
+    private const float BrakeReactionSeconds = 0.3f;
 
     /// <summary>How far ahead corners are looked for, metres.</summary>
     public float cornerWindow = 160f;
@@ -140,9 +142,11 @@ public sealed class AIDriver : Component, IVehicleDriver
         var wanted = cornerGrip > 0f ? GripLimitedSpeed(path, aim) : WantedSpeed(path, target);
         if (avoidTraffic) wanted = MathF.Min(wanted, FollowingSpeed(v));
         var kmh = v.forwardSpeed;
+        // Racing brakes hard and late for a corner; the plain driver eases off.
+        var (slack, brakeSpan) = cornerGrip > 0f ? (3f, 8f) : (8f, 25f);
         float gas, brake;
         if (kmh < wanted) (gas, brake) = (1f, 0f);
-        else if (kmh > wanted + 8f) (gas, brake) = (0f, MathX.Clamp01((kmh - wanted) / 25f));
+        else if (kmh > wanted + slack) (gas, brake) = (0f, MathX.Clamp01((kmh - wanted) / brakeSpan));
         else (gas, brake) = (0.2f, 0f);
 
         if (mode == Mode.Reversing)
@@ -219,6 +223,7 @@ public sealed class AIDriver : Component, IVehicleDriver
     private float GripLimitedSpeed(WaypointContainer path, Vector3 aim)
     {
         var limit = topSpeed / 3.6f;
+        var speedNow = MathF.Max(vehicle?.forwardSpeed ?? 0f, 0f) / 3.6f;
         var count = path.closed ? path.Count : path.Count - currentWaypoint;
         var distance = Vector3.Distance(transform.position, path.PositionOf(currentWaypoint));
         var i = currentWaypoint;
@@ -227,7 +232,9 @@ public sealed class AIDriver : Component, IVehicleDriver
             if (path.closed || (i > 0 && i < path.Count - 1))
             {
                 var cornerSpeed = MathF.Sqrt(cornerGrip * TurnRadius(path, i));
-                limit = MathF.Min(limit, MathF.Sqrt(cornerSpeed * cornerSpeed + 2f * brakeDecel * distance));
+                // The brakes take a moment to bite: that stretch of road counts for no braking.
+                var braking = MathF.Max(distance - speedNow * BrakeReactionSeconds, 0f);
+                limit = MathF.Min(limit, MathF.Sqrt(cornerSpeed * cornerSpeed + 2f * brakeDecel * braking));
             }
             var next = NextIndex(path, i);
             distance += Vector3.Distance(path.PositionOf(i), path.PositionOf(next));
@@ -278,17 +285,21 @@ public sealed class AIDriver : Component, IVehicleDriver
     {
         var wanted = 0f;
         var nearest = float.MaxValue;
+        // Looks further ahead the faster it goes: a second and a bit to move over.
+        var lookout = 15f + MathF.Max(self.forwardSpeed, 0f) / 3.6f * 1.3f;
         foreach (var other in VehicleRegistry.allVehicles)
         {
             if (other == self) continue;
             var local = transform.InverseTransformPoint(other.transform.position);
-            if (local.Z <= 0f || local.Z > 22f || MathF.Abs(local.X - sideOffset) > 3.2f || local.Z >= nearest) continue;
+            // In the way where the car is now, or in the lane it is moving over to.
+            var inTheWay = MathF.Abs(local.X) < 2.6f || MathF.Abs(local.X - sideOffset) < 2.6f;
+            if (local.Z <= 0f || local.Z > lookout || !inTheWay || local.Z >= nearest) continue;
             nearest = local.Z;
-            // Pass on the side the other car leaves open; dead ahead, on the side already taken, else the right.
-            var side = MathF.Abs(local.X) > 0.4f ? -MathF.Sign(local.X) : sideOffset != 0f ? MathF.Sign(sideOffset) : 1f;
+            // Keep to the side already taken; else pass on the side the other car leaves open, dead ahead on the right.
+            var side = sideOffset != 0f ? MathF.Sign(sideOffset) : MathF.Abs(local.X) > 0.4f ? -MathF.Sign(local.X) : 1f;
             wanted = side * passingRoom;
         }
-        sideOffset = MathX.MoveTowards(sideOffset, wanted, 3f * dt);
+        sideOffset = MathX.MoveTowards(sideOffset, wanted, 4.5f * dt);
         var along = path.PositionOf(currentWaypoint) - transform.position;
         along.Y = 0f;
         if (along.LengthSquared() < 1e-4f) along = transform.forward;
@@ -323,9 +334,8 @@ public sealed class AIDriver : Component, IVehicleDriver
     {
         if (resetAfterSeconds <= 0f) return false;
         progressTimer += dt;
-        var along = path.PositionOf(currentWaypoint) - path.PositionOf(PreviousIndex(path, currentWaypoint));
-        along.Y = 0f;
-        var facingBack = along.LengthSquared() > 1e-4f && Vector3.Dot(Vector3.Normalize(along), transform.forward) < -0.3f && v.speed < 25f;
+        var (_, along) = LegInto(path);
+        var facingBack = Vector3.Dot(along, transform.forward) < -0.3f && v.speed < 25f;
         wrongWayTimer = facingBack ? wrongWayTimer + dt : 0f;
         var fallen = transform.position.Y < path.PositionOf(currentWaypoint).Y - fallDepth
             && transform.position.Y < path.PositionOf(PreviousIndex(path, currentWaypoint)).Y - fallDepth;
@@ -334,18 +344,27 @@ public sealed class AIDriver : Component, IVehicleDriver
         return true;
     }
 
+    /// <summary>
+    /// Where the leg the driver is on starts and its level direction: from the waypoint passed to the one headed for,
+    /// or, before the first waypoint of a path that is no circuit, the run up to it along the first leg.
+    /// </summary>
+    private (Vector3 From, Vector3 Direction) LegInto(WaypointContainer path)
+    {
+        var ahead = path.PositionOf(currentWaypoint);
+        var opening = currentWaypoint == 0 && !path.closed && path.Count > 1;
+        var dir = opening ? path.PositionOf(1) - ahead : ahead - path.PositionOf(PreviousIndex(path, currentWaypoint));
+        dir.Y = 0f;
+        dir = dir.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(dir);
+        return (opening ? ahead - dir * 8f : path.PositionOf(PreviousIndex(path, currentWaypoint)), dir);
+    }
+
     /// <summary>Stands the car on the path at the last waypoint passed, facing on, beside any car already there.</summary>
     private void PutBackOnPath(VehicleController v, WaypointContainer path)
     {
         flippedTimer = progressTimer = wrongWayTimer = stuckTimer = 0f;
         mode = Mode.Driving;
         resets++;
-        var back = path.PositionOf(PreviousIndex(path, currentWaypoint));
-        var ahead = path.PositionOf(currentWaypoint);
-        var dir = ahead - back;
-        dir.Y = 0f;
-        if (dir.LengthSquared() < 1e-4f) dir = Vector3.UnitZ;
-        dir = Vector3.Normalize(dir);
+        var (back, dir) = LegInto(path);
         var spot = back + Vector3.UnitY * 1.5f;
         var right = Vector3.Cross(Vector3.UnitY, dir);
         foreach (var shift in new[] { 0f, 3f, -3f, 6f, -6f })
