@@ -51,10 +51,10 @@ internal static class RacePanels
         var canvas = Ui.Canvas("RaceResults", 12);
         var (root, card) = Ui.Dialog("MultiplayerComplete", canvas.transform, new Vector2(720, 560), "RACE OVER", Accent);
         var titles = Ui.Layer("Titles", card).gameObject;
-        Ui.Label("TitleText", titles.transform, new Vector2(0.5f, 1f), new Vector2(400, 80), new Vector2(0, -112), "", 60, Accent, bold: true);
+        Ui.Label("TitleText", titles.transform, new Vector2(0.5f, 1f), new Vector2(400, 80), new Vector2(0, -85), "", 56, Accent, bold: true);
         for (var rank = 1; rank <= MaxRacers; rank++)
         {
-            var y = 90f - (rank - 1) * 60f;
+            var y = 75f - (rank - 1) * 60f;
             var row = Ui.Image("ResultRow_" + rank, card, Centre, new Vector2(600, 54), new Vector2(0, y), Plate, Sprite.Pill).gameObject;
             Ui.Label("PositionText", row.transform, new Vector2(0, 0.5f), new Vector2(70, 48), new Vector2(20, 0), "", 30, Accent, TextAnchor.MiddleLeft);
             Ui.Label("NameText", row.transform, Centre, new Vector2(300, 48), new Vector2(-40, 0), "", 30, Color.White, TextAnchor.MiddleLeft);

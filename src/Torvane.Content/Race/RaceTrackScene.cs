@@ -18,8 +18,11 @@ public static class RaceTrackScene
 {
     public const string WaypointsName = StuntTrackBuilder.WaypointsName;
 
-    /// <summary>Frames per road slab: short slabs keep the cars' ground tests cheap.</summary>
+    /// <summary>Frames per road slab: a slab stays within a few cells of the static batch.</summary>
     private const int SlabFrames = 24;
+
+    /// <summary>How far the painted road stands above the land round it.</summary>
+    private const float RoadSkin = 0.05f;
 
     private static readonly Material Figure = new("Spectator", Color.FromBytes(230, 90, 60));
     private static readonly Material Skin = new("SpectatorHead", Color.FromBytes(240, 200, 160));
@@ -34,16 +37,24 @@ public static class RaceTrackScene
         var min = points.Aggregate(Vector3.Min);
         var max = points.Aggregate(Vector3.Max);
         var centre = (min + max) * 0.5f;
-        StuntTrackBuilder.MapWorld(centre with { Y = -0.5f - RoadKit.RoadThickness }, new Vector3(max.X - min.X + 900f, 1f, max.Z - min.Z + 900f));
-        // Off the road the cars run on the ground and find their way back, rather than fall out of the world.
+        // The land is flat: one solid box under the road and the verges carries every car, so the road itself is
+        // paint on it with nothing to collide with (a road of triangle colliders would cost the physics far more).
         var ground = new GameObject("Ground");
-        ground.transform.position = centre with { Y = -RoadKit.RoadThickness - 0.5f };
+        ground.transform.position = centre with { Y = -0.5f };
         ground.AddComponent<BoxCollider>(c => c.size = new Vector3(max.X - min.X + 400f, 1f, max.Z - min.Z + 400f));
-        TrackScenery.Around(centre with { Y = -RoadKit.RoadThickness }, new Vector2(max.X - min.X + 700f, max.Z - min.Z + 700f), seed: track.Level);
+        StuntTrackBuilder.MapWorld(centre with { Y = -0.5f - RoadSkin }, new Vector3(max.X - min.X + 900f, 1f, max.Z - min.Z + 900f));
+        TrackScenery.Around(centre with { Y = -RoadSkin }, new Vector2(max.X - min.X + 700f, max.Z - min.Z + 700f), seed: track.Level);
         for (var start = 0; start + 1 < track.Frames.Length; start += SlabFrames)
         {
             var slab = track.Frames.Skip(start).Take(SlabFrames + 1).ToArray();
-            RoadKit.Road("Road" + (start / SlabFrames + 1), slab, track.Width, StuntTheme.Road, Vector3.Zero, Quaternion.Identity);
+            var name = "Road" + (start / SlabFrames + 1);
+            new GameObject(name).AddComponent<MeshRenderer>(r =>
+            {
+                r.mesh = TrackMeshes.Slab(name, slab, track.Width, RoadSkin);
+                r.material = StuntTheme.Road;
+                r.isStatic = true;
+            });
+            RoadMarkings.Add(name, slab, track.Width, Vector3.Zero, Quaternion.Identity);
         }
 
         var line = new GameObject(WaypointsName).AddComponent<WaypointContainer>(w => w.closed = track.Circuit);

@@ -15,10 +15,13 @@ public sealed class RaceStandingLabel : Component
     {
         var stats = Nimbo_GameController.Instance?.PlayerMain?.GetComponent<VehicleStats>();
         var racers = RankManager.TotalRacers;
-        if (rankText is not null) rankText.text = stats is { rank: > 0 } && racers > 0 ? Standing(stats.rank, racers) : "-/" + Math.Max(racers, 1).ToString(CultureInfo.InvariantCulture);
+        if (rankText is not null) rankText.text = stats is { rank: > 0 } && racers > 0 ? Standing(stats.rank, racers) : NotRanked;
         if (progressText is not null && stats?.waypointsContainer is { Count: > 0 } path)
             progressText.text = Progress(path.GetTotalDistance(0), stats.GetDistanceFromLastPoint());
     }
+
+    /// <summary>Shown until the first ranks come in, a second after the start.</summary>
+    public const string NotRanked = "-";
 
     public static string Standing(int rank, int racers) => rank.ToString(CultureInfo.InvariantCulture) + "/" + racers.ToString(CultureInfo.InvariantCulture);
 
