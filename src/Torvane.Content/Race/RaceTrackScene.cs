@@ -69,16 +69,7 @@ public static class RaceTrackScene
     {
         driver.waypointsContainer = line;
         driver.driveOnStart = false;
-        driver.topSpeed = topSpeed;
-        driver.cornerSpeed = 35f;
-        driver.cornerGrip = cornerGrip;
-        driver.lookAhead = 7f;
-        driver.waypointRadius = 8f;
-        driver.avoidTraffic = true;
-        driver.stuckSeconds = 1.2f;
-        driver.reverseSeconds = 1f;
-        driver.upsideDownSeconds = 1.2f;
-        driver.resetAfterSeconds = 4f;
+        driver.RaceAt(topSpeed, cornerGrip);
     }
 
     private static void Rival(RaceTrack track, int index, WaypointContainer line)

@@ -85,6 +85,24 @@ public sealed class AIDriver : Component, IVehicleDriver
         else Hold();
     }
 
+    /// <summary>
+    /// Sets the driver up to race at <paramref name="pace"/> km/h on straights with <paramref name="grip"/> m/s² of
+    /// cornering grip: a line down the road ahead, late braking, passing, and back on the road within a few seconds.
+    /// </summary>
+    public void RaceAt(float pace, float grip)
+    {
+        topSpeed = pace;
+        cornerSpeed = 35f;
+        cornerGrip = grip;
+        lookAhead = 7f;
+        waypointRadius = 8f;
+        avoidTraffic = true;
+        stuckSeconds = 1.2f;
+        reverseSeconds = 1f;
+        upsideDownSeconds = 1.2f;
+        resetAfterSeconds = 4f;
+    }
+
     /// <summary>Starts again from the first waypoint and drives on its own.</summary>
     public void RestartAI()
     {

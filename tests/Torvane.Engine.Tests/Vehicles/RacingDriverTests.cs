@@ -10,16 +10,7 @@ public sealed class RacingDriverTests : DrivingFixture
         car.gameObject.AddComponent<AIDriver>(a =>
         {
             a.waypointsContainer = path;
-            a.topSpeed = 120f;
-            a.cornerSpeed = 35f;
-            a.cornerGrip = 7f;
-            a.lookAhead = 7f;
-            a.waypointRadius = 8f;
-            a.avoidTraffic = true;
-            a.stuckSeconds = 1.2f;
-            a.reverseSeconds = 1f;
-            a.upsideDownSeconds = 1.2f;
-            a.resetAfterSeconds = 4f;
+            a.RaceAt(120f, 7f);
         });
 
     /// <summary>Straight up the z axis, a waypoint every 10 m.</summary>
