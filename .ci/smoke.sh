@@ -90,6 +90,24 @@ expect_status 0 "race journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size
 python3 .ci/check_screenshot.py "$work/raceshots/r01_rivals_panel.png" "$work/raceshots/r02_countdown.png" \
     "$work/raceshots/r03_racing.png" "$work/raceshots/r04_standings.png" "$work/raceshots/r05_track2_rivals.png"
 
+# A level finished twice, the second run faster: the best time, the medal line, the instant restart and the ghost.
+bests=tests/Torvane.Game.Tests/Bests/BestsJourney.play
+expect_status 0 "bests journey" timeout 600 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene CarrerLevel \
+    --data-dir "$work/bests" --screenshot-dir "$work/bestshots" --script "$bests"
+python3 .ci/check_screenshot.py "$work/bestshots/b01_first_finish.png" "$work/bestshots/b02_replay_trackside.png" \
+    "$work/bestshots/b03_replay_orbit_double_speed.png" "$work/bestshots/b04_countdown_with_ghost.png" \
+    "$work/bestshots/b05_chasing_the_ghost.png" "$work/bestshots/b06_new_best.png"
+
+# The parking jam from a first launch: PARKING JAM turns the screen tall; level 1 played (a car sent and undone, a
+# restart, the hint's moves at the par), three stars, NEXT into level 2, its level list, and home to the landscape menu.
+pj=tests/Torvane.Game.Tests/Parking/ParkingJamJourney.play
+expect_status 0 "headless parking journey" timeout 300 "$exe" --headless --data-dir "$work/pj-headless" --script "$pj"
+grep -q '"1":3' "$work/pj-headless/parking-stars.json" || { echo "smoke: FAIL: the stars of parking level 1 were not kept"; exit 1; }
+expect_status 0 "parking journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 \
+    --data-dir "$work/pj" --screenshot-dir "$work/pjshots" --script "$pj"
+python3 .ci/check_screenshot.py "$work/pjshots/pj01_level_selection.png" "$work/pjshots/pj02_lot.png" "$work/pjshots/pj04_hint.png" \
+    "$work/pjshots/pj05_cleared.png" "$work/pjshots/pj06_level2.png" "$work/pjshots/pj07_level_list.png" "$work/pjshots/pj08_menu_landscape.png"
+
 # The review stage: screen effects recolour the view, and a camera's photo comes back from its render texture.
 expect_status 0 "review journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene ReviewCam \
     --data-dir "$work/review" --screenshot-dir "$work/reviewshots" --script .ci/review-journey.txt

@@ -22,7 +22,15 @@ public static class MainMenuScene
         menu.StorePageUrl = StoreUrl;
 
         var table = MenuBackdrop.Build(RenderEnvironment.Sunset, new Vector3(5.5f, 2.4f, -10.5f), new Vector3(-3.4f, 1.3f, 0f));
-        MenuBackdrop.PlaceVehicle(table, "Showcase", VehicleRoster.Entries[3].Model);
+        new GameObject("Showcase").AddComponent<ChosenVehicleShowcase>(s => s.vehicles =
+        [
+            .. VehicleRoster.Entries.Select(e =>
+            {
+                var car = MenuBackdrop.PlaceVehicle(table, "Showcase " + e.Name, e.Model);
+                car.SetActive(false);
+                return car;
+            }),
+        ]);
 
         var screen = Ui.Canvas("MenuCanvas").transform;
         var canvas = SafePanel(screen);
@@ -31,7 +39,8 @@ public static class MainMenuScene
         logo.outlineColor = Color.FromBytes(90, 40, 0);
         Ui.Label("Tagline", canvas, TopLeft, new Vector2(560f, 40f), new Vector2(46f, -146f), "MEGA RAMP CAR STUNTS", 28, Color.White, TextAnchor.MiddleLeft, bold: true);
 
-        var column = Ui.Rect("Buttons", canvas, Left, new Vector2(400f, 420f), new Vector2(40f, -70f)).transform;
+        // Hung under the tagline, not centred: when the banner strip takes the top, the logo and the buttons move together.
+        var column = Ui.Rect("Buttons", canvas, TopLeft, new Vector2(400f, 320f), new Vector2(40f, -206f)).transform;
         Ui.Button("PlayButton", column, Top, new Vector2(380f, 110f), new Vector2(0f, 0f), "PLAY", Green, menu.PlayBtn, IconGlyph.Play, 50);
         Ui.Button("GarageButton", column, Top, new Vector2(380f, 84f), new Vector2(0f, -126f), "GARAGE", Orange, () => OpenGarage(menu), IconGlyph.Cart, 36);
         var daily = Ui.Button("DailyRewardButton", column, Top, new Vector2(182f, 84f), new Vector2(-99f, -226f), "DAILY", Purple, null, IconGlyph.Gift, 28);

@@ -46,7 +46,8 @@ internal static class StuntHud
 
         GameObject Popup(string name, string text, Color color)
         {
-            var label = Ui.Label(name, canvas.transform, Center, new Vector2(700, 80), new Vector2(0, 170), text, 54, color).gameObject;
+            // Below the objective's line, which sits under the banner strip, so "CHECKPOINT" never writes over it.
+            var label = Ui.Label(name, canvas.transform, Center, new Vector2(700, 80), new Vector2(0, 80), text, 54, color).gameObject;
             label.SetActive(false);
             return label;
         }

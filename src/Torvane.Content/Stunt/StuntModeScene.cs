@@ -28,6 +28,16 @@ public static class StuntModeScene
         var scene = LevelScene(mode, layout?.Rewards.Max(r => r.Coins) ?? 500, endCutscene,
             n => n == game.CurrentLevel && layout is not null ? Running(layout, endCutscene) : Listed(tracks, n));
         scene.Controller.ArmCountdown = tracks == LevelMode.MegaRamp;
+        ReplayOverlay.Build();
+        var dialogues = scene.Controller.Game_Elements;
+        new GameObject("RunTracker").AddComponent<RunTracker>(t =>
+        {
+            Text[] Labels(string name) => [.. new[] { dialogues.LevelComplete, dialogues.FinalComplete, dialogues.FreeModePanel }
+                .SelectMany(p => p?.GetComponentsInChildren<Text>(includeInactive: true) ?? []).Where(l => l.name == name)];
+            t.resultLabels = Labels(StuntPanels.RunTimeLabel);
+            t.bestLabels = Labels(StuntPanels.RunBestLabel);
+            t.medalLabels = Labels(StuntPanels.RunMedalLabel);
+        });
         scene.ControllerObject.SetActive(true);
     }
 

@@ -17,6 +17,9 @@ internal static class StuntVehicles
     /// <summary>How long a corkscrew's scripted roll takes.</summary>
     public const float CorkscrewSeconds = 1.3f;
 
+    /// <summary>Height of the wheel centres in the car's frame where they rest on their springs.</summary>
+    public static float RestingWheelHeight(VehicleController car) => car.wheelMountHeight - car.suspensionDistance * 0.55f;
+
     /// <summary>
     /// Swaps the physics car's plain boxes for a modelled body and wheels: the collider stays, the suspension takes
     /// the model's wheel spacing within the handling band, the wheels show in the model's wheel arches and the body
@@ -30,7 +33,7 @@ internal static class StuntVehicles
         foreach (var wheel in car.wheelModels ?? []) GameObject.Destroy(wheel.gameObject);
         var look = new GameObject("Model");
         look.transform.SetParent(car.transform, false);
-        var restingWheelHeight = car.wheelMountHeight - car.suspensionDistance * 0.55f;
+        var restingWheelHeight = RestingWheelHeight(car);
         look.transform.localPosition = new Vector3(0f, restingWheelHeight - model.WheelRadius, 0f);
         var wheels = VehicleAssembly.Attach(look, model);
         for (var i = 0; i < wheels.Length; i++)

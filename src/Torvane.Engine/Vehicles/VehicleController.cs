@@ -32,10 +32,16 @@ public sealed class VehicleController : Component, ISubStepListener
     public float handbrakeForce = 6000f;
     public float reverseSpeed = 30f;
 
+    /// <summary>Metres per second² the engine holds the car back with off the throttle, so letting go slows it firmly rather than coasting on.</summary>
+    public float engineBraking = 3f;
+
     // Steering.
     public float maxSteerAngle = 32f;
     public float highSpeedSteerAngle = 7f;
     public float steerSpeed = 4f;
+
+    /// <summary>How the player's steering keys wind the wheel on and let it back.</summary>
+    public readonly KeyboardSteering keyboardSteering = new();
 
     // Wheels and suspension (per wheel).
     public float wheelBase = 2.6f;
@@ -72,6 +78,7 @@ public sealed class VehicleController : Component, ISubStepListener
     private readonly float[] compression = new float[WheelCount];
     private readonly float[] spin = new float[WheelCount];
     private float steerSmoothed;
+    private bool holdingForInput;
     private Rigidbody? body;
 
     public Rigidbody? rigid => body ??= GetComponent<Rigidbody>();
@@ -81,6 +88,9 @@ public sealed class VehicleController : Component, ISubStepListener
 
     /// <summary>Speed along the car's nose in km/h; negative when reversing.</summary>
     public float forwardSpeed => rigid is { } rb ? Vector3.Dot(rb.velocity, transform.forward) * 3.6f : 0f;
+
+    /// <summary>True while the car stands braked after <see cref="HoldForInput"/>, until the player touches a control.</summary>
+    public bool isHeldForInput => holdingForInput;
 
     public int groundedWheels { get; private set; }
     public bool isGrounded => groundedWheels > 0;
@@ -171,6 +181,19 @@ public sealed class VehicleController : Component, ISubStepListener
         groundedWheels = 0;
     }
 
+    /// <summary>
+    /// Brakes the car where it stands (a respawn) until the player gives any input, so it never rolls off on its own.
+    /// </summary>
+    public void HoldForInput()
+    {
+        holdingForInput = true;
+        keyboardSteering.Centre();
+        steerSmoothed = 0f;
+    }
+
+    /// <summary>The player touched a control: the hold of <see cref="HoldForInput"/> lets go.</summary>
+    public void ReleaseHold() => holdingForInput = false;
+
     protected internal override void FixedUpdate()
     {
         record = (driver?.Drive(this) ?? VehicleControls.None).Clamped();
@@ -197,6 +220,7 @@ public sealed class VehicleController : Component, ISubStepListener
         var kmh = v.Length() * 3.6f;
         var forwardKmh = Vector3.Dot(v, fwd) * 3.6f;
         var rayLength = suspensionDistance + wheelRadius;
+        var gravity = rb.useGravity ? ScenePhysics.gravity : Vector3.Zero;
 
         Span<float> load = stackalloc float[WheelCount];
         Span<bool> onGround = stackalloc bool[WheelCount];
@@ -243,6 +267,8 @@ public sealed class VehicleController : Component, ISubStepListener
         if (reversing) drive = forwardKmh > -reverseSpeed ? -0.5f * engineForce * brakeInput : 0f;
         else if (kmh < cap) drive = engineForce * gasInput * (1f - 0.6f * (kmh / cap) * (kmh / cap));
 
+        // Foot right off the throttle (a part throttle holds its speed as before).
+        var coasting = gasInput < 0.01f && !reversing && !boosting;
         var linear = Vector3.Zero;
         var angular = Vector3.Zero;
         void Push(Vector3 impulse, Vector3 at)
@@ -277,7 +303,10 @@ public sealed class VehicleController : Component, ISubStepListener
 
             var longitudinal = drive / WheelCount - vLong * rollingResistance;
             var braking = (reversing ? 0f : brakeForce * brakeInput) / WheelCount + (handbraking ? handbrakeForce * handbrakeInput * 0.5f : 0f);
-            if (braking > 0f) longitudinal += ClampToStop(-MathF.Sign(vLong) * braking, vLong, wheelMass, h);
+            if (coasting) braking += engineBraking * wheelMass;
+            // Up to the brakes' strength, whatever stops the wheel this step, slope included: a braked car stands on a hill.
+            var stopping = -vLong * wheelMass / h - Vector3.Dot(gravity, wf) * wheelMass - longitudinal;
+            if (braking > 0f) longitudinal += Math.Clamp(stopping, -braking, braking);
 
             var force = wf * longitudinal + ws * lateral;
             var magnitude = force.Length();

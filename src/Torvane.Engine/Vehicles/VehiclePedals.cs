@@ -15,18 +15,27 @@ public static class VehiclePedals
     /// right and left triggers (0 to 1), left stick, South (handbrake) and West (boost); and the pedal buttons.
     /// The strongest source wins on each input.
     /// </summary>
-    public static VehicleControls Read(InputState input)
+    public static VehicleControls Read(InputState input) => Read(input, KeySteer(input));
+
+    /// <summary>The all-or-nothing steering held, keys or on-screen arrows: −1 left, 1 right, 0 none or both.</summary>
+    public static float KeySteer(InputState input)
+    {
+        var right = input.GetKey(KeyCode.RightArrow) || input.GetKey(KeyCode.D) || input.GetVirtualButton(SteerRight);
+        var left = input.GetKey(KeyCode.LeftArrow) || input.GetKey(KeyCode.A) || input.GetVirtualButton(SteerLeft);
+        return (right ? 1f : 0f) - (left ? 1f : 0f);
+    }
+
+    /// <summary>The player's controls with the steering keys and arrows already shaped into <paramref name="keySteer"/> (see <see cref="KeyboardSteering"/>).</summary>
+    public static VehicleControls Read(InputState input, float keySteer)
     {
         float Key(params KeyCode[] keys) => keys.Any(input.GetKey) ? 1f : 0f;
         float Pad(string button) => input.GetVirtualButton(button) ? 1f : 0f;
 
         var throttle = Max(Key(KeyCode.UpArrow, KeyCode.W), MathX.Clamp01(input.GetAxis(GamepadAxis.RightTrigger)), Pad(Gas));
         var brake = Max(Key(KeyCode.DownArrow, KeyCode.S), MathX.Clamp01(input.GetAxis(GamepadAxis.LeftTrigger)), Pad(Brake));
-        var keySteer = Key(KeyCode.RightArrow, KeyCode.D) - Key(KeyCode.LeftArrow, KeyCode.A);
-        var padSteer = Pad(SteerRight) - Pad(SteerLeft);
         var stick = input.GetAxis(GamepadAxis.LeftX);
         if (MathF.Abs(stick) < 0.12f) stick = 0f; // a resting stick is never quite centred
-        var steer = Strongest(Strongest(keySteer, padSteer), stick);
+        var steer = Strongest(keySteer, stick);
         var handbrake = Max(Key(KeyCode.Space), input.GetButton(GamepadButton.South) ? 1f : 0f, Pad(Handbrake));
         var boost = Max(Key(KeyCode.LeftShift, KeyCode.RightShift), input.GetButton(GamepadButton.West) ? 1f : 0f, Pad(Boost));
         return new VehicleControls(throttle, brake, steer, handbrake, boost).Clamped();

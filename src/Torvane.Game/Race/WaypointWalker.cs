@@ -17,7 +17,7 @@ public abstract class WaypointWalker : Component
     // Designer fields.
     public GameObject[] waypoints = [];
     public int current;
-    public float speed = 1.5f;
+    public float speed = 1f;
     public float WPradius = 0.25f;
     public Transform? fwdRayPoint;
     public float rayDistance = 0.1f;
@@ -53,7 +53,9 @@ public abstract class WaypointWalker : Component
         current = Math.Clamp(current, 0, waypoints.Length - 1);
         if (Vector3.Distance(arriving.position, waypoints[current].transform.position) <= WPradius) Step();
         var target = waypoints[current].transform.position;
-        if (Vector3.DistanceSquared(target, transform.position) > 1e-8f) transform.LookAt(target);
+        // Upright: the figure turns to the point, it does not lean toward it.
+        var flat = (target - transform.position) with { Y = 0f };
+        if (flat.LengthSquared() > 1e-8f) transform.rotation = MathX.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
         if (!stopMove) transform.position = MathX.MoveTowards(transform.position, target, speed * Engine.Time.deltaTime);
     }
 
@@ -75,7 +77,9 @@ public abstract class WaypointWalker : Component
 
     private bool Blocked()
     {
-        if (fwdRayPoint is { } eye && ScenePhysics.Raycast(eye.position, eye.forward, out var hit, rayDistance) && hit.collider.gameObject.CompareTag(DraggableTag))
+        // Without its own ray point the figure looks out from where it stands.
+        var eye = fwdRayPoint ?? transform;
+        if (ScenePhysics.Raycast(eye.position, eye.forward, out var hit, rayDistance) && hit.collider.gameObject.CompareTag(DraggableTag))
             return true;
         return ScenePhysics.BoxCast(transform.position, newScale, transform.forward, out var box, transform.rotation, rayDistance)
             && box.collider.gameObject.CompareTag(DraggableTag);

@@ -75,9 +75,9 @@ public sealed class VehicleDriverTests : DrivingFixture
         car.externalController = false;
         car.canControl = true;
         car.permanentGas = true;
-        InputState.Of(Host.Context).SetKey(KeyCode.D, true);
+        InputState.Of(Host.Context).SetGamepadAxis(GamepadAxis.LeftX, 1f);
         Host.Frame();
-        InputState.Of(Host.Context).SetKey(KeyCode.D, false);
+        InputState.Of(Host.Context).SetGamepadAxis(GamepadAxis.LeftX, 0f);
         Assert.Equal(new VehicleControls(1f, 0f, 1f, 0f, 0f), car.controls);
     }
 
