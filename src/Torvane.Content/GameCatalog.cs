@@ -1,6 +1,7 @@
 using Torvane.Content.Consent;
 using Torvane.Content.GT;
 using Torvane.Content.Menus;
+using Torvane.Content.Parking;
 using Torvane.Content.Showroom;
 using Torvane.Content.Stunt;
 using Torvane.Content.Vehicles;
@@ -22,11 +23,23 @@ public static class GameCatalog
         catalog.Add(LoadingBtwScenesScene.Name, LoadingBtwScenesScene.Build);
         StuntScenes.AddTo(catalog);
         catalog.Add(GtLevelScene.Name, GtLevelScene.Build);
+        AddMode(catalog, GameModes.ClearTheLot, ClearTheLotScene.Build);
         // Mode scenes not built yet open a labelled stand-in with a way back to the menu.
         foreach (var (scene, title) in ComingSoonScene.Targets)
-            if (!catalog.Contains(scene)) catalog.Add(scene, ComingSoonScene.For(title));
+            if (!catalog.Contains(scene) && GameModes.All.FirstOrDefault(m => m.Scene == scene) is { } mode) AddMode(catalog, mode, ComingSoonScene.For(title));
         catalog.Add(ShowroomScene.Name, ShowroomScene.Build);
         GarageRoster.Register(catalog, VehicleRoster.Players(_ => null));
         return catalog;
     }
+
+    /// <summary>
+    /// A mode's scene; a portrait mode's turns the screen to portrait as it is built, however it was reached (the
+    /// orientation switch, a play script, --scene).
+    /// </summary>
+    public static void AddMode(SceneCatalog catalog, GameMode mode, SceneBuilder build) =>
+        catalog.Add(mode.Scene, !mode.Portrait ? build : scene =>
+        {
+            Screen.orientation = ScreenOrientation.Portrait;
+            build(scene);
+        });
 }
