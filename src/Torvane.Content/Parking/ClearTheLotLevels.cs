@@ -1,3 +1,5 @@
+using Torvane.Game;
+
 namespace Torvane.Content.Parking;
 
 /// <summary>
@@ -22,6 +24,8 @@ public static class ClearTheLotLevels
         {
             var shape = (LotPathShape)(i * 4 / count);
             var circling = 1 + i * 5 / (count - 1);
+            // An even number of cars evenly spread always puts two of them half a loop apart, at the crossing.
+            if (shape == LotPathShape.Eight && circling % 2 == 0) circling++;
             var queue = 2 + i * 6 / (count - 1);
             var speed = 5f + 3.5f * i / (count - 1);
             // The share of the ramp the cars fill once all are on it; a crossing ramp needs room at the crossing too.
@@ -29,8 +33,27 @@ public static class ClearTheLotLevels
             if (shape == LotPathShape.Eight) fill *= 0.7f;
             var length = (circling + queue) * CarSlot / fill;
             var waypoints = (int)MathF.Round(length / WaypointSpacing);
+            for (var extra = 0; extra < 16 && shape == LotPathShape.Eight && !ApartAtCrossing(waypoints, circling); extra++) waypoints++;
             levels[i] = new ClearTheLotLevel(shape, length, waypoints, circling, queue, speed);
         }
         return levels;
+    }
+
+    /// <summary>
+    /// The two lobes of an eight are each half the loop, so two circling cars half a loop apart would meet where it
+    /// crosses; their starting points must keep them at least a slot away from that.
+    /// </summary>
+    public static bool ApartAtCrossing(int waypoints, int circling)
+    {
+        var slotInWaypoints = CarSlot / WaypointSpacing;
+        for (var i = 0; i < circling; i++)
+        {
+            for (var j = i + 1; j < circling; j++)
+            {
+                var apart = LevelDataCTL.StartWaypoint(j, circling, waypoints) - LevelDataCTL.StartWaypoint(i, circling, waypoints);
+                if (MathF.Abs(apart - waypoints / 2f) < slotInWaypoints) return false;
+            }
+        }
+        return true;
     }
 }

@@ -190,11 +190,9 @@ public sealed class ClearTheLotBot
             lastS[car] = s;
         }
         if (speeds.Count > 0) rampSpeed = speeds.Order().ElementAt(speeds.Count / 2);
-        foreach (var (car, at) in onRamp)
-        {
-            if (!sent.Contains(car)) continue;
-            foreach (var (other, there) in onRamp)
-                if (other != car) margin = MathF.Min(margin, Vector2.Distance(at, there) - CarLength);
-        }
+        // Circling cars never crash into one another, but two drawn through each other would still look broken.
+        for (var i = 0; i < onRamp.Count; i++)
+            for (var j = i + 1; j < onRamp.Count; j++)
+                margin = MathF.Min(margin, Vector2.Distance(onRamp[i].At, onRamp[j].At) - CarLength);
     }
 }

@@ -4,7 +4,7 @@ namespace Torvane.Harness.Puzzles;
 
 /// <summary>
 /// How the clear-the-lot bot fared on one level: cleared or not, the cars it sent, and its margin, the smallest gap
-/// in metres it ever saw between a car it sent and any other car.
+/// in metres it ever saw between two cars on the ramp.
 /// </summary>
 public sealed record LotProof(int Level, bool Cleared, int CarsSent, int CarsToSend, float Margin, float GameSeconds, string Outcome)
 {
