@@ -25,7 +25,7 @@ public static class ClearTheLotPanels
         left.gameObject.AddComponent<QueueCountLabel>();
         Ui.IconButton("PauseBtn", bar.transform, Right, 84f, new Vector2(-20f, 0f), IconGlyph.Pause, Slate, h.PauseBtn);
 
-        var hint = Ui.Rect("TapToPlay", canvas, Bottom, new Vector2(640f, 120f), new Vector2(0f, 300f));
+        var hint = Ui.Rect("TapToPlay", canvas, Bottom, new Vector2(640f, 120f), new Vector2(0f, 150f));
         h.TapToPlayObj = Ui.Label("TapToPlayObj", hint.transform, Center, new Vector2(640f, 70f), Vector2.Zero, "TAP TO SEND A CAR", 44, Color.White, bold: true).gameObject;
         h.TapToPlayObj.AddComponent<TweenAnimation>(t =>
         {

@@ -56,7 +56,7 @@ public static class LotLevelBuilder
             frames.Add(new PathFrame(here + new Vector3(0f, 0.03f, 0f), Vector3.Normalize(next - here), Vector3.UnitY));
         }
         Band(parent, "Kerb", frames, RampWidth + 0.5f, Kerb, 0.01f);
-        Band(parent, "Ramp", frames, RampWidth, Ramp, 0.02f);
+        Band(parent, "Ramp", frames, RampWidth, Ramp, 0.045f);
     }
 
     private static void Band(Transform parent, string name, List<PathFrame> frames, float width, Material material, float lift)

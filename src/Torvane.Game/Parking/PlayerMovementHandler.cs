@@ -30,7 +30,8 @@ public sealed class PlayerMovementHandler : Component
 
     protected override void Update()
     {
-        if (!ClearTheLotHandler.TapInput) return;
+        // After a crash the queue stays put, taps or not.
+        if (!ClearTheLotHandler.TapInput || RampPlayerCarHandler.Destroyed) return;
         if (ClearTheLotHandler.Instance is { LevelNo: 0 }) ClearTheLotHandler.TapInput = false;
         Dispatch();
     }
