@@ -7,12 +7,12 @@ using Torvane.Game;
 namespace Torvane.Harness.Puzzles;
 
 /// <summary>
-/// Plays a clear-the-lot level with the Space key, from what a player sees: the ramp, where the circling cars are
+/// Plays a clear-the-lot level by tapping, from what a player sees: the ramp, where the circling cars are
 /// and how fast they go, the front car waiting at the stop line and the tutorial's freeze. It sends the waiting car
 /// at the first moment its way onto the ramp and the whole lap after stay clear of every other car by
 /// <see cref="Safety"/> metres, which packs the cars close behind one another and leaves the most room for the rest.
 /// </summary>
-public sealed class ClearTheLotBot
+public sealed class ClearTheLotBot : Component
 {
     /// <summary>Centre to centre, two cars closer than this touch (their length, the worst way round).</summary>
     public const float CarLength = 3.9f;
@@ -24,10 +24,9 @@ public sealed class ClearTheLotBot
 
     private const float PredictionStep = 0.05f;
 
-    private readonly HeadlessHost host;
-    private readonly int level;
     private readonly HashSet<RampPlayerCarHandler> sent = [];
     private readonly Dictionary<RampPlayerCarHandler, float> lastS = [];
+    private int level;
     private RampView? ramp;
     private float rampSpeed;
     private float queueSpeed;
@@ -38,51 +37,69 @@ public sealed class ClearTheLotBot
     private bool holding;
     private int carsToSend;
 
-    private ClearTheLotBot(HeadlessHost host, int level)
-    {
-        this.host = host;
-        this.level = level;
-    }
-
     /// <summary>Plays level index <paramref name="level"/> (0 is the first) on a fresh headless game in <paramref name="dataFolder"/>.</summary>
     public static LotProof Prove(string dataFolder, int level, float maxSeconds = 300f)
     {
         using var host = new HeadlessHost(GameCatalog.Build(), dataFolder, frameStep: FrameStep);
         PlayerPrefs.SetInt(ClearTheLotHandler.LevelNoKey, level);
         host.LoadScene(ClearTheLotScene.Name);
-        return new ClearTheLotBot(host, level).Play(maxSeconds);
-    }
-
-    private LotProof Play(float maxSeconds)
-    {
+        var bot = new GameObject("ClearTheLotBot").AddComponent<ClearTheLotBot>();
         var maxFrames = (int)(maxSeconds / FrameStep) * 2;
-        for (var frame = 0; frame < maxFrames && Time.time < maxSeconds; frame++)
-        {
-            if (ClearTheLotHandler.Instance is not { } lot) return Result(false, "no lot controller");
-            if (lot.LevelFailPanel is { activeSelf: true }) return Result(false, "crashed");
-            if (lot.LevelCompletePanel is { activeSelf: true } || lot.CountdownForRewardedInterAd is { activeSelf: true }) return Result(true, "lot cleared");
-            carsToSend = lot.CarsToSpawn;
-            var input = InputState.Of(host.Context);
-            if (holding)
-            {
-                // A tap is a press held for one frame, then let go.
-                input.SetKey(KeyCode.Space, false);
-                holding = false;
-            }
-            else if (Decide(lot))
-            {
-                input.SetKey(KeyCode.Space, true);
-                holding = true;
-                lastTap = Time.time;
-            }
-            host.Frame();
-            Observe();
-        }
-        return Result(false, "ran out of time");
+        for (var frame = 0; frame < maxFrames && bot.Outcome is null && Time.time < maxSeconds; frame++) host.Frame();
+        return bot.Result(bot.Outcome ?? "ran out of time");
     }
 
-    private LotProof Result(bool cleared, string outcome) =>
-        new(level, cleared, sent.Count, carsToSend, margin == float.MaxValue ? 0f : margin, Time.time, outcome);
+    /// <summary>How the level ended for the bot; null while it plays on.</summary>
+    public string? Outcome { get; private set; }
+
+    /// <summary>The bot cleared the lot.</summary>
+    public bool Cleared { get; private set; }
+
+    // Sees the frame once every car has moved, and taps for the next one.
+    protected override void LateUpdate()
+    {
+        if (Outcome is not null) return;
+        if (ClearTheLotHandler.Instance is not { } lot)
+        {
+            Outcome = "no lot controller";
+            return;
+        }
+        if (lot.LevelFailPanel is { activeSelf: true } || lot.isFailed)
+        {
+            Outcome = "crashed";
+            Release(lot);
+            return;
+        }
+        if (lot.LevelCompletePanel is { activeSelf: true } || lot.CountdownForRewardedInterAd is { activeSelf: true })
+        {
+            Cleared = true;
+            Outcome = "lot cleared";
+            return;
+        }
+        level = lot.LevelNo;
+        carsToSend = lot.CarsToSpawn;
+        Observe();
+        if (holding)
+        {
+            // A tap is a press held for one frame, then let go.
+            Release(lot);
+            return;
+        }
+        if (!Decide(lot)) return;
+        lot.TapInputAction(true);
+        holding = true;
+        lastTap = Time.time;
+    }
+
+    private void Release(ClearTheLotHandler lot)
+    {
+        if (!holding) return;
+        lot.TapInputAction(false);
+        holding = false;
+    }
+
+    private LotProof Result(string outcome) =>
+        new(level, Cleared, sent.Count, carsToSend, margin == float.MaxValue ? 0f : margin, Time.time, outcome);
 
     private bool Decide(ClearTheLotHandler lot)
     {
