@@ -82,6 +82,18 @@ for shot in g01_opening g07_career_level2; do
     [ -f "$work/gtshots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
 done
 
+# Clear the lot from level selection: the turn to portrait, the tutorial cleared by the lot bot, NEXT into level 2,
+# a car sent into the circling one, HOME back through the turn to the landscape menu. Headless first, then windowed.
+lot=tests/Torvane.Game.Tests/Parking/ClearTheLotJourney.play
+expect_status 0 "headless clear-the-lot journey" timeout 300 "$exe" --headless --data-dir "$work/lot-headless" --script "$lot"
+expect_status 0 "clear-the-lot journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 \
+    --data-dir "$work/lot" --screenshot-dir "$work/lotshots" --script "$lot"
+python3 .ci/check_screenshot.py "$work/lotshots/l01_level_selection.png" "$work/lotshots/l03_tutorial.png" \
+    "$work/lotshots/l05_complete.png" "$work/lotshots/l06_crash.png" "$work/lotshots/l07_failed.png" "$work/lotshots/l09_menu.png"
+for shot in l02_turning l04_tutorial_sending l08_turning_back; do
+    [ -f "$work/lotshots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
+done
+
 # The review stage: screen effects recolour the view, and a camera's photo comes back from its render texture.
 expect_status 0 "review journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene ReviewCam \
     --data-dir "$work/review" --screenshot-dir "$work/reviewshots" --script .ci/review-journey.txt

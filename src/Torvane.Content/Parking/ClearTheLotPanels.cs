@@ -68,9 +68,10 @@ public static class ClearTheLotPanels
     private static GameObject Complete(Transform canvas, ClearTheLotHandler h, out GameObject next, out Text reward)
     {
         var (root, card) = Ui.Dialog("LevelCompletePanel", canvas, new Vector2(600f, 620f), "LOT CLEARED!", Gold);
-        Ui.Image("CompleteStar", card, Center, new Vector2(130f), new Vector2(0f, 150f), Gold, Sprite.Icon(IconGlyph.Star), catchesPointer: false);
-        Ui.Image("RewardCoin", card, Center, new Vector2(64f), new Vector2(-90f, 40f), Color.White, Sprite.Icon(IconGlyph.Coin), catchesPointer: false);
-        reward = Ui.Label("LevelCompleteRewardText", card, Center, new Vector2(220f, 70f), new Vector2(40f, 40f), "0", 54, Gold, bold: true);
+        Ui.Image("CompleteStar", card, Center, new Vector2(110f), new Vector2(0f, 170f), Gold, Sprite.Icon(IconGlyph.Star), catchesPointer: false);
+        Ui.Image("RewardCoin", card, Center, new Vector2(64f), new Vector2(-90f, 30f), Color.White, Sprite.Icon(IconGlyph.Coin), catchesPointer: false);
+        Ui.Label("CompleteText", card, Center, new Vector2(520f, 40f), new Vector2(0f, 92f), "Every car joined the ramp without a scratch.", 26, Muted);
+        reward = Ui.Label("LevelCompleteRewardText", card, Center, new Vector2(220f, 70f), new Vector2(40f, 30f), "0", 54, Gold, bold: true);
         next = Ui.Button("NextBtn", card, Center, new Vector2(360f, 90f), new Vector2(0f, -70f), "NEXT", Green, h.NextBtn, IconGlyph.ArrowRight).gameObject;
         Ui.Button("CompleteRestartBtn", card, Center, new Vector2(170f, 80f), new Vector2(-95f, -190f), "AGAIN", Orange, h.RestartBtn, IconGlyph.Restart, 26);
         Ui.Button("CompleteHomeBtn", card, Center, new Vector2(170f, 80f), new Vector2(95f, -190f), "HOME", Slate, h.HomeBtn, IconGlyph.Home, 26);

@@ -10,8 +10,10 @@ public sealed class PuzzlesBench : IBench
     public static IReadOnlyList<IPuzzleSection> Sections { get; } = [new ClearTheLotSection()];
 
     public string Name => "puzzles";
-    public string Description => "Proves every shipped puzzle level headless, one line per level, and prints each mode's slowest proof; fails naming the levels that could not be proven.";
-    public IReadOnlyList<Option> Options => [];
+    public string Description => "Proves every shipped puzzle level headless, one line per level, and prints each mode's slowest proof and its window frame times; fails naming the levels that could not be proven.";
+    private readonly Option<bool> noWindow = new("--no-window") { Description = "Prove the levels only, without timing window frames." };
+
+    public IReadOnlyList<Option> Options => [noWindow];
 
     public int Run(ParseResult result)
     {
@@ -20,7 +22,7 @@ public sealed class PuzzlesBench : IBench
         foreach (var section in Sections)
         {
             Console.WriteLine($"== {section.Title}");
-            ok &= section.Run(Path.Combine(data.Path, section.Title.Replace(' ', '-')), Console.Out);
+            ok &= section.Run(Path.Combine(data.Path, section.Title.Replace(' ', '-')), Console.Out, !result.GetValue(noWindow));
         }
         return ok ? GameSession.Ok : GameSession.ExpectationFailed;
     }
