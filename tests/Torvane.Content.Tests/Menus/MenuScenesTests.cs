@@ -89,9 +89,9 @@ public sealed class MenuScenesTests : IDisposable
     [Fact]
     public void A_portrait_stand_in_goes_back_through_the_turn_to_landscape()
     {
-        SaveData.Instance.ModeNo = ModeNo.ClearTheLot;
+        SaveData.Instance.ModeNo = ModeNo.ParkingJam;
         Screen.orientation = ScreenOrientation.Portrait;
-        rig.Host.LoadScene("ClearTheLOT");
+        rig.Host.LoadScene("ParkingJam");
         rig.Step(0.1f);
         rig.Host.Find("BackToMenuButton")!.GetComponent<Button>()!.Click();
         rig.Step(8.5f);

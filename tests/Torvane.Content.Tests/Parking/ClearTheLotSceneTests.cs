@@ -40,6 +40,47 @@ public sealed class ClearTheLotSceneTests : IDisposable
     }
 
     [Fact]
+    public void Escape_pauses_the_lot()
+    {
+        host.LoadScene(ClearTheLotScene.Name);
+        host.Step(1.5f);
+
+        Escape();
+
+        Assert.True(host.Find("PausePanel")!.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Home_goes_back_through_the_turn_to_the_landscape_menu()
+    {
+        host.LoadScene(ClearTheLotScene.Name);
+        host.Step(1.5f);
+        Press("PauseBtn");
+        Press("HomeBtn");
+
+        host.Step(0.1f);
+        Assert.Equal(LoadingBtwScenesScene.Name, SceneManager.GetActiveScene().name);
+        host.Step(8.5f);
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.orientation);
+    }
+
+    private void Press(string button)
+    {
+        host.Find(button)!.GetComponent<Button>()!.Click();
+        host.Frame();
+    }
+
+    private void Escape()
+    {
+        var input = InputState.Of(host.Context);
+        input.SetKey(KeyCode.Escape, true);
+        input.SetKey(KeyCode.Escape, false);
+        host.Frame();
+    }
+
+    [Fact]
     public void The_turning_screen_follows_the_screen_as_it_turns()
     {
         GameManager.Instance.isLandscape = true;
