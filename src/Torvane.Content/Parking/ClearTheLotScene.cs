@@ -60,7 +60,8 @@ public static class ClearTheLotScene
         var music = Source(audio, "BG_Source", AudioClips.Get(AudioClips.GameplayMusic), loop: true);
         var sfx = Source(audio, "SfxSource", null, loop: false);
         var ui = Source(audio, "UISource", null, loop: false);
-        var celebration = Celebration();
+        // Confetti over the ramp when the lot is cleared.
+        var celebration = LotBurst.Confetti.Create("LevelCompleteEffect", null, new Vector3(0f, 2f, 12f));
 
         var handler = new GameObject("ClearTheLotHandler").AddComponent<ClearTheLotHandler>(h =>
         {
@@ -108,30 +109,5 @@ public static class ClearTheLotScene
             s.playOnAwake = loop;
             s.volume = loop ? 0.45f : 1f;
         });
-    }
-
-    // Confetti over the ramp when the lot is cleared.
-    private static GameObject Celebration()
-    {
-        var effect = new GameObject("LevelCompleteEffect");
-        effect.transform.position = new Vector3(0f, 2f, 12f);
-        effect.AddComponent<ParticleEffect>(e =>
-        {
-            e.looping = false;
-            e.duration = 1.5f;
-            e.burstCount = 160;
-            e.rateOverTime = 60f;
-            e.startLifetime = 2.2f;
-            e.startSpeed = 14f;
-            e.startSize = 0.6f;
-            e.endSize = 0.3f;
-            e.startColor = Color.FromBytes(255, 220, 60);
-            e.endColor = new Color(1f, 0.3f, 0.6f, 0f);
-            e.coneAngle = 35f;
-            e.shapeRadius = 4f;
-            e.gravityModifier = 0.6f;
-        });
-        effect.SetActive(false);
-        return effect;
     }
 }

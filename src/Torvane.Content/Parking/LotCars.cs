@@ -47,7 +47,7 @@ public static class LotCars
             r.mass = 1200f;
         });
         car.AddComponent<SplineMover>(m => m.driveToStart = driveToStart);
-        var blast = Explosion(car.transform);
+        var blast = LotBurst.Explosion.Create("ExplosionEffect", car.transform, new Vector3(0f, 1f, 0f));
         car.AddComponent<RampPlayerCarHandler>(h =>
         {
             h.MoveSpeed = speed;
@@ -55,30 +55,5 @@ public static class LotCars
         });
         car.SetActive(false);
         return car;
-    }
-
-    private static GameObject Explosion(Transform car)
-    {
-        var blast = new GameObject("ExplosionEffect");
-        blast.transform.SetParent(car, worldPositionStays: false);
-        blast.transform.localPosition = new Vector3(0f, 1f, 0f);
-        blast.AddComponent<ParticleEffect>(e =>
-        {
-            e.looping = false;
-            e.duration = 0.6f;
-            e.burstCount = 70;
-            e.rateOverTime = 30f;
-            e.startLifetime = 1.1f;
-            e.startSpeed = 7f;
-            e.startSize = 1.1f;
-            e.endSize = 0.2f;
-            e.startColor = Color.FromBytes(255, 200, 60);
-            e.endColor = new Color(0.3f, 0.3f, 0.3f, 0f);
-            e.coneAngle = 80f;
-            e.shapeRadius = 1f;
-            e.gravityModifier = -0.2f;
-        });
-        blast.SetActive(false);
-        return blast;
     }
 }
