@@ -166,6 +166,25 @@ public sealed class ClearTheLotTests
         Assert.Equal(coins + paid, SaveData.Instance.Coins);
     }
 
+    [Fact]
+    public void With_a_rewarded_interstitial_ready_a_countdown_comes_before_the_offer()
+    {
+        using var rig = Rig();
+        var ads = rig.Ads.StartedAdsManager();
+        ads.ShowRewardedInterstitialAd(() => { }, () => { });
+        rig.Host.Step(0.5f);
+        rig.Ads.FetchedConfig("""{ "CanShowRewardedInterstitial": true }""");
+        rig.Open(4);
+
+        Assert.True(rig.Host.RunUntil(() => rig.Lot.CountdownForRewardedInterAd!.activeSelf, 6f), "no countdown");
+        Assert.Equal("03", rig.Lot.CountdownText!.text);
+        Assert.False(rig.Lot.LevelCompletePanel!.activeSelf);
+        rig.Host.Step(1f);
+        Assert.Equal("02", rig.Lot.CountdownText.text);
+        Assert.True(rig.Host.RunUntil(() => !rig.Lot.CountdownForRewardedInterAd!.activeSelf, 3f), "the countdown never ended");
+        Assert.Equal("00", rig.Lot.CountdownText.text);
+    }
+
     [Theory]
     [InlineData(3, true)]
     [InlineData(4, false)] // the last level
