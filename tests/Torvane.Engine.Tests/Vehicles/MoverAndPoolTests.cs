@@ -37,6 +37,29 @@ public sealed class MoverAndPoolTests : DrivingFixture
         Assert.Equal(closed, mover.isMoving);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0f, 0f, -4f)] // a third of the 6 m drive to the start
+    [InlineData(2f, 0f, 0f, 2f)]    // there after 1.5 s, then 2 m up the first leg
+    public void A_mover_that_drives_to_its_start_goes_there_in_a_straight_line_first(float seconds, float x, float y, float z)
+    {
+        var path = Line(closed: true);
+        var car = new GameObject("Car");
+        car.transform.position = new Vector3(0, 0, -6);
+        var mover = car.AddComponent<SplineMover>(m =>
+        {
+            m.pathContainer = path;
+            m.speed = 4f;
+            m.driveToStart = true;
+            m.onStart = true;
+        });
+        Host.FrameStep = 0.05f;
+        Host.Step(seconds);
+        var p = mover.transform.position;
+        Assert.Equal(x, p.X, 1);
+        Assert.Equal(y, p.Y, 1);
+        Assert.Equal(z, p.Z, 1);
+    }
+
     [Fact]
     public void A_stopped_mover_stays_and_starts_again_from_its_start_point()
     {
