@@ -87,12 +87,12 @@ for shot in g01_opening g07_career_level2; do
     [ -f "$work/gtshots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
 done
 
-# Race track 1 opened on the race scene (a new save has the mode locked): the rivals panel, the countdown, the
-# autopilot to the finish, the standings with the player's place, NEXT into track 2.
+# Race track 1 from the level list (the developers' Dev_OpenModes saves a career far enough to open the race): the
+# rivals panel, the countdown, the autopilot to the finish, the standings with the player's place, NEXT into track 2.
 race=tests/Torvane.Game.Tests/Race/RaceJourney.play
-expect_status 0 "race journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene MultiPlayerLevel \
+expect_status 0 "race journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene Dev_OpenModes \
     --data-dir "$work/race" --screenshot-dir "$work/raceshots" --script "$race"
-python3 .ci/check_screenshot.py "$work/raceshots/r01_rivals_panel.png" "$work/raceshots/r02_countdown.png" \
+python3 .ci/check_screenshot.py "$work/raceshots/r00_race_levels.png" "$work/raceshots/r01_rivals_panel.png" "$work/raceshots/r02_countdown.png" \
     "$work/raceshots/r03_racing.png" "$work/raceshots/r04_standings.png" "$work/raceshots/r05_track2_rivals.png"
 
 # A level finished twice, the second run faster: the best time, the medal line, the instant restart and the ghost.
