@@ -9,8 +9,21 @@ public static class MathX
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>Euler degrees applied Z, then X, then Y (roll, pitch, yaw), as game editors do.</summary>
-    public static Quaternion Euler(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
+    /// <remarks>
+    /// Quaternion.CreateFromYawPitchRoll takes a vector sine where SIMD is on and the scalar one where it is
+    /// off, which differ in the last bit; the scalar functions give every machine the same rotation.
+    /// </remarks>
+    public static Quaternion Euler(Vector3 degrees)
+    {
+        var (sr, cr) = MathF.SinCos(degrees.Z * Deg2Rad * 0.5f);
+        var (sp, cp) = MathF.SinCos(degrees.X * Deg2Rad * 0.5f);
+        var (sy, cy) = MathF.SinCos(degrees.Y * Deg2Rad * 0.5f);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
+    }
 
     public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
 
