@@ -4,52 +4,38 @@ namespace Torvane.Engine;
 
 /// <summary>
 /// Matrix and interpolation math that gives the same bits on every CPU. The System.Numerics versions of these
-/// fuse their multiply-adds where the CPU has FMA, so the same scene drifts apart between machines; plain
-/// scalar arithmetic is never fused by the JIT.
+/// fuse their multiply-adds where the CPU has FMA, so the same scene drifts apart between machines; separate
+/// multiplies and adds, lane by lane or scalar, are never fused by the JIT and round alike everywhere.
 /// </summary>
 public static class PortableMath
 {
     /// <summary>Row-vector product <c>a * b</c>, as <see cref="Matrix4x4.Multiply(Matrix4x4, Matrix4x4)"/>.</summary>
-    public static Matrix4x4 Multiply(in Matrix4x4 a, in Matrix4x4 b) => new(
-        a.M11 * b.M11 + a.M12 * b.M21 + a.M13 * b.M31 + a.M14 * b.M41,
-        a.M11 * b.M12 + a.M12 * b.M22 + a.M13 * b.M32 + a.M14 * b.M42,
-        a.M11 * b.M13 + a.M12 * b.M23 + a.M13 * b.M33 + a.M14 * b.M43,
-        a.M11 * b.M14 + a.M12 * b.M24 + a.M13 * b.M34 + a.M14 * b.M44,
-        a.M21 * b.M11 + a.M22 * b.M21 + a.M23 * b.M31 + a.M24 * b.M41,
-        a.M21 * b.M12 + a.M22 * b.M22 + a.M23 * b.M32 + a.M24 * b.M42,
-        a.M21 * b.M13 + a.M22 * b.M23 + a.M23 * b.M33 + a.M24 * b.M43,
-        a.M21 * b.M14 + a.M22 * b.M24 + a.M23 * b.M34 + a.M24 * b.M44,
-        a.M31 * b.M11 + a.M32 * b.M21 + a.M33 * b.M31 + a.M34 * b.M41,
-        a.M31 * b.M12 + a.M32 * b.M22 + a.M33 * b.M32 + a.M34 * b.M42,
-        a.M31 * b.M13 + a.M32 * b.M23 + a.M33 * b.M33 + a.M34 * b.M43,
-        a.M31 * b.M14 + a.M32 * b.M24 + a.M33 * b.M34 + a.M34 * b.M44,
-        a.M41 * b.M11 + a.M42 * b.M21 + a.M43 * b.M31 + a.M44 * b.M41,
-        a.M41 * b.M12 + a.M42 * b.M22 + a.M43 * b.M32 + a.M44 * b.M42,
-        a.M41 * b.M13 + a.M42 * b.M23 + a.M43 * b.M33 + a.M44 * b.M43,
-        a.M41 * b.M14 + a.M42 * b.M24 + a.M43 * b.M34 + a.M44 * b.M44);
+    public static Matrix4x4 Multiply(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        Vector4 x = b.X, y = b.Y, z = b.Z, w = b.W;
+        return new Matrix4x4
+        {
+            X = x * a.M11 + y * a.M12 + z * a.M13 + w * a.M14,
+            Y = x * a.M21 + y * a.M22 + z * a.M23 + w * a.M24,
+            Z = x * a.M31 + y * a.M32 + z * a.M33 + w * a.M34,
+            W = x * a.M41 + y * a.M42 + z * a.M43 + w * a.M44,
+        };
+    }
 
     /// <summary>Scale, then rotation, then translation: the matrix of a transform within its parent.</summary>
     public static Matrix4x4 TranslationRotationScale(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
-        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
-        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
-        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
-        return m;
+        var r = Matrix4x4.CreateFromQuaternion(rotation);
+        return new Matrix4x4 { X = r.X * scale.X, Y = r.Y * scale.Y, Z = r.Z * scale.Z, W = new Vector4(position, 1f) };
     }
 
     /// <summary>The point <paramref name="p"/> through <paramref name="m"/>, as <c>Vector3.Transform(p, m)</c>.</summary>
-    public static Vector3 TransformPoint(Vector3 p, in Matrix4x4 m) => new(
-        p.X * m.M11 + p.Y * m.M21 + p.Z * m.M31 + m.M41,
-        p.X * m.M12 + p.Y * m.M22 + p.Z * m.M32 + m.M42,
-        p.X * m.M13 + p.Y * m.M23 + p.Z * m.M33 + m.M43);
+    public static Vector3 TransformPoint(Vector3 p, in Matrix4x4 m) =>
+        (m.X * p.X + m.Y * p.Y + m.Z * p.Z + m.W).AsVector3();
 
     /// <summary>The direction <paramref name="v"/> through <paramref name="m"/>, translation left out.</summary>
-    public static Vector3 TransformNormal(Vector3 v, in Matrix4x4 m) => new(
-        v.X * m.M11 + v.Y * m.M21 + v.Z * m.M31,
-        v.X * m.M12 + v.Y * m.M22 + v.Z * m.M32,
-        v.X * m.M13 + v.Y * m.M23 + v.Z * m.M33);
+    public static Vector3 TransformNormal(Vector3 v, in Matrix4x4 m) =>
+        (m.X * v.X + m.Y * v.Y + m.Z * v.Z).AsVector3();
 
     /// <summary><paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, not clamped.</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a * (1f - t) + b * t;
