@@ -40,64 +40,30 @@ public static class PortableMath
     /// <summary><paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, not clamped.</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a * (1f - t) + b * t;
 
-    /// <summary>The inverse of <paramref name="m"/>; false (and the identity) when it has none.</summary>
-    public static bool Invert(in Matrix4x4 m, out Matrix4x4 result)
+    /// <summary>
+    /// The inverse of an affine <paramref name="m"/> (scale, rotation and translation, as a transform's); false
+    /// (and the identity) when it flattens space and has none.
+    /// </summary>
+    public static bool InvertAffine(in Matrix4x4 m, out Matrix4x4 result)
     {
-        float a = m.M11, b = m.M12, c = m.M13, d = m.M14;
-        float e = m.M21, f = m.M22, g = m.M23, h = m.M24;
-        float i = m.M31, j = m.M32, k = m.M33, l = m.M34;
-        float mm = m.M41, n = m.M42, o = m.M43, p = m.M44;
-
-        var kpLo = k * p - l * o;
-        var jpLn = j * p - l * n;
-        var joKn = j * o - k * n;
-        var ipLm = i * p - l * mm;
-        var ioKm = i * o - k * mm;
-        var inJm = i * n - j * mm;
-
-        var a11 = f * kpLo - g * jpLn + h * joKn;
-        var a12 = -(e * kpLo - g * ipLm + h * ioKm);
-        var a13 = e * jpLn - f * ipLm + h * inJm;
-        var a14 = -(e * joKn - f * ioKm + g * inJm);
-        var det = a * a11 + b * a12 + c * a13 + d * a14;
+        Vector3 r0 = new(m.M11, m.M12, m.M13), r1 = new(m.M21, m.M22, m.M23), r2 = new(m.M31, m.M32, m.M33);
+        // The inverse's columns are the cross products of the other two rows over the determinant.
+        var c0 = Vector3.Cross(r1, r2);
+        var c1 = Vector3.Cross(r2, r0);
+        var c2 = Vector3.Cross(r0, r1);
+        var det = r0.X * c0.X + r0.Y * c0.Y + r0.Z * c0.Z;
         if (!(MathF.Abs(det) >= float.Epsilon))
         {
             result = Matrix4x4.Identity;
             return false;
         }
         var inv = 1f / det;
-
-        var gpHo = g * p - h * o;
-        var fpHn = f * p - h * n;
-        var foGn = f * o - g * n;
-        var epHm = e * p - h * mm;
-        var eoGm = e * o - g * mm;
-        var enFm = e * n - f * mm;
-
-        var glHk = g * l - h * k;
-        var flHj = f * l - h * j;
-        var fkGj = f * k - g * j;
-        var elHi = e * l - h * i;
-        var ekGi = e * k - g * i;
-        var ejFi = e * j - f * i;
-
-        result = new Matrix4x4(
-            a11 * inv,
-            -(b * kpLo - c * jpLn + d * joKn) * inv,
-            (b * gpHo - c * fpHn + d * foGn) * inv,
-            -(b * glHk - c * flHj + d * fkGj) * inv,
-            a12 * inv,
-            (a * kpLo - c * ipLm + d * ioKm) * inv,
-            -(a * gpHo - c * epHm + d * eoGm) * inv,
-            (a * glHk - c * elHi + d * ekGi) * inv,
-            a13 * inv,
-            -(a * jpLn - b * ipLm + d * inJm) * inv,
-            (a * fpHn - b * epHm + d * enFm) * inv,
-            -(a * flHj - b * elHi + d * ejFi) * inv,
-            a14 * inv,
-            (a * joKn - b * ioKm + c * inJm) * inv,
-            -(a * foGn - b * eoGm + c * enFm) * inv,
-            (a * fkGj - b * ekGi + c * ejFi) * inv);
+        c0 *= inv;
+        c1 *= inv;
+        c2 *= inv;
+        Vector4 x = new(c0.X, c1.X, c2.X, 0f), y = new(c0.Y, c1.Y, c2.Y, 0f), z = new(c0.Z, c1.Z, c2.Z, 0f);
+        var t = -(x * m.M41 + y * m.M42 + z * m.M43);
+        result = new Matrix4x4 { X = x, Y = y, Z = z, W = t with { W = 1f } };
         return true;
     }
 }

@@ -72,7 +72,7 @@ public sealed class Transform
     {
         get
         {
-            PortableMath.Invert(localToWorldMatrix, out var inv);
+            PortableMath.InvertAffine(localToWorldMatrix, out var inv);
             return inv;
         }
     }
