@@ -40,30 +40,42 @@ public static class PortableMath
     /// <summary><paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, not clamped.</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a * (1f - t) + b * t;
 
-    /// <summary>
-    /// The inverse of an affine <paramref name="m"/> (scale, rotation and translation, as a transform's); false
-    /// (and the identity) when it flattens space and has none.
-    /// </summary>
-    public static bool InvertAffine(in Matrix4x4 m, out Matrix4x4 result)
+    /// <summary>The inverse of <paramref name="m"/>; false (and the identity) when it has none.</summary>
+    /// <remarks>Cofactors in the order the scalar System.Numerics code takes them: a machine without SIMD got these bits before.</remarks>
+    public static bool Invert(in Matrix4x4 m, out Matrix4x4 result)
     {
-        Vector3 r0 = new(m.M11, m.M12, m.M13), r1 = new(m.M21, m.M22, m.M23), r2 = new(m.M31, m.M32, m.M33);
-        // The inverse's columns are the cross products of the other two rows over the determinant.
-        var c0 = Vector3.Cross(r1, r2);
-        var c1 = Vector3.Cross(r2, r0);
-        var c2 = Vector3.Cross(r0, r1);
-        var det = r0.X * c0.X + r0.Y * c0.Y + r0.Z * c0.Z;
+        float a = m.M11, b = m.M12, c = m.M13, d = m.M14;
+        float e = m.M21, f = m.M22, g = m.M23, h = m.M24;
+        float i = m.M31, j = m.M32, k = m.M33, l = m.M34;
+        float mm = m.M41, n = m.M42, o = m.M43, p = m.M44;
+
+        // 2x2 minors of the lower rows, then of rows 2 and 4, then of rows 2 and 3.
+        float kpLo = Minor(k, l, o, p), jpLn = Minor(j, l, n, p), joKn = Minor(j, k, n, o);
+        float ipLm = Minor(i, l, mm, p), ioKm = Minor(i, k, mm, o), inJm = Minor(i, j, mm, n);
+        float gpHo = Minor(g, h, o, p), fpHn = Minor(f, h, n, p), foGn = Minor(f, g, n, o);
+        float epHm = Minor(e, h, mm, p), eoGm = Minor(e, g, mm, o), enFm = Minor(e, f, mm, n);
+        float glHk = Minor(g, h, k, l), flHj = Minor(f, h, j, l), fkGj = Minor(f, g, j, k);
+        float elHi = Minor(e, h, i, l), ekGi = Minor(e, g, i, k), ejFi = Minor(e, f, i, j);
+
+        var a11 = Cofactor(f, g, h, kpLo, jpLn, joKn);
+        var a12 = -Cofactor(e, g, h, kpLo, ipLm, ioKm);
+        var a13 = Cofactor(e, f, h, jpLn, ipLm, inJm);
+        var a14 = -Cofactor(e, f, g, joKn, ioKm, inJm);
+        var det = a * a11 + b * a12 + c * a13 + d * a14;
         if (!(MathF.Abs(det) >= float.Epsilon))
         {
             result = Matrix4x4.Identity;
             return false;
         }
         var inv = 1f / det;
-        c0 *= inv;
-        c1 *= inv;
-        c2 *= inv;
-        Vector4 x = new(c0.X, c1.X, c2.X, 0f), y = new(c0.Y, c1.Y, c2.Y, 0f), z = new(c0.Z, c1.Z, c2.Z, 0f);
-        var t = -(x * m.M41 + y * m.M42 + z * m.M43);
-        result = new Matrix4x4 { X = x, Y = y, Z = z, W = t with { W = 1f } };
+        result = new Matrix4x4(
+            a11 * inv, -Cofactor(b, c, d, kpLo, jpLn, joKn) * inv, Cofactor(b, c, d, gpHo, fpHn, foGn) * inv, -Cofactor(b, c, d, glHk, flHj, fkGj) * inv,
+            a12 * inv, Cofactor(a, c, d, kpLo, ipLm, ioKm) * inv, -Cofactor(a, c, d, gpHo, epHm, eoGm) * inv, Cofactor(a, c, d, glHk, elHi, ekGi) * inv,
+            a13 * inv, -Cofactor(a, b, d, jpLn, ipLm, inJm) * inv, Cofactor(a, b, d, fpHn, epHm, enFm) * inv, -Cofactor(a, b, d, flHj, elHi, ejFi) * inv,
+            a14 * inv, Cofactor(a, b, c, joKn, ioKm, inJm) * inv, -Cofactor(a, b, c, foGn, eoGm, enFm) * inv, Cofactor(a, b, c, fkGj, ekGi, ejFi) * inv);
         return true;
+
+        static float Minor(float x, float y, float z, float w) => x * w - y * z;
+        static float Cofactor(float x, float y, float z, float u, float v, float t) => x * u - y * v + z * t;
     }
 }

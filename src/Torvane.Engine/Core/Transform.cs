@@ -72,7 +72,7 @@ public sealed class Transform
     {
         get
         {
-            PortableMath.InvertAffine(localToWorldMatrix, out var inv);
+            PortableMath.Invert(localToWorldMatrix, out var inv);
             return inv;
         }
     }

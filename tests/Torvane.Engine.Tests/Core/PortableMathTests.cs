@@ -47,7 +47,7 @@ public sealed class PortableMathTests
         Near(Vector3.Transform(p, m), PortableMath.TransformPoint(p, m));
         Near(Vector3.TransformNormal(p, m), PortableMath.TransformNormal(p, m));
         Assert.True(Matrix4x4.Invert(m, out var expected));
-        Assert.True(PortableMath.InvertAffine(m, out var inverse));
+        Assert.True(PortableMath.Invert(m, out var inverse));
         Near(expected, inverse);
         Near(p, PortableMath.TransformPoint(PortableMath.TransformPoint(p, m), inverse));
     }
@@ -56,7 +56,7 @@ public sealed class PortableMathTests
     public void A_flattened_matrix_has_no_inverse_and_gives_the_identity()
     {
         var flat = Matrix4x4.CreateScale(1, 0, 1) * Matrix4x4.CreateTranslation(2, 3, 4);
-        Assert.False(PortableMath.InvertAffine(flat, out var inverse));
+        Assert.False(PortableMath.Invert(flat, out var inverse));
         Assert.Equal(Matrix4x4.Identity, inverse);
     }
 
