@@ -15,9 +15,9 @@ public static class MathX
     /// </remarks>
     public static Quaternion Euler(Vector3 degrees)
     {
-        var (sr, cr) = MathF.SinCos(degrees.Z * Deg2Rad * 0.5f);
-        var (sp, cp) = MathF.SinCos(degrees.X * Deg2Rad * 0.5f);
-        var (sy, cy) = MathF.SinCos(degrees.Y * Deg2Rad * 0.5f);
+        var (sr, cr) = HalfAngleSinCos(degrees.Z);
+        var (sp, cp) = HalfAngleSinCos(degrees.X);
+        var (sy, cy) = HalfAngleSinCos(degrees.Y);
         return new Quaternion(
             cy * sp * cr + sy * cp * sr,
             sy * cp * cr - cy * sp * sr,
@@ -26,6 +26,13 @@ public static class MathX
     }
 
     public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
+
+    // Most rotations turn about one or two axes; a zero angle skips the library call and gives the same bits.
+    private static (float Sin, float Cos) HalfAngleSinCos(float degrees)
+    {
+        var half = degrees * Deg2Rad * 0.5f;
+        return half == 0f ? (half, 1f) : MathF.SinCos(half);
+    }
 
     /// <summary>Euler degrees in [0, 360) that <see cref="Euler(Vector3)"/> turns back into <paramref name="q"/>.</summary>
     public static Vector3 ToEuler(Quaternion q)
