@@ -56,6 +56,11 @@ expect_status 0 "menu journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size
     --data-dir "$work/menus" --screenshot-dir "$work/menushots" --script tests/Torvane.Game.Tests/Menus/MenuJourney.play
 python3 .ci/check_screenshot.py "$work/menushots/j08_levels.png" "$work/menushots/j10_garage.png" "$work/menushots/j13_settings.png"
 
+# Escape through every menu screen and popup, then pause and resume in a level: each press lands one step back.
+expect_status 0 "escape journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene MainMenu \
+    --data-dir "$work/escape" --screenshot-dir "$work/escapeshots" --script tests/Torvane.Game.Tests/Menus/EscapeJourney.play
+python3 .ci/check_screenshot.py "$work/escapeshots/e02_exit_dialogue.png" "$work/escapeshots/e04_back_to_maps.png" "$work/escapeshots/e09_paused.png"
+
 # Career level 2 from a first launch: opened for a rewarded video, driven to the finish by the autopilot, the
 # complete panel's coin tally, NEXT into level 3, the balance grown in the menu. Headless first, then in the window.
 career=tests/Torvane.Game.Tests/Level/CareerJourney.play
@@ -81,6 +86,32 @@ python3 .ci/check_screenshot.py "$work/gtshots/g02_hero_on_foot.png" "$work/gtsh
 for shot in g01_opening g07_career_level2; do
     [ -f "$work/gtshots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
 done
+
+# Race track 1 opened on the race scene (a new save has the mode locked): the rivals panel, the countdown, the
+# autopilot to the finish, the standings with the player's place, NEXT into track 2.
+race=tests/Torvane.Game.Tests/Race/RaceJourney.play
+expect_status 0 "race journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene MultiPlayerLevel \
+    --data-dir "$work/race" --screenshot-dir "$work/raceshots" --script "$race"
+python3 .ci/check_screenshot.py "$work/raceshots/r01_rivals_panel.png" "$work/raceshots/r02_countdown.png" \
+    "$work/raceshots/r03_racing.png" "$work/raceshots/r04_standings.png" "$work/raceshots/r05_track2_rivals.png"
+
+# A level finished twice, the second run faster: the best time, the medal line, the instant restart and the ghost.
+bests=tests/Torvane.Game.Tests/Bests/BestsJourney.play
+expect_status 0 "bests journey" timeout 600 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene CarrerLevel \
+    --data-dir "$work/bests" --screenshot-dir "$work/bestshots" --script "$bests"
+python3 .ci/check_screenshot.py "$work/bestshots/b01_first_finish.png" "$work/bestshots/b02_replay_trackside.png" \
+    "$work/bestshots/b03_replay_orbit_double_speed.png" "$work/bestshots/b04_countdown_with_ghost.png" \
+    "$work/bestshots/b05_chasing_the_ghost.png" "$work/bestshots/b06_new_best.png"
+
+# The parking jam from a first launch: PARKING JAM turns the screen tall; level 1 played (a car sent and undone, a
+# restart, the hint's moves at the par), three stars, NEXT into level 2, its level list, and home to the landscape menu.
+pj=tests/Torvane.Game.Tests/Parking/ParkingJamJourney.play
+expect_status 0 "headless parking journey" timeout 300 "$exe" --headless --data-dir "$work/pj-headless" --script "$pj"
+grep -q '"1":3' "$work/pj-headless/parking-stars.json" || { echo "smoke: FAIL: the stars of parking level 1 were not kept"; exit 1; }
+expect_status 0 "parking journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 \
+    --data-dir "$work/pj" --screenshot-dir "$work/pjshots" --script "$pj"
+python3 .ci/check_screenshot.py "$work/pjshots/pj01_level_selection.png" "$work/pjshots/pj02_lot.png" "$work/pjshots/pj04_hint.png" \
+    "$work/pjshots/pj05_cleared.png" "$work/pjshots/pj06_level2.png" "$work/pjshots/pj07_level_list.png" "$work/pjshots/pj08_menu_landscape.png"
 
 # The review stage: screen effects recolour the view, and a camera's photo comes back from its render texture.
 expect_status 0 "review journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene ReviewCam \

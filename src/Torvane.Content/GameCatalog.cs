@@ -1,6 +1,8 @@
 using Torvane.Content.Consent;
 using Torvane.Content.GT;
 using Torvane.Content.Menus;
+using Torvane.Content.Race;
+using Torvane.Content.Parking;
 using Torvane.Content.Showroom;
 using Torvane.Content.Stunt;
 using Torvane.Content.Vehicles;
@@ -21,7 +23,9 @@ public static class GameCatalog
         catalog.Add(PlayerSelectionScene.Name, PlayerSelectionScene.Build);
         catalog.Add(LoadingBtwScenesScene.Name, LoadingBtwScenesScene.Build);
         StuntScenes.AddTo(catalog);
+        RaceScenes.AddTo(catalog);
         catalog.Add(GtLevelScene.Name, GtLevelScene.Build);
+        catalog.Add(ParkingJamScene.Name, ParkingJamScene.Build);
         // Mode scenes not built yet open a labelled stand-in with a way back to the menu.
         foreach (var (scene, title) in ComingSoonScene.Targets)
             if (!catalog.Contains(scene)) catalog.Add(scene, ComingSoonScene.For(title));

@@ -55,6 +55,18 @@ public sealed record DifficultyCurve
     /// <summary>A scripted corkscrew roll the car is taken through.</summary>
     public required bool HasStuntRolls { get; init; }
 
+    /// <summary>
+    /// An early career level, there to be learnt: guard rails along the plain road, a wider road, and a straight run
+    /// from the spawn to the first stunt.
+    /// </summary>
+    public required bool IsForgiving { get; init; }
+
+    /// <summary>The last career level that is forgiving.</summary>
+    public const int LastForgivingLevel = 10;
+
+    /// <summary>Metres the road of a forgiving level is wider by.</summary>
+    private const float ForgivingExtraWidth = 2f;
+
     public static int LevelCount(LevelMode mode) => mode.Row().LastLevel;
 
     public static DifficultyCurve For(LevelMode mode, int levelNumber)
@@ -73,7 +85,7 @@ public sealed record DifficultyCurve
         LevelNumber = n,
         Progress = d,
         TrackLength = 500f + 1500f * d,
-        RoadWidth = 12f - 3f * d,
+        RoadWidth = 12f - 3f * d + (n <= LastForgivingLevel ? ForgivingExtraWidth : 0f),
         KickerAngle = 12f + 10f * d,
         ClearingSpeedFraction = 0.78f + 0.12f * d,
         LandingDrop = 0.5f + 1.5f * d,
@@ -91,6 +103,7 @@ public sealed record DifficultyCurve
         HasSlidingDecks = n >= 8,
         HasSpringingArms = n >= 14,
         HasStuntRolls = n >= 3,
+        IsForgiving = n <= LastForgivingLevel,
     };
 
     private static DifficultyCurve MegaRamp(int n, float d) => new()
@@ -117,5 +130,6 @@ public sealed record DifficultyCurve
         HasSlidingDecks = n >= 15,
         HasSpringingArms = n >= 20,
         HasStuntRolls = n >= 2,
+        IsForgiving = false,
     };
 }

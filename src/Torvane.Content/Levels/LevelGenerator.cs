@@ -100,6 +100,7 @@ public static class LevelGenerator
             Pieces = [.. chain.Pieces],
             BoostedPieces = chain.Boosted.ToHashSet(),
             Placements = [.. chain.Placements],
+            RailedPieces = curve.IsForgiving ? GuardRails.Along(chain.Pieces, chain.Placements) : new HashSet<int>(),
             Objectives = objectives,
             Rewards = RewardTable.For(mode, levelNumber),
             IsTimeBased = curve.IsTimeBased,

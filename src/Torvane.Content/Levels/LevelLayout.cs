@@ -27,6 +27,9 @@ public sealed record LevelLayout
 
     public required IReadOnlyList<Placement> Placements { get; init; }
 
+    /// <summary>Pieces with a guard rail along both edges (see <see cref="GuardRails"/>); none past the early career.</summary>
+    public IReadOnlySet<int> RailedPieces { get; init; } = new HashSet<int>();
+
     /// <summary>Objectives in the order they are reached; each has its own finish volume.</summary>
     public required IReadOnlyList<LevelObjective> Objectives { get; init; }
 

@@ -249,6 +249,8 @@ internal sealed partial class TrackSegments(TrackChain chain, DifficultyCurve cu
     private void Approach()
     {
         CheckpointIfDue();
+        // A forgiving level runs straight from the spawn into its first stunt.
+        if (curve.IsForgiving && chain.Pieces.All(p => p.Kind is PieceKind.Straight or PieceKind.Slope)) return;
         if (random.Chance(curve.ApproachTurnChance)) Turn();
     }
 

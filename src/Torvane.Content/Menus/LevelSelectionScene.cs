@@ -16,6 +16,8 @@ public static class LevelSelectionScene
     public const string Name = "LevelSelection";
     private static readonly int LevelCount = GameModes.Career.LastLevel;
     private const int Rows = 3;
+    private const int Columns = 7;
+    private const float ViewWidth = 1200f;
     private static readonly Vector2 LevelButtonSize = new(132f, 112f);
     private static readonly Vector2 LevelPitch = new(152f, 132f);
     private static readonly Sprite LockShade = new("level lock", SpriteShape.RoundedRectangle, 22f);
@@ -27,6 +29,7 @@ public static class LevelSelectionScene
         selection.NextScene = Scenes.CarrerLevel;
         selection.Locked = true;
         selection.PlayableLevels = LevelCount;
+        selection.gameObject.AddComponent<LevelMedalBadges>(b => b.selection = selection);
         selection.ButtonClick = MenuSounds.Source("ButtonClick", AudioClips.Click);
         selection.enginestart = MenuSounds.Source("enginestart", AudioClips.EngineStart, playOnAwake: true, enabled: false);
         selection.Bg_Sound = MenuSounds.Music();
@@ -39,7 +42,7 @@ public static class LevelSelectionScene
 
         var panels = new GameObject("Panels").AddComponent<SelectionPanels>();
         panels.selection = selection;
-        Ui.IconButton("BackButton", canvas, TopLeft, 72f, new Vector2(24f, -20f), IconGlyph.ArrowLeft, Slate, panels.Back);
+        Ui.IconButton("BackButton", canvas, TopLeft, 72f, new Vector2(24f, -20f), IconGlyph.ArrowLeft, Slate, panels.Back).PressedByBackKey();
         panels.title = Ui.Label("Title", canvas, Top, new Vector2(600f, 70f), new Vector2(0f, -22f), "SELECT MODE", 46, Color.White, bold: true);
         selection.TotalAmount = CoinBadge(canvas, TopRight, new Vector2(-24f, -24f));
 
@@ -69,13 +72,13 @@ public static class LevelSelectionScene
         }
         var cards = new (string Name, string Title, string Line, IconGlyph Icon, Color Color, Action Open, string? Lock)[]
         {
-            ("CareerButton", "CAREER", $"{GameModes.Career.LastLevel} stunt levels", IconGlyph.Play, Green, () => ListMode(ModeNo.Career), null),
-            ("Mode2", "MEGA RAMP", $"{GameModes.MegaRamp.LastLevel} giant jumps", IconGlyph.Star, Orange, () => ListMode(ModeNo.MegaRamp), "CAREER LEVEL 6"),
-            ("FreeModeButton", "FREE MODE", "Drive any car", IconGlyph.Restart, Cyan, selection.FreeMode, null),
-            ("Mode3", "MULTIPLAYER RACE", "Beat 3 rivals", IconGlyph.Check, Purple, () => ListMode(ModeNo.Multiplayer), "CAREER LEVEL 11"),
-            ("Mode4", "DEATH RACE", "Endless highway", IconGlyph.Fuel, Red, selection.DeathRaceMode, "CAREER LEVEL 21"),
-            ("ParkingJamButton", "PARKING JAM", "Puzzle in portrait", IconGlyph.Cart, Gold, selection.PakingJamMode, null),
-            ("ClearTheLotButton", "CLEAR THE LOT", "Empty the car park", IconGlyph.Home, Color.FromBytes(60, 170, 150), selection.ClearTheLOTMode, null),
+            ("CareerButton", "CAREER", $"{GameModes.Career.LastLevel} stunt levels", IconGlyph.Trophy, Green, () => ListMode(ModeNo.Career), null),
+            ("Mode2", "MEGA RAMP", $"{GameModes.MegaRamp.LastLevel} giant jumps", IconGlyph.Ramp, Orange, () => ListMode(ModeNo.MegaRamp), "CAREER LEVEL 6"),
+            ("FreeModeButton", "FREE MODE", "Drive any car", IconGlyph.Wheel, Cyan, selection.FreeMode, null),
+            ("Mode3", "MULTIPLAYER RACE", "Beat 3 rivals", IconGlyph.Flag, Purple, () => ListMode(ModeNo.Multiplayer), "CAREER LEVEL 11"),
+            ("Mode4", "DEATH RACE", "Endless highway", IconGlyph.Skull, Red, selection.DeathRaceMode, "CAREER LEVEL 21"),
+            ("ParkingJamButton", "PARKING JAM", "Puzzle in portrait", IconGlyph.Parking, Gold, selection.PakingJamMode, null),
+            ("ClearTheLotButton", "CLEAR THE LOT", "Empty the car park", IconGlyph.Car, Color.FromBytes(60, 170, 150), selection.ClearTheLOTMode, null),
         };
         for (var i = 0; i < cards.Length; i++)
         {
@@ -135,20 +138,15 @@ public static class LevelSelectionScene
     private static ControlGroup BuildLevels(Transform canvas, Nimbo_LevelSelection selection)
     {
         var panel = Ui.Layer("LevelPanel", canvas).transform;
-        var view = Ui.Rect("LevelScroll", panel, Center, new Vector2(1200f, 440f), new Vector2(0f, -30f));
+        var view = Ui.Rect("LevelScroll", panel, Center, new Vector2(ViewWidth, 440f), new Vector2(0f, -30f));
         view.gameObject.AddComponent<Image>(i =>
         {
             i.color = new Color(0f, 0f, 0f, 0.3f);
             i.sprite = Sprite.Panel;
         });
-        var columns = (LevelCount + Rows - 1) / Rows;
-        var content = Ui.Rect("LevelsPanel", view.transform, Left, new Vector2(columns * LevelPitch.X + 40f, 440f), Vector2.Zero);
-        for (var i = 0; i < LevelCount; i++)
-        {
-            var column = i / Rows;
-            var row = i % Rows;
-            LevelButton(content.transform, i, new Vector2(40f + column * LevelPitch.X + LevelButtonSize.X * 0.5f, (1 - row) * LevelPitch.Y));
-        }
+        var pages = (LevelCount + Rows * Columns - 1) / (Rows * Columns);
+        var content = Ui.Rect("LevelsPanel", view.transform, Left, new Vector2(pages * ViewWidth, 440f), Vector2.Zero);
+        for (var i = 0; i < LevelCount; i++) LevelButton(content.transform, i, LevelCentre(i));
         var scroll = view.gameObject.AddComponent<ScrollView>(s =>
         {
             s.content = content;
@@ -161,6 +159,19 @@ public static class LevelSelectionScene
         selection.scrollRect = scroll;
         Ui.Label("ScrollHint", panel, Bottom, new Vector2(700f, 30f), new Vector2(0f, 40f), "DRAG OR SCROLL FOR MORE LEVELS", 20, Muted);
         return panel.gameObject.AddComponent<ControlGroup>();
+    }
+
+    /// <summary>
+    /// Where a level's button sits in the list: pages of seven by three that scroll sideways, each read like a page
+    /// of text, so the button right of 01 is 02 and the one below it 08.
+    /// </summary>
+    public static Vector2 LevelCentre(int index)
+    {
+        var perPage = Rows * Columns;
+        var (page, onPage) = (index / perPage, index % perPage);
+        var (row, column) = (onPage / Columns, onPage % Columns);
+        var margin = (ViewWidth - (Columns - 1) * LevelPitch.X - LevelButtonSize.X) * 0.5f;
+        return new Vector2(page * ViewWidth + margin + column * LevelPitch.X + LevelButtonSize.X * 0.5f, (1 - row) * LevelPitch.Y);
     }
 
     // Children by index: 0 face, 1 current marker, 2 number, 3 lock overlay, 4 badge slot, 5 second current marker.
@@ -177,8 +188,12 @@ public static class LevelSelectionScene
         Ui.Label("Number", root.transform, Center, new Vector2(110f, 64f), Vector2.Zero, "", 48, Color.White, bold: true);
         var lockLayer = Ui.Image("Lock", root.transform, Center, LevelButtonSize, Vector2.Zero, new Color(0.05f, 0.07f, 0.16f, 0.62f), LockShade);
         lockLayer.raycastTarget = false;
-        Ui.Image("LockIcon", lockLayer.transform, Center, new Vector2(50f), Vector2.Zero, Muted, Sprite.Icon(IconGlyph.Lock)).raycastTarget = false;
-        Ui.Rect("Badges", root.transform, Bottom, new Vector2(100f, 24f), new Vector2(0f, 8f));
+        // A locked level still says which one it is: its number, dimmed, above a small lock.
+        Ui.Label("LockedNumber", lockLayer.transform, Center, new Vector2(110f, 50f), new Vector2(0f, 16f), (index + 1).ToString("00", CultureInfo.InvariantCulture), 40,
+            Muted, bold: true);
+        Ui.Image("LockIcon", lockLayer.transform, Center, new Vector2(34f), new Vector2(0f, -30f), Muted, Sprite.Icon(IconGlyph.Lock)).raycastTarget = false;
+        var badges = Ui.Rect("Badges", root.transform, Bottom, new Vector2(100f, 24f), new Vector2(0f, 8f));
+        Ui.Label(LevelMedalBadges.LabelName, badges.transform, Center, new Vector2(110f, 22f), Vector2.Zero, "", 15, Color.White, bold: true).raycastTarget = false;
         var badge = Ui.Image("CurrentBadge", root.transform, TopRight, new Vector2(40f), new Vector2(12f, 12f), Green, Sprite.Circle with { bevel = true });
         badge.raycastTarget = false;
         Ui.Image("BadgeIcon", badge.transform, Center, new Vector2(22f), new Vector2(2f, 0f), Color.White, Sprite.Icon(IconGlyph.Play)).raycastTarget = false;

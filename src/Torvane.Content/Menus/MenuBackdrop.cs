@@ -19,14 +19,7 @@ public static class MenuBackdrop
     /// <summary>Builds the world and answers the turntable, where a vehicle can be put; the camera looks at it from <paramref name="cameraOffset"/>.</summary>
     public static Transform Build(RenderEnvironment environment, Vector3 cameraOffset, Vector3 lookAt, float spin = 14f)
     {
-        RenderSettings.Apply(environment);
-        var sun = new GameObject("Directional Light");
-        sun.transform.rotation = MathX.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.color = environment.Sun;
-            l.intensity = environment.SunIntensity;
-        });
+        Lighting(environment, MathX.Euler(50f, -30f, 0f));
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = lookAt + cameraOffset;
         cam.transform.LookAt(lookAt);
@@ -66,12 +59,31 @@ public static class MenuBackdrop
         return table.transform;
     }
 
+    /// <summary>The longest vehicle the turntable shows at full size, in metres.</summary>
+    public const float ShowcaseLength = 5.2f;
+
+    /// <summary>The environment's sky, fog and ambient, and its sun shining from <paramref name="sunRotation"/>.</summary>
+    public static void Lighting(RenderEnvironment environment, Quaternion sunRotation)
+    {
+        RenderSettings.Apply(environment);
+        var sun = new GameObject("Directional Light");
+        sun.transform.rotation = sunRotation;
+        sun.AddComponent<Light>(l =>
+        {
+            l.color = environment.Sun;
+            l.intensity = environment.SunIntensity;
+        });
+    }
+
     /// <summary>A vehicle standing on the turntable.</summary>
     public static GameObject PlaceVehicle(Transform turntable, string name, VehicleModel model)
     {
         var car = VehicleAssembly.Create(name, model, Vector3.Zero, Quaternion.Identity);
         car.transform.SetParent(turntable, worldPositionStays: false);
         car.transform.localPosition = new Vector3(0f, 0.35f, 0f);
+        // The long ones (truck, bus) are shown smaller, so a turn of the table keeps them clear of the screen's arrows.
+        var scale = MathF.Min(1f, ShowcaseLength / model.Length);
+        car.transform.localScale = new Vector3(scale);
         return car;
     }
 

@@ -13,6 +13,7 @@ namespace Torvane.Content.Menus;
 public static class PlayerSelectionScene
 {
     public const string Name = "PlayerSelection";
+    private const float VideoOfferWidth = 420f;
 
     private static readonly Material LockGold = new("Lock gold", Color.FromBytes(255, 196, 40)) { emissionEnabled = true, emissionColor = Color.FromBytes(120, 80, 0) };
     private static readonly Material LockSteel = new("Lock steel", Color.FromBytes(196, 200, 210));
@@ -40,7 +41,7 @@ public static class PlayerSelectionScene
 
         var screen = Ui.Canvas("GarageCanvas").transform;
         var canvas = SafePanel(screen);
-        Ui.IconButton("BackButton", canvas, TopLeft, 72f, new Vector2(24f, -20f), IconGlyph.ArrowLeft, Slate, garage.BackBtn);
+        Ui.IconButton("BackButton", canvas, TopLeft, 72f, new Vector2(24f, -20f), IconGlyph.ArrowLeft, Slate, garage.BackBtn).PressedByBackKey();
         Ui.Label("Title", canvas, Top, new Vector2(500f, 70f), new Vector2(0f, -22f), "GARAGE", 46, Color.White, bold: true);
         ui.TotalAmount = CoinBadge(canvas, TopRight, new Vector2(-110f, -24f), () => garage.AddCoins(false));
         var storeButton = Ui.IconButton("StoreButton", canvas, TopRight, 64f, new Vector2(-28f, -20f), IconGlyph.Cart, Gold);
@@ -60,11 +61,12 @@ public static class PlayerSelectionScene
         ui.BuyButton = Ui.Button("BuyButton", canvas, BottomRight, new Vector2(250f, 96f), new Vector2(-40f, 30f), "UNLOCK", Orange, null, IconGlyph.Lock, 34);
         ui.PurchaseButtonWithCoins = PriceButton(canvas);
 
-        var videoPanel = Ui.Image("VideoPanel", canvas, BottomRight, new Vector2(360f, 70f), new Vector2(-40f, 140f), new Color(0f, 0f, 0f, 0.6f), Sprite.Pill);
+        // Wide enough for "VIDEOS 12 / 12" beside WATCH: the count and the button never share a pixel.
+        var videoPanel = Ui.Image("VideoPanel", canvas, BottomRight, new Vector2(VideoOfferWidth, 70f), new Vector2(-40f, 140f), new Color(0f, 0f, 0f, 0.6f), Sprite.Pill);
         Ui.Image("VideoIcon", videoPanel.transform, Left, new Vector2(40f), new Vector2(16f, 0f), Gold, Sprite.Icon(IconGlyph.Video)).raycastTarget = false;
-        ui.WatchVideoCount = Ui.Label("WatchVideoCount", videoPanel.transform, Left, new Vector2(170f, 44f), new Vector2(66f, 0f), "", 26, Color.White, TextAnchor.MiddleLeft, bold: true);
+        ui.WatchVideoCount = Ui.Label("WatchVideoCount", videoPanel.transform, Left, new Vector2(206f, 44f), new Vector2(64f, 0f), "", 26, Color.White, TextAnchor.MiddleLeft, bold: true);
         Ui.Button("WatchVideoButton", videoPanel.transform, Right, new Vector2(130f, 56f), new Vector2(-8f, 0f), "WATCH", Green, () => garage.AddCoins(true), fontSize: 24);
-        ui.UnlockCar_WatchAd = Ui.Button("UnlockCar_WatchAd", canvas, BottomRight, new Vector2(360f, 70f), new Vector2(-40f, 140f), "FREE: WATCH 1 VIDEO", Purple, () => garage.AddCoins(false), IconGlyph.Video, 24).gameObject;
+        ui.UnlockCar_WatchAd = Ui.Button("UnlockCar_WatchAd", canvas, BottomRight, new Vector2(VideoOfferWidth, 70f), new Vector2(-40f, 140f), "FREE: WATCH 1 VIDEO", Purple, () => garage.AddCoins(false), IconGlyph.Video, 24).gameObject;
 
         var (purchase, purchaseCard) = Ui.Dialog("PurchaseDialog", screen, new Vector2(640f, 360f), "UNLOCK VEHICLE", Orange);
         Ui.Label("PurchaseText", purchaseCard, Center, new Vector2(560f, 90f), new Vector2(0f, 40f), "Buy this vehicle with coins, or watch\nits videos to unlock it for free.", 26, Muted);
@@ -118,7 +120,7 @@ public static class PlayerSelectionScene
         var (root, card) = Ui.Dialog(name, canvas, new Vector2(600f, 330f), title, accent);
         label = Ui.Label(name + "Text", card, Center, new Vector2(540f, 90f), new Vector2(0f, 30f), text, 34, Gold, bold: true);
         label.wrap = true;
-        Ui.Button(name + "OkButton", card, Bottom, new Vector2(200f, 70f), new Vector2(0f, 24f), "OK", Green, () => root.SetActive(false));
+        Ui.Button(name + "OkButton", card, Bottom, new Vector2(200f, 70f), new Vector2(0f, 24f), "OK", Green, () => root.SetActive(false)).PressedByBackKey();
         return root;
     }
 

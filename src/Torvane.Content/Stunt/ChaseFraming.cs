@@ -6,7 +6,8 @@ namespace Torvane.Content.Stunt;
 
 /// <summary>
 /// Frames the level's shared chase camera for the car it sits on when that car is switched on: a bus or a truck
-/// would fill the screen from where a car is watched, so the camera stands back and up by the body's size.
+/// would fill the screen from where a car is watched, so the camera stands back and up by the body's size. The bonnet
+/// view sits just above the body's bonnet, at the foot of the windscreen.
 /// </summary>
 public sealed class ChaseFraming : Component
 {
@@ -18,6 +19,9 @@ public sealed class ChaseFraming : Component
     private const float CarLength = 4.3f;
     private const float CarBodyHeight = 1f;
 
+    /// <summary>Eye height over the bonnet in the bonnet view.</summary>
+    private const float EyeOverBonnet = 0.45f;
+
     public ChaseCamera? rig;
     public VehicleModel? model;
 
@@ -26,5 +30,11 @@ public sealed class ChaseFraming : Component
         if (rig is null || model is null) return;
         rig.distance = CarDistance + MathF.Max(0f, model.Length - CarLength);
         rig.height = CarHeight + MathF.Max(0f, model.BodyHeight + model.CabinHeight - CarBodyHeight);
+        if (GetComponent<VehicleController>() is { } car)
+        {
+            // The model stands with its wheels on the road where they rest on their springs.
+            var road = StuntVehicles.RestingWheelHeight(car) - model.WheelRadius;
+            rig.bonnetOffset = new System.Numerics.Vector3(0f, road + model.Clearance + model.BodyHeight + EyeOverBonnet, model.Length * 0.12f);
+        }
     }
 }

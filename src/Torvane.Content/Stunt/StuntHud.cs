@@ -46,7 +46,8 @@ internal static class StuntHud
 
         GameObject Popup(string name, string text, Color color)
         {
-            var label = Ui.Label(name, canvas.transform, Center, new Vector2(700, 80), new Vector2(0, 170), text, 54, color).gameObject;
+            // Below the objective's line, which sits under the banner strip, so "CHECKPOINT" never writes over it.
+            var label = Ui.Label(name, canvas.transform, Center, new Vector2(700, 80), new Vector2(0, 80), text, 54, color).gameObject;
             label.SetActive(false);
             return label;
         }
@@ -145,10 +146,12 @@ internal static class StuntHud
         });
     }
 
-    /// <summary>Steering arrows on one side, gas and brake with the boost above them on the other.</summary>
+    /// <summary>Steering arrows on one side, gas and brake with the boost above them on the other; seen once the mouse drives.</summary>
     internal static GameObject Controls(GameObject ui, string name, bool pedalsOnRight)
     {
-        var layer = Ui.Layer(name, ui.transform).gameObject;
+        var controls = Ui.Layer(name, ui.transform).gameObject;
+        // The pedals fade on a layer of their own: the controls are on (and found by name) while they are unseen.
+        var layer = Ui.Layer("Pedals", controls.transform).gameObject;
         var steerAnchor = pedalsOnRight ? BottomLeft : BottomRight;
         var pedalAnchor = pedalsOnRight ? BottomRight : BottomLeft;
         var s = pedalsOnRight ? 1f : -1f;
@@ -159,7 +162,8 @@ internal static class StuntHud
         Pedal(layer, "GasBtn", pedalAnchor, new Vector2(-s * 30, 30), VehiclePedals.Gas, new Color(0.25f, 0.75f, 0.35f, 0.6f), IconGlyph.None, "GAS");
         Ui.HoldButton("BoostBtn", layer.transform, pedalAnchor, new Vector2(140, 90), new Vector2(-s * 30, 200), "NITRO", Color.FromBytes(40, 140, 230, 200),
             () => LevelManager.instance?.BoastDown(), () => LevelManager.instance?.BoastUp());
-        return layer;
+        layer.AddComponent<TouchControlsReveal>();
+        return controls;
     }
 
     private static void Pedal(GameObject layer, string name, Vector2 anchor, Vector2 offset, string virtualButton, Color color, IconGlyph icon, string caption = "")

@@ -22,7 +22,8 @@ public static class StuntPanels
         d.FinalComplete = Results(canvas, "FinalComplete", "ALL LEVELS DONE!", c, completionCoins, next: false);
 
         var free = StuntTheme.Ui.Dialog("FreeModePanel", canvas.transform, new Vector2(640, 360), "WELL DRIVEN!", StuntTheme.Go).Card.gameObject;
-        StuntTheme.Ui.Label("FreeText", free.transform, Centre, new Vector2(560, 80), new Vector2(0, 20), "Free ride finished. Another car awaits!", 28);
+        StuntTheme.Ui.Label("FreeText", free.transform, Centre, new Vector2(560, 80), new Vector2(0, 40), "Free ride finished. Another car awaits!", 28);
+        RunLabels(free, -10f, -42f);
         ResultButtons(free, c, next: true);
         FinishPhoto.Frame(free, 640);
         d.FreeModePanel = Panel(free);
@@ -92,11 +93,24 @@ public static class StuntPanels
 
     private static GameObject Panel(GameObject card) => card.transform.parent!.gameObject;
 
+    public const string RunTimeLabel = "RunTimeText";
+    public const string RunBestLabel = "RunBestText";
+    public const string RunMedalLabel = "RunMedalText";
+
+    // The run's time and medals, filled by the run tracker at the finish.
+    private static void RunLabels(GameObject card, float y, float medalY)
+    {
+        StuntTheme.Ui.Label(RunTimeLabel, card.transform, Centre, new Vector2(290, 36), new Vector2(-150, y), "", 26, Color.White, TextAnchor.MiddleRight);
+        StuntTheme.Ui.Label(RunBestLabel, card.transform, Centre, new Vector2(290, 36), new Vector2(150, y), "", 26, StuntTheme.Go, TextAnchor.MiddleLeft);
+        StuntTheme.Ui.Label(RunMedalLabel, card.transform, Centre, new Vector2(600, 30), new Vector2(0, medalY), "", 21, StuntTheme.Accent);
+    }
+
     private static GameObject Results(GameObject canvas, string name, string title, Nimbo_GameController c, int completionCoins, bool next)
     {
         const float width = 700f;
         var card = StuntTheme.Ui.Dialog(name, canvas.transform, new Vector2(width, 480), title, StuntTheme.Accent).Card.gameObject;
         var tally = StuntTheme.Ui.Layer("CoinTally", card.transform).gameObject;
+        RunLabels(card, 133f, -54f);
         Text Row(string caption, float y, Color color)
         {
             StuntTheme.Ui.Label(caption + "Caption", tally.transform, Centre, new Vector2(360, 50), new Vector2(-110, y), caption, 30, Color.White, TextAnchor.MiddleLeft);
@@ -122,14 +136,20 @@ public static class StuntPanels
         return Panel(card);
     }
 
+    // Plays the run just driven back from the countdown.
+    private static void ReplayButton(GameObject card, Vector2 at) =>
+        StuntTheme.Ui.Button("ReplayBtn", card.transform, Bottom, new Vector2(160, 76), at, "REPLAY", StuntTheme.Plate,
+            () => RunTracker.Find()?.WatchReplay(), IconGlyph.Play);
+
     private static void ResultButtons(GameObject card, Nimbo_GameController c, bool next)
     {
         var y = 30f;
         if (next)
         {
-            StuntTheme.Ui.Button("MenuBtn", card.transform, Bottom, new Vector2(150, 76), new Vector2(-210, y), "", StuntTheme.Plate, c.MainMenu, IconGlyph.Home);
-            StuntTheme.Ui.Button("RetryBtn", card.transform, Bottom, new Vector2(150, 76), new Vector2(-40, y), "", StuntTheme.Accent, c.RetryLevel, IconGlyph.Restart);
-            StuntTheme.Ui.Button("NextBtn", card.transform, Bottom, new Vector2(220, 76), new Vector2(170, y), "NEXT", StuntTheme.Go, c.NextLevel, IconGlyph.ArrowRight);
+            StuntTheme.Ui.Button("MenuBtn", card.transform, Bottom, new Vector2(120, 76), new Vector2(-250, y), "", StuntTheme.Plate, c.MainMenu, IconGlyph.Home);
+            StuntTheme.Ui.Button("RetryBtn", card.transform, Bottom, new Vector2(120, 76), new Vector2(-118, y), "", StuntTheme.Accent, c.RetryLevel, IconGlyph.Restart);
+            ReplayButton(card, new Vector2(34, y));
+            StuntTheme.Ui.Button("NextBtn", card.transform, Bottom, new Vector2(200, 76), new Vector2(210, y), "NEXT", StuntTheme.Go, c.NextLevel, IconGlyph.ArrowRight);
         }
         else
         {

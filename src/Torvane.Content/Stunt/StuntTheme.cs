@@ -12,6 +12,7 @@ internal static class StuntTheme
     public static readonly Material Road = new("StuntRoad", Color.FromBytes(58, 60, 66));
     public static readonly Material StuntPiece = new("StuntPiece", Color.FromBytes(236, 140, 24));
     public static readonly Material Beam = new("StuntBeam", Color.FromBytes(220, 60, 48));
+    public static readonly Material GuardRail = new("StuntGuardRail", Color.FromBytes(228, 230, 236));
     public static readonly Material Pillar = new("StuntPillar", Color.FromBytes(150, 150, 160));
     public static readonly Material Coin = new("StuntCoin", Color.FromBytes(255, 200, 40)) { emissionEnabled = true, emissionColor = Color.FromBytes(120, 90, 0) };
     public static readonly Material Nitro = new("StuntNitro", Color.FromBytes(40, 160, 255)) { emissionEnabled = true, emissionColor = Color.FromBytes(0, 60, 120) };
@@ -20,13 +21,14 @@ internal static class StuntTheme
     public static readonly Material Checkpoint = new("StuntCheckpoint", Color.FromBytes(60, 220, 120)) { emissionEnabled = true, emissionColor = Color.FromBytes(0, 80, 30) };
     public static readonly Material Finish = new("StuntFinish", Color.FromBytes(250, 250, 250)) { emissionEnabled = true, emissionColor = Color.FromBytes(60, 60, 60) };
     public static readonly Material FinishBanner = new("StuntFinishBanner", Color.FromBytes(20, 20, 24));
+    public static readonly Material FinishLettering = new("StuntFinishLettering", Color.FromBytes(255, 210, 40)) { emissionEnabled = true, emissionColor = Color.FromBytes(150, 110, 0) };
     public static readonly Material Glass = new("StuntGlass", new Color(0.6f, 0.85f, 1f, 0.45f));
     public static readonly Material StartGate = new("StuntStartGate", Color.FromBytes(255, 210, 0));
 
     public static readonly Color SkyBlue = Color.FromBytes(132, 190, 235);
 
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
-    public static readonly Color Card = Color.FromBytes(28, 34, 48, 240);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.72f);
+    public static readonly Color Card = Color.FromBytes(28, 34, 48);
     public static readonly Color Accent = Color.FromBytes(255, 176, 32);
     public static readonly Color Go = Color.FromBytes(64, 190, 90);
     public static readonly Color Danger = Color.FromBytes(220, 60, 60);

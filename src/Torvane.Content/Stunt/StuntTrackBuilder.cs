@@ -23,13 +23,21 @@ public static class StuntTrackBuilder
     private const float PierSpacing = 18f;
 
     /// <summary>The scene builder of a level's track, from the layout its mode scene generated when there is one.</summary>
-    public static SceneBuilder TrackScene(LevelMode mode, int level) => _ => Build(GeneratedLayout.For(mode, level));
+    public static SceneBuilder TrackScene(LevelMode mode, int level) => scene =>
+    {
+        if (LoneTrackOpening.IsAlone(scene)) LoneTrackOpening.Open(mode, level);
+        else Build(GeneratedLayout.For(mode, level));
+    };
 
     public static void Build(LevelLayout layout)
     {
         var ground = GroundHeight(layout);
         Scenery(layout, ground);
-        for (var i = 0; i < layout.Pieces.Count; i++) Road(layout.Pieces[i], i, ground);
+        for (var i = 0; i < layout.Pieces.Count; i++)
+        {
+            Road(layout.Pieces[i], i, ground);
+            if (layout.RailedPieces.Contains(i)) Rails(layout.Pieces[i], i);
+        }
         var props = new StuntProps();
         foreach (var placement in layout.Placements) StuntVolumes.Place(placement, props);
         var start = layout.PlacementsOf(PlacementKind.Start).First();
@@ -115,6 +123,21 @@ public static class StuntTrackBuilder
         StaticSolids.Create(name, TrackMeshes.Slab(name, road, piece.Width, RoadThickness), material, Vector3.Zero, Quaternion.Identity);
         if (material == StuntTheme.Road) RoadMarkings.Add(name, road, piece.Width, Vector3.Zero, Quaternion.Identity);
         if (piece.Kind != PieceKind.Loop) Piers(road, ground);
+    }
+
+    /// <summary>A guard rail just outside each edge of the piece's road, standing from the road's underside to rail height.</summary>
+    private static void Rails(TrackPiece piece, int index)
+    {
+        var road = RoadFrames.Of(piece);
+        if (road.Length < 2) return;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var offset = side * (piece.Width + GuardRails.Thickness) * 0.5f;
+            var line = road.Select(f => f with { position = f.position + f.right * offset + f.up * GuardRails.Height }).ToArray();
+            var name = $"Rail{index + 1}{(side < 0f ? "L" : "R")}";
+            StaticSolids.Create(name, TrackMeshes.Slab(name, line, GuardRails.Thickness, GuardRails.Height + RoadThickness),
+                StuntTheme.GuardRail, Vector3.Zero, Quaternion.Identity);
+        }
     }
 
     private static readonly Mesh PierMesh = TrackMeshes.Box("Pier", Vector3.One);

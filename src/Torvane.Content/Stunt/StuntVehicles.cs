@@ -17,6 +17,9 @@ internal static class StuntVehicles
     /// <summary>How long a corkscrew's scripted roll takes.</summary>
     public const float CorkscrewSeconds = 1.3f;
 
+    /// <summary>Height of the wheel centres in the car's frame where they rest on their springs.</summary>
+    public static float RestingWheelHeight(VehicleController car) => car.wheelMountHeight - car.suspensionDistance * 0.55f;
+
     /// <summary>
     /// Swaps the physics car's plain boxes for a modelled body and wheels: the collider stays, the suspension takes
     /// the model's wheel spacing within the handling band, the wheels show in the model's wheel arches and the body
@@ -30,7 +33,7 @@ internal static class StuntVehicles
         foreach (var wheel in car.wheelModels ?? []) GameObject.Destroy(wheel.gameObject);
         var look = new GameObject("Model");
         look.transform.SetParent(car.transform, false);
-        var restingWheelHeight = car.wheelMountHeight - car.suspensionDistance * 0.55f;
+        var restingWheelHeight = RestingWheelHeight(car);
         look.transform.localPosition = new Vector3(0f, restingWheelHeight - model.WheelRadius, 0f);
         var wheels = VehicleAssembly.Attach(look, model);
         for (var i = 0; i < wheels.Length; i++)
@@ -54,6 +57,26 @@ internal static class StuntVehicles
         Dress(car, entry.Model);
         VehicleHandling.Apply(car, entry);
         return car;
+    }
+
+    /// <summary>The blue exhaust flame behind a car, off until its nitro or boost lights it.</summary>
+    public static ParticleEffect NitroFlame(GameObject car, string name)
+    {
+        var flame = new GameObject(name);
+        flame.transform.SetParent(car.transform, false);
+        flame.transform.localPosition = new Vector3(0, 0.3f, -2.3f);
+        flame.transform.localRotation = MathX.Euler(0, 180, 0);
+        var effect = flame.AddComponent<ParticleEffect>(p =>
+        {
+            p.startColor = Color.FromBytes(120, 200, 255);
+            p.endColor = new Color(1f, 0.5f, 0.1f, 0f);
+            p.startSpeed = 9f;
+            p.startLifetime = 0.35f;
+            p.coneAngle = 12f;
+            p.rateOverTime = 90f;
+        });
+        flame.SetActive(false);
+        return effect;
     }
 
     public static Player_Attributes Create(int index, GameObject controls, GameObject cameraRig)
@@ -83,20 +106,7 @@ internal static class StuntVehicles
         sparkle.transform.SetAsFirstSibling();
         sparkle.SetActive(false);
 
-        var flame = new GameObject("NitroFlame");
-        flame.transform.SetParent(root.transform, false);
-        flame.transform.localPosition = new Vector3(0, 0.3f, -2.3f);
-        flame.transform.localRotation = MathX.Euler(0, 180, 0);
-        flame.AddComponent<ParticleEffect>(p =>
-        {
-            p.startColor = Color.FromBytes(120, 200, 255);
-            p.endColor = new Color(1f, 0.5f, 0.1f, 0f);
-            p.startSpeed = 9f;
-            p.startLifetime = 0.35f;
-            p.coneAngle = 12f;
-            p.rateOverTime = 90f;
-        });
-        flame.SetActive(false);
+        var flame = NitroFlame(root, "NitroFlame").gameObject;
 
         root.AddComponent<Player>(p =>
         {

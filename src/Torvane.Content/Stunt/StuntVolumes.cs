@@ -97,6 +97,10 @@ public static class StuntVolumes
         return gate;
     }
 
+    private const string FinishWord = "FINISH";
+    private const float BannerHeight = 1.2f;
+    private const float BannerThickness = 0.2f;
+
     /// <summary>
     /// An objective's finish gate: a chequered arch over a trigger the width of the road. The last finish is
     /// the one the vehicle stops at ("Finish", or "EndCutScene"); an earlier one is an <see cref="ObjectiveGate"/>.
@@ -107,7 +111,12 @@ public static class StuntVolumes
         if (!last) gate.AddComponent<ObjectiveGate>();
         var floor = -p.Size.Y * 0.5f;
         Arch(gate, p.Size.X, StuntTheme.Finish, floor);
-        Visual(gate, "Banner", TrackMeshes.Box("FinishBanner", new Vector3(p.Size.X, 1.2f, 0.2f)), StuntTheme.FinishBanner, new Vector3(0, floor + 4.6f, 0));
+        Visual(gate, "Banner", TrackMeshes.Box("FinishBanner", new Vector3(p.Size.X, BannerHeight, BannerThickness)), StuntTheme.FinishBanner,
+            new Vector3(0, floor + 4.6f, 0));
+        // The word fills most of the banner's height and never more than four fifths of its width.
+        var pixel = MathF.Min(BannerHeight * 0.8f / 7f, p.Size.X * 0.8f / BlockLettering.PixelWidth(FinishWord));
+        Visual(gate, "BannerText", BlockLettering.Word("FinishLettering", FinishWord, pixel, 0.06f, BannerThickness, Color.White), StuntTheme.FinishLettering,
+            new Vector3(0, floor + 4.6f, 0));
         return gate;
     }
 

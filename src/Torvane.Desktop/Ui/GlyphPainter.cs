@@ -117,6 +117,63 @@ internal static class GlyphPainter
                 Rl.DrawCircleV(c + new Vector2(-h * 0.3f, -h * 0.6f), h * 0.22f, PaintColors.Shade(color, 0.6f));
                 Rl.DrawCircleV(c + new Vector2(h * 0.3f, -h * 0.6f), h * 0.22f, PaintColors.Shade(color, 0.6f));
                 break;
+            case IconGlyph.Trophy:
+                Rl.DrawRing(c + new Vector2(-h * 0.55f, -h * 0.4f), h * 0.14f, h * 0.28f, 90, 270, 16, color);
+                Rl.DrawRing(c + new Vector2(h * 0.55f, -h * 0.4f), h * 0.14f, h * 0.28f, -90, 90, 16, color);
+                Rl.DrawCircleSector(c + new Vector2(0, -h * 0.3f), h * 0.6f, 0, 180, 24, color);
+                Rl.DrawRectangleRec(new RRect(c.X - h * 0.6f, c.Y - h * 0.8f, h * 1.2f, h * 0.5f), color);
+                Rl.DrawRectangleRec(new RRect(c.X - h * 0.12f, c.Y + h * 0.25f, h * 0.24f, h * 0.35f), color);
+                Rl.DrawRectangleRounded(new RRect(c.X - h * 0.5f, c.Y + h * 0.55f, h, h * 0.28f), 0.3f, 6, color);
+                Star(c + new Vector2(0, -h * 0.35f), h * 0.25f, PaintColors.Shade(color, 0.6f));
+                break;
+            case IconGlyph.Ramp:
+                Triangle(c + new Vector2(-h * 0.95f, h * 0.75f), c + new Vector2(h * 0.2f, h * 0.75f), c + new Vector2(h * 0.2f, -h * 0.05f), color);
+                Rl.DrawRectangleRounded(new RRect(c.X + h * 0.3f, c.Y - h * 0.75f, h * 0.65f, h * 0.32f), 0.4f, 6, color);
+                Rl.DrawCircleV(c + new Vector2(h * 0.42f, -h * 0.4f), h * 0.1f, color);
+                Rl.DrawCircleV(c + new Vector2(h * 0.83f, -h * 0.4f), h * 0.1f, color);
+                Rl.DrawLineEx(c + new Vector2(h * 0.05f, -h * 0.25f), c + new Vector2(h * 0.25f, -h * 0.55f), h * 0.08f, color);
+                break;
+            case IconGlyph.Wheel:
+                Rl.DrawRing(c, h * 0.68f, h * 0.9f, 0, 360, 36, color);
+                Rl.DrawCircleV(c, h * 0.22f, color);
+                Rl.DrawLineEx(c + new Vector2(-h * 0.75f, -h * 0.05f), c + new Vector2(h * 0.75f, -h * 0.05f), h * 0.2f, color);
+                Rl.DrawLineEx(c, c + new Vector2(0, h * 0.75f), h * 0.2f, color);
+                break;
+            case IconGlyph.Flag:
+                Rl.DrawRectangleRec(new RRect(c.X - h * 0.8f, c.Y - h * 0.85f, h * 0.14f, h * 1.7f), color);
+                for (var row = 0; row < 3; row++)
+                for (var col = 0; col < 4; col++)
+                {
+                    var cell = new RRect(c.X - h * 0.66f + col * h * 0.38f, c.Y - h * 0.8f + row * h * 0.33f, h * 0.38f, h * 0.33f);
+                    if ((row + col) % 2 == 0) Rl.DrawRectangleRec(cell, color);
+                    else Rl.DrawRectangleLinesEx(cell, h * 0.05f, color);
+                }
+                break;
+            case IconGlyph.Skull:
+                Rl.DrawCircleV(c + new Vector2(0, -h * 0.2f), h * 0.7f, color);
+                Rl.DrawRectangleRounded(new RRect(c.X - h * 0.4f, c.Y + h * 0.2f, h * 0.8f, h * 0.6f), 0.3f, 6, color);
+                Rl.DrawCircleV(c + new Vector2(-h * 0.28f, -h * 0.15f), h * 0.2f, PaintColors.Shade(color, 0.3f));
+                Rl.DrawCircleV(c + new Vector2(h * 0.28f, -h * 0.15f), h * 0.2f, PaintColors.Shade(color, 0.3f));
+                Triangle(c + new Vector2(0, h * 0.1f), c + new Vector2(-h * 0.1f, h * 0.3f), c + new Vector2(h * 0.1f, h * 0.3f), PaintColors.Shade(color, 0.3f));
+                for (var i = -1; i <= 1; i++)
+                    Rl.DrawRectangleRec(new RRect(c.X + i * h * 0.22f - h * 0.03f, c.Y + h * 0.5f, h * 0.06f, h * 0.3f), PaintColors.Shade(color, 0.3f));
+                break;
+            case IconGlyph.Parking:
+                Rl.DrawRectangleRounded(new RRect(c.X - h * 0.85f, c.Y - h * 0.85f, h * 1.7f, h * 1.7f), 0.25f, 8, color);
+                var ink = PaintColors.Shade(color, 0.3f);
+                Rl.DrawRectangleRec(new RRect(c.X - h * 0.4f, c.Y - h * 0.55f, h * 0.24f, h * 1.1f), ink);
+                Rl.DrawRing(c + new Vector2(-h * 0.1f, -h * 0.18f), h * 0.17f, h * 0.4f, -90, 90, 20, ink);
+                Rl.DrawRectangleRec(new RRect(c.X - h * 0.4f, c.Y - h * 0.58f, h * 0.3f, h * 0.23f), ink);
+                Rl.DrawRectangleRec(new RRect(c.X - h * 0.4f, c.Y + h * 0.0f, h * 0.3f, h * 0.22f), ink);
+                break;
+            case IconGlyph.Car:
+                Rl.DrawRectangleRounded(new RRect(c.X - h * 0.9f, c.Y - h * 0.1f, h * 1.8f, h * 0.5f), 0.4f, 8, color);
+                Rl.DrawRectangleRounded(new RRect(c.X - h * 0.5f, c.Y - h * 0.5f, h * 0.95f, h * 0.5f), 0.4f, 8, color);
+                Rl.DrawCircleV(c + new Vector2(-h * 0.5f, h * 0.45f), h * 0.24f, color);
+                Rl.DrawCircleV(c + new Vector2(h * 0.5f, h * 0.45f), h * 0.24f, color);
+                Rl.DrawCircleV(c + new Vector2(-h * 0.5f, h * 0.45f), h * 0.1f, PaintColors.Shade(color, 0.4f));
+                Rl.DrawCircleV(c + new Vector2(h * 0.5f, h * 0.45f), h * 0.1f, PaintColors.Shade(color, 0.4f));
+                break;
         }
     }
 

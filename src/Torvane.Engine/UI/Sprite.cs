@@ -31,6 +31,13 @@ public enum IconGlyph
     SoundOff,
     Fuel,
     Gift,
+    Trophy,
+    Ramp,
+    Wheel,
+    Flag,
+    Skull,
+    Parking,
+    Car,
 }
 
 /// <summary>

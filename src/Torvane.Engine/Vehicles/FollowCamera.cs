@@ -6,7 +6,9 @@ namespace Torvane.Engine.Vehicles;
 /// <summary>
 /// A camera rig that trails a target: the rig's object follows, its first child is a pivot that props can swing
 /// to another offset and back, and the camera below the pivot takes the shake. Field of view eases toward a wider
-/// angle while the target boosts, unless something else is driving the field of view at the time.
+/// angle while the target boosts, unless something else is driving the field of view at the time. A moving target
+/// is watched along its heading and direction of travel, from further back the faster it goes, with the view
+/// leading into its turns; a thick ray from the target keeps the camera out of the road and the track's solids.
 /// </summary>
 public abstract class FollowCamera : Component
 {
@@ -26,11 +28,37 @@ public abstract class FollowCamera : Component
     /// <summary>Pull in in front of walls, and of the track overhead in a loop, rather than look through them.</summary>
     public bool avoidObstacles = true;
 
+    /// <summary>How far round the camera keeps clear of solids, in metres.</summary>
+    public float obstacleRadius = 0.35f;
+
+    public CameraView view = CameraView.ChaseNear;
+
+    /// <summary>Distance and height of the far chase view, as multiples of the near one.</summary>
+    public float farScale = 1.6f;
+
+    /// <summary>The bonnet view's place in the target's frame, and how tightly it sticks there.</summary>
+    public Vector3 bonnetOffset = new(0f, 1.3f, 0.6f);
+    public float bonnetDamping = 30f;
+
+    /// <summary>How fast the heading swings round to the target's (0: at once).</summary>
+    public float headingDamping;
+
+    /// <summary>Share of the heading taken from the direction of travel once the target moves at <see cref="pullBackSpeed"/>.</summary>
+    public float travelHeading;
+
+    /// <summary>Share of the distance the camera drops back by at <see cref="pullBackSpeed"/> (metres per second).</summary>
+    public float speedPullBack;
+    public float pullBackSpeed = 40f;
+
+    /// <summary>Metres the view leads into a turn per m/s² of sideways pull, and at most.</summary>
+    public float lookAheadGain;
+    public float maxLookAhead = 3f;
+
     /// <summary>Shake that lasts until set back to 0, in metres.</summary>
     [NonSerializedState] public float sustainedShake;
 
     private Transform? pivot;
-    private Camera? view;
+    private Camera? viewCamera;
     private Vector3 pivotPosition;
     private Quaternion pivotRotation = Quaternion.Identity;
     private float shakeAmplitude;
@@ -39,6 +67,7 @@ public abstract class FollowCamera : Component
     private float outsideFieldOfViewHold;
     private Vector3 heading = Vector3.UnitZ;
     private Vector3 followUp = Vector3.UnitY;
+    private float lookAhead;
 
     /// <summary>The object followed, or none: then the rig stays where it is.</summary>
     protected abstract Transform? FollowTarget { get; }
@@ -52,8 +81,19 @@ public abstract class FollowCamera : Component
     /// </summary>
     protected virtual Vector3 Heading(Transform target, bool snapping) => target.forward;
 
+    /// <summary>The target's velocity and spin (zero for a target without a body).</summary>
+    protected virtual Vector3 TargetVelocity => Vector3.Zero;
+    protected virtual Vector3 TargetSpin => Vector3.Zero;
+
+    /// <summary>Changes to the next view: near, far, bonnet, near again.</summary>
+    public void CycleView()
+    {
+        view = (CameraView)(((int)view + 1) % Enum.GetValues<CameraView>().Length);
+        SnapToTarget();
+    }
+
     public Transform pivotTransform => pivot ??= FindOrMakePivot();
-    public Camera? cameraComponent => view ??= GetComponentInChildren<Camera>(includeInactive: true);
+    public Camera? cameraComponent => viewCamera ??= GetComponentInChildren<Camera>(includeInactive: true);
 
     /// <summary>Swings the pivot to a local offset and rotation (a scripted camera angle).</summary>
     public void SetPivot(Vector3 localPosition, Quaternion localRotation)
@@ -92,8 +132,10 @@ public abstract class FollowCamera : Component
         if (target is not null && !target.gameObject.IsDestroyed)
         {
             UpdateHeading(target, dt, snapping: false);
-            var position = Vector3.Lerp(transform.position, DesiredPosition(target), 1f - MathF.Exp(-positionDamping * dt));
-            var rotation = Quaternion.Slerp(transform.rotation, DesiredRotation(target, position), 1f - MathF.Exp(-rotationDamping * dt));
+            UpdateLookAhead(dt);
+            var bonnet = view == CameraView.Bonnet;
+            var position = Vector3.Lerp(transform.position, DesiredPosition(target), 1f - MathF.Exp(-(bonnet ? bonnetDamping : positionDamping) * dt));
+            var rotation = Quaternion.Slerp(transform.rotation, DesiredRotation(target, position), 1f - MathF.Exp(-(bonnet ? bonnetDamping : rotationDamping) * dt));
             transform.SetPositionAndRotation(position, rotation);
         }
         var p = pivotTransform;
@@ -111,8 +153,34 @@ public abstract class FollowCamera : Component
         // Heading is the nose across our up; straight up or down along it, keep the last one.
         var nose = Heading(target, snapping);
         var across = nose - followUp * Vector3.Dot(nose, followUp);
-        if (across.LengthSquared() > 0.05f) heading = Vector3.Normalize(across);
+        if (across.LengthSquared() <= 0.05f) return;
+        var wanted = Vector3.Normalize(across);
+        // At speed the camera lines up partly with where the target is going, so a slide or a drift reads as one.
+        var travel = TargetVelocity - followUp * Vector3.Dot(TargetVelocity, followUp);
+        var moving = MathX.Clamp01(travel.Length() / pullBackSpeed) * travelHeading;
+        if (moving > 0f && Vector3.Dot(travel, wanted) > 0f)
+        {
+            var blended = Vector3.Lerp(wanted, Vector3.Normalize(travel), moving);
+            if (blended.LengthSquared() > 1e-4f) wanted = Vector3.Normalize(blended);
+        }
+        if (snapping || headingDamping <= 0f) heading = wanted;
+        else
+        {
+            var swung = Vector3.Lerp(heading, wanted, 1f - MathF.Exp(-headingDamping * dt));
+            if (swung.LengthSquared() > 1e-4f) heading = Vector3.Normalize(swung);
+        }
     }
+
+    /// <summary>Leads the view into the turn by the sideways pull the target feels (its yaw rate times its speed).</summary>
+    private void UpdateLookAhead(float dt)
+    {
+        var pull = Vector3.Dot(TargetSpin, followUp) * TargetVelocity.Length() * lookAheadGain;
+        var wanted = Math.Clamp(pull, -maxLookAhead, maxLookAhead);
+        lookAhead = MathX.Lerp(lookAhead, wanted, 1f - MathF.Exp(-3f * dt));
+    }
+
+    private Vector3 LookPoint(Transform target) =>
+        target.position + followUp * lookHeight + Vector3.Cross(followUp, heading) * lookAhead;
 
     /// <summary>
     /// World up while the car leans on banks and bumps; the car's own up once it is well round a loop or up a
@@ -128,22 +196,41 @@ public abstract class FollowCamera : Component
 
     private Vector3 DesiredPosition(Transform target)
     {
-        var wanted = target.position - heading * distance + followUp * height;
+        if (view == CameraView.Bonnet) return target.TransformPoint(bonnetOffset);
+        var scale = view == CameraView.ChaseFar ? farScale : 1f;
+        var back = distance * scale * (1f + speedPullBack * MathX.Clamp01(TargetVelocity.Length() / pullBackSpeed));
+        var wanted = target.position - heading * back + followUp * (height * scale);
         if (!avoidObstacles) return wanted;
         var from = target.position + followUp * lookHeight;
         var away = wanted - from;
         var length = away.Length();
         if (length < 1e-3f) return wanted;
+        var clear = ClearDistance(target, from, away / length, length + obstacleRadius);
+        return from + away / length * MathF.Min(length, MathF.Max(clear - obstacleRadius, 0.5f));
+    }
+
+    /// <summary>
+    /// How far a ball of <see cref="obstacleRadius"/> goes from <paramref name="from"/> before touching a solid other than
+    /// the target: the shortest of a ray down the middle and four along its edges.
+    /// </summary>
+    private float ClearDistance(Transform target, Vector3 from, Vector3 direction, float length)
+    {
         var body = target.gameObject.GetComponentInParent<Rigidbody>();
         var world = PhysicsWorld.Of(gameObject.Context);
-        if (!world.Raycast(from, away, length + 0.3f, ScenePhysics.AllLayers, QueryTriggers.Ignore, body, out var hit))
-            return wanted;
-        return from + away / length * MathF.Max(hit.distance - 0.3f, 0.5f);
+        var side = Vector3.Cross(followUp, direction);
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) * obstacleRadius : Vector3.UnitX * obstacleRadius;
+        var lift = Vector3.Normalize(Vector3.Cross(direction, side)) * obstacleRadius;
+        var clear = length;
+        foreach (var offset in (ReadOnlySpan<Vector3>)[Vector3.Zero, side, -side, lift, -lift])
+            if (world.Raycast(from + offset, direction, length, ScenePhysics.AllLayers, QueryTriggers.Ignore, body, out var hit))
+                clear = MathF.Min(clear, hit.distance);
+        return clear;
     }
 
     private Quaternion DesiredRotation(Transform target, Vector3 from)
     {
-        var look = target.position + followUp * lookHeight - from;
+        if (view == CameraView.Bonnet) return MathX.LookRotation(target.forward, target.up);
+        var look = LookPoint(target) - from;
         return look.LengthSquared() > 1e-6f ? MathX.LookRotation(Vector3.Normalize(look), followUp) : transform.rotation;
     }
 

@@ -6,24 +6,22 @@ namespace Torvane.Engine.Vehicles;
 /// <summary>
 /// A raycast car: four suspension rays with progressive springs and a bump stop, tyre grip inside a friction
 /// circle, an engine and brakes, steering that narrows with speed, anti-roll bars, and air control that keeps
-/// jumps landable. It reads one control record: from the player's input while <see cref="canControl"/> is set,
-/// from whatever code wrote the inputs while <see cref="externalController"/> is set, else nothing.
+/// jumps landable. Each fixed step it reads one control record from its one <see cref="driver"/> (no driver: no
+/// input). The older switches <see cref="canControl"/>, <see cref="externalController"/> and
+/// <see cref="permanentGas"/> are views of who that driver is.
 /// </summary>
 public sealed class VehicleController : Component, ISubStepListener
 {
     private const int WheelCount = 4;
 
-    // Who drives.
-    public bool canControl = true;
-    public bool externalController;
-    public bool permanentGas;
+    /// <summary>Who fills the control record each step; the player's input unless a scene or a script says otherwise.</summary>
+    public IVehicleDriver? driver = PlayerDriver.Instance;
 
-    // The control record (0 to 1; steer −1 to 1). Written each step from the player's input while canControl is set.
-    public float gasInput;
-    public float brakeInput;
-    public float steerInput;
-    public float handbrakeInput;
-    public float boostInput;
+    // The record this step (0 to 1; steer −1 to 1).
+    private VehicleControls record;
+
+    /// <summary>While set, every step's record goes into it with the pose the car starts the step in.</summary>
+    public Replays.DriveRecording? recording;
 
     // Engine and brakes.
     public float maxspeed = 160f;
@@ -34,10 +32,16 @@ public sealed class VehicleController : Component, ISubStepListener
     public float handbrakeForce = 6000f;
     public float reverseSpeed = 30f;
 
+    /// <summary>Metres per second² the engine holds the car back with off the throttle, so letting go slows it firmly rather than coasting on.</summary>
+    public float engineBraking = 3f;
+
     // Steering.
     public float maxSteerAngle = 32f;
     public float highSpeedSteerAngle = 7f;
     public float steerSpeed = 4f;
+
+    /// <summary>How the player's steering keys wind the wheel on and let it back.</summary>
+    public readonly KeyboardSteering keyboardSteering = new();
 
     // Wheels and suspension (per wheel).
     public float wheelBase = 2.6f;
@@ -74,6 +78,7 @@ public sealed class VehicleController : Component, ISubStepListener
     private readonly float[] compression = new float[WheelCount];
     private readonly float[] spin = new float[WheelCount];
     private float steerSmoothed;
+    private bool holdingForInput;
     private Rigidbody? body;
 
     public Rigidbody? rigid => body ??= GetComponent<Rigidbody>();
@@ -84,19 +89,76 @@ public sealed class VehicleController : Component, ISubStepListener
     /// <summary>Speed along the car's nose in km/h; negative when reversing.</summary>
     public float forwardSpeed => rigid is { } rb ? Vector3.Dot(rb.velocity, transform.forward) * 3.6f : 0f;
 
+    /// <summary>True while the car stands braked after <see cref="HoldForInput"/>, until the player touches a control.</summary>
+    public bool isHeldForInput => holdingForInput;
+
     public int groundedWheels { get; private set; }
     public bool isGrounded => groundedWheels > 0;
 
     /// <summary>The wheel's suspension compression, 0 (hanging) to <see cref="suspensionDistance"/> and beyond on the stop.</summary>
     public float GetCompression(int wheel) => compression[wheel];
 
+    /// <summary>
+    /// The control record this step. A write lasts while game code drives (<see cref="ScriptedDriver"/>); under any
+    /// other driver it holds until the next step asks the driver again.
+    /// </summary>
     public VehicleControls controls
     {
-        get => new(gasInput, brakeInput, steerInput, handbrakeInput, boostInput);
+        get => record;
         set
         {
-            var c = value.Clamped();
-            (gasInput, brakeInput, steerInput, handbrakeInput, boostInput) = (c.throttle, c.brake, c.steer, c.handbrake, c.boost);
+            record = value.Clamped();
+            if (driver is ScriptedDriver scripted) scripted.controls = record;
+        }
+    }
+
+    public float gasInput { get => record.throttle; set => controls = record with { throttle = value }; }
+    public float brakeInput { get => record.brake; set => controls = record with { brake = value }; }
+    public float steerInput { get => record.steer; set => controls = record with { steer = value }; }
+    public float handbrakeInput { get => record.handbrake; set => controls = record with { handbrake = value }; }
+    public float boostInput { get => record.boost; set => controls = record with { boost = value }; }
+
+    /// <summary>The player drives. Setting it seats the player where nobody drives; clearing it unseats only the player.</summary>
+    public bool canControl
+    {
+        get => seated is PlayerDriver;
+        set
+        {
+            if (value && seated is null) seated = PlayerDriver.Instance;
+            else if (!value && seated is PlayerDriver) seated = null;
+        }
+    }
+
+    /// <summary>Code drives: setting it seats a <see cref="ScriptedDriver"/> holding the current record, unless code already drives.</summary>
+    public bool externalController
+    {
+        get => seated is not null and not PlayerDriver;
+        set
+        {
+            if (value && seated is null or PlayerDriver) seated = new ScriptedDriver(record);
+            else if (!value && seated is not null and not PlayerDriver) seated = null;
+        }
+    }
+
+    /// <summary>The throttle held down over whoever drives (a cutscene's push).</summary>
+    public bool permanentGas
+    {
+        get => driver is FullThrottleDriver;
+        set
+        {
+            if (value && driver is not FullThrottleDriver) driver = new FullThrottleDriver(driver);
+            else if (!value && driver is FullThrottleDriver push) driver = push.beneath;
+        }
+    }
+
+    /// <summary>The driver at the wheel beneath a cutscene's push (<see cref="permanentGas"/>); the whole of <see cref="driver"/> without one.</summary>
+    public IVehicleDriver? seated
+    {
+        get => driver is FullThrottleDriver push ? push.beneath : driver;
+        set
+        {
+            if (driver is FullThrottleDriver push) push.beneath = value;
+            else driver = value;
         }
     }
 
@@ -119,11 +181,23 @@ public sealed class VehicleController : Component, ISubStepListener
         groundedWheels = 0;
     }
 
+    /// <summary>
+    /// Brakes the car where it stands (a respawn) until the player gives any input, so it never rolls off on its own.
+    /// </summary>
+    public void HoldForInput()
+    {
+        holdingForInput = true;
+        keyboardSteering.Centre();
+        steerSmoothed = 0f;
+    }
+
+    /// <summary>The player touched a control: the hold of <see cref="HoldForInput"/> lets go.</summary>
+    public void ReleaseHold() => holdingForInput = false;
+
     protected internal override void FixedUpdate()
     {
-        if (canControl && !externalController) controls = VehiclePedals.Read(InputState.Of(gameObject.Context));
-        else if (!externalController) controls = VehicleControls.None;
-        if (permanentGas) gasInput = 1f;
+        record = (driver?.Drive(this) ?? VehicleControls.None).Clamped();
+        recording?.Add(record, transform.position, transform.rotation, rigid?.velocity ?? Vector3.Zero);
         steerSmoothed = MathX.MoveTowards(steerSmoothed, Math.Clamp(steerInput, -1f, 1f), steerSpeed * Time.fixedDeltaTime);
     }
 
@@ -146,6 +220,7 @@ public sealed class VehicleController : Component, ISubStepListener
         var kmh = v.Length() * 3.6f;
         var forwardKmh = Vector3.Dot(v, fwd) * 3.6f;
         var rayLength = suspensionDistance + wheelRadius;
+        var gravity = rb.useGravity ? ScenePhysics.gravity : Vector3.Zero;
 
         Span<float> load = stackalloc float[WheelCount];
         Span<bool> onGround = stackalloc bool[WheelCount];
@@ -192,6 +267,8 @@ public sealed class VehicleController : Component, ISubStepListener
         if (reversing) drive = forwardKmh > -reverseSpeed ? -0.5f * engineForce * brakeInput : 0f;
         else if (kmh < cap) drive = engineForce * gasInput * (1f - 0.6f * (kmh / cap) * (kmh / cap));
 
+        // Foot right off the throttle (a part throttle holds its speed as before).
+        var coasting = gasInput < 0.01f && !reversing && !boosting;
         var linear = Vector3.Zero;
         var angular = Vector3.Zero;
         void Push(Vector3 impulse, Vector3 at)
@@ -226,7 +303,10 @@ public sealed class VehicleController : Component, ISubStepListener
 
             var longitudinal = drive / WheelCount - vLong * rollingResistance;
             var braking = (reversing ? 0f : brakeForce * brakeInput) / WheelCount + (handbraking ? handbrakeForce * handbrakeInput * 0.5f : 0f);
-            if (braking > 0f) longitudinal += ClampToStop(-MathF.Sign(vLong) * braking, vLong, wheelMass, h);
+            if (coasting) braking += engineBraking * wheelMass;
+            // Up to the brakes' strength, whatever stops the wheel this step, slope included: a braked car stands on a hill.
+            var stopping = -vLong * wheelMass / h - Vector3.Dot(gravity, wf) * wheelMass - longitudinal;
+            if (braking > 0f) longitudinal += Math.Clamp(stopping, -braking, braking);
 
             var force = wf * longitudinal + ws * lateral;
             var magnitude = force.Length();

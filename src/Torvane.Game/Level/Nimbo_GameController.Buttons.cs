@@ -33,6 +33,21 @@ public sealed partial class Nimbo_GameController
         SceneManager.LoadScene(gameObject.scene.buildIndex, LoadSceneMode.Single);
     }
 
+    /// <summary>
+    /// Starts the level again from the countdown at once: no loading screen, flyover, cutscene or tutorial card, and
+    /// nothing paid.
+    /// </summary>
+    public void RestartInstantly()
+    {
+        Debug.Log($"Instant restart of level {currentLevel}.");
+        Engine.Time.timeScale = 1f;
+        AudioListener.pause = false;
+        MyAdsManager.Instance?.HideSimpleBanner();
+        Nimbo_AdsManager.HideAdaptiveBanner();
+        GameManager.Instance.instantRestart = true;
+        SceneManager.LoadScene(gameObject.scene.buildIndex, LoadSceneMode.Single);
+    }
+
     /// <summary>The number of levels of a mode: where NextLevel stops.</summary>
     public int LevelCountOf(int mode) => LevelCountField(mode) ?? PlayableLevels;
 

@@ -25,6 +25,11 @@ public sealed partial class Nimbo_GameController
 
     public void OnLevelCheck(int reasonIndex)
     {
+        if (GameManager.Instance.watchingReplay)
+        {
+            Debug.Log("A replay reached the level's end: nothing is paid or counted.");
+            return;
+        }
         if (outcomeStarted)
         {
             Debug.Log("The level has already ended; the check changes nothing.");

@@ -56,6 +56,9 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
     [NonSerializedState] public GameObject? go;
     [NonSerializedState] public bool isLevelStarted;
 
+    // This load is an instant restart: the loading screen, the flyover and the cutscenes are skipped.
+    [NonSerializedState] private bool quickStart;
+
     private static readonly Level_Data NoLevel = new();
 
     private static readonly EngineLocal<Nimbo_GameController?> current = new(() => null);
@@ -180,6 +183,9 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
     private IEnumerator ActivateLevel()
     {
         Game_Elements.SkipBtn?.SetActive(false);
+        quickStart = GameManager.Instance.instantRestart;
+        GameManager.Instance.instantRestart = false;
+        if (quickStart) Game_Elements.StartLoading?.SetActive(false);
         var sceneName = GameModes.Of(Mode)?.LevelSceneName(currentLevel);
         if (sceneName is null) Debug.LogError($"Mode {Mode} has no level scenes; the level starts without a track.");
         else
@@ -192,7 +198,7 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
         Game_Elements.StartLoading?.SetActive(false);
         go = GameObject.FindWithTag(LevelAnimTag);
         var animator = go?.GetComponent<Animator>();
-        if (animator is not null)
+        if (animator is not null && !quickStart)
         {
             Invoke(nameof(enableSkipBtnDelayed), 3f);
             go = animator.gameObject;
@@ -221,15 +227,17 @@ public sealed partial class Nimbo_GameController : Component, ILevelController
 
         var game = GameManager.Instance;
         var stuntMode = Mode is ModeNo.Career or ModeNo.MegaRamp or ModeNo.FreeMode;
-        if (stuntMode && game.CurrentLevel == 2) StartCoroutine(StartCutscene02());
-        else if (stuntMode && game.CurrentLevel == 3) StartCoroutine(StartCutscene03());
+        // Skipped, the start cutscene's camera must not keep the screen.
+        if (quickStart) GameObject.FindWithTag(Timeline1Tag)?.SetActive(false);
+        if (stuntMode && game.CurrentLevel == 2 && !quickStart) StartCoroutine(StartCutscene02());
+        else if (stuntMode && game.CurrentLevel == 3 && !quickStart) StartCoroutine(StartCutscene03());
         else
         {
             SpawnPlayers();
             hud?.UI?.SetActive(true);
             if (Mode != ModeNo.Multiplayer && hud is not null)
             {
-                if (game.CurrentLevel == 1) hud.Tutorial?.SetActive(true);
+                if (game.CurrentLevel == 1 && !quickStart) hud.Tutorial?.SetActive(true);
                 else hud.GameStrt();
             }
         }

@@ -241,6 +241,8 @@ public sealed class Player : Component
             rb.angularVelocity = Vector3.Zero;
         }
         Place(Saveposition, Saverotation);
+        // Back at the checkpoint the car waits for the player rather than rolling off the edge again untouched.
+        GetComponent<VehicleController>()?.HoldForInput();
         lastRespawnTime = Engine.Time.time;
         cam?.SnapToTarget();
     }

@@ -36,12 +36,14 @@ public sealed class Nimbo_PlayerSelection : Component
     {
         AdSafeAreaManager.Instance?.ToggleAdsSafeAreaSprite(true);
         Time.timeScale = 1f;
-        current = 0;
         Selection_UI.PrevBtn?.gameObject.SetActive(false);
         if (Selection_UI.FillBar is not null) Selection_UI.FillBar.fillAmount = 0f;
         Selection_UI.LoadingScreen?.SetActive(false);
         if (!GameManager.Instance.Initialized) InitializeGame();
         CheckSaveDataPlayers();
+        // The garage opens on the vehicle the player drives, not on the first of the roster.
+        current = ChosenVehicle.ForPlay(SaveData.Instance.Players, GameManager.Instance.CurrentPlayer);
+        GameManager.Instance.CurrentPlayer = current;
         GetPlayerInfo();
         Invoke(nameof(SmokeOn), 0.5f);
         ShowAds();
@@ -102,7 +104,7 @@ public sealed class Nimbo_PlayerSelection : Component
     private void Step(int by)
     {
         current += by;
-        GameManager.Instance.CurrentPlayer = current;
+        Choose();
         GetPlayerInfo();
         Invoke(nameof(SmokeOn), 0.2f);
     }
@@ -134,8 +136,10 @@ public sealed class Nimbo_PlayerSelection : Component
         var videoPanel = VideoPanel;
         videoPanel?.SetActive(vehicle.Locked);
         ui.PlayBtn?.gameObject.SetActive(!vehicle.Locked);
-        ui.BuyButton?.gameObject.SetActive(vehicle.Locked);
-        ui.PurchaseButtonWithCoins?.gameObject.SetActive(vehicle.Locked);
+        // A vehicle for videos only offers no coin unlock: a button there would do nothing.
+        var forSale = vehicle.Locked && vehicle.UnlockThroughCoins;
+        ui.BuyButton?.gameObject.SetActive(forSale);
+        ui.PurchaseButtonWithCoins?.gameObject.SetActive(forSale);
         if (vehicle.Locked) SetLockRenderer(true);
         ui.Lock?.SetActive(vehicle.Locked);
 
@@ -146,7 +150,9 @@ public sealed class Nimbo_PlayerSelection : Component
             ui.NextBtn?.gameObject.SetActive(true);
             return;
         }
-        MenuStartup.SetText(ui.WatchVideoCount, "VIDEOS " + StoredVideoCount(current).ToString(CultureInfo.InvariantCulture)
+        // Videos watched so far, so a vehicle nobody has watched anything for reads 0 of its total.
+        var watched = Math.Clamp(vehicle.TotalVideoCount - StoredVideoCount(current), 0, vehicle.TotalVideoCount);
+        MenuStartup.SetText(ui.WatchVideoCount, "VIDEOS " + watched.ToString(CultureInfo.InvariantCulture)
             + " / " + vehicle.TotalVideoCount.ToString(CultureInfo.InvariantCulture));
         ui.PrevBtn?.gameObject.SetActive(true);
         ui.NextBtn?.gameObject.SetActive(current < Players.Length - 1);
@@ -179,9 +185,8 @@ public sealed class Nimbo_PlayerSelection : Component
 
     public void PlayLevel()
     {
-        var game = GameManager.Instance;
-        game.SessionStatus = 1;
-        game.CurrentPlayer = current;
+        GameManager.Instance.SessionStatus = 1;
+        Choose();
         Selection_UI.LoadingScreen?.SetActive(true);
         StartCoroutine(LevelStart());
         AnalyticsManager.Event("player_selection_ended", "player_selection_ended", "ended");
@@ -283,6 +288,18 @@ public sealed class Nimbo_PlayerSelection : Component
     {
         if (Stored(index) is { } stats) stats.Lock = false;
         if (InRoster(index)) Players[index].Locked = false;
+        if (index == current) Choose();
+    }
+
+    /// <summary>
+    /// Hands the vehicle on screen to the levels and remembers it when it is owned; a locked one on screen leaves the
+    /// last owned vehicle chosen, so leaving the garage on it never drives it for free.
+    /// </summary>
+    private void Choose()
+    {
+        var stored = SaveData.Instance.Players;
+        ChosenVehicle.Remember(stored, current);
+        GameManager.Instance.CurrentPlayer = ChosenVehicle.ForPlay(stored, current);
     }
 
     // The party popper and the unlock sparkles of a new vehicle.

@@ -30,7 +30,8 @@ public sealed class Nimbo_SplashScreen : Component
 
     public IEnumerator StartGame()
     {
-        if (AppOpenAllowed() && LoadingFill is not null) LoadingFill.DOFillAmount(1f, WaitTime).SetEase(Ease.Linear);
+        // The bar runs over the splash's stay whether or not an app-open ad may follow, so it never sits still.
+        LoadingFill?.DOFillAmount(1f, WaitTime).SetEase(Ease.Linear);
         yield return new WaitForSeconds(WaitTime);
         // The extra wait is the time the app-open ad gets to come up.
         if (AppOpenAllowed()) yield return new WaitForSeconds(2f);

@@ -23,5 +23,6 @@ public static class FirstLoadSequence
     {
         SaveData.Instance = new SaveData();
         Nimbo_SaveLoad.LoadProgress();
+        GameManager.Instance.CurrentPlayer = ChosenVehicle.Remembered(SaveData.Instance.Players);
     }
 }

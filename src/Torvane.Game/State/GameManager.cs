@@ -16,6 +16,15 @@ public sealed class GameManager
     public bool PlayerRotation;
     public bool Initialized;
     public bool onFreeMode;
+
+    /// <summary>The next level load is an instant restart: straight to the countdown, no loading screen, no cutscene.</summary>
+    public bool instantRestart;
+
+    /// <summary>The run the next level load plays back instead of handing the car to the player.</summary>
+    public Engine.Replays.DriveRecording? replayToWatch;
+
+    /// <summary>A replay is playing: the level's end neither pays nor counts.</summary>
+    public bool watchingReplay;
     public int CurrentLevel;
     public int CurrentPlayer;
     public int CurrentEnvironment;

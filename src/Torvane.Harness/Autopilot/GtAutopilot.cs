@@ -114,7 +114,7 @@ public sealed class GtAutopilot : Component
         var driver = vehicle.GetComponent<AIDriver>() ?? vehicle.AddComponent<AIDriver>(d => d.waypointsContainer = track.waypoints);
         // The pace goes on after the driver, so the driver's speeds are the stage's from the first step.
         var pace = vehicle.GetComponent<TrackPace>() ?? vehicle.AddComponent<TrackPace>(p => p.points = track.waypoints.GetComponent<TrackPace>()?.points ?? []);
-        pace.Drive(driver);
+        pace.Pace(driver);
         driver.RestartAI();
     }
 

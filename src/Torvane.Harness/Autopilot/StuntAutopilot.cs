@@ -9,6 +9,9 @@ namespace Torvane.Harness.Autopilot;
 /// <summary>How an autopilot run of a level ended: finished with the complete panel, and the finishes in the order reached.</summary>
 public sealed record AutopilotResult(string SceneName, bool Completed, float Seconds, int LivesLeft, IReadOnlyList<int> FinishesReached, string Detail)
 {
+    /// <summary>Lives lost from the hand-over to the end (a respawn at a checkpoint costs one).</summary>
+    public int LivesUsed { get; init; }
+
     public override string ToString() =>
         $"{SceneName}: {(Completed ? "finished" : "NOT finished")} in {Seconds:0.0} s, lives left {LivesLeft}, finishes [{string.Join(", ", FinishesReached)}]{(Completed ? "" : " — " + Detail)}";
 }
@@ -21,7 +24,15 @@ public sealed record AutopilotResult(string SceneName, bool Completed, float Sec
 public static class StuntAutopilot
 {
     /// <param name="vehicle">The garage vehicle driven (0, the first, by default).</param>
-    public static AutopilotResult Play(HeadlessHost host, LevelMode mode, int level, float timeoutSeconds = 300f, int vehicle = 0)
+    public static AutopilotResult Play(HeadlessHost host, LevelMode mode, int level, float timeoutSeconds = 300f, int vehicle = 0) =>
+        PlayWith(host, mode, level, car => TakeWheel(car) is { } driver ? new AiPilot(driver) : null, timeoutSeconds, vehicle);
+
+    /// <summary>
+    /// Plays the level with <paramref name="seat"/>'s pilot at the wheel of the car the countdown hands over, until the
+    /// complete or failed panel shows.
+    /// </summary>
+    public static AutopilotResult PlayWith(HeadlessHost host, LevelMode mode, int level, Func<GameObject, ILevelPilot?> seat,
+        float timeoutSeconds = 300f, int vehicle = 0)
     {
         var sceneName = mode.TrackScene(level);
         FirstLoadSequence.Run(null);
@@ -40,11 +51,11 @@ public static class StuntAutopilot
             return new(sceneName, false, 0f, hud.live, [], "the car was never handed over");
 
         var car = controller.PlayerMain!;
-        var driver = TakeWheel(car)!;
-        var waypoints = driver.waypointsContainer!;
+        if (seat(car) is not { } driver) return new(sceneName, false, 0f, hud.live, [], "the track has no waypoint line");
 
         var started = host.Context.Clock.GameTime;
         var lives = hud.live;
+        var livesAtStart = lives;
         var finishes = new List<int>();
         var crashes = new List<int>();
         var total = controller.CurrentLevelData.Objectives.Length;
@@ -53,8 +64,8 @@ public static class StuntAutopilot
         {
             if (hud.live != lives)
             {
-                crashes.Add(driver.currentWaypoint);
-                AimPastRespawn(driver);
+                crashes.Add(driver.Waypoint);
+                driver.Respawned();
             }
             lives = hud.live;
             var left = GameManager.Instance.Objectives;
@@ -68,9 +79,9 @@ public static class StuntAutopilot
         }, timeoutSeconds);
         var seconds = (float)(host.Context.Clock.GameTime - started);
         var completed = done && Completed(controller);
-        var detail = !done ? $"no result after {seconds:0} s; car at {car.transform.position}, waypoint {driver.currentWaypoint} of {waypoints.Count}"
+        var detail = !done ? $"no result after {seconds:0} s; car at {car.transform.position}, waypoint {driver.Waypoint} of {driver.WaypointCount}"
             : completed ? "" : $"the level was lost; crashed heading for waypoints {string.Join(", ", crashes)}";
-        return new(sceneName, completed, seconds, hud.live, finishes, detail);
+        return new(sceneName, completed, seconds, hud.live, finishes, detail) { LivesUsed = livesAtStart - hud.live };
     }
 
     /// <summary>The loaded level's player car once the countdown has handed it over; null outside a level or before that.</summary>
@@ -93,7 +104,7 @@ public static class StuntAutopilot
         var driver = car.AddComponent<AIDriver>(d => d.waypointsContainer = waypoints);
         // The pace goes on the car after the driver, so its boost is what the car reads next step.
         var pace = car.AddComponent<TrackPace>(p => p.points = line.GetComponent<TrackPace>()?.points ?? []);
-        pace.Drive(driver);
+        pace.Pace(driver);
         driver.RestartAI();
         // Handed over away from the start (the car rolled on, or it is taken over mid-track): drive on from there
         // rather than turning back for the first waypoint.
@@ -122,6 +133,30 @@ public static class StuntAutopilot
     public static void AimPastRespawn(AIDriver driver)
     {
         if (driver.waypointsContainer is { Count: > 0 } line) driver.currentWaypoint = NextWaypointAfter(line, driver.transform.position);
+    }
+
+    /// <summary>The AI driver as an autopilot run's pilot: after a respawn it aims for the first waypoint past the car.</summary>
+    private sealed class AiPilot(AIDriver driver) : ILevelPilot
+    {
+        public int Waypoint => driver.currentWaypoint;
+        public int WaypointCount => driver.waypointsContainer?.Count ?? 0;
+        public void Respawned() => AimPastRespawn(driver);
+    }
+
+    /// <summary>
+    /// Seats the keyboard bot in <paramref name="car"/>: the player's own driver stays at the wheel and the bot presses
+    /// keys into <paramref name="keys"/>; null when the loaded track has no waypoint line.
+    /// </summary>
+    public static KeyboardBot? SeatKeyboardBot(GameObject car, InputState keys)
+    {
+        var line = GameObject.Find(StuntTrackBuilder.WaypointsName);
+        if (line?.GetComponent<WaypointContainer>() is not { Count: > 0 } waypoints) return null;
+        return car.AddComponent<KeyboardBot>(b =>
+        {
+            b.road = waypoints;
+            b.pace = line.GetComponent<TrackPace>()?.points ?? [];
+            b.keys = keys;
+        });
     }
 
     // The mode's last level ends on the final complete panel instead of the level complete one.

@@ -38,7 +38,10 @@ public sealed class MenuScenesTests : IDisposable
         var splash = Load<Nimbo_SplashScreen>("SplashScreen");
         Assert.StartsWith("Version : ", splash.CurrentVersion!.text, StringComparison.Ordinal);
         Assert.NotNull(rig.Host.FindComponent<MyAdsManager>());
-        rig.Step(3.5f);
+        // The bar runs along the splash's stay even when no app-open ad is allowed to follow it.
+        rig.Step(1.5f);
+        Assert.InRange(splash.LoadingFill!.fillAmount, 0.3f, 0.9f);
+        rig.Step(2f);
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
     }
 
@@ -64,6 +67,59 @@ public sealed class MenuScenesTests : IDisposable
         Assert.True(selection.LevelButtons[0].transform.GetChild(Nimbo_LevelSelection.NumberChild).gameObject.activeSelf);
         Assert.False(selection.LevelButtons[0].transform.GetChild(Nimbo_LevelSelection.LockChild).gameObject.activeSelf);
         Assert.False(selection.LevelButtons[1].transform.GetChild(Nimbo_LevelSelection.NumberChild).gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void An_open_level_tile_shows_the_medal_its_best_time_earns_and_a_locked_one_shows_none()
+    {
+        var selection = Load<Nimbo_LevelSelection>("LevelSelection");
+        var badges = selection.gameObject.GetComponent<LevelMedalBadges>()!;
+        badges.medals = new MedalTimes(new Dictionary<string, float> { ["1/1"] = 50f, ["1/2"] = 50f });
+        LevelBests.Instance.RecordFinish(LevelBests.Key(ModeNo.Career, 1), 54f, 0);
+        LevelBests.Instance.RecordFinish(LevelBests.Key(ModeNo.Career, 2), 40f, 0);
+        rig.Host.Find("CareerButton")!.GetComponent<Button>()!.Click();
+        rig.Host.Frame();
+        string Badge(int level) => selection.LevelButtons[level - 1].transform.Find("Badges/" + LevelMedalBadges.LabelName)!.gameObject.GetComponent<Text>()!.text;
+        Assert.Equal("GOLD", Badge(1));
+        Assert.Equal("", Badge(2)); // locked on a fresh save: its best is not shown
+        Assert.Equal("", Badge(3));
+    }
+
+    [Fact]
+    public void The_level_list_reads_along_its_rows_a_page_at_a_time()
+    {
+        Load<Nimbo_LevelSelection>("LevelSelection");
+        rig.Host.Find("CareerButton")!.GetComponent<Button>()!.Click();
+        rig.Host.Find("Map1")!.GetComponent<Button>()!.Click();
+        rig.Step(0.3f);
+        UiRect Tile(int level) => rig.Host.Find("Level" + level.ToString("00", System.Globalization.CultureInfo.InvariantCulture))!
+            .GetComponent<RectTransform>()!.ScreenRect(Screen.height);
+
+        Assert.Equal(Tile(1).y, Tile(2).y, 1);
+        Assert.True(Tile(2).x > Tile(1).xMax);
+        Assert.Equal(Tile(1).x, Tile(8).x, 1);
+        Assert.True(Tile(8).y > Tile(1).yMax);
+        // The first page ends with 21 at its bottom right; 22 starts the next page at the top.
+        Assert.Equal(Tile(7).x, Tile(21).x, 1);
+        Assert.Equal(Tile(1).y, Tile(22).y, 1);
+        Assert.True(Tile(22).x > Tile(21).xMax);
+        Assert.Equal("05", rig.Host.Find("Level05")!.transform.Find("Lock")!.Find("LockedNumber")!.gameObject.GetComponent<Text>()!.text);
+    }
+
+    [Theory]
+    [InlineData("MainMenu", "Tagline", "PlayButton")]
+    [InlineData("PlayerSelection", "WatchVideoCount", "WatchVideoButton")]
+    [InlineData("CarrerLevel", "InstructionText", "SavePointLabel")]
+    public void With_the_banner_strip_reserved_neighbours_do_not_overlap(string scene, string first, string second)
+    {
+        new GameObject("AdsManager").AddComponent<MyAdsManager>();
+        rig.Host.LoadScene(scene);
+        rig.Step(0.3f);
+        UiRect Rect(string name) => rig.Host.Find(name)!.GetComponent<RectTransform>()!.ScreenRect(Screen.height);
+
+        var (a, b) = (Rect(first), Rect(second));
+
+        Assert.True(a.xMax <= b.x || b.xMax <= a.x || a.yMax <= b.y || b.yMax <= a.y, $"{first} {a} overlaps {second} {b}");
     }
 
     [Fact]

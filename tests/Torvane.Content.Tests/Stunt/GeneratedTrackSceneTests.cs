@@ -82,4 +82,22 @@ public sealed class GeneratedTrackSceneTests : IDisposable
         }
         Assert.True(missing.Count == 0, $"no road under points {string.Join("; ", missing.Take(20))}");
     }
+
+    [Theory]
+    [InlineData(LevelMode.MegaRamp, 1, "MegaRampLevel")]
+    [InlineData(LevelMode.Career, 7, "CarrerLevel")]
+    [InlineData(LevelMode.Career, 1, "GT_Level")]
+    public void A_track_opened_on_its_own_plays_in_its_mode_scene(LevelMode mode, int level, string modeScene)
+    {
+        host.LoadScene(mode.TrackScene(level));
+        host.Step(1f);
+
+        Assert.Equal(modeScene, SceneManager.GetActiveScene().name);
+        Assert.Equal((mode.Row().Number, level), (SaveData.Instance.ModeNo, GameManager.Instance.CurrentLevel));
+        if (modeScene == "GT_Level") return;
+        var loaded = Enumerable.Range(0, SceneManager.sceneCount).Select(i => SceneManager.GetSceneAt(i).name);
+        Assert.Contains(mode.TrackScene(level), loaded);
+        Assert.NotNull(Nimbo_GameController.Instance);
+        Assert.NotNull(GameObject.Find(StuntTrackBuilder.WaypointsName));
+    }
 }

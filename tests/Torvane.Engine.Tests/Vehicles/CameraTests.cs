@@ -102,4 +102,64 @@ public sealed class CameraTests : DrivingFixture
         Host.Step(0.5f);
         Assert.Equal(left, rig.transform.position);
     }
+
+    [Fact]
+    public void C_steps_through_near_far_and_bonnet_and_back()
+    {
+        Ground();
+        var car = Car(Vector3.Zero);
+        var rig = Rig(car);
+        float Behind() => Vector3.Dot(car.transform.position - rig.transform.position, car.transform.forward);
+        Host.Step(1f);
+        var near = Behind();
+        var input = InputState.Of(Host.Context);
+        var seen = new List<(CameraView View, float Behind)>();
+        for (var i = 0; i < 3; i++)
+        {
+            input.SetKey(KeyCode.C, true);
+            Host.Frame();
+            input.SetKey(KeyCode.C, false);
+            Host.Step(1f);
+            seen.Add((rig.view, Behind()));
+        }
+        Assert.Equal([CameraView.ChaseFar, CameraView.Bonnet, CameraView.ChaseNear], seen.Select(s => s.View));
+        Assert.True(seen[0].Behind > near + 2f, $"far view {seen[0].Behind:0.0} m behind, near {near:0.0} m");
+        // On the bonnet the eye is over the car's nose half, looking where the car points.
+        Assert.InRange(seen[1].Behind, -3f, 0f);
+        Assert.InRange(seen[2].Behind, near - 0.2f, near + 0.2f);
+    }
+
+    [Fact]
+    public void At_speed_the_camera_drops_back_and_leads_into_a_turn()
+    {
+        Ground(-50f, 900f, 600f);
+        var car = Car(Vector3.Zero);
+        var rig = Rig(car);
+        Host.Step(0.5f);
+        var standing = Vector3.Distance(car.transform.position, rig.transform.position);
+        Drive(car, new VehicleControls(1f, 0f, 0f, 0f, 0f), 8f);
+        Assert.True(Vector3.Distance(car.transform.position, rig.transform.position) > standing + 1f);
+
+        Drive(car, new VehicleControls(0.6f, 0f, 1f, 0f, 0f), 1.5f);
+        var toCar = Vector3.Normalize(car.transform.position - rig.transform.position);
+        // The view turns past the car toward the inside of the right-hand turn.
+        Assert.True(Vector3.Dot(Vector3.Cross(toCar, rig.transform.forward), Vector3.UnitY) > 0.01f, "not leading into the turn");
+    }
+
+    [Theory]
+    [InlineData(3f, 0f)]
+    [InlineData(0f, 2.5f)]
+    public void The_camera_stays_on_the_car_side_of_a_wall_or_a_low_roof(float wallBehind, float roofOver)
+    {
+        Ground();
+        var car = Car(Vector3.Zero);
+        if (wallBehind > 0f) Geometry.StaticSolids.Block("Wall", new Vector3(20f, 10f, 1f), Grey, new Vector3(0, 5f, -wallBehind - 0.5f), Quaternion.Identity);
+        if (roofOver > 0f) Geometry.StaticSolids.Block("Roof", new Vector3(20f, 1f, 30f), Grey, new Vector3(0, roofOver + 0.5f, 0), Quaternion.Identity);
+        var rig = Rig(car);
+        Host.Step(1f);
+        var p = rig.cameraComponent!.transform.position;
+        if (wallBehind > 0f) Assert.True(p.Z > -wallBehind + 0.2f, $"camera at {p}, wall face at z = {-wallBehind}");
+        if (roofOver > 0f) Assert.True(p.Y < roofOver - 0.2f, $"camera at {p}, roof at y = {roofOver}");
+        Assert.True(Vector3.Dot(rig.transform.forward, Vector3.Normalize(car.transform.position - p)) > 0.5f, "lost sight of the car");
+    }
 }

@@ -4,8 +4,10 @@ namespace Torvane.Game.Tests.Menus;
 
 public sealed class PlayerSelectionTests : IDisposable
 {
-    // Play goes on to the career level: a stand-in here.
-    private readonly MenuRig rig = new(new SceneCatalog().Add(nameof(Scenes.CarrerLevel), _ => new GameObject("Career")));
+    // Play goes on to the career level, back to the level list: stand-ins here.
+    private readonly MenuRig rig = new(new SceneCatalog()
+        .Add(nameof(Scenes.CarrerLevel), _ => new GameObject("Career"))
+        .Add(nameof(Scenes.LevelSelection), _ => new GameObject("Levels")));
 
     public void Dispose() => rig.Dispose();
 
@@ -147,15 +149,74 @@ public sealed class PlayerSelectionTests : IDisposable
     }
 
     [Fact]
-    public void A_vehicle_not_for_coins_ignores_the_coin_button()
+    public void A_vehicle_not_for_coins_offers_no_coin_unlock_and_ignores_a_coin_purchase()
     {
         var garage = Garage();
         GoTo(garage, 3);
+        Assert.False(garage.Selection_UI.PurchaseButtonWithCoins!.gameObject.activeSelf);
+        Assert.False(garage.Selection_UI.BuyButton!.gameObject.activeSelf);
         SaveData.Instance.Coins = 99999;
         garage.BuyWithCoins();
         Assert.Equal(99999, SaveData.Instance.Coins);
         Assert.True(StoredLock(3));
         Assert.False(garage.Selection_UI.NextBtn!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Leaving_on_a_locked_vehicle_keeps_the_last_owned_one_chosen(int locked)
+    {
+        var garage = Garage();
+        garage._isPlayersVideo = false;
+        garage.RewardedVideoCompleted();
+        GoTo(garage, 1);
+        GoTo(garage, locked);
+        Assert.True(garage.Players[locked].Locked);
+
+        garage.BackBtn();
+
+        Assert.Equal(1, GameManager.Instance.CurrentPlayer);
+        Assert.Equal("Street", PlayerPrefs.GetString(ChosenVehicle.PreferenceKey));
+    }
+
+    [Fact]
+    public void The_chosen_vehicle_survives_a_restart_and_the_garage_opens_on_it()
+    {
+        var garage = Garage();
+        GoTo(garage, 2);
+        SaveData.Instance.Coins = 1500;
+        garage.Selection_UI.PurchaseButtonWithCoins!.Click();
+        Assert.Equal(2, GameManager.Instance.CurrentPlayer);
+
+        rig.Restart();
+        Assert.Equal(2, GameManager.Instance.CurrentPlayer);
+        garage = Garage();
+        Assert.Equal(2, garage.current);
+        Assert.True(garage.Players[2].PlayerObject!.activeSelf);
+        Assert.True(garage.Selection_UI.PrevBtn!.gameObject.activeSelf);
+        Assert.True(garage.Selection_UI.PlayBtn!.gameObject.activeSelf);
+    }
+
+    /// <summary>A null name stands for a number stored where the name belongs.</summary>
+    [Theory]
+    [InlineData("Nobody", true)]
+    [InlineData("", true)]
+    [InlineData(null, true)]
+    [InlineData("Rally", false)]
+    public void A_remembered_vehicle_the_player_cannot_drive_gives_the_first_one(string? stored, bool damaged)
+    {
+        Garage();
+        if (stored is null) PlayerPrefs.SetInt(ChosenVehicle.PreferenceKey, 2);
+        else PlayerPrefs.SetString(ChosenVehicle.PreferenceKey, stored);
+        rig.Restart();
+
+        var garage = Garage();
+
+        Assert.Equal(0, garage.current);
+        Assert.Equal(0, GameManager.Instance.CurrentPlayer);
+        Assert.Equal(damaged, rig.LoggedWarning("is not in the garage; the first vehicle is chosen."));
+        Assert.Equal(!damaged, PlayerPrefs.HasKey(ChosenVehicle.PreferenceKey));
     }
 
     [Fact]
@@ -165,12 +226,12 @@ public sealed class PlayerSelectionTests : IDisposable
         GoTo(garage, 2);
         var message = garage.Selection_UI.COngratulations_RemainingVideoCountText!;
         garage._isPlayersVideo = true;
-        Assert.Equal("VIDEOS 3 / 3", garage.Selection_UI.WatchVideoCount!.text);
+        Assert.Equal("VIDEOS 0 / 3", garage.Selection_UI.WatchVideoCount!.text);
 
         garage.RewardedVideoCompleted();
         Assert.Equal("Watch 2 More Videos To Unlock This Car", message.text);
         rig.Step(0.6f);
-        Assert.Equal("VIDEOS 2 / 3", garage.Selection_UI.WatchVideoCount.text);
+        Assert.Equal("VIDEOS 1 / 3", garage.Selection_UI.WatchVideoCount.text);
         garage.RewardedVideoCompleted();
         Assert.Equal("Watch 1 More Videos To Unlock This Car", message.text);
         Assert.True(StoredLock(2));
@@ -192,7 +253,7 @@ public sealed class PlayerSelectionTests : IDisposable
         rig.Restart();
         garage = Garage();
         GoTo(garage, 2);
-        Assert.Equal("VIDEOS 2 / 3", garage.Selection_UI.WatchVideoCount!.text);
+        Assert.Equal("VIDEOS 1 / 3", garage.Selection_UI.WatchVideoCount!.text);
         garage._isPlayersVideo = true;
         garage.RewardedVideoCompleted();
         Assert.Equal("Watch 1 More Videos To Unlock This Car", garage.Selection_UI.COngratulations_RemainingVideoCountText!.text);
@@ -213,7 +274,7 @@ public sealed class PlayerSelectionTests : IDisposable
         ];
         var garage = Garage();
         GoTo(garage, 2);
-        Assert.Equal("VIDEOS 3 / 3", garage.Selection_UI.WatchVideoCount!.text);
+        Assert.Equal("VIDEOS 0 / 3", garage.Selection_UI.WatchVideoCount!.text);
         Assert.Equal(3, SaveData.Instance.Players[2].WatchVideoCount);
         garage._isPlayersVideo = true;
         garage.RewardedVideoCompleted();
@@ -245,6 +306,8 @@ public sealed class PlayerSelectionTests : IDisposable
         Assert.True(garage.Players[0].PlayerObject!.activeSelf);
         Assert.False(garage.Players[1].PlayerObject!.activeSelf);
 
+        garage._isPlayersVideo = false;
+        garage.RewardedVideoCompleted();
         garage.Next();
         garage.Previous();
         garage.Next();

@@ -15,7 +15,7 @@ public sealed class StuntLevelDeterminismTests
 {
     // Pinned from a run of this level; a change means the simulation is no longer reproducible (or the level, the
     // car or the driver was changed on purpose, in which case pin the new value).
-    private const string PinnedHash = "CC24F490E0E9FE42";
+    private const string PinnedHash = "21A1C3C43335CA6B";
 
     private const int Level = 7;
     private const float DriveSeconds = 25f;
