@@ -113,6 +113,18 @@ expect_status 0 "parking journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --s
 python3 .ci/check_screenshot.py "$work/pjshots/pj01_level_selection.png" "$work/pjshots/pj02_lot.png" "$work/pjshots/pj04_hint.png" \
     "$work/pjshots/pj05_cleared.png" "$work/pjshots/pj06_level2.png" "$work/pjshots/pj07_level_list.png" "$work/pjshots/pj08_menu_landscape.png"
 
+# Clear the lot from level selection: the turn to portrait, the tutorial cleared by the lot bot, NEXT into level 2,
+# a car sent into the circling one, HOME back through the turn to the landscape menu. Headless first, then windowed.
+lot=tests/Torvane.Game.Tests/Parking/ClearTheLotJourney.play
+expect_status 0 "headless clear-the-lot journey" timeout 300 "$exe" --headless --data-dir "$work/lot-headless" --script "$lot"
+expect_status 0 "clear-the-lot journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 \
+    --data-dir "$work/lot" --screenshot-dir "$work/lotshots" --script "$lot"
+python3 .ci/check_screenshot.py "$work/lotshots/l01_level_selection.png" "$work/lotshots/l03_tutorial.png" \
+    "$work/lotshots/l05_complete.png" "$work/lotshots/l06_crash.png" "$work/lotshots/l07_failed.png" "$work/lotshots/l09_menu.png"
+for shot in l02_turning l04_tutorial_sending l08_turning_back; do
+    [ -f "$work/lotshots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
+done
+
 # The review stage: screen effects recolour the view, and a camera's photo comes back from its render texture.
 expect_status 0 "review journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene ReviewCam \
     --data-dir "$work/review" --screenshot-dir "$work/reviewshots" --script .ci/review-journey.txt
