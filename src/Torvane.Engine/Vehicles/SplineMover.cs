@@ -111,7 +111,7 @@ public sealed class SplineMover : Component
         var from = path.PositionOf(segment);
         var to = path.PositionOf(NextOf(path, segment));
         var dist = Vector3.Distance(from, to);
-        Place(dist > 0f ? Vector3.Lerp(from, to, along / dist) : from, Heading(path), snap: false);
+        Place(dist > 0f ? PortableMath.Lerp(from, to, along / dist) : from, Heading(path), snap: false);
     }
 
     // Answers the distance left over once the start waypoint is reached.
