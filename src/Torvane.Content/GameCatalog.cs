@@ -1,4 +1,5 @@
 using Torvane.Content.Consent;
+using Torvane.Content.Endless;
 using Torvane.Content.GT;
 using Torvane.Content.Menus;
 using Torvane.Content.Showroom;
@@ -22,6 +23,7 @@ public static class GameCatalog
         catalog.Add(LoadingBtwScenesScene.Name, LoadingBtwScenesScene.Build);
         StuntScenes.AddTo(catalog);
         catalog.Add(GtLevelScene.Name, GtLevelScene.Build);
+        catalog.Add(EndlessModeScene.Name, EndlessModeScene.Build);
         // Mode scenes not built yet open a labelled stand-in with a way back to the menu.
         foreach (var (scene, title) in ComingSoonScene.Targets)
             if (!catalog.Contains(scene)) catalog.Add(scene, ComingSoonScene.For(title));

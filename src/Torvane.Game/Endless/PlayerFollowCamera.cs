@@ -14,6 +14,17 @@ public sealed class PlayerFollowCamera : FollowCamera
 
     protected override void Start() => Retarget();
 
+    protected override void LateUpdate()
+    {
+        // The car is spawned after the camera starts, and the truck ride hands it on: look again while none is followed.
+        if (FollowTarget is null && GameObject.FindWithTag(PlayerContact.Tag) is { } found)
+        {
+            target = found.transform;
+            SnapToTarget();
+        }
+        base.LateUpdate();
+    }
+
     /// <summary>Follows the object tagged "Player" now.</summary>
     public void Retarget()
     {

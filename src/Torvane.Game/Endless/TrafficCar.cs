@@ -28,6 +28,8 @@ public sealed class TrafficCar : Component
     [NonSerializedState] public bool isHit;
     [NonSerializedState] public bool isWrecked;
 
+    private static readonly EngineLocal<List<TrafficCar>> onTheRoad = new(() => []);
+
     private Rigidbody? body;
     private float defaultHeight;
     private float hitTimeLeft;
@@ -40,6 +42,10 @@ public sealed class TrafficCar : Component
         defaultHeight = transform.position.Y;
         cruiseSpeed = EngineRandom.Range(minCruiseSpeed, maxCruiseSpeed);
     }
+
+    protected override void OnEnable() => onTheRoad.Value.Add(this);
+
+    protected override void OnDisable() => onTheRoad.Value.Remove(this);
 
     /// <summary>Placed in a new lane: upright, facing ahead, at its own height, with a fresh cruising speed.</summary>
     public void OnReAligned()
@@ -75,27 +81,25 @@ public sealed class TrafficCar : Component
         var pool = Zel_TrafficPooling.instance;
         var speed = cruiseSpeed;
         var laneX = transform.position.X;
-        if (pool is not null && currentLine >= 0 && currentLine < pool.lines.Length)
+        if (pool is not null && currentLine >= 0 && currentLine < pool.lines.Length) laneX = pool.lines[currentLine].position.X;
+        if (CarAhead() is { } ahead)
         {
-            laneX = pool.lines[currentLine].position.X;
-            if (CarAhead(pool) is { } ahead)
-            {
-                var gap = ahead.transform.position.Z - transform.position.Z;
-                // Close in no faster than the car ahead goes, and drop back when nearer than the gap.
-                speed = MathF.Min(speed, ahead.cruiseSpeed * MathX.Clamp01(gap / followDistance));
-            }
+            var gap = ahead.transform.position.Z - transform.position.Z;
+            // Close in no faster than the car ahead goes, and drop back when nearer than the gap.
+            speed = MathF.Min(speed, ahead.cruiseSpeed * MathX.Clamp01((gap - followDistance * 0.5f) / (followDistance * 0.5f)));
         }
         var sideways = (laneX - transform.position.X) * LaneSteer;
         body.velocity = new Vector3(sideways, 0f, speed);
     }
 
-    private TrafficCar? CarAhead(Zel_TrafficPooling pool)
+    /// <summary>The nearest car ahead in this lane, pooled or not (a truck), within twice the gap.</summary>
+    private TrafficCar? CarAhead()
     {
         TrafficCar? nearest = null;
         var z = transform.position.Z;
-        foreach (var other in pool._trafficCars)
+        foreach (var other in onTheRoad.Value)
         {
-            if (other == this || other.isWrecked || !other.gameObject.activeInHierarchy || other.currentLine != currentLine) continue;
+            if (other == this || other.isWrecked || !other.enabled || other.currentLine != currentLine) continue;
             var dz = other.transform.position.Z - z;
             if (dz <= 0f || dz > followDistance * 2f) continue;
             if (nearest is null || dz < nearest.transform.position.Z - z) nearest = other;
