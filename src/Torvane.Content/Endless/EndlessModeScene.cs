@@ -15,6 +15,9 @@ public static class EndlessModeScene
 {
     public static string Name => GameModes.DeathRace.Scene;
 
+    /// <summary>The start card, shown until GO is pressed.</summary>
+    public const string StartPanel = HighwayHud.StartPanel;
+
     public static void Build(Scene scene)
     {
         RenderSettings.Apply(RenderEnvironment.Day);

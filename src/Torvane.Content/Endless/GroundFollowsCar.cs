@@ -1,4 +1,3 @@
-using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
 
@@ -9,17 +8,21 @@ public sealed class GroundFollowsCar : Component
 {
     public float step = 400f;
 
-    private Rigidbody? body;
-
-    protected override void Awake() => body = GetComponent<Rigidbody>();
+    private Transform? view;
 
     protected override void FixedUpdate()
     {
-        if (Camera.main?.transform is not { } view) return;
+        view ??= Camera.main?.transform;
+        if (view is null) return;
         var z = transform.position.Z;
         if (view.position.Z - z < step) return;
-        var next = transform.position with { Z = view.position.Z };
-        if (body is not null) body.MovePosition(next);
-        else transform.position = next;
+        transform.position = transform.position with { Z = view.position.Z };
+        // Attached again where it now stands: a body that joins the world later (the car back off the lifter
+        // truck) must find the slab here, not where it was first laid.
+        if (GetComponent<BoxCollider>() is { } slab)
+        {
+            slab.enabled = false;
+            slab.enabled = true;
+        }
     }
 }

@@ -95,13 +95,16 @@ internal static class HighwayPickups
         var go = new GameObject(name);
         go.transform.SetParent(row, false);
         go.transform.localPosition = at;
-        go.AddComponent<MeshRenderer>(m =>
+        // The look spins, not the pickup, so its trigger stands still.
+        var look = new GameObject("Look");
+        look.transform.SetParent(go.transform, false);
+        look.AddComponent<MeshRenderer>(m =>
         {
             m.mesh = mesh;
             m.material = Vehicles.VehicleAssembly.Material;
             m.castShadows = false;
         });
-        go.AddComponent<PickupSpin>();
+        look.AddComponent<PickupSpin>();
         go.AddComponent<BoxCollider>(c =>
         {
             c.size = new Vector3(2.2f, 2.4f, 2.2f);

@@ -69,11 +69,6 @@ internal static class HighwayRoad
     {
         var ground = new GameObject("Ground");
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<Rigidbody>(b =>
-        {
-            b.isKinematic = true;
-            b.useGravity = false;
-        });
         ground.AddComponent<BoxCollider>(c => c.size = new Vector3(RoadWidth + 60f, 1f, 1600f));
         ground.AddComponent<GroundFollowsCar>();
     }

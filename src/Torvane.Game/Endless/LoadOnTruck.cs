@@ -24,6 +24,8 @@ public sealed class LoadOnTruck : Component
 
     public static LoadOnTruck? Instance => current.Value is { IsDestroyed: false } c ? c : null;
 
+    private GameObject? loading;
+
     private GameObject? Bed => transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
 
     private GameObject Truck => transform.root.gameObject;
@@ -45,7 +47,20 @@ public sealed class LoadOnTruck : Component
     {
         if (!PlayerContact.IsPlayer(other) || PlayerCar is { activeSelf: false }) return;
         var car = other.attachedRigidbody?.gameObject ?? other.gameObject;
-        if (car == Truck) return;
+        if (car == Truck || loading is not null) return;
+        // Taken off the road after the physics callbacks, not while the step still reports on the car's body.
+        loading = car;
+    }
+
+    protected override void Update()
+    {
+        if (loading is not { } car) return;
+        loading = null;
+        Load(car);
+    }
+
+    private void Load(GameObject car)
+    {
         PlayerCar = car;
         car.SetActive(false);
         ChildPlayerCar?.SetActive(true);
