@@ -110,7 +110,8 @@ public sealed class TrafficCar : Component
     /// <summary>The player ran into this car; <paramref name="hitForce"/> does not change the reaction.</summary>
     public void HitByPlayer(Collision collision, float hitForce, CollisionDirection colDir, CollisionDirection backForceDir)
     {
-        if (GameplayController.Instance is { IsBoosterActive: true })
+        // A car struck by one flying off a ramp truck is wrecked, as one struck under the booster is.
+        if (GameplayController.Instance is { IsBoosterActive: true } or { Jump: true })
         {
             DestroyThisVehicle();
             return;
