@@ -60,6 +60,9 @@ public sealed class EndlessRig : IDisposable
 
     public Collider CarCollider => Car.GetComponent<BoxCollider>()!;
 
+    /// <summary>Error lines holding <paramref name="fragment"/> are part of what the test checks.</summary>
+    public void ExpectError(string fragment) => ads.ExpectError(fragment);
+
     public void Dispose() => ads.Dispose();
 
     private static void Build(EndlessFixture f)
