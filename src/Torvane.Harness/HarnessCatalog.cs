@@ -7,5 +7,5 @@ namespace Torvane.Harness;
 /// <summary>The desktop executable's catalog: the players' scenes, then the developers' after them.</summary>
 public static class HarnessCatalog
 {
-    public static SceneCatalog Build() => TestTrackScenes.AddTo(GameCatalog.Build());
+    public static SceneCatalog Build() => TestTrackScenes.AddTo(GameCatalog.Build()).Add(OpenModesScene.Name, OpenModesScene.Build);
 }

@@ -59,6 +59,10 @@ internal static class HighwayHud
             c.PauseGame();
         }, IconGlyph.Pause);
 
+        var roll = Ui.Label("RollBanner", hud, Center, new Vector2(700, 90), new Vector2(0, 150), "BARREL ROLL!", 64, Accent).gameObject;
+        roll.SetActive(false);
+        canvas.AddComponent<JumpBanner>(b => b.label = roll);
+
         var laneColor = new Color(1f, 1f, 1f, 0.3f);
         Ui.HoldButton("LeftLaneBtn", hud, BottomLeft, new Vector2(170, 150), new Vector2(30, 30), "", laneColor,
             () => VirtualInput.SetButtonDown(InputManager.LeftButton), () => VirtualInput.SetButtonUp(InputManager.LeftButton), IconGlyph.ArrowLeft);
@@ -91,16 +95,11 @@ internal static class HighwayHud
         var (root, card) = Ui.Dialog(StartPanel, canvas.transform, new Vector2(700, 420), "DEATH RACE", Danger, active: true);
         Ui.Label("StartHint", card, Center, new Vector2(620, 150), new Vector2(0, 40),
             "Change lanes with \u2190 \u2192 or A D.\nDodge the traffic: four hits and you are out.\nGrab fuel cans before the tank runs dry.", 26);
-        Ui.Button("StartBtn", card, Bottom, new Vector2(260, 80), new Vector2(-150, 30), "GO!", Go, () =>
+        Ui.Button("StartBtn", card, Bottom, new Vector2(300, 80), new Vector2(0, 30), "GO!", Go, () =>
         {
             root.SetActive(false);
             c.GameStart();
         }, IconGlyph.Play);
-        Ui.Button("OpenRoadBtn", card, Bottom, new Vector2(260, 80), new Vector2(150, 30), "OPEN ROAD", Accent, () =>
-        {
-            c.LoadingScreen?.SetActive(true);
-            SceneManager.LoadSceneAsync(nameof(Scenes.DeathRace));
-        }, IconGlyph.ArrowRight);
         return root;
     }
 

@@ -10,16 +10,18 @@ namespace Torvane.Desktop.Scripting;
 /// <summary>
 /// The autopilot for a play script, as the autopilot checks play, until switched off or the level is left: in a
 /// stunt level the AI driver at the wheel of the level's car (after a crash it aims past the checkpoint the car was
-/// put back at); in the GT level the whole level: walking each hero to its vehicle, boarding it and driving it.
+/// put back at); in the GT level the whole level: walking each hero to its vehicle, boarding it and driving it; in
+/// the death race the lane bot, from GO on.
 /// </summary>
 internal sealed class ScriptAutopilot
 {
     private AIDriver? driver;
     private GtAutopilot? gt;
+    private LaneBot? lanes;
     private bool playerCouldControl;
     private int lives;
 
-    public bool IsOn => driver is { IsDestroyed: false } || gt is { IsDestroyed: false };
+    public bool IsOn => driver is { IsDestroyed: false } || gt is { IsDestroyed: false } || lanes is { IsDestroyed: false };
 
     /// <summary>Takes over; the reason it cannot when there is no level to play.</summary>
     public string? TurnOn()
@@ -28,6 +30,12 @@ internal sealed class ScriptAutopilot
         if (GT_ModeHandler.Instance is not null)
         {
             gt = new GameObject("ScriptGtAutopilot").AddComponent<GtAutopilot>();
+            return null;
+        }
+        if (GameplayController.Instance is { } race)
+        {
+            if (!race._isGameStart) return "the death race has not started (press GO first)";
+            lanes = new GameObject("ScriptLaneBot").AddComponent<LaneBot>();
             return null;
         }
         if (StuntAutopilot.HandedOverCar() is not { } car)
@@ -43,8 +51,10 @@ internal sealed class ScriptAutopilot
     {
         if (driver is { IsDestroyed: false }) StuntAutopilot.ReleaseWheel(driver, playerCouldControl);
         if (gt is { IsDestroyed: false }) GameObject.Destroy(gt.gameObject);
+        if (lanes is { IsDestroyed: false }) GameObject.Destroy(lanes.gameObject);
         driver = null;
         gt = null;
+        lanes = null;
     }
 
     /// <summary>Called before every frame while the script runs.</summary>

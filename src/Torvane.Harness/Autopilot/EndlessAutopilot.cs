@@ -5,10 +5,10 @@ using Torvane.Game;
 namespace Torvane.Harness.Autopilot;
 
 /// <summary>One death race run of the lane bot: how far it got, for how long, and how it ended.</summary>
-public sealed record EndlessRun(float Metres, float Seconds, int HitsLeft, bool Failed, float FuelLeft)
+public sealed record EndlessRun(float Metres, float Seconds, int HitsLeft, bool Failed, float FuelLeft, int RampJumps, int TruckRides)
 {
     public override string ToString() =>
-        $"{Metres:0} m in {Seconds:0.0} s, {(Failed ? "ended" : "still driving")}, hits left {HitsLeft}, fuel {FuelLeft:P0}";
+        $"{Metres:0} m in {Seconds:0.0} s, {(Failed ? "ended" : "still driving")}, hits left {HitsLeft}, fuel {FuelLeft:P0}, {RampJumps} ramp jumps, {TruckRides} lifter rides";
 }
 
 /// <summary>
@@ -33,8 +33,12 @@ public static class EndlessAutopilot
             var controller = GameplayController.Instance!;
             var runStart = Played();
             var nextTick = Math.Floor(Played()) + 1;
+            var (jumps, rides, wasJumping, wasRiding) = (0, 0, false, false);
             host.RunUntil(() =>
             {
+                if (controller.Jump && !wasJumping) jumps++;
+                if (controller._LifterTruck && !wasRiding) rides++;
+                (wasJumping, wasRiding) = (controller.Jump, controller._LifterTruck);
                 if (Played() >= nextTick)
                 {
                     everySecond?.Invoke((float)Played());
@@ -42,7 +46,7 @@ public static class EndlessAutopilot
                 }
                 return controller.isFailed || Played() >= seconds;
             }, seconds + 5f);
-            runs.Add(new EndlessRun(controller.totalDistanceCovered, (float)(Played() - runStart), controller.hit, controller.isFailed, controller.Fuel));
+            runs.Add(new EndlessRun(controller.totalDistanceCovered, (float)(Played() - runStart), controller.hit, controller.isFailed, controller.Fuel, jumps, rides));
             if (!controller.isFailed) break;
             // The failure card comes a second later; its retry reloads the scene.
             if (!host.RunUntil(() => host.Find("RetryBtn") is { activeInHierarchy: true }, 5f)) break;
