@@ -82,6 +82,14 @@ for shot in g01_opening g07_career_level2; do
     [ -f "$work/gtshots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
 done
 
+# The death race from level selection: the start card, lane changes, the lane bot until a ramp truck's barrel roll,
+# a crash into the traffic, the failure card, RETRY into a fresh run.
+endless=tests/Torvane.Game.Tests/Endless/EndlessJourney.play
+expect_status 0 "death race journey" timeout 600 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene OpenModes \
+    --data-dir "$work/endless" --screenshot-dir "$work/endlessshots" --script "$endless"
+python3 .ci/check_screenshot.py "$work/endlessshots/e02_start.png" "$work/endlessshots/e03_lane_changes.png" \
+    "$work/endlessshots/e04_barrel_roll.png" "$work/endlessshots/e05_failed.png" "$work/endlessshots/e06_retry.png"
+
 # The review stage: screen effects recolour the view, and a camera's photo comes back from its render texture.
 expect_status 0 "review journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene ReviewCam \
     --data-dir "$work/review" --screenshot-dir "$work/reviewshots" --script .ci/review-journey.txt

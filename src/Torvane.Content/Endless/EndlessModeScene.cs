@@ -38,6 +38,8 @@ public static class EndlessModeScene
             c.distance = ChaseFraming.CarDistance;
             c.height = ChaseFraming.CarHeight;
             c.avoidObstacles = false;
+            // The view stays level while the car rolls.
+            c.upDamping = 0f;
         });
 
         var explosion = HighwayCars.Explosion();
