@@ -18,6 +18,8 @@ public sealed class BarrelRoller : Component
     [NonSerializedState] public Vector3 initialRotation;
     [NonSerializedState] public bool isDoingBarrelRoll;
 
+    private readonly List<Collider> ghosted = [];
+
     protected override void Awake() => thisBody = GetComponent<Rigidbody>();
 
     /// <summary>Seconds one roll lasts at a speed: faster cars roll quicker.</summary>
@@ -30,6 +32,14 @@ public sealed class BarrelRoller : Component
         var speed = thisBody?.velocity.Length() ?? 0f;
         var d = RollSeconds(speed, Math.Max(1, rollCount));
         isDoingBarrelRoll = true;
+        // Rolling about its wheels' line would swing the body through the road: it passes through everything
+        // until it is set down again.
+        foreach (var c in GetComponentsInChildren<Collider>())
+            if (!c.isTrigger)
+            {
+                c.isTrigger = true;
+                ghosted.Add(c);
+            }
         StartCoroutine(Roll(axies, diection, Math.Max(1, rollCount), d));
     }
 
@@ -109,6 +119,9 @@ public sealed class BarrelRoller : Component
             yield return null;
         }
         if (thisBody is not null) thisBody.velocity = thisBody.velocity with { Y = 0f };
+        foreach (var c in ghosted)
+            if (!c.IsDestroyed) c.isTrigger = false;
+        ghosted.Clear();
         GameplayController.Instance?.AddMagnetLifeTime(1f);
         var control = GetComponent<PlayerControl>();
         if (control is not null)
