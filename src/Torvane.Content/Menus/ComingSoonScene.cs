@@ -19,7 +19,6 @@ public static class ComingSoonScene
         (Career.Scene, "CAREER"),
         (MegaRamp.Scene, "MEGA RAMP"),
         (Multiplayer.Scene, "MULTIPLAYER RACE"),
-        (DeathRace.Scene, "DEATH RACE"),
         (ParkingJam.Scene, "PARKING JAM"),
         (ClearTheLot.Scene, "CLEAR THE LOT"),
     ];
