@@ -47,13 +47,15 @@ public sealed class LaneBot : Component
         if (car is null) return;
 
         var here = lanes.CurrentLaneIndex;
+        // About to run into the car ahead: any lane with room beside the car beats a sure hit.
+        var cornered = NearestTrafficAhead(lanes.totalLanes[here].position.X, car.transform.position, -7f) < 20f;
         var best = here;
         var bestScore = Score(lanes, here, car.transform.position, controller);
         for (var lane = 0; lane < lanes.totalLanes.Length; lane++)
         {
             if (lane == here) continue;
             // A lane across others is only worth it when every lane on the way is clear near the car.
-            if (!PathClear(lanes, here, lane, car.transform.position)) continue;
+            if (!PathClear(lanes, here, lane, car.transform.position, cornered)) continue;
             var score = Score(lanes, lane, car.transform.position, controller) - Math.Abs(lane - here) * 0.5f;
             if (score > bestScore)
             {
@@ -89,7 +91,7 @@ public sealed class LaneBot : Component
             if (!where.gameObject.activeInHierarchy || MathF.Abs(where.position.X - x) > LaneHalfWidth) continue;
             var dz = where.position.Z - car.Z;
             if (dz < 2f || dz > pickupReach) continue;
-            score += fuel ? (controller.Fuel < 0.75f ? 40f : 0.5f) : worth;
+            score += fuel ? (controller.Fuel < 0.4f ? 300f : controller.Fuel < 0.75f ? 40f : 0.5f) : worth;
         }
         foreach (var car2 in traffic)
         {
@@ -101,11 +103,12 @@ public sealed class LaneBot : Component
         return score;
     }
 
-    private bool PathClear(LaneManager lanes, int from, int to, Vector3 car)
+    private bool PathClear(LaneManager lanes, int from, int to, Vector3 car, bool cornered)
     {
         var step = Math.Sign(to - from);
+        var (behind, room) = cornered ? (-5f, 9f) : (-9f, 22f);
         for (var lane = from + step; lane != to + step; lane += step)
-            if (NearestTrafficAhead(lanes.totalLanes[lane].position.X, car, -9f) < 22f) return false;
+            if (NearestTrafficAhead(lanes.totalLanes[lane].position.X, car, behind) < room) return false;
         return true;
     }
 
