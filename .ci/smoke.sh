@@ -87,10 +87,10 @@ for shot in g01_opening g07_career_level2; do
     [ -f "$work/gtshots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
 done
 
-# Race track 1 from the level list (the developers' Dev_OpenModes saves a career far enough to open the race): the
+# Race track 1 from the level list (the developers' OpenModes saves a career far enough to open the race): the
 # rivals panel, the countdown, the autopilot to the finish, the standings with the player's place, NEXT into track 2.
 race=tests/Torvane.Game.Tests/Race/RaceJourney.play
-expect_status 0 "race journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene Dev_OpenModes \
+expect_status 0 "race journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene OpenModes \
     --data-dir "$work/race" --screenshot-dir "$work/raceshots" --script "$race"
 python3 .ci/check_screenshot.py "$work/raceshots/r00_race_levels.png" "$work/raceshots/r01_rivals_panel.png" "$work/raceshots/r02_countdown.png" \
     "$work/raceshots/r03_racing.png" "$work/raceshots/r04_standings.png" "$work/raceshots/r05_track2_rivals.png"
@@ -124,6 +124,14 @@ python3 .ci/check_screenshot.py "$work/lotshots/l01_level_selection.png" "$work/
 for shot in l02_turning l04_tutorial_sending l08_turning_back; do
     [ -f "$work/lotshots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
 done
+
+# The death race from level selection: the start card, lane changes, the lane bot until a ramp truck's barrel roll,
+# a crash into the traffic, the failure card, RETRY into a fresh run.
+endless=tests/Torvane.Game.Tests/Endless/EndlessJourney.play
+expect_status 0 "death race journey" timeout 600 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene OpenModes \
+    --data-dir "$work/endless" --screenshot-dir "$work/endlessshots" --script "$endless"
+python3 .ci/check_screenshot.py "$work/endlessshots/e02_start.png" "$work/endlessshots/e03_lane_changes.png" \
+    "$work/endlessshots/e04_barrel_roll.png" "$work/endlessshots/e05_failed.png" "$work/endlessshots/e06_retry.png"
 
 # The review stage: screen effects recolour the view, and a camera's photo comes back from its render texture.
 expect_status 0 "review journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene ReviewCam \

@@ -1,4 +1,5 @@
 using Torvane.Content.Consent;
+using Torvane.Content.Endless;
 using Torvane.Content.GT;
 using Torvane.Content.Menus;
 using Torvane.Content.Race;
@@ -27,6 +28,7 @@ public static class GameCatalog
         catalog.Add(GtLevelScene.Name, GtLevelScene.Build);
         AddMode(catalog, GameModes.ParkingJam, ParkingJamScene.Build);
         AddMode(catalog, GameModes.ClearTheLot, ClearTheLotScene.Build);
+        catalog.Add(EndlessModeScene.Name, EndlessModeScene.Build);
         // Mode scenes not built yet open a labelled stand-in with a way back to the menu.
         foreach (var (scene, title) in ComingSoonScene.Targets)
             if (!catalog.Contains(scene) && GameModes.All.FirstOrDefault(m => m.Scene == scene) is { } mode) AddMode(catalog, mode, ComingSoonScene.For(title));

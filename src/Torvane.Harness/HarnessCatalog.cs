@@ -1,6 +1,5 @@
 using Torvane.Content;
 using Torvane.Engine;
-using Torvane.Harness.Saves;
 using Torvane.Harness.TestTracks;
 
 namespace Torvane.Harness;
@@ -8,10 +7,5 @@ namespace Torvane.Harness;
 /// <summary>The desktop executable's catalog: the players' scenes, then the developers' after them.</summary>
 public static class HarnessCatalog
 {
-    public static SceneCatalog Build()
-    {
-        var catalog = TestTrackScenes.AddTo(GameCatalog.Build());
-        OpenModesScene.AddTo(catalog);
-        return catalog;
-    }
+    public static SceneCatalog Build() => TestTrackScenes.AddTo(GameCatalog.Build()).Add(OpenModesScene.Name, OpenModesScene.Build);
 }

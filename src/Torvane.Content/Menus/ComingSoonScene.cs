@@ -20,6 +20,7 @@ public static class ComingSoonScene
         (MegaRamp.Scene, "MEGA RAMP"),
         (Multiplayer.Scene, "MULTIPLAYER RACE"),
         (DeathRace.Scene, "DEATH RACE"),
+        (ParkingJam.Scene, "PARKING JAM"),
         (ClearTheLot.Scene, "CLEAR THE LOT"),
     ];
 

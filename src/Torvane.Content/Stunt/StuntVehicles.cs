@@ -138,7 +138,7 @@ internal static class StuntVehicles
     }
 
     // "VehicleCam" → "Pivot" → "Camera": the pivot is what camera-angle props swing.
-    private static (GameObject Rig, GameObject Camera) RigSkeleton()
+    internal static (GameObject Rig, GameObject Camera) RigSkeleton()
     {
         var rig = new GameObject("VehicleCam");
         var pivot = new GameObject("Pivot");

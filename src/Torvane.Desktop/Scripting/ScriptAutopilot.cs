@@ -12,17 +12,19 @@ namespace Torvane.Desktop.Scripting;
 /// The autopilot for a play script, as the autopilot checks play, until switched off or the level is left: in a
 /// stunt level the AI driver at the wheel of the level's car (after a crash it aims past the checkpoint the car was
 /// put back at); in a race the racing AI driver, letting go at the finish; in the GT level the whole level: walking
-/// each hero to its vehicle, boarding it and driving it; in a clear-the-lot level the bot that taps each car onto the ramp.
+/// each hero to its vehicle, boarding it and driving it; in a clear-the-lot level the bot that taps each car onto the
+/// ramp; in the death race the lane bot, from GO on.
 /// </summary>
 internal sealed class ScriptAutopilot
 {
     private AIDriver? driver;
     private GtAutopilot? gt;
     private ClearTheLotBot? lot;
+    private LaneBot? lanes;
     private bool playerCouldControl;
     private int lives;
 
-    public bool IsOn => driver is { IsDestroyed: false } || gt is { IsDestroyed: false } || lot is { IsDestroyed: false };
+    public bool IsOn => driver is { IsDestroyed: false } || gt is { IsDestroyed: false } || lot is { IsDestroyed: false } || lanes is { IsDestroyed: false };
 
     /// <summary>Takes over; the reason it cannot when there is no level to play.</summary>
     public string? TurnOn()
@@ -36,6 +38,12 @@ internal sealed class ScriptAutopilot
         if (ClearTheLotHandler.Instance is { IsDestroyed: false })
         {
             lot = new GameObject("ScriptLotBot").AddComponent<ClearTheLotBot>();
+            return null;
+        }
+        if (GameplayController.Instance is { } race)
+        {
+            if (!race._isGameStart) return "the death race has not started (press GO first)";
+            lanes = new GameObject("ScriptLaneBot").AddComponent<LaneBot>();
             return null;
         }
         if (StuntAutopilot.HandedOverCar() is not { } car)
@@ -52,9 +60,11 @@ internal sealed class ScriptAutopilot
         if (driver is { IsDestroyed: false }) StuntAutopilot.ReleaseWheel(driver, playerCouldControl);
         if (gt is { IsDestroyed: false }) GameObject.Destroy(gt.gameObject);
         if (lot is { IsDestroyed: false }) GameObject.Destroy(lot.gameObject);
+        if (lanes is { IsDestroyed: false }) GameObject.Destroy(lanes.gameObject);
         driver = null;
         gt = null;
         lot = null;
+        lanes = null;
     }
 
     /// <summary>Called before every frame while the script runs.</summary>

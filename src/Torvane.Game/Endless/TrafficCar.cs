@@ -1,0 +1,159 @@
+#pragma warning disable IDE1006 // names fixed by the traffic pool's contract
+using System.Numerics;
+using Torvane.Engine;
+using Torvane.Engine.Physics;
+
+namespace Torvane.Game;
+
+/// <summary>
+/// A pooled highway car: cruises in its lane at a speed drawn on every placement, keeps its distance to the car
+/// ahead in the lane, and reacts to the player's hits by swerving, being shoved, or being wrecked.
+/// </summary>
+public sealed class TrafficCar : Component
+{
+    private const float HitSeconds = 1f;
+    private const float WreckSeconds = 3f;
+    private const float LaneSteer = 4f;
+
+    public int currentLine;
+    public Collider? triggerCollider;
+    public Collider? bodyCollider;
+    public float minCruiseSpeed = 14f;
+    public float maxCruiseSpeed = 24f;
+
+    /// <summary>Gap kept to the car ahead in the same lane, metres between centres.</summary>
+    public float followDistance = 18f;
+
+    [NonSerializedState] public float cruiseSpeed;
+    [NonSerializedState] public bool isHit;
+    [NonSerializedState] public bool isWrecked;
+
+    private static readonly EngineLocal<List<TrafficCar>> onTheRoad = new(() => []);
+
+    private Rigidbody? body;
+    private float defaultHeight;
+    private float hitTimeLeft;
+
+    private const RigidbodyConstraints OnTheRoad = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+
+    protected override void Awake()
+    {
+        body = GetComponent<Rigidbody>();
+        defaultHeight = transform.position.Y;
+        cruiseSpeed = EngineRandom.Range(minCruiseSpeed, maxCruiseSpeed);
+    }
+
+    protected override void OnEnable() => onTheRoad.Value.Add(this);
+
+    protected override void OnDisable() => onTheRoad.Value.Remove(this);
+
+    /// <summary>Placed in a new lane: upright, facing ahead, at its own height, with a fresh cruising speed.</summary>
+    public void OnReAligned()
+    {
+        if (isWrecked) return;
+        ResetMotion(transform.position.X, transform.position.Z);
+    }
+
+    private void ResetMotion(float x, float z)
+    {
+        transform.SetPositionAndRotation(new Vector3(x, defaultHeight, z), Quaternion.Identity);
+        if (body is not null)
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+            body.constraints = OnTheRoad;
+            body.useGravity = false;
+        }
+        isHit = false;
+        hitTimeLeft = 0f;
+        cruiseSpeed = EngineRandom.Range(minCruiseSpeed, maxCruiseSpeed);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (body is null || isWrecked) return;
+        if (isHit)
+        {
+            hitTimeLeft -= Time.fixedDeltaTime;
+            if (hitTimeLeft <= 0f) isHit = false;
+            else return;
+        }
+        var pool = Zel_TrafficPooling.instance;
+        var speed = cruiseSpeed;
+        var laneX = transform.position.X;
+        if (pool is not null && currentLine >= 0 && currentLine < pool.lines.Length) laneX = pool.lines[currentLine].position.X;
+        if (CarAhead() is { } ahead)
+        {
+            var gap = ahead.transform.position.Z - transform.position.Z;
+            // Close in no faster than the car ahead goes, and drop back when nearer than the gap.
+            speed = MathF.Min(speed, ahead.cruiseSpeed * MathX.Clamp01((gap - followDistance * 0.5f) / (followDistance * 0.5f)));
+        }
+        var sideways = (laneX - transform.position.X) * LaneSteer;
+        body.velocity = new Vector3(sideways, 0f, speed);
+    }
+
+    /// <summary>The nearest car ahead in this lane, pooled or not (a truck), within twice the gap.</summary>
+    private TrafficCar? CarAhead()
+    {
+        TrafficCar? nearest = null;
+        var z = transform.position.Z;
+        foreach (var other in onTheRoad.Value)
+        {
+            if (other == this || other.isWrecked || !other.enabled || other.currentLine != currentLine) continue;
+            var dz = other.transform.position.Z - z;
+            if (dz <= 0f || dz > followDistance * 2f) continue;
+            if (nearest is null || dz < nearest.transform.position.Z - z) nearest = other;
+        }
+        return nearest;
+    }
+
+    /// <summary>The player ran into this car; <paramref name="hitForce"/> does not change the reaction.</summary>
+    public void HitByPlayer(Collision collision, float hitForce, CollisionDirection colDir, CollisionDirection backForceDir)
+    {
+        // A car struck by one flying off a ramp truck is wrecked, as one struck under the booster is.
+        if (GameplayController.Instance is { IsBoosterActive: true } or { Jump: true })
+        {
+            DestroyThisVehicle();
+            return;
+        }
+        isHit = true;
+        hitTimeLeft = HitSeconds;
+        var lanes = Zel_TrafficPooling.instance?.lines.Length ?? 0;
+        switch (colDir)
+        {
+            case CollisionDirection.BACK:
+                var side = backForceDir == CollisionDirection.LEFT ? -1f : 1f;
+                body?.AddForce(new Vector3(2500f * side, 0f, 5000f), ForceMode.Impulse);
+                break;
+            case CollisionDirection.RIGHT:
+                if (currentLine <= 0) DestroyThisVehicle();
+                else currentLine--;
+                break;
+            case CollisionDirection.LEFT:
+                if (currentLine >= lanes - 1) DestroyThisVehicle();
+                else currentLine++;
+                break;
+        }
+    }
+
+    /// <summary>Wrecked: flies up and ahead through everything, and is back on the road 3 s later.</summary>
+    public void DestroyThisVehicle()
+    {
+        isWrecked = true;
+        if (bodyCollider is not null) bodyCollider.isTrigger = true;
+        if (body is not null)
+        {
+            body.constraints = RigidbodyConstraints.None;
+            body.useGravity = false;
+            body.AddForce(new Vector3(0f, 60f, 90f), ForceMode.VelocityChange);
+        }
+        if (!IsInvoking(nameof(Recover))) Invoke(nameof(Recover), WreckSeconds);
+    }
+
+    public void Recover()
+    {
+        if (bodyCollider is not null) bodyCollider.isTrigger = false;
+        isWrecked = false;
+        ResetMotion(transform.position.X, transform.position.Z);
+    }
+}
