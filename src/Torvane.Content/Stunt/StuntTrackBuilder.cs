@@ -81,6 +81,7 @@ public static class StuntTrackBuilder
         IReadOnlyList<(PathFrame[] Road, float Width)> lampRoads)
     {
         var groundY = floorCentre.Y + floorSize.Y * 0.5f;
+        var light = Sun();
         var floorMesh = TrackMeshes.Box("Floor", floorSize);
         var looks = StuntMaps.All.Select((map, i) =>
         {
@@ -96,13 +97,13 @@ public static class StuntTrackBuilder
             });
             WorldDressing.Around(look.transform, map.World, roads, groundY);
             HorizonRing.Build(look.transform, map.World, groundY);
+            SkyDressing.Build(look.transform, map.World.Kind, light.transform);
             if (map.StreetLit) StreetLamps.Along(look.transform, lampRoads, map.World.Roof);
             if (map.Snowing) Snowfall.Build(look.transform);
             // The first map stands in until the manager picks, so the level never lacks a ground.
             look.SetActive(i == 0);
             return look;
         }).ToArray();
-        var light = Sun();
         new GameObject("EnvironmentManager").AddComponent<EnvironmentManager>(e =>
         {
             e.Environments = [.. StuntMaps.All.Select(m => m.Environment)];

@@ -10,7 +10,7 @@ namespace Torvane.Content.Tracks;
 public sealed class HorizonRing : Component
 {
     /// <summary>The ring's radius as a share of the distance at which the fog hides everything.</summary>
-    public const float FogShare = 0.42f;
+    public const float FogShare = 0.36f;
 
     /// <summary>The ring's radius when there is no fog to size it by.</summary>
     public const float ClearSkyRadius = 600f;

@@ -30,9 +30,9 @@ public sealed record WorldLook(WorldKind Kind, Color Land, Color LandRim, Color 
         Color.FromBytes(70, 110, 90), Color.FromBytes(120, 150, 130));
 
     public static readonly WorldLook Desert = new(WorldKind.Desert,
-        Color.FromBytes(214, 160, 96), Color.FromBytes(196, 140, 82), Color.FromBytes(70, 130, 70), Color.FromBytes(90, 120, 60),
-        Color.FromBytes(170, 84, 54), Color.FromBytes(200, 120, 80), Color.FromBytes(150, 70, 50),
-        Color.FromBytes(120, 60, 70), Color.FromBytes(170, 90, 80));
+        Color.FromBytes(186, 116, 66), Color.FromBytes(160, 96, 58), Color.FromBytes(60, 116, 62), Color.FromBytes(80, 108, 52),
+        Color.FromBytes(140, 58, 40), Color.FromBytes(200, 120, 80), Color.FromBytes(110, 46, 36),
+        Color.FromBytes(86, 40, 62), Color.FromBytes(130, 62, 66));
 
     public static readonly WorldLook NightCity = new(WorldKind.NightCity,
         Color.FromBytes(50, 54, 66), Color.FromBytes(70, 72, 84), Color.FromBytes(30, 70, 50), Color.FromBytes(60, 50, 40),
