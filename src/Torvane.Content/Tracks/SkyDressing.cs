@@ -13,8 +13,8 @@ public sealed class SkyDressing : Component, IBillboardSource
     /// <summary>How far from the camera the sky pieces stand, as a share of the distance the fog hides everything at.</summary>
     public const float FogShare = 0.3f;
 
-    /// <summary>Clouds keep above this elevation (radians), clear of the mountains on the horizon.</summary>
-    public const float LowestCloud = 0.2f;
+    /// <summary>Clouds keep above this elevation (radians): low, where the chase camera sees them, and in front of the far mountains.</summary>
+    public const float LowestCloud = 0.07f;
 
     public Transform? sun;
     public Color sunColor = Color.White;
@@ -36,10 +36,10 @@ public sealed class SkyDressing : Component, IBillboardSource
             s.sun = sun;
             (s.sunColor, s.sunSize, s.cloudColor, s.clouds, s.stars) = kind switch
             {
-                WorldKind.Desert => (Color.FromBytes(255, 196, 120), 0.16f, new Color(1f, 0.78f, 0.66f, 0.55f), 6, 0),
+                WorldKind.Desert => (Color.FromBytes(255, 196, 120), 0.16f, new Color(1f, 0.78f, 0.66f, 0.55f), 10, 0),
                 WorldKind.NightCity => (Color.FromBytes(226, 232, 255), 0.07f, new Color(0.5f, 0.55f, 0.75f, 0.25f), 3, 90),
-                WorldKind.Alpine => (new Color(1f, 1f, 0.96f, 0.7f), 0.14f, new Color(0.95f, 0.96f, 1f, 0.7f), 14, 0),
-                _ => (Color.FromBytes(255, 250, 226), 0.1f, new Color(1f, 1f, 1f, 0.8f), 10, 0),
+                WorldKind.Alpine => (new Color(1f, 1f, 0.96f, 0.7f), 0.14f, new Color(0.95f, 0.96f, 1f, 0.7f), 22, 0),
+                _ => (Color.FromBytes(255, 250, 226), 0.1f, new Color(1f, 1f, 1f, 0.8f), 16, 0),
             };
         });
     }
@@ -50,7 +50,7 @@ public sealed class SkyDressing : Component, IBillboardSource
         for (var c = 0; c < clouds; c++)
         {
             var azimuth = (float)random.NextDouble() * MathF.Tau;
-            var elevation = LowestCloud + (float)random.NextDouble() * 0.35f;
+            var elevation = LowestCloud + (float)random.NextDouble() * 0.2f;
             var puffs = 4 + random.Next(4);
             for (var p = 0; p < puffs; p++)
             {
