@@ -37,15 +37,6 @@ public static class StreetLamps
     {
         var mb = new MeshBuilder();
         WorldProps.Lamp(mb, Vector3.Zero, light, Height, over);
-        var lamp = new GameObject("StreetLamp");
-        lamp.transform.SetParent(parent, false);
-        lamp.transform.position = foot;
-        lamp.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = mb.Build("StreetLamp");
-            r.material = WorldDressing.Surface;
-            r.isStatic = true;
-            r.castShadows = false;
-        });
+        WorldDressing.Stand(parent, mb.Build("StreetLamp"), foot);
     }
 }

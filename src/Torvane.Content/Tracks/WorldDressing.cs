@@ -87,12 +87,18 @@ public static class WorldDressing
             var rise = look.Kind == WorldKind.NightCity ? height : height * MathF.Sqrt(MathF.Max(0f, 1f - reach * reach / (radius * radius))) - 0.3f;
             WorldProps.Place(mb, look, at + new Vector3(offset.X, rise, offset.Y), random);
         }
-        var piece = new GameObject("Scenery");
+        Stand(parent, mb.Build("Scenery"), place);
+    }
+
+    /// <summary>A static piece of scenery whose mesh was built round its own origin, placed at <paramref name="at"/>.</summary>
+    public static void Stand(Transform parent, Mesh mesh, Vector3 at)
+    {
+        var piece = new GameObject(mesh.name);
         piece.transform.SetParent(parent, false);
-        piece.transform.position = place;
+        piece.transform.position = at;
         piece.AddComponent<MeshRenderer>(r =>
         {
-            r.mesh = mb.Build("Scenery");
+            r.mesh = mesh;
             r.material = Surface;
             r.isStatic = true;
             r.castShadows = false;
