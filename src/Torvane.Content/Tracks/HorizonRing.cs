@@ -17,6 +17,12 @@ public sealed class HorizonRing : Component
 
     private const int Steps = 36;
 
+    /// <summary>The ring's foot keeps at least this far (as a share of its radius) below the eye, so its peaks always rise over the horizon.</summary>
+    public const float FootBelowEye = 0.05f;
+
+    /// <summary>How far (as a share of its radius) the ring's skirt reaches down from its foot, to meet the ground however high the camera is.</summary>
+    public const float SkirtDepth = 0.6f;
+
     private static readonly Material Silhouette = new("Horizon", Color.White) { unlit = true };
 
     /// <summary>The height of the ground the ring stands on.</summary>
@@ -41,7 +47,8 @@ public sealed class HorizonRing : Component
         if (Camera.drawing?.transform is not { } view) return;
         var reach = RenderSettingsState.Of(EngineContext.Current).FogHidesAllBeyond;
         var radius = float.IsFinite(reach) ? reach * FogShare : ClearSkyRadius;
-        transform.position = new Vector3(view.position.X, groundY, view.position.Z);
+        var foot = MathF.Max(groundY, view.position.Y - radius * FootBelowEye);
+        transform.position = new Vector3(view.position.X, foot, view.position.Z);
         transform.localScale = Vector3.One * radius;
     }
 
@@ -52,6 +59,8 @@ public sealed class HorizonRing : Component
         for (var i = 0; i < Steps; i++)
         {
             var a = MathF.Tau * i / Steps;
+            var b = MathF.Tau * (i + 1) / Steps;
+            mb.AddQuad(At(a, -SkirtDepth), At(b, -SkirtDepth), At(b, 0f), At(a, 0f), Inward((a + b) * 0.5f), look.Far);
             var width = MathF.Tau / Steps * (0.7f + (float)random.NextDouble() * 0.9f);
             var height = 0.05f + (float)random.NextDouble() * 0.1f;
             switch (look.Kind)

@@ -23,12 +23,12 @@ public static class WorldDressing
     public static void Around(Transform parent, WorldLook look, IReadOnlyList<IReadOnlyList<Vector3>> lines, float groundY, int seed = 23)
     {
         var random = new Random(seed);
-        var road = lines.SelectMany(l => l).Select(p => new Vector2(p.X, p.Z)).ToArray();
+        var road = lines.SelectMany(l => l).Select(p => new Vector2(p.X, p.Z)).ToLookup(Cell);
         var placed = new List<(Vector2 At, float Radius)>();
         foreach (var line in lines) Along(parent, look, [.. line.Select(p => new Vector2(p.X, p.Z))], road, placed, groundY, random);
     }
 
-    private static void Along(Transform parent, WorldLook look, Vector2[] flatLine, Vector2[] road, List<(Vector2 At, float Radius)> placed, float groundY, Random random)
+    private static void Along(Transform parent, WorldLook look, Vector2[] flatLine, ILookup<(int, int), Vector2> road, List<(Vector2 At, float Radius)> placed, float groundY, Random random)
     {
         var travelled = 0f;
         var next = 0f;
@@ -45,7 +45,7 @@ public static class WorldDressing
                 if (random.NextDouble() < 0.25) continue;
                 var radius = 7f + (float)random.NextDouble() * 9f;
                 var at = flatLine[i] + side * sign * (RoadClearance + radius + (float)random.NextDouble() * 45f);
-                if (NearestDistance(road, at) < radius + RoadClearance) continue;
+                if (NearRoad(road, at, radius + RoadClearance)) continue;
                 if (placed.Any(p => Vector2.Distance(p.At, at) < p.Radius + radius + 4f)) continue;
                 placed.Add((at, radius));
                 Cluster(parent, look, new Vector3(at.X, groundY, at.Y), radius, random);
@@ -53,11 +53,19 @@ public static class WorldDressing
         }
     }
 
-    private static float NearestDistance(Vector2[] line, Vector2 at)
+    /// <summary>The road's points are filed in square cells this wide, no narrower than the widest gap asked about.</summary>
+    private const float CellSize = 40f;
+
+    private static (int, int) Cell(Vector2 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Y / CellSize));
+
+    private static bool NearRoad(ILookup<(int, int), Vector2> road, Vector2 at, float gap)
     {
-        var best = float.MaxValue;
-        foreach (var p in line) best = MathF.Min(best, Vector2.DistanceSquared(p, at));
-        return MathF.Sqrt(best);
+        var (cx, cz) = Cell(at);
+        for (var x = cx - 1; x <= cx + 1; x++)
+            for (var z = cz - 1; z <= cz + 1; z++)
+                foreach (var p in road[(x, z)])
+                    if (Vector2.DistanceSquared(p, at) < gap * gap) return true;
+        return false;
     }
 
     // Built round its own origin and placed there, so the renderer files it under the ground cell it stands in.
