@@ -133,6 +133,8 @@ public static class StuntTrackBuilder
         };
         StaticSolids.Create(name, TrackMeshes.Slab(name, road, piece.Width, RoadThickness), material, Vector3.Zero, Quaternion.Identity);
         if (material == StuntTheme.Road) RoadMarkings.Add(name, road, piece.Width, Vector3.Zero, Quaternion.Identity);
+        if (piece.Kind is PieceKind.Curve or PieceKind.BankedCurve) StripePaint.Kerbs(name, road, piece.Width);
+        if (piece.Kind is PieceKind.Ramp) StripePaint.Across(name, road, piece.Width);
         if (piece.Kind != PieceKind.Loop) Piers(road, ground);
     }
 
