@@ -36,7 +36,7 @@ public static class MenuBackdrop
         if (world is not null)
         {
             var land = new GameObject("MenuWorld").transform;
-            HorizonRing.Build(land, world, 0f);
+            HorizonRing.Build(land, world, 0f, world.Land);
             SkyDressing.Build(land, world.Kind, sunlight.transform);
         }
         Static("Road", PrimitiveMeshes.Cube, Asphalt, new Vector3(-14f, 0.02f, 40f), new Vector3(9f, 0.04f, 200f));

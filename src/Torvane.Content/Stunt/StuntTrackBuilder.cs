@@ -96,7 +96,7 @@ public static class StuntTrackBuilder
                 r.isStatic = true;
             });
             WorldDressing.Around(look.transform, map.World, roads, groundY);
-            HorizonRing.Build(look.transform, map.World, groundY);
+            HorizonRing.Build(look.transform, map.World, groundY, map.Floor.color);
             SkyDressing.Build(look.transform, map.World.Kind, light.transform);
             if (map.StreetLit) StreetLamps.Along(look.transform, lampRoads, map.World.Roof);
             if (map.Snowing) Snowfall.Build(look.transform);

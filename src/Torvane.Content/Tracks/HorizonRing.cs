@@ -28,13 +28,14 @@ public sealed class HorizonRing : Component
     /// <summary>The height of the ground the ring stands on.</summary>
     public float groundY;
 
-    public static GameObject Build(Transform parent, WorldLook look, float groundY, int seed = 31)
+    /// <param name="ground">The colour of the ground the ring stands on, for the skirt below its foot, so from high up the ground seems to run on to the mountains.</param>
+    public static GameObject Build(Transform parent, WorldLook look, float groundY, Color ground, int seed = 31)
     {
         var ring = new GameObject("Horizon");
         ring.transform.SetParent(parent, false);
         ring.AddComponent<MeshRenderer>(r =>
         {
-            r.mesh = RingMesh(look, new Random(seed));
+            r.mesh = RingMesh(look, ground, new Random(seed));
             r.material = Silhouette;
             r.castShadows = false;
         });
@@ -53,14 +54,14 @@ public sealed class HorizonRing : Component
     }
 
     /// <summary>The ring on a radius of 1, its faces turned inward to the camera at its middle.</summary>
-    public static Mesh RingMesh(WorldLook look, Random random)
+    public static Mesh RingMesh(WorldLook look, Color ground, Random random)
     {
         var mb = new MeshBuilder();
         for (var i = 0; i < Steps; i++)
         {
             var a = MathF.Tau * i / Steps;
             var b = MathF.Tau * (i + 1) / Steps;
-            mb.AddQuad(At(a, -SkirtDepth), At(b, -SkirtDepth), At(b, 0f), At(a, 0f), Inward((a + b) * 0.5f), look.Far);
+            mb.AddQuad(At(a, -SkirtDepth), At(b, -SkirtDepth), At(b, 0f), At(a, 0f), Inward((a + b) * 0.5f), ground);
             var width = MathF.Tau / Steps * (0.7f + (float)random.NextDouble() * 0.9f);
             var height = 0.05f + (float)random.NextDouble() * 0.1f;
             switch (look.Kind)
