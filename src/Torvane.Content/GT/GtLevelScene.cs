@@ -61,8 +61,16 @@ public static class GtLevelScene
         var length = stages.Max(s => s.RoadLength) + GtStageBuilder.RoadStart;
         var centre = new Vector3((stages.Count - 1) * GtStageBuilder.StageSpacing * 0.5f, GtStageBuilder.SeaLevel - 0.5f, length * 0.5f);
         // The chosen map's sea, sand, night or ice, and its light.
-        StuntTrackBuilder.MapWorld(centre, new Vector3(width + 1600f, 1f, length + 1600f));
-        TrackScenery.Around(centre with { Y = GtStageBuilder.SeaLevel }, new Vector2(width + 120f, length + 160f));
+        var roads = stages.Select((s, i) => StageLine(i, s.RoadLength)).ToArray();
+        StuntTrackBuilder.MapWorld(centre, new Vector3(width + 1600f, 1f, length + 1600f), roads, []);
+    }
+
+    /// <summary>The middle of a stage's road, a point every few metres, for the scenery to keep clear of.</summary>
+    private static Vector3[] StageLine(int stage, float roadLength)
+    {
+        var x = stage * GtStageBuilder.StageSpacing;
+        var end = roadLength + GtStageBuilder.RoadStart;
+        return [.. Enumerable.Range(0, (int)(end / 4f) + 1).Select(k => new Vector3(x, GtStageBuilder.SeaLevel, k * 4f))];
     }
 
     /// <summary>The opening flyover: high over the far end of the stages, down the row of platforms to the first hero.</summary>

@@ -115,7 +115,7 @@ public static class LevelSelectionScene
         var panel = Ui.Layer("MapPanel", canvas).transform;
         for (var i = 0; i < StuntMaps.All.Count; i++)
         {
-            var (name, environment, ground, _, _) = StuntMaps.All[i];
+            var (name, environment, ground, _, _, _, _) = StuntMaps.All[i];
             var number = i + 1;
             var frame = Ui.Image("Map" + number, panel, Center, new Vector2(270f, 380f), new Vector2(-435f + i * 290f, -10f), PanelLight, Sprite.Panel);
             var button = frame.gameObject.AddComponent<Button>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Stunt;
 using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Game;
@@ -21,7 +22,9 @@ public static class MainMenuScene
         menu.NextScene = Scenes.LevelSelection;
         menu.StorePageUrl = StoreUrl;
 
-        var table = MenuBackdrop.Build(RenderEnvironment.Sunset, new Vector3(5.5f, 2.4f, -10.5f), new Vector3(-3.4f, 1.3f, 0f));
+        // The stage stands in the last chosen map's light and land.
+        var map = StuntMaps.All[Math.Clamp(GameManager.Instance.CurrentEnvironment - 1, 0, StuntMaps.All.Count - 1)];
+        var table = MenuBackdrop.Build(map.Environment, new Vector3(5.5f, 2.4f, -10.5f), new Vector3(-3.4f, 1.3f, 0f), world: map.World);
         new GameObject("Showcase").AddComponent<ChosenVehicleShowcase>(s => s.vehicles =
         [
             .. VehicleRoster.Entries.Select(e =>

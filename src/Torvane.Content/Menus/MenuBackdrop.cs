@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Tracks;
 using Torvane.Content.Vehicles;
 using Torvane.Engine;
 
@@ -17,9 +18,10 @@ public static class MenuBackdrop
     private static readonly Material Ramp = new("Menu ramp", Color.FromBytes(255, 170, 30));
 
     /// <summary>Builds the world and answers the turntable, where a vehicle can be put; the camera looks at it from <paramref name="cameraOffset"/>.</summary>
-    public static Transform Build(RenderEnvironment environment, Vector3 cameraOffset, Vector3 lookAt, float spin = 14f)
+    /// <param name="world">A map's land and horizon to stand the stage in; without it the stage stands on grass under a bare sky.</param>
+    public static Transform Build(RenderEnvironment environment, Vector3 cameraOffset, Vector3 lookAt, float spin = 14f, WorldLook? world = null)
     {
-        Lighting(environment, MathX.Euler(50f, -30f, 0f));
+        var sunlight = Lighting(environment, MathX.Euler(50f, -30f, 0f));
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = lookAt + cameraOffset;
         cam.transform.LookAt(lookAt);
@@ -30,7 +32,13 @@ public static class MenuBackdrop
             c.backgroundColor = environment.FogColor;
         });
 
-        Static("Ground", PrimitiveMeshes.Cube, Ground, new Vector3(0f, -0.5f, 40f), new Vector3(400f, 1f, 400f));
+        Static("Ground", PrimitiveMeshes.Cube, world is null ? Ground : new Material("Menu land", world.Land), new Vector3(0f, -0.5f, 40f), new Vector3(400f, 1f, 400f));
+        if (world is not null)
+        {
+            var land = new GameObject("MenuWorld").transform;
+            HorizonRing.Build(land, world, 0f, world.Land);
+            SkyDressing.Build(land, world.Kind, sunlight.transform);
+        }
         Static("Road", PrimitiveMeshes.Cube, Asphalt, new Vector3(-14f, 0.02f, 40f), new Vector3(9f, 0.04f, 200f));
         Static("Ramp", PrimitiveMeshes.Wedge, Ramp, new Vector3(-14f, 1f, 34f), new Vector3(6f, 2f, 8f));
         Static("Stage", PrimitiveMeshes.Cylinder, Stage, new Vector3(0f, 0.12f, 0f), new Vector3(9.4f, 0.24f, 9.4f));
@@ -63,12 +71,12 @@ public static class MenuBackdrop
     public const float ShowcaseLength = 5.2f;
 
     /// <summary>The environment's sky, fog and ambient, and its sun shining from <paramref name="sunRotation"/>.</summary>
-    public static void Lighting(RenderEnvironment environment, Quaternion sunRotation)
+    public static Light Lighting(RenderEnvironment environment, Quaternion sunRotation)
     {
         RenderSettings.Apply(environment);
         var sun = new GameObject("Directional Light");
         sun.transform.rotation = sunRotation;
-        sun.AddComponent<Light>(l =>
+        return sun.AddComponent<Light>(l =>
         {
             l.color = environment.Sun;
             l.intensity = environment.SunIntensity;

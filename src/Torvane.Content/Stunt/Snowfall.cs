@@ -5,12 +5,10 @@ namespace Torvane.Content.Stunt;
 
 /// <summary>
 /// Snow drifting down around the view: the emitter keeps above and ahead of the camera that draws the screen, and
-/// the flakes it lets fall are drawn as soft white dots.
+/// its particle effect lets the flakes fall.
 /// </summary>
-public sealed class Snowfall : Component, IBillboardSource
+public sealed class Snowfall : Component
 {
-    private ParticleEffect? flakes;
-
     /// <summary>Where the flakes start, from the camera: ahead and up, so the car drives into them.</summary>
     public static readonly Vector3 Lead = new(0f, 6f, 12f);
 
@@ -37,14 +35,6 @@ public sealed class Snowfall : Component, IBillboardSource
         });
         snow.AddComponent<Snowfall>();
         return snow;
-    }
-
-    protected override void Awake() => flakes = GetComponent<ParticleEffect>();
-
-    public void CollectBillboards(List<Billboard> into)
-    {
-        if (flakes is null) return;
-        foreach (var p in flakes.Particles) into.Add(new Billboard(p.position, p.size, p.color));
     }
 
     protected override void LateUpdate()

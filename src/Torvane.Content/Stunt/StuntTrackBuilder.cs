@@ -65,15 +65,23 @@ public static class StuntTrackBuilder
         var min = points.Aggregate(Vector3.Min);
         var max = points.Aggregate(Vector3.Max);
         var centre = new Vector3((min.X + max.X) * 0.5f, ground - 0.5f, (min.Z + max.Z) * 0.5f);
-        MapWorld(centre, new Vector3(max.X - min.X + 1200f, 1f, max.Z - min.Z + 1200f));
+        var lit = layout.Pieces.Where(p => p.Kind is PieceKind.Straight or PieceKind.Slope or PieceKind.Curve or PieceKind.BankedCurve)
+            .Select(p => (RoadFrames.Of(p), p.Width)).ToArray();
+        MapWorld(centre, new Vector3(max.X - min.X + 1200f, 1f, max.Z - min.Z + 1200f), [.. layout.Pieces.Select(p => p.CentreLine)], lit);
     }
 
     /// <summary>
-    /// Every map's ground under a track (one shown at a time, snow where it snows), the sun, and the environment
+    /// Every map's world round a track (one shown at a time): its ground, the land and scenery beside the roads,
+    /// the horizon, street lamps where the map has them and snow where it snows; the sun, and the environment
     /// manager that gives the level the chosen map's sky, fog, light and ground.
     /// </summary>
-    internal static void MapWorld(Vector3 floorCentre, Vector3 floorSize)
+    /// <param name="roads">The centre lines the scenery keeps clear of.</param>
+    /// <param name="lampRoads">The roads a street-lit map lines with lamps.</param>
+    internal static void MapWorld(Vector3 floorCentre, Vector3 floorSize, IReadOnlyList<IReadOnlyList<Vector3>> roads,
+        IReadOnlyList<(PathFrame[] Road, float Width)> lampRoads)
     {
+        var groundY = floorCentre.Y + floorSize.Y * 0.5f;
+        var light = Sun();
         var floorMesh = TrackMeshes.Box("Floor", floorSize);
         var looks = StuntMaps.All.Select((map, i) =>
         {
@@ -87,12 +95,15 @@ public static class StuntTrackBuilder
                 r.material = map.Floor;
                 r.isStatic = true;
             });
+            WorldDressing.Around(look.transform, map.World, roads, groundY);
+            HorizonRing.Build(look.transform, map.World, groundY, map.Floor.color);
+            SkyDressing.Build(look.transform, map.World.Kind, light.transform);
+            if (map.StreetLit) StreetLamps.Along(look.transform, lampRoads, map.World.Roof);
             if (map.Snowing) Snowfall.Build(look.transform);
             // The first map stands in until the manager picks, so the level never lacks a ground.
             look.SetActive(i == 0);
             return look;
         }).ToArray();
-        var light = Sun();
         new GameObject("EnvironmentManager").AddComponent<EnvironmentManager>(e =>
         {
             e.Environments = [.. StuntMaps.All.Select(m => m.Environment)];
@@ -122,6 +133,8 @@ public static class StuntTrackBuilder
         };
         StaticSolids.Create(name, TrackMeshes.Slab(name, road, piece.Width, RoadThickness), material, Vector3.Zero, Quaternion.Identity);
         if (material == StuntTheme.Road) RoadMarkings.Add(name, road, piece.Width, Vector3.Zero, Quaternion.Identity);
+        if (piece.Kind is PieceKind.Curve or PieceKind.BankedCurve) StripePaint.Kerbs(name, road, piece.Width);
+        if (piece.Kind is PieceKind.Ramp) StripePaint.Across(name, road, piece.Width);
         if (piece.Kind != PieceKind.Loop) Piers(road, ground);
     }
 

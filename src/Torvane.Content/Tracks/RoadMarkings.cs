@@ -66,7 +66,10 @@ public static class RoadMarkings
     }
 
     /// <summary>The stretches of the path the centre dashes cover.</summary>
-    public static List<List<PathFrame>> Dashes(IReadOnlyList<PathFrame> path)
+    public static List<List<PathFrame>> Dashes(IReadOnlyList<PathFrame> path) => Dashes(path, DashLength, DashGap);
+
+    /// <summary>The stretches of the path covered by dashes of <paramref name="length"/> with <paramref name="gap"/> between them.</summary>
+    public static List<List<PathFrame>> Dashes(IReadOnlyList<PathFrame> path, float length, float gap)
     {
         var dashes = new List<List<PathFrame>>();
         List<PathFrame>? current = null;
@@ -74,7 +77,7 @@ public static class RoadMarkings
         for (var i = 0; i < path.Count; i++)
         {
             if (i > 0) walked += Vector3.Distance(path[i - 1].position, path[i].position);
-            var painted = walked % (DashLength + DashGap) < DashLength;
+            var painted = walked % (length + gap) < length;
             if (painted)
             {
                 current ??= [];

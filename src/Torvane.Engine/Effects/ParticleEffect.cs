@@ -18,7 +18,7 @@ public struct Particle
 /// particles with gravity and fades them from a start colour to an end colour over their life. The renderer
 /// draws <see cref="Particles"/> as billboards.
 /// </summary>
-public sealed class ParticleEffect : Component
+public sealed class ParticleEffect : Component, IBillboardSource
 {
     public float duration = 1f;
     public bool looping = true;
@@ -62,6 +62,11 @@ public sealed class ParticleEffect : Component
     public int particleCount => count;
 
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+
+    public void CollectBillboards(List<Billboard> into)
+    {
+        foreach (var p in Particles) into.Add(new Billboard(p.position, p.size, p.color));
+    }
 
     protected internal override void OnEnable()
     {

@@ -161,6 +161,23 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>A flat-shaded cone standing on <paramref name="baseCenter"/>, its base left open (it stands on something).</summary>
+    public void AddCone(Vector3 baseCenter, float radius, float height, Color color, int segments = 7)
+    {
+        segments = Math.Max(3, segments);
+        var tip = baseCenter + Vector3.UnitY * height;
+        for (var s = 0; s < segments; s++)
+        {
+            var a = MathF.Tau * s / segments;
+            var b = MathF.Tau * (s + 1) / segments;
+            var pa = baseCenter + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * radius;
+            var pb = baseCenter + new Vector3(MathF.Cos(b), 0f, MathF.Sin(b)) * radius;
+            var mid = (a + b) * 0.5f;
+            var outward = Vector3.Normalize(new Vector3(MathF.Cos(mid) * height, radius, MathF.Sin(mid) * height));
+            AddTriangle(pa, pb, tip, outward, color);
+        }
+    }
+
     /// <summary>A smooth sphere made of <paramref name="rings"/> bands of <paramref name="segments"/> quads.</summary>
     public void AddSphere(Vector3 center, float radius, Color color, int rings = 10, int segments = 16)
     {

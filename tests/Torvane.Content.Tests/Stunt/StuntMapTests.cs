@@ -1,5 +1,6 @@
 using Torvane.Content;
 using Torvane.Content.Stunt;
+using Torvane.Content.Tracks;
 using Torvane.Engine;
 using Torvane.Game;
 
@@ -38,6 +39,11 @@ public sealed class StuntMapTests : IDisposable
         var shown = GameObject.FindObjectsOfType<MeshRenderer>().Where(r => r.material is { } m && floors.Contains(m)).Select(r => r.material);
         Assert.Equal([chosen.Floor], shown);
         Assert.Equal(chosen.Snowing, GameObject.FindObjectOfType<Snowfall>() is not null);
+        // Only the chosen map's world shows: one horizon, one sky, scenery, and lamps where the map is street-lit.
+        Assert.Single(GameObject.FindObjectsOfType<HorizonRing>());
+        Assert.Single(GameObject.FindObjectsOfType<SkyDressing>());
+        Assert.Contains(GameObject.FindObjectsOfType<MeshRenderer>(), r => r.material == WorldDressing.Surface && r.name == "Scenery");
+        Assert.Equal(chosen.StreetLit, GameObject.FindObjectsOfType<MeshRenderer>().Any(r => r.name == "StreetLamp"));
         Assert.DoesNotContain(host.Log, e => e.Level == LogLevel.Error);
     }
 }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Torvane.Engine;
+using Torvane.Engine.Geometry;
+
+namespace Torvane.Content.Tracks;
+
+/// <summary>
+/// Painted bands that tell a piece's purpose at a glance: white stripes across a ramp or stunt piece, and red and
+/// white kerbs along the edges of a bend. One static mesh per piece, lying just above the surface.
+/// </summary>
+public static class StripePaint
+{
+    public const float StripeLength = 1.4f;
+    public const float StripeGap = 2.6f;
+    public const float KerbLength = 2f;
+    public const float KerbWidth = 0.9f;
+
+    /// <summary>Over the road's own markings, so a kerb covers the edge line it runs along.</summary>
+    public const float Lift = RoadMarkings.Lift * 2f;
+
+    private static readonly Material Paint = new("Stripe paint", Color.White);
+    private static readonly Color Stripe = Color.FromBytes(250, 248, 240);
+    private static readonly Color KerbRed = Color.FromBytes(210, 40, 36);
+
+    /// <summary>Stripes across the whole width of a ramp, leaving a little margin at each edge.</summary>
+    public static void Across(string name, IReadOnlyList<PathFrame> path, float width)
+    {
+        var dense = RoadMarkings.Densify(path, 0.5f);
+        var mesh = new MeshBuilder();
+        foreach (var band in RoadMarkings.Dashes(dense, StripeLength, StripeGap)) Band(mesh, band, 0f, width - 0.8f, Stripe);
+        Place(name + " stripes", mesh);
+    }
+
+    /// <summary>Kerbs along both edges of a bend, red and white in turn.</summary>
+    public static void Kerbs(string name, IReadOnlyList<PathFrame> path, float width)
+    {
+        var dense = RoadMarkings.Densify(path, 0.5f);
+        var mesh = new MeshBuilder();
+        var edge = width * 0.5f - KerbWidth * 0.5f - 0.05f;
+        var blocks = Blocks(dense, KerbLength);
+        foreach (var offset in (ReadOnlySpan<float>)[-edge, edge])
+            for (var i = 0; i < blocks.Count; i++) Band(mesh, blocks[i], offset, KerbWidth, i % 2 == 0 ? KerbRed : Stripe);
+        Place(name + " kerbs", mesh);
+    }
+
+    /// <summary>The path cut into stretches of <paramref name="length"/>, each sharing its end frame with the next.</summary>
+    private static List<List<PathFrame>> Blocks(IReadOnlyList<PathFrame> path, float length)
+    {
+        var blocks = new List<List<PathFrame>>();
+        if (path.Count == 0) return blocks;
+        var current = new List<PathFrame> { path[0] };
+        var walked = 0f;
+        for (var i = 1; i < path.Count; i++)
+        {
+            walked += Vector3.Distance(path[i - 1].position, path[i].position);
+            current.Add(path[i]);
+            if (walked < length) continue;
+            blocks.Add(current);
+            current = [path[i]];
+            walked = 0f;
+        }
+        if (current.Count > 1) blocks.Add(current);
+        return blocks;
+    }
+
+    private static void Band(MeshBuilder mesh, IReadOnlyList<PathFrame> band, float offset, float width, Color color)
+    {
+        if (band.Count < 2) return;
+        mesh.AddSweep([.. band.Select(f => f.position + f.right * offset + f.up * Lift)], [.. band.Select(f => f.up)], width, 0.01f, color, color);
+    }
+
+    // The paint is built in world space; its object stands at the world's origin.
+    private static void Place(string name, MeshBuilder mesh)
+    {
+        if (mesh.VertexCount == 0) return;
+        var go = new GameObject(name);
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            r.mesh = mesh.Build(name);
+            r.material = Paint;
+            r.isStatic = true;
+            r.castShadows = false;
+        });
+    }
+}
