@@ -42,8 +42,8 @@ public static class RaceTrackScene
         var ground = new GameObject("Ground");
         ground.transform.position = centre with { Y = -0.5f };
         ground.AddComponent<BoxCollider>(c => c.size = new Vector3(max.X - min.X + 400f, 1f, max.Z - min.Z + 400f));
-        StuntTrackBuilder.MapWorld(centre with { Y = -0.5f - RoadSkin }, new Vector3(max.X - min.X + 900f, 1f, max.Z - min.Z + 900f));
-        TrackScenery.Around(centre with { Y = -RoadSkin }, new Vector2(max.X - min.X + 320f, max.Z - min.Z + 320f), seed: track.Level);
+        StuntTrackBuilder.MapWorld(centre with { Y = -0.5f - RoadSkin }, new Vector3(max.X - min.X + 900f, 1f, max.Z - min.Z + 900f),
+            [points], [(track.Frames, track.Width)]);
         for (var start = 0; start + 1 < track.Frames.Length; start += SlabFrames)
         {
             var slab = track.Frames.Skip(start).Take(SlabFrames + 1).ToArray();
