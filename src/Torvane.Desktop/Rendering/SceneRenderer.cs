@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private StaticBatch? batch;
     private long batchFingerprint = long.MinValue;
     private Matrix4x4 viewProjection;
+    private RenderRegistry registry = new();
 
     /// <param name="textures">Shared with the UI painter, which shows the same textures.</param>
     public SceneRenderer(GpuTextures textures)
@@ -62,6 +63,7 @@ public sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         var settings = RenderSettingsState.Of(context);
+        registry = RenderRegistry.Of(context);
         DrawRequested(context, settings);
         var cam = EngineCamera.drawing;
         if (cam is null || width <= 0 || height <= 0)
@@ -127,7 +129,7 @@ public sealed class SceneRenderer : IDisposable
             DrawDynamics();
             foreach (var (mat, mesh) in StaticNearFirst(camT.position, far)) DrawOne(mesh, mat, Matrix4x4.Identity);
             foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
-            billboards.Draw(camT);
+            billboards.Draw(camT, registry);
         }
         finally
         {
@@ -135,9 +137,9 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static FrameLighting Lighting(RenderSettingsState settings, Vector3 eye)
+    private FrameLighting Lighting(RenderSettingsState settings, Vector3 eye)
     {
-        var sun = GameObject.FindObjectOfType<Light>();
+        var sun = registry.Sun;
         var dir = sun is null ? DefaultSun : sun.transform.forward;
         var sunColor = sun is null ? new Vector3(1f, 0.97f, 0.9f) : sun.color.ToVector3() * sun.intensity;
         var ambient = settings.ambientLight.ToVector3();
@@ -146,14 +148,14 @@ public sealed class SceneRenderer : IDisposable
             settings.fogColor.ToVector3(), settings.fog ? settings.fogDensity : 0f);
     }
 
-    private static bool SunCastsShadows() => GameObject.FindObjectOfType<Light>() is not { shadows: false };
+    private bool SunCastsShadows() => registry.Sun is not { shadows: false };
 
     private void Collect(bool shadows)
     {
         statics.Clear();
         dynamics.Clear();
         transparent.Clear();
-        foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
+        foreach (var r in registry.Renderers)
         {
             if (r.mesh is null || r.material is null) continue;
             if (r.material.color.a < 0.999f)

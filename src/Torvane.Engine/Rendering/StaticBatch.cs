@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Torvane.Engine;
 
@@ -58,21 +59,18 @@ public sealed class StaticBatch
         ((int)MathF.Floor(position.X / CellSize), (int)MathF.Floor(position.Z / CellSize));
 
     /// <summary>
-    /// A cheap fingerprint of which static renderers are showing and where: when it changes, build again.
+    /// A cheap fingerprint of which static renderers are showing and with what: when it changes, build again.
+    /// Static geometry does not move, so positions are not read (that walk cost more than the rest together).
     /// </summary>
-    public static long Fingerprint(IEnumerable<MeshRenderer> renderers)
+    public static long Fingerprint(IReadOnlyList<MeshRenderer> renderers)
     {
         var hash = new HashCode();
-        var n = 0L;
         foreach (var r in renderers)
         {
-            n++;
-            hash.Add(r.GetHashCode());
+            hash.Add(RuntimeHelpers.GetHashCode(r));
             hash.Add(r.mesh?.Version ?? -1);
             hash.Add(r.material);
-            var p = r.transform.position;
-            hash.Add(p);
         }
-        return (n << 32) ^ (uint)hash.ToHashCode();
+        return ((long)renderers.Count << 32) ^ (uint)hash.ToHashCode();
     }
 }

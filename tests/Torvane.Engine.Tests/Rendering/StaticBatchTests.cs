@@ -68,19 +68,21 @@ public class StaticBatchTests
     }
 
     [Fact]
-    public void FingerprintChangesWhenAStaticObjectMovesOrGoes()
+    public void FingerprintChangesWhenAStaticObjectGoesOrItsMeshChanges()
     {
         using var host = new HeadlessHost();
         var m = new Material("M", Color.White);
         var a = Box(m, Vector3.Zero);
         var b = Box(m, Vector3.One);
+        b.mesh = new MeshBuilder().Build("Own");
         var before = StaticBatch.Fingerprint([a, b]);
 
         Assert.Equal(before, StaticBatch.Fingerprint([a, b]));
-        b.transform.position = new Vector3(4f, 0f, 0f);
-        var moved = StaticBatch.Fingerprint([a, b]);
-        Assert.NotEqual(before, moved);
-        Assert.NotEqual(moved, StaticBatch.Fingerprint([a]));
+        Assert.NotEqual(before, StaticBatch.Fingerprint([a]));
+        b.mesh.MarkChanged();
+        Assert.NotEqual(before, StaticBatch.Fingerprint([a, b]));
+        b.material = new Material("Other", Color.Red);
+        Assert.NotEqual(before, StaticBatch.Fingerprint([a, b]));
     }
 
     [Fact]
