@@ -8,8 +8,9 @@ using EngineMesh = Torvane.Engine.Mesh;
 namespace Torvane.Desktop.Rendering;
 
 /// <summary>
-/// Draws the render model of a context into a viewport: the sky, then static geometry merged per material,
-/// then moving renderers grouped by material and mesh, lit and fogged by one shader.
+/// Draws the render model of a context into a viewport: moving renderers grouped by material and mesh, then
+/// static geometry merged per material and ground cell, lit and fogged by one shader, then the sky where
+/// nothing covered it, then what is blended over it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -107,9 +108,6 @@ public sealed class SceneRenderer : IDisposable
     private void DrawView(EngineCamera cam, RenderSettingsState settings, int x, int y, int width, int height, (int Width, int Height) surface)
     {
         var camT = cam.transform;
-        if (settings.skybox is { } sky) SkyPainter.Paint(sky, settings.fog && settings.fogDensity > 0f ? settings.fogColor : null, camT.rotation, cam.fieldOfView, x, y, width, height);
-        else Raylib.DrawRectangle(x, y, width, height, cam.backgroundColor.ToRaylib());
-
         Collect(SunCastsShadows());
         RefreshStaticBatch();
 
@@ -128,6 +126,8 @@ public sealed class SceneRenderer : IDisposable
             // pieces come last, as they lie behind nearly everything.
             DrawDynamics();
             foreach (var (mat, mesh) in StaticNearFirst(camT.position, far)) DrawOne(mesh, mat, Matrix4x4.Identity);
+            if (settings.skybox is { } sky) SkyPainter.Paint(sky, settings.fog && settings.fogDensity > 0f ? settings.fogColor : null, camT.rotation, cam.fieldOfView);
+            else SkyPainter.Paint(cam.backgroundColor);
             foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
             billboards.Draw(camT, registry);
         }
