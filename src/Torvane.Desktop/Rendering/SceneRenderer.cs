@@ -29,6 +29,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> statics = [];
     private readonly List<MeshRenderer> dynamics = [];
     private readonly List<MeshRenderer> transparent = [];
+    // Reused each frame: (distance, start, end) of the runs of moving renderers, (distance, part) of the static parts.
+    private readonly List<(float Distance, int From, int To)> runs = [];
+    private readonly List<(float Distance, int Part)> staticOrder = [];
     private Raylib_cs.Material material;
     private Raylib_cs.Material instancedMaterial;
     private StaticBatch? batch;
@@ -122,10 +125,9 @@ public sealed class SceneRenderer : IDisposable
             var lighting = Lighting(settings, camT.position);
             shader.SetFrame(lighting);
             if (instancedShader.IsValid) instancedShader.SetFrame(lighting);
-            // Near things first so the depth test spares the pixels behind them; the ground and other huge
-            // pieces come last, as they lie behind nearly everything.
-            DrawDynamics();
-            foreach (var (mat, mesh) in StaticNearFirst(camT.position, far)) DrawOne(mesh, mat, Matrix4x4.Identity);
+            // Near things first so the depth test spares the pixels behind them.
+            DrawDynamics(camT.position);
+            DrawStatics(camT.position, far);
             if (settings.skybox is { } sky) SkyPainter.Paint(sky, settings.fog && settings.fogDensity > 0f ? settings.fogColor : null, camT.rotation, cam.fieldOfView);
             else SkyPainter.Paint(cam.backgroundColor);
             foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
@@ -183,19 +185,27 @@ public sealed class SceneRenderer : IDisposable
         batchFingerprint = fingerprint;
     }
 
-    /// <summary>Moving renderers, sorted so that copies of one mesh and material lie side by side.</summary>
-    private void DrawDynamics()
+    /// <summary>Moving renderers, copies of one mesh and material side by side, the runs nearest first.</summary>
+    private void DrawDynamics(Vector3 eye)
     {
+        runs.Clear();
         var i = 0;
         while (i < dynamics.Count)
         {
             var first = dynamics[i];
-            var end = i + 1;
-            while (end < dynamics.Count && dynamics[end].mesh == first.mesh && dynamics[end].material == first.material) end++;
-            if (end - i >= InstancingThreshold && instancedShader.IsValid) DrawInstanced(i, end);
-            else
-                for (var k = i; k < end; k++) DrawOne(dynamics[k].mesh!, dynamics[k].material!, dynamics[k].transform.localToWorldMatrix);
+            var end = i;
+            var nearest = float.PositiveInfinity;
+            while (end < dynamics.Count && dynamics[end].mesh == first.mesh && dynamics[end].material == first.material)
+                nearest = MathF.Min(nearest, Vector3.DistanceSquared(eye, dynamics[end++].transform.position));
+            runs.Add((nearest, i, end));
             i = end;
+        }
+        runs.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, from, to) in runs)
+        {
+            if (to - from >= InstancingThreshold && instancedShader.IsValid) DrawInstanced(from, to);
+            else
+                for (var k = from; k < to; k++) DrawOne(dynamics[k].mesh!, dynamics[k].material!, dynamics[k].transform.localToWorldMatrix);
         }
     }
 
@@ -221,15 +231,30 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private IEnumerable<(EngineMaterial Material, EngineMesh Mesh)> StaticNearFirst(Vector3 eye, float far)
+    /// <summary>
+    /// The static parts in sight, nearest first so the depth test spares the pixels behind them; the ground and
+    /// other huge pieces come last, as they lie behind nearly everything.
+    /// </summary>
+    private void DrawStatics(Vector3 eye, float far)
     {
-        if (batch is null) return [];
-        return batch.Parts.OrderBy(p =>
+        if (batch is null) return;
+        staticOrder.Clear();
+        for (var i = 0; i < batch.Parts.Count; i++)
         {
-            var b = p.Mesh.bounds;
+            var b = batch.Parts[i].Mesh.bounds;
+            if (!CameraMath.MayBeVisible(b, viewProjection)) continue;
+            var nearest = Vector3.Distance(eye, Vector3.Clamp(eye, b.min, b.max));
+            // Beyond the fog's reach in every direction, not only straight ahead.
+            if (nearest > far) continue;
             var huge = b.extents.Length() > far * 0.25f;
-            return (huge ? far * 4f : 0f) + Vector3.Distance(eye, b.center);
-        });
+            staticOrder.Add(((huge ? far * 4f : 0f) + nearest, i));
+        }
+        staticOrder.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, part) in staticOrder)
+        {
+            var (mat, mesh) = batch.Parts[part];
+            DrawOne(mesh, mat, Matrix4x4.Identity);
+        }
     }
 
     private bool Visible(EngineMesh mesh, Matrix4x4 world) =>

@@ -28,26 +28,37 @@ public sealed class StaticBatch
     /// <summary>How many renderers went in.</summary>
     public int SourceCount { get; }
 
-    /// <summary>Merges the renderers that have a mesh and a material; a mesh too big to merge goes in alone.</summary>
+    /// <summary>
+    /// Merges the renderers that have a mesh and a material; a mesh too big to merge goes in alone, and one that
+    /// spans several cells is cut along them first.
+    /// </summary>
     public static StaticBatch Build(IEnumerable<MeshRenderer> renderers)
     {
         var parts = new List<(Material, Mesh)>();
         var count = 0;
-        var usable = renderers.Where(r => r.mesh is not null && r.material is not null);
-        foreach (var group in usable.GroupBy(r => (Material: r.material!, Cell: CellOf(r.transform.position))))
+        var pieces = new List<(Material Material, (int X, int Z) Cell, Mesh Mesh, Matrix4x4 World)>();
+        foreach (var r in renderers)
+        {
+            if (r.mesh is not { } mesh || r.material is not { } material) continue;
+            count++;
+            var world = r.transform.localToWorldMatrix;
+            var size = CameraMath.ToWorld(mesh.bounds, world).size;
+            if (MathF.Max(size.X, size.Z) <= CellSize * 0.5f) pieces.Add((material, CellOf(r.transform.position), mesh, world));
+            else
+                foreach (var (cell, piece) in MeshCells.Split(mesh, world, CellSize)) pieces.Add((material, cell, piece, world));
+        }
+        foreach (var group in pieces.GroupBy(p => (p.Material, p.Cell)))
         {
             var builder = new MeshBuilder();
             var chunk = 0;
-            foreach (var r in group)
+            foreach (var piece in group)
             {
-                count++;
-                var mesh = r.mesh!;
-                if (builder.VertexCount > 0 && builder.VertexCount + mesh.vertexCount > MaxVertices)
+                if (builder.VertexCount > 0 && builder.VertexCount + piece.Mesh.vertexCount > MaxVertices)
                 {
                     parts.Add((group.Key.Material, builder.Build($"{group.Key.Material.name} batch {chunk++}")));
                     builder.Clear();
                 }
-                builder.AddMesh(mesh, r.transform.localToWorldMatrix, Color.White);
+                builder.AddMesh(piece.Mesh, piece.World, Color.White);
             }
             if (builder.VertexCount > 0) parts.Add((group.Key.Material, builder.Build($"{group.Key.Material.name} batch {chunk}")));
         }
