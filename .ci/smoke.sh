@@ -56,6 +56,11 @@ expect_status 0 "menu journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size
     --data-dir "$work/menus" --screenshot-dir "$work/menushots" --script tests/Torvane.Game.Tests/Menus/MenuJourney.play
 python3 .ci/check_screenshot.py "$work/menushots/j08_levels.png" "$work/menushots/j10_garage.png" "$work/menushots/j13_settings.png"
 
+# Escape through every menu screen and popup, then pause and resume in a level: each press lands one step back.
+expect_status 0 "escape journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene MainMenu \
+    --data-dir "$work/escape" --screenshot-dir "$work/escapeshots" --script tests/Torvane.Game.Tests/Menus/EscapeJourney.play
+python3 .ci/check_screenshot.py "$work/escapeshots/e02_exit_dialogue.png" "$work/escapeshots/e04_back_to_maps.png" "$work/escapeshots/e09_paused.png"
+
 # Career level 2 from a first launch: opened for a rewarded video, driven to the finish by the autopilot, the
 # complete panel's coin tally, NEXT into level 3, the balance grown in the menu. Headless first, then in the window.
 career=tests/Torvane.Game.Tests/Level/CareerJourney.play
@@ -81,6 +86,14 @@ python3 .ci/check_screenshot.py "$work/gtshots/g02_hero_on_foot.png" "$work/gtsh
 for shot in g01_opening g07_career_level2; do
     [ -f "$work/gtshots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
 done
+
+# Race track 1 opened on the race scene (a new save has the mode locked): the rivals panel, the countdown, the
+# autopilot to the finish, the standings with the player's place, NEXT into track 2.
+race=tests/Torvane.Game.Tests/Race/RaceJourney.play
+expect_status 0 "race journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene MultiPlayerLevel \
+    --data-dir "$work/race" --screenshot-dir "$work/raceshots" --script "$race"
+python3 .ci/check_screenshot.py "$work/raceshots/r01_rivals_panel.png" "$work/raceshots/r02_countdown.png" \
+    "$work/raceshots/r03_racing.png" "$work/raceshots/r04_standings.png" "$work/raceshots/r05_track2_rivals.png"
 
 # A level finished twice, the second run faster: the best time, the medal line, the instant restart and the ghost.
 bests=tests/Torvane.Game.Tests/Bests/BestsJourney.play

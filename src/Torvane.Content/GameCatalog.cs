@@ -1,6 +1,7 @@
 using Torvane.Content.Consent;
 using Torvane.Content.GT;
 using Torvane.Content.Menus;
+using Torvane.Content.Race;
 using Torvane.Content.Parking;
 using Torvane.Content.Showroom;
 using Torvane.Content.Stunt;
@@ -22,6 +23,7 @@ public static class GameCatalog
         catalog.Add(PlayerSelectionScene.Name, PlayerSelectionScene.Build);
         catalog.Add(LoadingBtwScenesScene.Name, LoadingBtwScenesScene.Build);
         StuntScenes.AddTo(catalog);
+        RaceScenes.AddTo(catalog);
         catalog.Add(GtLevelScene.Name, GtLevelScene.Build);
         catalog.Add(ParkingJamScene.Name, ParkingJamScene.Build);
         // Mode scenes not built yet open a labelled stand-in with a way back to the menu.

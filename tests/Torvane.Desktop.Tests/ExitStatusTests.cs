@@ -74,7 +74,7 @@ public sealed class ExitStatusTests : IDisposable
 
         // The splash scene loads the progress, and a first launch writes it.
         Assert.Equal(GameSession.ProgressNotSaved, HeadlessRun.Run(Headless(seconds: 2f) with { Scene = "SplashScreen" }));
-        Assert.Contains("Could not write the save file", console.Errors, StringComparison.Ordinal);
-        Assert.DoesNotContain("Could not write the save file", console.Output, StringComparison.Ordinal);
+        Assert.Contains("The save file could not be written", console.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("The save file could not be written", console.Output, StringComparison.Ordinal);
     }
 }

@@ -25,6 +25,7 @@ public class PlayScriptTests
             autopilot OFF
             remember TotalAmount
             expect-more TotalAmount
+            expect-gone SettingsPanel
             quit
             """, out var errors);
 
@@ -45,7 +46,8 @@ public class PlayScriptTests
             new ScriptCommand(14, ScriptVerb.Autopilot, Target: "off"),
             new ScriptCommand(15, ScriptVerb.Remember, Target: "TotalAmount"),
             new ScriptCommand(16, ScriptVerb.ExpectMore, Target: "TotalAmount"),
-            new ScriptCommand(17, ScriptVerb.Quit),
+            new ScriptCommand(17, ScriptVerb.ExpectGone, Target: "SettingsPanel"),
+            new ScriptCommand(18, ScriptVerb.Quit),
         ], script.Commands);
     }
 
@@ -71,6 +73,7 @@ public class PlayScriptTests
     [InlineData("quit now", "quit takes nothing")]
     [InlineData("click \"unclosed", "unclosed quote")]
     [InlineData("wait-for NextBtn", "wait-for takes OBJECTNAME SECONDS")]
+    [InlineData("expect-gone", "expect-gone takes OBJECTNAME")]
     [InlineData("wait-for NextBtn soon", "not a number of seconds")]
     [InlineData("autopilot", "autopilot takes on or off")]
     [InlineData("autopilot maybe", "autopilot takes on or off")]

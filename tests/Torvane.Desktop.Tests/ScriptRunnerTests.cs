@@ -150,6 +150,21 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Theory]
+    // Faded out by its group is gone; once revealed it shows.
+    [InlineData(100f, "wait 0.2\nexpect-gone Late", null)]
+    [InlineData(0.1f, "wait 0.3\nexpect-gone Late", "'Late' still shows")]
+    [InlineData(0.1f, "wait 0.3\nexpect-gone Nobody", null)]
+    public void ExpectGoneFailsWhileTheObjectShows(float revealAfter, string script, string? failure)
+    {
+        AddPanel("Late", revealAfter);
+
+        var (runner, _) = Play(script);
+
+        Assert.Equal(failure is null ? ScriptState.Finished : ScriptState.Failed, runner.State);
+        if (failure is not null) Assert.Contains(failure, runner.Failure);
+    }
+
+    [Theory]
     [InlineData("remember CounterLabel\nclick NextCarButton\nwait 0.1\nexpect-more CounterLabel", null)]
     [InlineData("remember CounterLabel\nwait 0.1\nexpect-more CounterLabel", "'CounterLabel' shows 1, not more than the 1 remembered")]
     [InlineData("click NextCarButton\nwait 0.1\nremember CounterLabel\nclick PrevCarButton\nwait 0.1\nexpect-more CounterLabel", "'CounterLabel' shows 1, not more than the 2 remembered")]

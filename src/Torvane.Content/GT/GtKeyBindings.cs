@@ -3,15 +3,15 @@ using Torvane.Game;
 
 namespace Torvane.Content.GT;
 
-/// <summary>The keyboard and pad side of the GT level's buttons: Escape or Start closes the skip offer, else pauses and resumes; R or Y resets the vehicle.</summary>
+/// <summary>The keyboard and pad side of the GT level's buttons: Escape, B or Start closes the skip offer, else pauses and resumes; R or Y resets the vehicle.</summary>
 public sealed class GtKeyBindings : Component
 {
     protected override void Update()
     {
         if (GT_ModeHandler.Instance is not { } h || h.phase == GtLevelPhase.Opening) return;
-        if (Input.GetKeyDown(KeyCode.R) || Input.GetGamepadButtonDown(GamepadButton.North))
+        if (Input.Pressed(InputAction.Reset))
             if (h.ResetBtn is { activeInHierarchy: true }) h.ResetBtnAction();
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        if (Input.BackPressed || Input.Pressed(InputAction.Pause))
         {
             // The topmost popup goes first.
             if (h.SkipLevelPanel is { activeSelf: true } offer && h.PausePanel is not { activeSelf: true }) offer.SetActive(false);

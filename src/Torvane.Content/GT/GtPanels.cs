@@ -43,7 +43,9 @@ public static class GtPanels
 
         var dialogs = Ui.Canvas("GtPanels", 10);
         var complete = Ui.Dialog("LevelCompletePanel", dialogs.transform, new Vector2(700, 420), "LEVEL COMPLETE!", Accent);
-        Ui.Label("CompleteText", complete.Card, Center, new Vector2(620, 100), new Vector2(0, 30), "Every stage driven!\nCareer level 2 is open.", 30);
+        Ui.Label("CompleteText", complete.Card, Center, new Vector2(620, 100), new Vector2(0, 50), "Every stage driven!\nCareer level 2 is open.", 30);
+        var stageTimes = Ui.Label("StageTimesText", complete.Card, Center, new Vector2(660, 60), new Vector2(0, -30), "", 18, Color.White);
+        new GameObject("GtStageClock").AddComponent<GtStageClock>(c => c.stageTimesLabel = stageTimes);
         Ui.Button("HomeBtn", complete.Card, Bottom, new Vector2(200, 76), new Vector2(-130, 30), "MENU", Plate, h.Home, IconGlyph.Home);
         Ui.Button("NextBtn", complete.Card, Bottom, new Vector2(220, 76), new Vector2(130, 30), "NEXT", Go, h.Next, IconGlyph.ArrowRight);
         h.LevelCompletePanel = complete.Root;

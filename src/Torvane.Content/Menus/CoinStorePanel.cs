@@ -35,13 +35,13 @@ public static class CoinStorePanel
         var (remaining, remainingCard) = Ui.Dialog("RemainingVideosPanel", root.transform, new Vector2(620f, 320f), "KEEP GOING!", Cyan);
         var remainingText = Ui.Label("RemainingVideosCountText", remainingCard, Center, new Vector2(560f, 90f), new Vector2(0f, 20f), "", 30, bold: true);
         remainingText.wrap = true;
-        Ui.Button("RemainingOkButton", remainingCard, Bottom, new Vector2(200f, 64f), new Vector2(0f, 24f), "OK", Green, () => remaining.SetActive(false));
+        Ui.Button("RemainingOkButton", remainingCard, Bottom, new Vector2(200f, 64f), new Vector2(0f, 24f), "OK", Green, () => remaining.SetActive(false)).PressedByBackKey();
 
         var (congrats, congratsCard) = Ui.Dialog("CoinsCongratulation", root.transform, new Vector2(620f, 340f), "CONGRATULATIONS!", Green);
         var congratsText = Ui.Label("CongratulationsText", congratsCard, Center, new Vector2(560f, 110f), new Vector2(0f, 20f), "", 30, bold: true);
         congratsText.wrap = true;
         var pop = Ui.Rect("CoinPopPosition", congratsCard, Center, new Vector2(10f), new Vector2(0f, 20f));
-        Ui.Button("CongratsOkButton", congratsCard, Bottom, new Vector2(200f, 64f), new Vector2(0f, 24f), "COLLECT", Green, () => congrats.SetActive(false));
+        Ui.Button("CongratsOkButton", congratsCard, Bottom, new Vector2(200f, 64f), new Vector2(0f, 24f), "COLLECT", Green, () => congrats.SetActive(false)).PressedByBackKey();
 
         var (noVideo, noVideoCard) = Ui.Dialog("NoVideoPanel", root.transform, new Vector2(560f, 240f), "NO VIDEO", Red);
         Ui.Label("NoVideoText", noVideoCard, Center, new Vector2(500f, 80f), new Vector2(0f, -10f), "No video available right now.\nPlease try again later.", 28, Muted);

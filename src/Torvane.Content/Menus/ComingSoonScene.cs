@@ -36,6 +36,6 @@ public static class ComingSoonScene
         Ui.Label("ModeName", card.transform, Center, new Vector2(580f, 70f), new Vector2(0f, 30f), title, 52, Color.White, bold: true);
         Ui.Label("ComingSoonText", card.transform, Center, new Vector2(580f, 50f), new Vector2(0f, -34f), "COMING SOON", 40, Gold, bold: true);
         Ui.Label("Hint", card.transform, Center, new Vector2(580f, 40f), new Vector2(0f, -84f), "This mode is still in the workshop.", 24, Muted);
-        Ui.Button("BackToMenuButton", card.transform, Bottom, new Vector2(320f, 84f), new Vector2(0f, 34f), "BACK TO MENU", Green, screen.BackToMenu, IconGlyph.Home, 30);
+        Ui.Button("BackToMenuButton", card.transform, Bottom, new Vector2(320f, 84f), new Vector2(0f, 34f), "BACK TO MENU", Green, screen.BackToMenu, IconGlyph.Home, 30).PressedByBackKey();
     }
 }

@@ -8,11 +8,6 @@ public sealed class ComingSoonScreen : Component
 {
     private bool leaving;
 
-    protected override void Update()
-    {
-        if (Input.BackPressed) BackToMenu();
-    }
-
     public void BackToMenu()
     {
         if (leaving) return;

@@ -60,7 +60,7 @@ public static class DailyRewardsScreen
         {
             collect.SetActive(false);
             screen!.InitDailyRewards();
-        });
+        }).PressedByBackKey();
 
         var claim = Ui.Button("ClaimButton", card, Bottom, new Vector2(300f, 80f), new Vector2(0f, 26f), "CLAIM", Green, () => screen!.ClaimReward(), IconGlyph.Gift);
         claim.gameObject.AddComponent<TweenAnimation>(t =>

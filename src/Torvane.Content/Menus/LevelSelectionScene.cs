@@ -29,6 +29,7 @@ public static class LevelSelectionScene
         selection.NextScene = Scenes.CarrerLevel;
         selection.Locked = true;
         selection.PlayableLevels = LevelCount;
+        selection.gameObject.AddComponent<LevelMedalBadges>(b => b.selection = selection);
         selection.ButtonClick = MenuSounds.Source("ButtonClick", AudioClips.Click);
         selection.enginestart = MenuSounds.Source("enginestart", AudioClips.EngineStart, playOnAwake: true, enabled: false);
         selection.Bg_Sound = MenuSounds.Music();
@@ -41,7 +42,7 @@ public static class LevelSelectionScene
 
         var panels = new GameObject("Panels").AddComponent<SelectionPanels>();
         panels.selection = selection;
-        Ui.IconButton("BackButton", canvas, TopLeft, 72f, new Vector2(24f, -20f), IconGlyph.ArrowLeft, Slate, panels.Back);
+        Ui.IconButton("BackButton", canvas, TopLeft, 72f, new Vector2(24f, -20f), IconGlyph.ArrowLeft, Slate, panels.Back).PressedByBackKey();
         panels.title = Ui.Label("Title", canvas, Top, new Vector2(600f, 70f), new Vector2(0f, -22f), "SELECT MODE", 46, Color.White, bold: true);
         selection.TotalAmount = CoinBadge(canvas, TopRight, new Vector2(-24f, -24f));
 
@@ -191,7 +192,8 @@ public static class LevelSelectionScene
         Ui.Label("LockedNumber", lockLayer.transform, Center, new Vector2(110f, 50f), new Vector2(0f, 16f), (index + 1).ToString("00", CultureInfo.InvariantCulture), 40,
             Muted, bold: true);
         Ui.Image("LockIcon", lockLayer.transform, Center, new Vector2(34f), new Vector2(0f, -30f), Muted, Sprite.Icon(IconGlyph.Lock)).raycastTarget = false;
-        Ui.Rect("Badges", root.transform, Bottom, new Vector2(100f, 24f), new Vector2(0f, 8f));
+        var badges = Ui.Rect("Badges", root.transform, Bottom, new Vector2(100f, 24f), new Vector2(0f, 8f));
+        Ui.Label(LevelMedalBadges.LabelName, badges.transform, Center, new Vector2(110f, 22f), Vector2.Zero, "", 15, Color.White, bold: true).raycastTarget = false;
         var badge = Ui.Image("CurrentBadge", root.transform, TopRight, new Vector2(40f), new Vector2(12f, 12f), Green, Sprite.Circle with { bevel = true });
         badge.raycastTarget = false;
         Ui.Image("BadgeIcon", badge.transform, Center, new Vector2(22f), new Vector2(2f, 0f), Color.White, Sprite.Icon(IconGlyph.Play)).raycastTarget = false;

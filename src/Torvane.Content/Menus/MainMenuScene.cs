@@ -49,7 +49,7 @@ public static class MainMenuScene
         menu.TotalAmount = CoinBadge(canvas, TopRight, new Vector2(-120f, -24f), menu.AddCoins);
         menu.videobtn = menu.TotalAmount.transform.parent!.Find("AddCoinsButton")!.gameObject;
         var settingsButton = Ui.IconButton("SettingsButton", canvas, TopRight, 64f, new Vector2(-30f, -20f), IconGlyph.Gear, Slate);
-        var exitButton = Ui.IconButton("ExitButton", canvas, BottomLeft, 60f, new Vector2(24f, 20f), IconGlyph.Close, Red);
+        var exitButton = Ui.IconButton("ExitButton", canvas, BottomLeft, 60f, new Vector2(24f, 20f), IconGlyph.Close, Red).PressedByBackKey();
         Ui.Label("ExitHint", canvas, BottomLeft, new Vector2(300f, 30f), new Vector2(96f, 34f), "ESC  EXIT", 20, Muted, TextAnchor.MiddleLeft);
 
         var settings = SettingsPanel.Build(screen);
@@ -63,14 +63,14 @@ public static class MainMenuScene
         var exitPanel = exit.AddComponent<ExitPanel>();
         Ui.Label("ExitQuestion", exitCard, Center, new Vector2(520f, 60f), new Vector2(0f, 30f), "Do you really want to leave?", 30, Muted);
         Ui.Button("ExitYesButton", exitCard, Bottom, new Vector2(200f, 76f), new Vector2(-120f, 30f), "YES", Red, menu.Exit);
-        Ui.Button("ExitNoButton", exitCard, Bottom, new Vector2(200f, 76f), new Vector2(120f, 30f), "NO", Green, exitPanel.OnClose);
+        Ui.Button("ExitNoButton", exitCard, Bottom, new Vector2(200f, 76f), new Vector2(120f, 30f), "NO", Green, exitPanel.OnClose).PressedByBackKey();
         menu.ExitDialogue = exit;
         exitButton.onClick.AddListener(() => exit.SetActive(true));
 
         var (congrats, congratsCard) = Ui.Dialog("Congratulation", screen, new Vector2(560f, 340f), "CONGRATULATIONS!", Green);
         Ui.Image("CongratsCoin", congratsCard, Center, new Vector2(110f), new Vector2(0f, 40f), Color.White, Sprite.Icon(IconGlyph.Coin)).raycastTarget = false;
         Ui.Label("CongratsText", congratsCard, Center, new Vector2(500f, 50f), new Vector2(0f, -50f), "+500 COINS", 40, Gold, bold: true);
-        Ui.Button("CongratsOkButton", congratsCard, Bottom, new Vector2(200f, 70f), new Vector2(0f, 24f), "OK", Green, () => congrats.SetActive(false));
+        Ui.Button("CongratsOkButton", congratsCard, Bottom, new Vector2(200f, 70f), new Vector2(0f, 24f), "OK", Green, () => congrats.SetActive(false)).PressedByBackKey();
         menu.Congratulation = congrats;
 
         var (loading, _) = LoadingScreen("Loading", screen);

@@ -31,9 +31,9 @@ public static class MenuWidgets
         return amount;
     }
 
-    /// <summary>A close button on a dialog card's top-right corner.</summary>
+    /// <summary>A close button on a dialog card's top-right corner; the back key presses it too.</summary>
     public static Button CloseButton(Transform card, Action onClick) =>
-        Ui.IconButton(card.parent!.name + "Close", card, TopRight, 64f, new Vector2(18f, 18f), IconGlyph.Close, Red, onClick);
+        Ui.IconButton(card.parent!.name + "Close", card, TopRight, 64f, new Vector2(18f, 18f), IconGlyph.Close, Red, onClick).PressedByBackKey();
 
     /// <summary>A full-screen loading layer with a bar; answers the layer and the bar.</summary>
     public static (GameObject Root, Image Bar) LoadingScreen(string name, Transform parent, string caption = "LOADING...")

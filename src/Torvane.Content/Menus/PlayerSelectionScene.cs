@@ -41,7 +41,7 @@ public static class PlayerSelectionScene
 
         var screen = Ui.Canvas("GarageCanvas").transform;
         var canvas = SafePanel(screen);
-        Ui.IconButton("BackButton", canvas, TopLeft, 72f, new Vector2(24f, -20f), IconGlyph.ArrowLeft, Slate, garage.BackBtn);
+        Ui.IconButton("BackButton", canvas, TopLeft, 72f, new Vector2(24f, -20f), IconGlyph.ArrowLeft, Slate, garage.BackBtn).PressedByBackKey();
         Ui.Label("Title", canvas, Top, new Vector2(500f, 70f), new Vector2(0f, -22f), "GARAGE", 46, Color.White, bold: true);
         ui.TotalAmount = CoinBadge(canvas, TopRight, new Vector2(-110f, -24f), () => garage.AddCoins(false));
         var storeButton = Ui.IconButton("StoreButton", canvas, TopRight, 64f, new Vector2(-28f, -20f), IconGlyph.Cart, Gold);
@@ -120,7 +120,7 @@ public static class PlayerSelectionScene
         var (root, card) = Ui.Dialog(name, canvas, new Vector2(600f, 330f), title, accent);
         label = Ui.Label(name + "Text", card, Center, new Vector2(540f, 90f), new Vector2(0f, 30f), text, 34, Gold, bold: true);
         label.wrap = true;
-        Ui.Button(name + "OkButton", card, Bottom, new Vector2(200f, 70f), new Vector2(0f, 24f), "OK", Green, () => root.SetActive(false));
+        Ui.Button(name + "OkButton", card, Bottom, new Vector2(200f, 70f), new Vector2(0f, 24f), "OK", Green, () => root.SetActive(false)).PressedByBackKey();
         return root;
     }
 

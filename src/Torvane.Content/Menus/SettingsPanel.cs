@@ -7,15 +7,15 @@ using static Torvane.Engine.UiAnchor;
 
 namespace Torvane.Content.Menus;
 
-/// <summary>The settings dialog shared by the menus and the levels: four switches and the control side.</summary>
+/// <summary>The settings dialog shared by the menus and the levels: four switches, the control side and the controls page.</summary>
 public static class SettingsPanel
 {
     public static Settings Build(Transform parent, bool gameplay = false)
     {
-        var (root, card) = Ui.Dialog("SettingsPanel", parent, new Vector2(700f, 560f), "SETTINGS", Cyan);
+        var (root, card) = Ui.Dialog("SettingsPanel", parent, new Vector2(700f, 640f), "SETTINGS", Cyan);
         var settings = root.AddComponent<Settings>(s => s.gameplay = gameplay);
         // Built inactive; the component's own Start keeps the switches in line once the panel opens.
-        var y = 150f;
+        var y = 190f;
         (settings.musicOn, settings.musicOff) = Switch(card, "Music", "MUSIC", IconGlyph.Play, y, settings.AdjustMusic);
         (settings.soundOn, settings.soundOff) = Switch(card, "Sound", "SOUND", IconGlyph.SoundOn, y -= 88f, settings.AdjustSound);
         (settings.vibraionOn, settings.vibrationOff) = Switch(card, "Vibration", "VIBRATION", IconGlyph.Gift, y -= 88f, settings.AdjustVibration);
@@ -26,6 +26,10 @@ public static class SettingsPanel
         (settings.leftSelected, settings.leftUnSelected) = Side(card, "LeftControlsButton", "LEFT", new Vector2(60f, y), settings.LeftControls);
         (settings.rightSelected, settings.rigthUnSelected) = Side(card, "RightControlsButton", "RIGHT", new Vector2(220f, y), settings.RightControls);
 
+        var page = ControlsPagePanel.Build(parent);
+        page.gameObject.SetActive(false);
+        Ui.Button("ControlsPageButton", card, Bottom, new Vector2(360f, 60f), new Vector2(0f, 24f), "KEYS & GAMEPAD", Purple,
+            () => page.gameObject.SetActive(true), IconGlyph.Gear, 26);
         CloseButton(card, settings.OnClose);
         return settings;
     }

@@ -146,10 +146,12 @@ internal static class StuntHud
         });
     }
 
-    /// <summary>Steering arrows on one side, gas and brake with the boost above them on the other.</summary>
+    /// <summary>Steering arrows on one side, gas and brake with the boost above them on the other; seen once the mouse drives.</summary>
     internal static GameObject Controls(GameObject ui, string name, bool pedalsOnRight)
     {
-        var layer = Ui.Layer(name, ui.transform).gameObject;
+        var controls = Ui.Layer(name, ui.transform).gameObject;
+        // The pedals fade on a layer of their own: the controls are on (and found by name) while they are unseen.
+        var layer = Ui.Layer("Pedals", controls.transform).gameObject;
         var steerAnchor = pedalsOnRight ? BottomLeft : BottomRight;
         var pedalAnchor = pedalsOnRight ? BottomRight : BottomLeft;
         var s = pedalsOnRight ? 1f : -1f;
@@ -160,7 +162,8 @@ internal static class StuntHud
         Pedal(layer, "GasBtn", pedalAnchor, new Vector2(-s * 30, 30), VehiclePedals.Gas, new Color(0.25f, 0.75f, 0.35f, 0.6f), IconGlyph.None, "GAS");
         Ui.HoldButton("BoostBtn", layer.transform, pedalAnchor, new Vector2(140, 90), new Vector2(-s * 30, 200), "NITRO", Color.FromBytes(40, 140, 230, 200),
             () => LevelManager.instance?.BoastDown(), () => LevelManager.instance?.BoastUp());
-        return layer;
+        layer.AddComponent<TouchControlsReveal>();
+        return controls;
     }
 
     private static void Pedal(GameObject layer, string name, Vector2 anchor, Vector2 offset, string virtualButton, Color color, IconGlyph icon, string caption = "")

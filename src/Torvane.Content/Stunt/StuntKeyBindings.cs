@@ -4,9 +4,9 @@ using Torvane.Game;
 namespace Torvane.Content.Stunt;
 
 /// <summary>
-/// The keyboard and gamepad side of the HUD's buttons: Shift or West holds the boost, R respawns, M or up on the pad
-/// tunes the radio, Escape pauses and resumes, or closes the settings opened from the pause card; Backspace or the
-/// pad's Select restarts the level at once.
+/// The keyboard and gamepad side of the HUD's buttons, as the player bound them: Shift or LB holds the boost, R or Y
+/// respawns, M or up on the pad tunes the radio, Escape, B or Start pauses and resumes; Backspace or the pad's Select
+/// restarts the level at once.
 /// </summary>
 public sealed class StuntKeyBindings : Component
 {
@@ -19,22 +19,22 @@ public sealed class StuntKeyBindings : Component
     protected override void Update()
     {
         var hud = LevelManager.instance;
-        var held = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        var held = Input.Held(InputAction.Boost);
         if (hud is not null && held != boosting)
         {
             boosting = held;
             if (held) hud.BoastDown();
             else hud.BoastUp();
         }
-        if (Input.GetKeyDown(KeyCode.R) && hud?.resetbtn is { activeInHierarchy: true }) hud.ResetVehicle();
+        if (Input.Pressed(InputAction.Reset) && hud?.resetbtn is { activeInHierarchy: true }) hud.ResetVehicle();
         // The radio plays only while the driving music is on.
-        if ((Input.GetKeyDown(KeyCode.M) || Input.GetGamepadButtonDown(GamepadButton.DpadUp)) && radio is { isActiveAndEnabled: true }) radio.RadioOn();
-        if ((Input.GetKeyDown(KeyCode.Backspace) || Input.GetGamepadButtonDown(GamepadButton.Select)) && Nimbo_GameController.Instance is { isLevelStarted: true } level)
+        if (Input.Pressed(InputAction.Radio) && radio is { isActiveAndEnabled: true }) radio.RadioOn();
+        if (Input.Pressed(InputAction.Restart) && Nimbo_GameController.Instance is { isLevelStarted: true } level)
         {
             level.RestartInstantly();
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Escape) && pauseMenu is not null && Nimbo_GameController.Instance is { } controller)
+        if ((Input.BackPressed || Input.Pressed(InputAction.Pause)) && pauseMenu is not null && Nimbo_GameController.Instance is { } controller)
         {
             if (settings is { gameObject.activeSelf: true }) settings.OnClose();
             else if (pauseMenu.activeSelf)

@@ -21,9 +21,39 @@ public static class StuntModeScene
         var mode = tracks.Row();
         DirectLaunch(mode);
         var game = GameManager.Instance;
-        var playedMode = SaveData.Instance.ModeNo;
-        var layout = LayoutOf(playedMode, game.CurrentLevel);
+        var layout = LayoutOf(SaveData.Instance.ModeNo, game.CurrentLevel);
+        var endCutscene = layout is { HasEndCutscene: true, Objectives.Count: > 0 }
+            ? EndCutscene.Build(layout.Objectives[^1].Finish, game.onFreeMode ? null : game.CurrentPlayer)
+            : null;
+        var scene = LevelScene(mode, layout?.Rewards.Max(r => r.Coins) ?? 500, endCutscene,
+            n => n == game.CurrentLevel && layout is not null ? Running(layout, endCutscene) : Listed(tracks, n));
+        scene.Controller.ArmCountdown = tracks == LevelMode.MegaRamp;
+        scene.ControllerObject.SetActive(true);
+    }
 
+    // Every timed level keeps its bests and ghost and can be replayed; the complete panels show the run.
+    private static void RunTimes(Game_Dialogues dialogues)
+    {
+        ReplayOverlay.Build();
+        new GameObject("RunTracker").AddComponent<RunTracker>(t =>
+        {
+            Text[] Labels(string name) => [.. new[] { dialogues.LevelComplete, dialogues.FinalComplete, dialogues.FreeModePanel }
+                .SelectMany(p => p?.GetComponentsInChildren<Text>(includeInactive: true) ?? []).Where(l => l.name == name)];
+            t.resultLabels = Labels(StuntPanels.RunTimeLabel);
+            t.bestLabels = Labels(StuntPanels.RunBestLabel);
+            t.medalLabels = Labels(StuntPanels.RunMedalLabel);
+        });
+    }
+
+    /// <summary>What a level scene's builder adds to before the controller wakes: its object (still off), the controller, the HUD and the cars.</summary>
+    internal sealed record LevelSceneParts(GameObject ControllerObject, Nimbo_GameController Controller, LevelManager Hud, Player_Attributes[] Players);
+
+    /// <summary>
+    /// The level controller with its records, the cars, the chase camera, the HUD, the panels and the music of a
+    /// stunt-level mode scene; the controller's object stays off until the caller has added its own parts.
+    /// </summary>
+    internal static LevelSceneParts LevelScene(GameMode mode, int completionCoins, GameObject? endCutscene, Func<int, Level_Data> levelOf)
+    {
         new GameObject(Nimbo_GameController.SfxControllerName);
         // A machine too slow for the level drops to the lower resolution for the rest of the run.
         new GameObject("FPSMaintainer").AddComponent<FPSMaintainer>();
@@ -31,11 +61,8 @@ public static class StuntModeScene
         var controllerObject = new GameObject("GameController") { tag = Nimbo_GameController.Tag };
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<Nimbo_GameController>();
-        var dialogues = StuntPanels.Build(controller, layout?.Rewards.Max(r => r.Coins) ?? 500, out var pauseMenu, out var settings);
+        var dialogues = StuntPanels.Build(controller, completionCoins, out var pauseMenu, out var settings);
         StuntPanels.Fader();
-        var endCutscene = layout is { HasEndCutscene: true, Objectives.Count: > 0 }
-            ? EndCutscene.Build(layout.Objectives[^1].Finish, game.onFreeMode ? null : game.CurrentPlayer)
-            : null;
         var hud = StuntHud.Build(rig, controller, pauseMenu, endCutscene, out var radio);
         new GameObject("KeyBindings").AddComponent<StuntKeyBindings>(k =>
         {
@@ -49,8 +76,7 @@ public static class StuntModeScene
         for (var i = 0; i < players.Length; i++) players[i] = StuntVehicles.Create(i, controls, rig);
 
         var levels = new Level_Data[mode.LastLevel];
-        for (var n = 1; n <= levels.Length; n++)
-            levels[n - 1] = n == game.CurrentLevel && layout is not null ? Running(layout, endCutscene) : Listed(tracks, n);
+        for (var n = 1; n <= levels.Length; n++) levels[n - 1] = levelOf(n);
 
         var music = new GameObject("BGMusic");
         music.AddComponent<AudioSource>(a =>
@@ -86,21 +112,12 @@ public static class StuntModeScene
         controller.Levels = levels;
         controller.GameWinDelay = 1f;
         controller.GameLooseDelay = 1.5f;
-        controller.ArmCountdown = tracks == LevelMode.MegaRamp;
-        ReplayOverlay.Build();
-        new GameObject("RunTracker").AddComponent<RunTracker>(t =>
-        {
-            Text[] Labels(string name) => [.. new[] { dialogues.LevelComplete, dialogues.FinalComplete, dialogues.FreeModePanel }
-                .SelectMany(p => p?.GetComponentsInChildren<Text>(includeInactive: true) ?? []).Where(l => l.name == name)];
-            t.resultLabels = Labels(StuntPanels.RunTimeLabel);
-            t.bestLabels = Labels(StuntPanels.RunBestLabel);
-            t.medalLabels = Labels(StuntPanels.RunMedalLabel);
-        });
-        controllerObject.SetActive(true);
+        RunTimes(dialogues);
+        return new LevelSceneParts(controllerObject, controller, hud, players);
     }
 
     /// <summary>Opened straight from the command line: the progress is loaded here and the mode's first stunt level is played.</summary>
-    private static void DirectLaunch(GameMode mode)
+    internal static void DirectLaunch(GameMode mode)
     {
         FirstLoadSequence.Run("Init gameplay");
         var game = GameManager.Instance;

@@ -59,6 +59,26 @@ internal static class StuntVehicles
         return car;
     }
 
+    /// <summary>The blue exhaust flame behind a car, off until its nitro or boost lights it.</summary>
+    public static ParticleEffect NitroFlame(GameObject car, string name)
+    {
+        var flame = new GameObject(name);
+        flame.transform.SetParent(car.transform, false);
+        flame.transform.localPosition = new Vector3(0, 0.3f, -2.3f);
+        flame.transform.localRotation = MathX.Euler(0, 180, 0);
+        var effect = flame.AddComponent<ParticleEffect>(p =>
+        {
+            p.startColor = Color.FromBytes(120, 200, 255);
+            p.endColor = new Color(1f, 0.5f, 0.1f, 0f);
+            p.startSpeed = 9f;
+            p.startLifetime = 0.35f;
+            p.coneAngle = 12f;
+            p.rateOverTime = 90f;
+        });
+        flame.SetActive(false);
+        return effect;
+    }
+
     public static Player_Attributes Create(int index, GameObject controls, GameObject cameraRig)
     {
         var entry = VehicleRoster.Entries[index];
@@ -86,20 +106,7 @@ internal static class StuntVehicles
         sparkle.transform.SetAsFirstSibling();
         sparkle.SetActive(false);
 
-        var flame = new GameObject("NitroFlame");
-        flame.transform.SetParent(root.transform, false);
-        flame.transform.localPosition = new Vector3(0, 0.3f, -2.3f);
-        flame.transform.localRotation = MathX.Euler(0, 180, 0);
-        flame.AddComponent<ParticleEffect>(p =>
-        {
-            p.startColor = Color.FromBytes(120, 200, 255);
-            p.endColor = new Color(1f, 0.5f, 0.1f, 0f);
-            p.startSpeed = 9f;
-            p.startLifetime = 0.35f;
-            p.coneAngle = 12f;
-            p.rateOverTime = 90f;
-        });
-        flame.SetActive(false);
+        var flame = NitroFlame(root, "NitroFlame").gameObject;
 
         root.AddComponent<Player>(p =>
         {

@@ -5,13 +5,14 @@ using Torvane.Harness;
 namespace Torvane.Desktop.Bench;
 
 /// <summary>
-/// A career level played in the window for a bench: a fresh first load on the bench's data folder, the level's scene
+/// A level (of the career unless told) played in the window for a bench: a fresh first load on the bench's data folder, the level's scene
 /// opened, the autopilot handed the level by <paramref name="takeOver"/>, then the frames timed and printed (the last
 /// one saved to <paramref name="screenshot"/> when given).
 /// </summary>
 internal static class CareerLevelWindow
 {
-    public static int Measure(string bench, string data, int level, string scene, Action<WindowHost> takeOver, int count, string what, double? memoryTarget = null, string? screenshot = null)
+    public static int Measure(string bench, string data, int level, string scene, Action<WindowHost> takeOver, int count, string what, double? memoryTarget = null,
+        int mode = ModeNo.Career, string? screenshot = null)
     {
         var options = new LaunchOptions { DataFolder = data, TargetFps = 0, LogToConsole = false };
         var timing = new WindowFrames();
@@ -19,7 +20,7 @@ internal static class CareerLevelWindow
         {
             if (window is null) return GameSession.CannotStart;
             FirstLoadSequence.Run(null);
-            SaveData.Instance.ModeNo = ModeNo.Career;
+            SaveData.Instance.ModeNo = mode;
             GameManager.Instance.CurrentLevel = level;
             window.LoadFirstScene(scene);
             takeOver(window);

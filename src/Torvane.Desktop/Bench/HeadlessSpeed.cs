@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Torvane.Engine;
 using Torvane.Harness;
-using Torvane.Harness.Autopilot;
 
 namespace Torvane.Desktop.Bench;
 
@@ -12,7 +11,7 @@ namespace Torvane.Desktop.Bench;
 internal static class HeadlessSpeed
 {
     /// <summary>Prints the run's result and its speed against real time, with the target when there is one.</summary>
-    public static void Measure(string bench, string data, Func<HeadlessHost, AutopilotResult> play, double? target = null)
+    public static void Measure<TResult>(string bench, string data, Func<HeadlessHost, TResult> play, double? target = null)
     {
         using (var warmUp = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f)) play(warmUp);
         using var host = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f);

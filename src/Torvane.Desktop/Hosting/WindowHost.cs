@@ -52,6 +52,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         if (options.LogToConsole) Context.Log.AddSink(new TextLogSink(Console.Out, errors: Console.Error));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        FileSaveGate.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -68,7 +69,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Fonts = FontSet.Load();
         Textures = new GpuTextures();
         Renderer = new SceneRenderer(Textures);
-        Overlays = [new UiPainter(Fonts.Regular, Textures)];
+        Overlays = [new UiPainter(Fonts.Regular, Textures), new SaveProblemNotice(Fonts.Bold)];
         // Renders into textures now wait for this window's draw instead of completing empty.
         RenderRequests.Of(Context).backendAttached = true;
         Audio = RaylibAudioBackend.TryStart(Context, options.Mute);
@@ -123,9 +124,9 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// <summary>One frame: input, update, draw.</summary>
     public void Frame(float deltaTime)
     {
+        input.Poll(InputState.Of(Context));
         HandleWindowKeys();
         UpdateScreenState();
-        input.Poll(InputState.Of(Context));
         var t0 = Stopwatch.GetTimestamp();
         Context.Frame(deltaTime);
         var t1 = Stopwatch.GetTimestamp();
@@ -156,7 +157,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
             pendingScreenshot = null;
             if (ScreenshotWriter.Save(path)) Console.WriteLine($"Screenshot {path}");
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (input.WasPressed(KeyboardKey.F12))
         {
             var shot = ScreenshotWriter.NextName(options.Screenshots, Context.TimeProvider.GetLocalNow().DateTime);
             if (ScreenshotWriter.Save(shot)) Debug.Log($"Screenshot saved to {shot}");
@@ -173,7 +174,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     private void HandleWindowKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullScreen();
+        if (input.WasPressed(KeyboardKey.F11) || (alt && input.WasPressed(KeyboardKey.Enter))) ToggleFullScreen();
     }
 
     private void ToggleFullScreen()
@@ -204,6 +205,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Textures.Dispose();
         Fonts.Dispose();
         Raylib.CloseWindow();
+        input.Dispose();
         log.Dispose();
     }
 }

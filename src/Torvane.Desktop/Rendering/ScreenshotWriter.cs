@@ -24,7 +24,7 @@ public static class ScreenshotWriter
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            var ok = Raylib.ExportImage(image, path);
+            var ok = FileSaveGate.Allow(path, () => Raylib.ExportImage(image, path));
             if (!ok) Console.Error.WriteLine($"Could not write the screenshot {path}.");
             return ok;
         }

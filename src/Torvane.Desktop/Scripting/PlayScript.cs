@@ -77,6 +77,8 @@ public sealed class PlayScript
             case "wait-for":
                 if (args != 2) return (null, "wait-for takes OBJECTNAME SECONDS (quote a name with spaces)");
                 return TrySeconds(w[2], out var limit) ? (new ScriptCommand(line, ScriptVerb.WaitFor, Target: w[1], Seconds: limit), null) : (null, $"'{w[2]}' is not a number of seconds");
+            case "expect-gone":
+                return args == 1 ? (new ScriptCommand(line, ScriptVerb.ExpectGone, Target: w[1]), null) : (null, "expect-gone takes OBJECTNAME (quote a name with spaces)");
             case "autopilot":
             {
                 var setting = args == 1 ? w[1].ToLowerInvariant() : "";

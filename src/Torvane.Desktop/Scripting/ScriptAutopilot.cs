@@ -10,7 +10,7 @@ namespace Torvane.Desktop.Scripting;
 /// <summary>
 /// The autopilot for a play script, as the autopilot checks play, until switched off or the level is left: in a
 /// stunt level the AI driver at the wheel of the level's car (after a crash it aims past the checkpoint the car was
-/// put back at); in the GT level the whole level: walking each hero to its vehicle, boarding it and driving it.
+/// put back at); in a race the racing AI driver, letting go at the finish; in the GT level the whole level: walking each hero to its vehicle, boarding it and driving it.
 /// </summary>
 internal sealed class ScriptAutopilot
 {
@@ -33,7 +33,7 @@ internal sealed class ScriptAutopilot
         if (StuntAutopilot.HandedOverCar() is not { } car)
             return "there is no level car to drive (no level is loaded, or its countdown has not handed the car over yet)";
         playerCouldControl = car.GetComponent<VehicleController>()?.canControl ?? true;
-        driver = StuntAutopilot.TakeWheel(car);
+        driver = RaceAutopilot.InRace ? RaceAutopilot.TakeWheel(car) : StuntAutopilot.TakeWheel(car);
         if (driver is null) return "the level has no waypoint line to drive along";
         lives = LevelManager.instance?.live ?? 0;
         return null;
@@ -53,6 +53,11 @@ internal sealed class ScriptAutopilot
         if (driver is not { IsDestroyed: false })
         {
             driver = null;
+            return;
+        }
+        if (RaceAutopilot.InRace)
+        {
+            RaceAutopilot.Follow(driver);
             return;
         }
         var now = LevelManager.instance?.live ?? lives;

@@ -108,6 +108,8 @@ public sealed partial class ScriptRunner(PlayScript script, IScriptHost host)
                 seenLastFrame = false;
                 waitLeft = c.Seconds;
                 return true;
+            case ScriptVerb.ExpectGone:
+                return !Showing(c.Target) || Fail(c, $"'{c.Target}' still shows");
             case ScriptVerb.Autopilot:
                 if (c.Target == "off")
                 {

@@ -80,6 +80,11 @@ public sealed class UiPainter : IOverlayPainter
             }
             if (turned) Rlgl.PopMatrix();
         }
+        if (ui.hovered is { isPressed: false } h && h.IsInteractable() && ControlGroup.Combined(h.transform).Alpha > 0.01f && !(ui.focusVisible && ui.focused == h))
+        {
+            SetClip(view);
+            PaintHover(Offset(h.rectTransform.ScreenRect(height), origin), CanvasScale(h));
+        }
         if (ui.focusVisible && ui.focused is { } f && ui.IsReachable(f))
         {
             SetClip(view);
@@ -349,6 +354,15 @@ public sealed class UiPainter : IOverlayPainter
         var color = new RColor((byte)255, (byte)230, (byte)60, (byte)(255 * pulse));
         var roundness = RoundnessFor(outer, 26f * scale);
         Rl.DrawRectangleRoundedLinesEx(ToRl(outer), roundness, 12, MathF.Max(3f, 4f * scale), color);
+    }
+
+    // A thin light rim under the pointer, so the player sees what a click would press.
+    private static void PaintHover(UiRect r, float scale)
+    {
+        var pad = 3f * scale;
+        var outer = new UiRect(r.x - pad, r.y - pad, r.width + pad * 2f, r.height + pad * 2f);
+        Rl.DrawRectangleRoundedLinesEx(ToRl(outer), RoundnessFor(outer, 22f * scale), 12, MathF.Max(2f, 3f * scale),
+            new RColor((byte)255, (byte)255, (byte)255, (byte)170));
     }
 
     // ---------------- clipping ----------------

@@ -12,6 +12,7 @@ public sealed class InputState : IEngineSystem
     private readonly HashSet<KeyCode> keysHeld = [];
     private readonly HashSet<KeyCode> keysPrev = [];
     private readonly bool[] mouseRaw = new bool[3];
+    private readonly Queue<bool>[] mouseEvents = [new(), new(), new()];
     private readonly bool[] mouseHeld = new bool[3];
     private readonly bool[] mousePrev = new bool[3];
     private readonly HashSet<GamepadButton> padRaw = [];
@@ -30,7 +31,15 @@ public sealed class InputState : IEngineSystem
 
     public int Order => -1000;
 
-    public static InputState Of(EngineContext context) => context.GetOrAddSystem(_ => new InputState());
+    public static InputState Of(EngineContext context) => context.GetOrAddSystem(c =>
+    {
+        var state = new InputState();
+        state.Bindings.Load(c.Prefs, c.Log);
+        return state;
+    });
+
+    /// <summary>The player's keys and pad buttons for each action.</summary>
+    public InputBindings Bindings { get; } = new();
 
     // ---- written by a backend ----
 
@@ -44,7 +53,17 @@ public sealed class InputState : IEngineSystem
         else keysRaw.Remove(key);
     }
 
-    public void SetMouseButton(MouseButton button, bool down) => mouseRaw[(int)button] = down;
+    /// <summary>
+    /// A mouse button went down or up. Changes queue up and each snapshot takes one, so a press and release between two
+    /// frames is a press in one frame and a release in the next: a quick click is never lost.
+    /// </summary>
+    public void SetMouseButton(MouseButton button, bool down)
+    {
+        var b = (int)button;
+        if (mouseRaw[b] == down) return;
+        mouseRaw[b] = down;
+        mouseEvents[b].Enqueue(down);
+    }
     public void SetGamepadButton(GamepadButton button, bool down)
     {
         if (down) padRaw.Add(button);
@@ -93,7 +112,8 @@ public sealed class InputState : IEngineSystem
         keysTappedNow.UnionWith(keysTapped);
         keysTapped.Clear();
         Array.Copy(mouseHeld, mousePrev, 3);
-        Array.Copy(mouseRaw, mouseHeld, 3);
+        for (var b = 0; b < 3; b++)
+            if (mouseEvents[b].TryDequeue(out var down)) mouseHeld[b] = down;
         padPrev.Clear();
         padPrev.UnionWith(padHeld);
         padHeld.Clear();
@@ -148,11 +168,24 @@ public sealed class InputState : IEngineSystem
         padHeld.Remove(button);
     }
 
+    /// <summary>The back key went down this frame: Escape on a keyboard, East (B) on a gamepad.</summary>
+    public bool BackPressed => Bindings.Pressed(this, InputAction.Back);
+
+    /// <summary>Hides the back key once something has acted on it.</summary>
+    public void TakeBack() => Bindings.Take(this, InputAction.Back);
+
+    /// <summary>A key that went down this frame, for a controls page waiting to bind one; None when there is none.</summary>
+    public KeyCode FirstKeyDown() => Enum.GetValues<KeyCode>().FirstOrDefault(k => k != KeyCode.None && GetKeyDown(k));
+
+    /// <summary>The same for a pad button.</summary>
+    public GamepadButton? FirstButtonDown() =>
+        Enum.GetValues<GamepadButton>().Cast<GamepadButton?>().FirstOrDefault(b => GetButtonDown(b!.Value));
+
     /// <summary>Releases everything held (focus lost, scene change in a test).</summary>
     public void ReleaseAll()
     {
         keysRaw.Clear();
-        Array.Clear(mouseRaw);
+        for (var b = 0; b < 3; b++) SetMouseButton((MouseButton)b, false);
         padRaw.Clear();
         virtualRaw.Clear();
         Array.Clear(axes);
@@ -179,6 +212,12 @@ public static class Input
     /// <summary>A key, a mouse button or a gamepad button went down this frame.</summary>
     public static bool anyKeyDown => S.anyKeyDown;
 
-    /// <summary>The back key: Escape on a keyboard, East (B) on a gamepad.</summary>
-    public static bool BackPressed => S.GetKeyDown(KeyCode.Escape) || S.GetButtonDown(GamepadButton.East);
+    /// <summary>The back key: Escape on a keyboard, East (B) on a gamepad, or what the player bound instead.</summary>
+    public static bool BackPressed => S.BackPressed;
+
+    /// <summary>Whether the player's keys or pad button for <paramref name="action"/> are down.</summary>
+    public static bool Held(InputAction action) => S.Bindings.Held(S, action);
+
+    /// <summary>Whether they went down this frame.</summary>
+    public static bool Pressed(InputAction action) => S.Bindings.Pressed(S, action);
 }

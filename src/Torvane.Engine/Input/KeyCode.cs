@@ -18,6 +18,7 @@ public enum GamepadButton
     South, East, West, North,
     DpadUp, DpadDown, DpadLeft, DpadRight,
     LeftShoulder, RightShoulder, Start, Select,
+    LeftTrigger, RightTrigger, LeftStick, RightStick,
 }
 
 public enum GamepadAxis

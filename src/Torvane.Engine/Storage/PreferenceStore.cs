@@ -18,6 +18,8 @@ public sealed class PreferenceStore
 
     internal PreferenceStore(EngineContext context) => this.context = context;
 
+    private const string What = "Preferences";
+
     public string FilePath => Path.Combine(context.App.DataFolder, FileName);
 
     public int GetInt(string key, int defaultValue = 0) => Value(key) is int i ? i : defaultValue;
@@ -90,10 +92,11 @@ public sealed class PreferenceStore
         try
         {
             AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            SaveProblems.Of(context).Saved(What);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            context.Log.Write(LogLevel.Error, $"Preferences could not be saved to {FilePath}: {e.Message}");
+            SaveProblems.Of(context).Failed(What, FilePath, e);
         }
     }
 

@@ -48,6 +48,8 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Fits the canvas to a viewport of <paramref name="viewport"/> pixels and lays out everything under it.</summary>
+    private Vector2? laidOutFor;
+
     public void Layout(Vector2 viewport)
     {
         if (!IsRoot) return;
@@ -55,6 +57,8 @@ public sealed class Canvas : Component
         size = viewport / scaleFactor;
         transform.localPosition = new Vector3(viewport * 0.5f, 0f);
         transform.localScale = new Vector3(scaleFactor, scaleFactor, 1f);
-        rectTransform.Apply();
+        // Hidden panels are laid out again only when the canvas changes size; otherwise they stay as they were.
+        rectTransform.Apply(includeHidden: laidOutFor != size);
+        laidOutFor = size;
     }
 }

@@ -114,12 +114,18 @@ public sealed class RectTransform : Component
     protected internal override void Awake() => Apply();
 
     /// <summary>Writes this element's position into its Transform, then its children's.</summary>
-    internal void Apply()
+    internal void Apply() => Apply(includeHidden: true);
+
+    /// <param name="includeHidden">
+    /// False leaves hidden branches where they were last laid out: the refresh before every draw and hit test lays
+    /// out what shows, and a branch that shows again stands where it stood unless the canvas changed size meanwhile.
+    /// </param>
+    internal void Apply(bool includeHidden)
     {
         if (!isAttached || IsDestroyed) return;
         ApplySelf();
         foreach (var child in transform.Children)
-            child.gameObject.GetComponent<RectTransform>()?.Apply();
+            if (includeHidden || child.gameObject.activeSelf) child.gameObject.GetComponent<RectTransform>()?.Apply(includeHidden);
     }
 
     internal void ApplySelf()

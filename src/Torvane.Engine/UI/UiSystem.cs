@@ -4,8 +4,8 @@ namespace Torvane.Engine;
 
 /// <summary>
 /// Runs the UI on the frame: lays the canvases out for the viewport, keeps the draw order, hit-tests the pointer,
-/// presses, drags and scrolls, and moves the keyboard and gamepad focus. Escape and East are the game's back key
-/// and are left alone here.
+/// presses, drags and scrolls, and moves the keyboard and gamepad focus. The back key presses the topmost visible
+/// button marked with <see cref="BackKeyTarget"/> and is then hidden from the game; with none, the game has it.
 /// </summary>
 public sealed class UiSystem : IEngineSystem
 {
@@ -186,6 +186,9 @@ public sealed class UiSystem : IEngineSystem
         HandlePointer(input);
         // Read even while off, so a key held when navigation comes back does not count as a fresh press.
         var dir = navigation.Next(input, context.Clock.UnscaledDeltaTime);
+        // A controls page waiting for a key to bind gets every key, the back key and Return too.
+        if (input.Bindings.capturing) return;
+        HandleBack(input);
         if (navigationEnabled) HandleNavigation(input, dir);
     }
 
@@ -279,9 +282,36 @@ public sealed class UiSystem : IEngineSystem
         was.onPointerUp.Invoke();
     }
 
+    private void HandleBack(InputState input)
+    {
+        if (!input.BackPressed) return;
+        if (BackTarget() is not { } target) return;
+        ((IClickable)target).Click();
+        input.TakeBack();
+    }
+
+    /// <summary>The button the back key would press now: the topmost marked one that is usable and not covered.</summary>
+    public Selectable? BackTarget()
+    {
+        for (var i = drawList.Count - 1; i >= 0; i--)
+        {
+            var s = Owner<Selectable>(drawList[i].graphic);
+            if (s is IClickable && s.GetComponent<BackKeyTarget>() is { enabled: true } && s.IsInteractable() && IsUncovered(s)) return s;
+        }
+        return null;
+    }
+
+    private bool IsUncovered(Selectable s)
+    {
+        var view = Viewport;
+        var center = s.rectTransform.ScreenRect(view.height).center;
+        if (center.X < 0f || center.Y < 0f || center.X > view.width || center.Y > view.height) return false;
+        return HitTest(center) is not { } hit || hit.transform.IsChildOf(s.transform);
+    }
+
     private void HandleNavigation(InputState input, Vector2 dir)
     {
-        var submit = input.GetKeyDown(KeyCode.Return) || input.GetButtonDown(GamepadButton.South);
+        var submit = input.Bindings.Pressed(input, InputAction.Confirm);
         if (dir == Vector2.Zero && !submit) return;
 
         if (focused is null || !IsReachable(focused))

@@ -5,14 +5,12 @@ namespace Torvane.Engine.Vehicles;
 
 /// <summary>
 /// The car's chase camera. Setting <see cref="playerCar"/> to none detaches it where it stands; setting a car re-attaches
-/// it. <see cref="viewKey"/> (C) or the pad's <see cref="viewButton"/> (right shoulder) steps through the views; the chosen
+/// it. The camera key the player bound (C, or the pad's right shoulder) steps through the views; the chosen
 /// one carries on into the next level.
 /// </summary>
 public sealed class ChaseCamera : FollowCamera
 {
     public VehicleController? playerCar;
-    public KeyCode viewKey = KeyCode.C;
-    public GamepadButton viewButton = GamepadButton.RightShoulder;
 
     // The view the player last chose, for the running engine.
     private static readonly ConditionalWeakTable<EngineContext, StrongBox<CameraView>> chosenViews = [];
@@ -44,7 +42,7 @@ public sealed class ChaseCamera : FollowCamera
     protected internal override void Update()
     {
         var input = InputState.Of(gameObject.Context);
-        if (!(input.GetKeyDown(viewKey) || input.GetButtonDown(viewButton)) || FollowTarget is null) return;
+        if (!input.Bindings.Pressed(input, InputAction.Camera) || FollowTarget is null) return;
         CycleView();
         ChosenView.Value = view;
     }

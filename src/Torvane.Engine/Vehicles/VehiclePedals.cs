@@ -11,33 +11,33 @@ public static class VehiclePedals
     public const string Boost = "Boost";
 
     /// <summary>
-    /// The player's controls this frame: arrows or WASD, space for the handbrake, shift for boost; the gamepad's
-    /// right and left triggers (0 to 1), left stick, South (handbrake) and West (boost); and the pedal buttons.
-    /// The strongest source wins on each input.
+    /// The player's controls this frame: the bound keys and pad buttons (arrows or WASD, space for the handbrake,
+    /// shift for boost by default); the gamepad's right and left triggers (0 to 1) and left stick; and the pedal
+    /// buttons. The strongest source wins on each input.
     /// </summary>
     public static VehicleControls Read(InputState input) => Read(input, KeySteer(input));
 
     /// <summary>The all-or-nothing steering held, keys or on-screen arrows: −1 left, 1 right, 0 none or both.</summary>
     public static float KeySteer(InputState input)
     {
-        var right = input.GetKey(KeyCode.RightArrow) || input.GetKey(KeyCode.D) || input.GetVirtualButton(SteerRight);
-        var left = input.GetKey(KeyCode.LeftArrow) || input.GetKey(KeyCode.A) || input.GetVirtualButton(SteerLeft);
+        var right = input.Bindings.Held(input, InputAction.SteerRight) || input.GetVirtualButton(SteerRight);
+        var left = input.Bindings.Held(input, InputAction.SteerLeft) || input.GetVirtualButton(SteerLeft);
         return (right ? 1f : 0f) - (left ? 1f : 0f);
     }
 
     /// <summary>The player's controls with the steering keys and arrows already shaped into <paramref name="keySteer"/> (see <see cref="KeyboardSteering"/>).</summary>
     public static VehicleControls Read(InputState input, float keySteer)
     {
-        float Key(params KeyCode[] keys) => keys.Any(input.GetKey) ? 1f : 0f;
+        float Key(InputAction action) => input.Bindings.Held(input, action) ? 1f : 0f;
         float Pad(string button) => input.GetVirtualButton(button) ? 1f : 0f;
 
-        var throttle = Max(Key(KeyCode.UpArrow, KeyCode.W), MathX.Clamp01(input.GetAxis(GamepadAxis.RightTrigger)), Pad(Gas));
-        var brake = Max(Key(KeyCode.DownArrow, KeyCode.S), MathX.Clamp01(input.GetAxis(GamepadAxis.LeftTrigger)), Pad(Brake));
+        var throttle = Max(Key(InputAction.Throttle), MathX.Clamp01(input.GetAxis(GamepadAxis.RightTrigger)), Pad(Gas));
+        var brake = Max(Key(InputAction.Brake), MathX.Clamp01(input.GetAxis(GamepadAxis.LeftTrigger)), Pad(Brake));
         var stick = input.GetAxis(GamepadAxis.LeftX);
         if (MathF.Abs(stick) < 0.12f) stick = 0f; // a resting stick is never quite centred
         var steer = Strongest(keySteer, stick);
-        var handbrake = Max(Key(KeyCode.Space), input.GetButton(GamepadButton.South) ? 1f : 0f, Pad(Handbrake));
-        var boost = Max(Key(KeyCode.LeftShift, KeyCode.RightShift), input.GetButton(GamepadButton.West) ? 1f : 0f, Pad(Boost));
+        var handbrake = MathF.Max(Key(InputAction.Handbrake), Pad(Handbrake));
+        var boost = MathF.Max(Key(InputAction.Boost), Pad(Boost));
         return new VehicleControls(throttle, brake, steer, handbrake, boost).Clamped();
     }
 

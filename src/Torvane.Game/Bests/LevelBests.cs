@@ -27,6 +27,9 @@ public sealed class LevelBests
     /// <summary>The key of a mode's level: "1/12" is career level 12.</summary>
     public static string Key(int mode, int level) => string.Create(CultureInfo.InvariantCulture, $"{mode}/{level}");
 
+    /// <summary>The key of one stage of a level played in stages: "1/1/3" is the third GT stage.</summary>
+    public static string StageKey(int mode, int level, int stage) => string.Create(CultureInfo.InvariantCulture, $"{mode}/{level}/{stage}");
+
     public LevelBest Of(string key) => levels.GetValueOrDefault(key, LevelBest.None);
 
     /// <summary>A run began (the countdown handed over the car).</summary>

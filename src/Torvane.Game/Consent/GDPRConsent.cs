@@ -104,13 +104,9 @@ public sealed class GDPRConsent : Component
             return;
         }
         Debug.Log("3");
-        if (Sdk.ConsentStatus == ConsentStatus.Obtained)
-        {
-            LoadSplash();
-            return;
-        }
-        Invoke(nameof(ShowLocalConsent), 0.1f);
-        LoadConsentForm();
+        // Dismissed or accepted, the player has answered: dismissing keeps only the ads the game needs, as the form
+        // says, and asking again at once would take that answer away.
+        LoadSplash();
     }
 
     public void ShowLocalConsent()

@@ -209,7 +209,9 @@ public sealed class LevelManager : Component, ICoinTally, ISteeringControls
         if (opponent is null && SaveData.Instance.ModeNo != ModeNo.Career) opponent = GameObject.FindObjectOfType<AIDriver>();
         if (opponent is not null)
         {
-            opponent.RestartAI();
+            // Every computer-driven car of the race leaves the grid at "GO!", not only the first.
+            foreach (var rival in GameObject.FindObjectsOfType<AIDriver>())
+                if (rival.gameObject != Nimbo_GameController.Instance?.PlayerMain) rival.RestartAI();
             RaceRanking.Find()?.StartRanking();
         }
         if (SaveData.Instance.rightControl) RightControl?.SetActive(true);

@@ -46,8 +46,6 @@ public sealed class Nimbo_LevelSelection : Component
     [NonSerializedState] public AsyncOperation? async;
     [NonSerializedState] public int rewardedLevel;
 
-    private readonly BackKey back = new();
-    private bool leaving;
     private bool cached;
 
     protected override void OnEnable()
@@ -75,11 +73,6 @@ public sealed class Nimbo_LevelSelection : Component
 
     protected override void Update()
     {
-        if (!leaving && back.Held())
-        {
-            leaving = true;
-            SceneManager.LoadScene(PreviousScene.ToString());
-        }
         MenuStartup.FollowLoad(FillBar, async);
         MenuStartup.SetText(TotalAmount, SaveData.Instance.Coins);
     }

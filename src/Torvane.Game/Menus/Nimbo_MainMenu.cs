@@ -33,7 +33,6 @@ public sealed class Nimbo_MainMenu : Component
     /// <summary>The game's own store page, opened by the rate button.</summary>
     public string StorePageUrl = "https://www.example.com/torvane/store";
 
-    private readonly BackKey back = new();
 
     // Opened first (a desktop launch straight into the menu), the menu loads the record once like the other
     // screens, so nothing on it can save a blank record over the file before the start routine reloads it.
@@ -97,7 +96,6 @@ public sealed class Nimbo_MainMenu : Component
 
     protected override void Update()
     {
-        if (back.Held()) ExitDialogue?.SetActive(true);
         MenuStartup.SetText(TotalAmount, SaveData.Instance.Coins);
         // The menu never keeps an adaptive banner up; the plain one stays.
         if (MyAdsManager.Instance is { adaptiveBannerView: not null }) Nimbo_AdsManager.HideAdaptiveBanner();

@@ -15,6 +15,8 @@ public static class Nimbo_SaveLoad
     /// <summary>True while the last save failed: what the player did since it is not on disk.</summary>
     public static bool ProgressUnsaved => unsaved.Value;
 
+    private const string SaveFileWhat = "The save file";
+
     public static string GetSavePath() => Path.Combine(Application.persistentDataPath, FileName);
 
     public static void SaveProgress()
@@ -27,11 +29,12 @@ public static class Nimbo_SaveLoad
             // Atomic: a crash mid-save leaves the previous file whole instead of a torn one that reads as tampered.
             AtomicFile.WriteAllText(path, SaveDataJson.Write(record));
             unsaved.Value = false;
+            SaveProblems.Of(EngineContext.Current).Saved(SaveFileWhat);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             unsaved.Value = true;
-            Debug.LogError($"Could not write the save file {path}: {e.Message}");
+            SaveProblems.Of(EngineContext.Current).Failed(SaveFileWhat, path, e);
         }
     }
 

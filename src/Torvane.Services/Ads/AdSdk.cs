@@ -125,9 +125,11 @@ public sealed class AdSdk
     internal void TakeBackKey(InputState input)
     {
         if (Overlay is not { IsOpen: true } ad) return;
-        var pressed = input.GetKeyDown(KeyCode.Escape) || input.GetButtonDown(GamepadButton.East);
-        if (input.GetKey(KeyCode.Escape) || input.GetKeyDown(KeyCode.Escape)) input.Take(KeyCode.Escape);
-        if (input.GetButton(GamepadButton.East)) input.Take(GamepadButton.East);
+        var pressed = input.BackPressed;
+        // Held too: a press still down when the ad goes must not reach the screen underneath as a fresh one.
+        foreach (var key in input.Bindings.KeysOf(InputAction.Back))
+            if (input.GetKey(key) || input.GetKeyDown(key)) input.Take(key);
+        if (input.Bindings.PadOf(InputAction.Back) is { } button && input.GetButton(button)) input.Take(button);
         if (pressed) ad.Close();
     }
 }

@@ -20,6 +20,8 @@ public sealed class AnalyticsService
 
     internal AnalyticsService(PlatformServices services) => this.services = services;
 
+    private const string What = "Analytics events";
+
     public string FilePath => Path.Combine(services.Context.App.DataFolder, FileName);
     public bool CollectionEnabled { get; private set; }
     public IReadOnlyDictionary<string, string> UserProperties => userProperties;
@@ -76,10 +78,11 @@ public sealed class AnalyticsService
             // A line cut off by a crash keeps its bytes; the new event starts a line of its own.
             if (cutOff) file.WriteByte((byte)'\n');
             file.Write(bytes);
+            SaveProblems.Of(services.Context).Saved(What);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Analytics event could not be written to {FilePath}: {e.Message}");
+            SaveProblems.Of(services.Context).Failed(What, FilePath, e);
         }
     }
 

@@ -19,6 +19,8 @@ public sealed class ConsentSdk
 
     internal ConsentSdkSettings Settings => services.Settings.Consent;
 
+    private const string What = "The consent status";
+
     public string FilePath => Path.Combine(services.Context.App.DataFolder, FileName);
 
     public int UpdateRequests { get; private set; }
@@ -77,10 +79,11 @@ public sealed class ConsentSdk
         try
         {
             AtomicFile.WriteAllText(FilePath, new JsonObject { ["status"] = value.ToString() }.ToJsonString());
+            SaveProblems.Of(services.Context).Saved(What);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Consent status could not be saved to {FilePath}: {e.Message}");
+            SaveProblems.Of(services.Context).Failed(What, FilePath, e);
         }
     }
 

@@ -29,6 +29,8 @@ public sealed class LocalNotificationService
         public int NextId { get; set; } = 1;
     }
 
+    private const string What = "The notification schedule";
+
     public string FilePath => Path.Combine(services.Context.App.DataFolder, FileName);
 
     public IReadOnlyList<NotificationChannel> Channels => Data.Channels;
@@ -169,10 +171,11 @@ public sealed class LocalNotificationService
         try
         {
             AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(Data, Json));
+            SaveProblems.Of(services.Context).Saved(What);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Notification schedule could not be saved to {FilePath}: {e.Message}");
+            SaveProblems.Of(services.Context).Failed(What, FilePath, e);
         }
     }
 }

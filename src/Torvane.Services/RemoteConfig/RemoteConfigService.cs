@@ -27,6 +27,8 @@ public sealed class RemoteConfigService
 
     public int FetchCount { get; private set; }
 
+    private const string What = "The remote configuration cache";
+
     public string CachePath => Path.Combine(services.Context.App.DataFolder, CacheFileName);
 
     public string FilePath => services.Settings.RemoteConfig.FilePath is { Length: > 0 } p
@@ -120,10 +122,11 @@ public sealed class RemoteConfigService
         try
         {
             AtomicFile.WriteAllText(CachePath, AppConfig.ToJson());
+            SaveProblems.Of(services.Context).Saved(What);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"Remote configuration cache could not be written to {CachePath}: {e.Message}");
+            SaveProblems.Of(services.Context).Failed(What, CachePath, e);
         }
     }
 }

@@ -101,21 +101,15 @@ public sealed class ConsentFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_form_dismissed_while_still_required_is_shown_again_and_the_game_panel_comes_up_too()
+    public void A_dismissed_form_is_an_answer_the_flow_goes_on_from_and_no_consent_is_recorded()
     {
         Launch();
         rig.Step(1f);
-        var first = Sdk.Form!;
-        first.Dismiss();
-        rig.Step(1f);
-        Assert.True(Panel!.activeSelf);
-        Assert.NotNull(Sdk.Form);
-        Assert.NotSame(first, Sdk.Form);
-        Assert.False(AtSplash);
-        Flow.Accept();
+        Sdk.Form!.Dismiss();
         rig.Step(0.2f);
         Assert.True(AtSplash);
         Assert.Null(Sdk.Form);
+        Assert.NotEqual(ConsentStatus.Obtained, Sdk.ConsentStatus);
     }
 
     [Fact]

@@ -105,20 +105,12 @@ public sealed class ConsentScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_dismissed_form_brings_up_the_panel_and_the_form_again_above_it()
+    public void Dismiss_on_the_drawn_form_goes_on_to_the_splash_without_asking_again()
     {
         Launch(online: true);
-        Assert.True(Ui.Click("ConsentDismissButton"));
-        rig.Step(1f);
-        Assert.True(rig.Host.Find(LocalConsentPanel.PanelName)!.activeSelf);
-        Assert.NotNull(GameObject.Find("ConsentAcceptButton"));
-
-        // The form lies above the panel: a tap on the panel's accept button lands on the form's sheet.
-        Use(Press.Pointer, LocalConsentPanel.AcceptButtonName);
-        rig.Step(0.2f);
-        Assert.False(AtSplash);
-
-        Use(Press.Pointer, "ConsentAcceptButton");
+        Use(Press.Pointer, "ConsentDismissButton");
         Assert.True(rig.Host.RunUntil(() => AtSplash, 1f));
+        Assert.Null(GameObject.Find("ConsentAcceptButton"));
+        Assert.False(rig.Host.Find(LocalConsentPanel.PanelName) is { activeSelf: true });
     }
 }

@@ -70,6 +70,22 @@ public sealed class MenuScenesTests : IDisposable
     }
 
     [Fact]
+    public void An_open_level_tile_shows_the_medal_its_best_time_earns_and_a_locked_one_shows_none()
+    {
+        var selection = Load<Nimbo_LevelSelection>("LevelSelection");
+        var badges = selection.gameObject.GetComponent<LevelMedalBadges>()!;
+        badges.medals = new MedalTimes(new Dictionary<string, float> { ["1/1"] = 50f, ["1/2"] = 50f });
+        LevelBests.Instance.RecordFinish(LevelBests.Key(ModeNo.Career, 1), 54f, 0);
+        LevelBests.Instance.RecordFinish(LevelBests.Key(ModeNo.Career, 2), 40f, 0);
+        rig.Host.Find("CareerButton")!.GetComponent<Button>()!.Click();
+        rig.Host.Frame();
+        string Badge(int level) => selection.LevelButtons[level - 1].transform.Find("Badges/" + LevelMedalBadges.LabelName)!.gameObject.GetComponent<Text>()!.text;
+        Assert.Equal("GOLD", Badge(1));
+        Assert.Equal("", Badge(2)); // locked on a fresh save: its best is not shown
+        Assert.Equal("", Badge(3));
+    }
+
+    [Fact]
     public void The_level_list_reads_along_its_rows_a_page_at_a_time()
     {
         Load<Nimbo_LevelSelection>("LevelSelection");

@@ -72,6 +72,22 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void A_hidden_panel_is_laid_out_again_for_a_new_window_size_and_shows_where_it_belongs()
+    {
+        using var ui = new UiFixture();
+        var panel = ui.Rect("panel", new Vector2(1, 1), new Vector2(200, 100), new Vector2(-10, -10));
+        var label = ui.Rect("label", new Vector2(0, 0), new Vector2(20, 20), Vector2.Zero, panel.transform);
+        panel.gameObject.SetActive(false);
+        ui.Host.Context.Screen.Width = 2560;
+        ui.Host.Context.Screen.Height = 1440;
+        ui.Ui.Refresh();
+        ui.Ui.Refresh();
+        panel.gameObject.SetActive(true);
+        AssertRect(new UiRect(2560 - 20 - 400, 20, 400, 200), panel.ScreenRect(1440));
+        AssertRect(new UiRect(2560 - 20 - 400, 20 + 200 - 40, 40, 40), label.ScreenRect(1440));
+    }
+
+    [Fact]
     public void A_portrait_canvas_fills_a_portrait_viewport()
     {
         using var ui = new UiFixture(405, 720, Canvas.PortraitResolution);

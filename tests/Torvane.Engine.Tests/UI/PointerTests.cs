@@ -50,6 +50,39 @@ public sealed class PointerTests : IDisposable
         Assert.Empty(clicks);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Clicks_pressed_and_released_between_two_frames_all_count(int clicksInOneFrame)
+    {
+        var b = MakeButton("b", new Vector2(640, 360));
+        ui.Input.SetMousePosition(ui.CenterOf(b));
+        for (var i = 0; i < clicksInOneFrame; i++)
+        {
+            ui.Input.SetMouseButton(MouseButton.Left, true);
+            ui.Input.SetMouseButton(MouseButton.Left, false);
+        }
+        ui.Host.Frame();
+        Assert.True(b.isPressed);
+        for (var i = 0; i < 2 * clicksInOneFrame; i++) ui.Host.Frame();
+        Assert.Equal(clicksInOneFrame, clicks.Count);
+        Assert.False(b.isPressed);
+    }
+
+    [Fact]
+    public void A_button_shows_hover_then_pressed_under_the_pointer()
+    {
+        var b = MakeButton("b", new Vector2(640, 360));
+        ui.MoveTo(ui.CenterOf(b));
+        Assert.True(b.isPointerOver);
+        Assert.False(b.isPressed);
+        ui.Press(ui.CenterOf(b));
+        Assert.True(b.isPressed);
+        ui.Release(new Vector2(5, 5));
+        Assert.False(b.isPointerOver);
+        Assert.False(b.isPressed);
+    }
+
     public static TheoryData<float, bool, bool, bool, string[]> Groups => new()
     {
         // group alpha, interactable, blocksRaycasts, ignoreParentGroups -> clicks after tapping where the two buttons overlap

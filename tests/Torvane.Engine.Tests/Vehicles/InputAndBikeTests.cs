@@ -15,8 +15,10 @@ public sealed class InputAndBikeTests : DrivingFixture
         { s => s.SetGamepadAxis(GamepadAxis.RightTrigger, 0.5f), new VehicleControls(0.5f, 0, 0, 0, 0) },
         { s => s.SetGamepadAxis(GamepadAxis.LeftX, 0.6f), new VehicleControls(0, 0, 0.6f, 0, 0) },
         { s => s.SetGamepadAxis(GamepadAxis.LeftX, 0.05f), new VehicleControls(0, 0, 0, 0, 0) },
-        { s => s.SetGamepadButton(GamepadButton.South, true), new VehicleControls(0, 0, 0, 1, 0) },
-        { s => s.SetGamepadButton(GamepadButton.West, true), new VehicleControls(0, 0, 0, 0, 1) },
+        // A confirms in the menus and does nothing to the car; X is the handbrake, LB the boost.
+        { s => s.SetGamepadButton(GamepadButton.South, true), new VehicleControls(0, 0, 0, 0, 0) },
+        { s => s.SetGamepadButton(GamepadButton.West, true), new VehicleControls(0, 0, 0, 1, 0) },
+        { s => s.SetGamepadButton(GamepadButton.LeftShoulder, true), new VehicleControls(0, 0, 0, 0, 1) },
         { s => s.SetVirtualButton(VehiclePedals.Gas, true), new VehicleControls(1, 0, 0, 0, 0) },
         { s => s.SetVirtualButton(VehiclePedals.SteerRight, true), new VehicleControls(0, 0, 1, 0, 0) },
         { s => { s.SetKey(KeyCode.LeftArrow, true); s.SetGamepadAxis(GamepadAxis.LeftX, 0.3f); }, new VehicleControls(0, 0, -1, 0, 0) },

@@ -90,7 +90,7 @@ public sealed class DamagedSaveFileTests : IDisposable
     public void A_failed_write_leaves_the_saved_file_whole_and_is_logged()
     {
         using var unwritable = new SaveFolder(nearThePathLimit: true);
-        unwritable.ExpectError("Could not write the save file");
+        unwritable.ExpectError("The save file could not be written");
         File.Copy(folder.SaveFile, unwritable.SaveFile);
         var before = unwritable.Text;
         Assert.Equal(900, unwritable.Restart().Coins);

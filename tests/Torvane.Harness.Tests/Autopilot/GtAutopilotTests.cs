@@ -23,5 +23,13 @@ public sealed class GtAutopilotTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(Enumerable.Range(1, GtStages.All.Count), result.FinishesReached);
         Assert.Equal(2, SaveData.Instance.EasyLevel);
         Assert.DoesNotContain(host.Log, e => e.Level == LogLevel.Error);
+
+        // Every stage's time is kept, each a stage's own, and the complete panel lists them.
+        var stages = Enumerable.Range(1, GtStages.All.Count).Select(n => LevelBests.Instance.Of(LevelBests.StageKey(ModeNo.Career, 1, n))).ToList();
+        Assert.All(stages, s => Assert.True(s is { Attempts: 1, BestTime: > 3f }, s.ToString()));
+        Assert.True(stages.Sum(s => s.BestTime!.Value) < result.Seconds);
+        var listing = host.Find("StageTimesText")!.GetComponent<Text>()!.text;
+        Assert.StartsWith("STAGE TIMES   1: ", listing, StringComparison.Ordinal);
+        Assert.Contains($"{GtStages.All.Count}: " + RunClock.Format(stages[^1].BestTime!.Value), listing, StringComparison.Ordinal);
     }
 }

@@ -1,0 +1,52 @@
+using System.Text;
+using Torvane.Engine;
+using Torvane.Engine.Vehicles;
+
+namespace Torvane.Game;
+
+/// <summary>
+/// Times each GT stage from the moment the player takes the wheel to the stage's finish, keeps the stage's best and
+/// attempts, and lists this visit's stage times (with the bests beaten) on the complete panel.
+/// </summary>
+public sealed class GtStageClock : Component
+{
+    // Designer field: where the complete panel lists the stage times.
+    public Text? stageTimesLabel;
+
+    [NonSerializedState] private GT_ModeVehicleInteractor? timing;
+    [NonSerializedState] private int stage;
+    [NonSerializedState] private float startedAt;
+    [NonSerializedState] private bool done;
+    [NonSerializedState] public readonly List<(int stage, float seconds, bool best)> finished = [];
+
+    protected override void Update()
+    {
+        if (GT_ModeHandler.Instance is not { } gt || GT_ModeVehicleInteractor.Instance is not { } vehicle) return;
+        if (vehicle != timing)
+        {
+            if (vehicle.GetComponent<VehicleController>() is not { seated: not null } || vehicle.isFinished) return;
+            timing = vehicle;
+            stage = gt.pointer + 1;
+            startedAt = Time.time;
+            done = false;
+            LevelBests.Instance.CountAttempt(Key);
+            return;
+        }
+        if (done || !vehicle.isFinished) return;
+        done = true;
+        var seconds = Time.time - startedAt;
+        var best = LevelBests.Instance.RecordFinish(Key, seconds, 0);
+        finished.Add((stage, seconds, best));
+        Debug.Log($"GT stage {stage} driven in {RunClock.Format(seconds)}{(best ? ", a new best" : "")}.");
+        if (stageTimesLabel is not null) stageTimesLabel.text = Listing();
+    }
+
+    private string Key => LevelBests.StageKey(ModeNo.Career, 1, stage);
+
+    private string Listing()
+    {
+        var text = new StringBuilder("STAGE TIMES");
+        foreach (var (n, seconds, best) in finished) text.Append($"   {n}: {RunClock.Format(seconds)}{(best ? "*" : "")}");
+        return finished.Any(f => f.best) ? text.Append("   (* new best)").ToString() : text.ToString();
+    }
+}

@@ -1,0 +1,43 @@
+using Torvane.Content;
+using Torvane.Engine;
+using Torvane.Game;
+using Torvane.Game.Tests;
+using Torvane.Harness.Autopilot;
+
+namespace Torvane.Harness.Tests.Autopilot;
+
+/// <summary>The first race played by the autopilot: every racer finishes, the standings fill, and the next track is open after a restart.</summary>
+public sealed class RaceAutopilotTests : IDisposable
+{
+    private sealed class GameRun : LaunchRig
+    {
+        public GameRun()
+            : base("torvane-race-", GameCatalog.Build()) => Start();
+
+        protected override HeadlessHost Launch() => new(Catalog, DataFolder, frameStep: 0.02f);
+    }
+
+    private readonly GameRun run = new();
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void Finishing_track_1_fills_the_standings_and_opens_track_2_for_good()
+    {
+        Assert.Equal(1, SaveData.Instance.MultiplayerLevel);
+        var race = RaceAutopilot.Play(run.Host, 1);
+        Assert.True(race.Passed, race.ToString());
+        Assert.Equal([1, 2], race.Racers.Select(r => r.Rank));
+
+        var panel = Nimbo_GameController.Instance!.Game_Elements.MultiplayerComplete!;
+        var player = race.Racers.Single(r => r.Name == "YOU");
+        Assert.Equal(Nimbo_GameController.OrdinalTitle(player.Rank), Helper.FindChildByName(panel, "Titles")!.GetComponentInChildren<Text>()!.text);
+        var row = Helper.FindChildByName(panel, "ResultRow_" + player.Rank)!;
+        Assert.Equal("YOU", Helper.FindChildByName(row, "NameText")!.GetComponent<Text>()!.text);
+        Assert.Equal(2, SaveData.Instance.MultiplayerLevel);
+
+        run.Restart();
+        FirstLoadSequence.Run(null);
+        Assert.Equal(2, SaveData.Instance.MultiplayerLevel);
+    }
+}
