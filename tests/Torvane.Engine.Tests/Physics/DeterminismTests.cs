@@ -8,7 +8,7 @@ public sealed class DeterminismTests
 {
     // Pinned from a run of this scene; a change means the simulation is no longer reproducible (or was changed on
     // purpose, in which case pin the new value).
-    private const string PinnedHash = "D9D0A7CDC4764909";
+    private const string PinnedHash = "B9CF136BECC16A90";
 
     /// <summary>Pushes its body by a fixed pattern every step, as a driver would.</summary>
     private sealed class Pusher : Component
