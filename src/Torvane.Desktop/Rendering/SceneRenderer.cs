@@ -38,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
     private long batchFingerprint = long.MinValue;
     private Matrix4x4 viewProjection;
     private RenderRegistry registry = new();
+    private float drawDistance = 1f;
 
     /// <param name="textures">Shared with the UI painter, which shows the same textures.</param>
     public SceneRenderer(GpuTextures textures)
@@ -67,16 +68,26 @@ public sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         var settings = RenderSettingsState.Of(context);
+        var graphics = GraphicsSettings.Of(context);
         registry = RenderRegistry.Of(context);
+        drawDistance = graphics.DrawDistance;
         DrawRequested(context, settings);
         var cam = EngineCamera.drawing;
+        // A smaller render scale draws the 3D view into a smaller picture, scaled up to the viewport.
+        var (pictureWidth, pictureHeight) = (Math.Max(1, (int)(width * graphics.RenderScale)), Math.Max(1, (int)(height * graphics.RenderScale)));
         if (cam is null || width <= 0 || height <= 0)
             Raylib.DrawRectangle(x, y, width, height, settings.fogColor.ToRaylib());
         else if (effects.For(ImageEffect.Of(cam)) is { } effect)
         {
-            var picture = textures.ScreenTarget(width, height);
+            var picture = textures.ScreenTarget(pictureWidth, pictureHeight);
             DrawInto(picture, cam, settings);
             ScreenEffectShaders.Draw(effect, picture, x, y, width, height, (float)context.Clock.UnscaledTime);
+        }
+        else if (pictureWidth < width)
+        {
+            var picture = textures.ScreenTarget(pictureWidth, pictureHeight);
+            DrawInto(picture, cam, settings);
+            TextureBlit.Draw(picture.Texture, flipY: true, new Rectangle(x, y, width, height), Raylib_cs.Color.White);
         }
         else DrawView(cam, settings, x, y, width, height, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         meshes.EndFrame();
@@ -116,7 +127,7 @@ public sealed class SceneRenderer : IDisposable
 
         var view = CameraMath.View(camT);
         // What the fog hides whole is left out: on a long track that is most of the geometry in front of the camera.
-        var far = MathF.Max(cam.nearClipPlane + 1f, MathF.Min(cam.farClipPlane, settings.FogHidesAllBeyond));
+        var far = MathF.Max(cam.nearClipPlane + 1f, MathF.Min(cam.farClipPlane, settings.FogHidesAllBeyond * drawDistance));
         var projection = CameraMath.Projection(cam.fieldOfView, (float)width / height, cam.nearClipPlane, far);
         viewProjection = view * projection;
         Begin3D(view, projection, x, y, width, height, surface);
