@@ -58,7 +58,7 @@ expect_unsaved() {
     local what=$1 got=$2
     [ "$got" -ne 124 ] || fail "$what: the game hung"
     [ "$got" -eq 74 ] || { cat "$work/out.txt" "$work/err.txt"; fail "$what: exited with $got, expected 74 (progress not saved)"; }
-    grep -q "Could not write the save file" "$work/err.txt" || { cat "$work/err.txt"; fail "$what: no save error on standard error"; }
+    grep -q "The save file could not be written" "$work/err.txt" || { cat "$work/err.txt"; fail "$what: no save error on standard error"; }
     if grep -q "Unexpected failure" "$work/err.txt"; then cat "$work/err.txt"; fail "$what: an exception escaped"; fi
     cmp -s "$work/old-save.json" "$data/SavedGame.json" || fail "$what: the save from before is not intact"
     echo "full-disk: ok: $what (status 74, old save intact)"

@@ -87,12 +87,12 @@ for shot in g01_opening g07_career_level2; do
     [ -f "$work/gtshots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
 done
 
-# Race track 1 opened on the race scene (a new save has the mode locked): the rivals panel, the countdown, the
-# autopilot to the finish, the standings with the player's place, NEXT into track 2.
+# Race track 1 from the level list (the developers' Dev_OpenModes saves a career far enough to open the race): the
+# rivals panel, the countdown, the autopilot to the finish, the standings with the player's place, NEXT into track 2.
 race=tests/Torvane.Game.Tests/Race/RaceJourney.play
-expect_status 0 "race journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene MultiPlayerLevel \
+expect_status 0 "race journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene Dev_OpenModes \
     --data-dir "$work/race" --screenshot-dir "$work/raceshots" --script "$race"
-python3 .ci/check_screenshot.py "$work/raceshots/r01_rivals_panel.png" "$work/raceshots/r02_countdown.png" \
+python3 .ci/check_screenshot.py "$work/raceshots/r00_race_levels.png" "$work/raceshots/r01_rivals_panel.png" "$work/raceshots/r02_countdown.png" \
     "$work/raceshots/r03_racing.png" "$work/raceshots/r04_standings.png" "$work/raceshots/r05_track2_rivals.png"
 
 # A level finished twice, the second run faster: the best time, the medal line, the instant restart and the ghost.
@@ -112,6 +112,18 @@ expect_status 0 "parking journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --s
     --data-dir "$work/pj" --screenshot-dir "$work/pjshots" --script "$pj"
 python3 .ci/check_screenshot.py "$work/pjshots/pj01_level_selection.png" "$work/pjshots/pj02_lot.png" "$work/pjshots/pj04_hint.png" \
     "$work/pjshots/pj05_cleared.png" "$work/pjshots/pj06_level2.png" "$work/pjshots/pj07_level_list.png" "$work/pjshots/pj08_menu_landscape.png"
+
+# Clear the lot from level selection: the turn to portrait, the tutorial cleared by the lot bot, NEXT into level 2,
+# a car sent into the circling one, HOME back through the turn to the landscape menu. Headless first, then windowed.
+lot=tests/Torvane.Game.Tests/Parking/ClearTheLotJourney.play
+expect_status 0 "headless clear-the-lot journey" timeout 300 "$exe" --headless --data-dir "$work/lot-headless" --script "$lot"
+expect_status 0 "clear-the-lot journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 \
+    --data-dir "$work/lot" --screenshot-dir "$work/lotshots" --script "$lot"
+python3 .ci/check_screenshot.py "$work/lotshots/l01_level_selection.png" "$work/lotshots/l03_tutorial.png" \
+    "$work/lotshots/l05_complete.png" "$work/lotshots/l06_crash.png" "$work/lotshots/l07_failed.png" "$work/lotshots/l09_menu.png"
+for shot in l02_turning l04_tutorial_sending l08_turning_back; do
+    [ -f "$work/lotshots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
+done
 
 # The review stage: screen effects recolour the view, and a camera's photo comes back from its render texture.
 expect_status 0 "review journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene ReviewCam \

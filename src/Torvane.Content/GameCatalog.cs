@@ -25,12 +25,24 @@ public static class GameCatalog
         StuntScenes.AddTo(catalog);
         RaceScenes.AddTo(catalog);
         catalog.Add(GtLevelScene.Name, GtLevelScene.Build);
-        catalog.Add(ParkingJamScene.Name, ParkingJamScene.Build);
+        AddMode(catalog, GameModes.ParkingJam, ParkingJamScene.Build);
+        AddMode(catalog, GameModes.ClearTheLot, ClearTheLotScene.Build);
         // Mode scenes not built yet open a labelled stand-in with a way back to the menu.
         foreach (var (scene, title) in ComingSoonScene.Targets)
-            if (!catalog.Contains(scene)) catalog.Add(scene, ComingSoonScene.For(title));
+            if (!catalog.Contains(scene) && GameModes.All.FirstOrDefault(m => m.Scene == scene) is { } mode) AddMode(catalog, mode, ComingSoonScene.For(title));
         catalog.Add(ShowroomScene.Name, ShowroomScene.Build);
         GarageRoster.Register(catalog, VehicleRoster.Players(_ => null));
         return catalog;
     }
+
+    /// <summary>
+    /// A mode's scene; a portrait mode's turns the screen to portrait as it is built, however it was reached (the
+    /// orientation switch, a play script, --scene).
+    /// </summary>
+    public static void AddMode(SceneCatalog catalog, GameMode mode, SceneBuilder build) =>
+        catalog.Add(mode.Scene, !mode.Portrait ? build : scene =>
+        {
+            Screen.orientation = ScreenOrientation.Portrait;
+            build(scene);
+        });
 }

@@ -1,5 +1,6 @@
 using Torvane.Content;
 using Torvane.Engine;
+using Torvane.Harness.Saves;
 using Torvane.Harness.TestTracks;
 
 namespace Torvane.Harness;
@@ -7,5 +8,10 @@ namespace Torvane.Harness;
 /// <summary>The desktop executable's catalog: the players' scenes, then the developers' after them.</summary>
 public static class HarnessCatalog
 {
-    public static SceneCatalog Build() => TestTrackScenes.AddTo(GameCatalog.Build());
+    public static SceneCatalog Build()
+    {
+        var catalog = TestTrackScenes.AddTo(GameCatalog.Build());
+        OpenModesScene.AddTo(catalog);
+        return catalog;
+    }
 }

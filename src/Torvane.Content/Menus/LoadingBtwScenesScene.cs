@@ -14,8 +14,10 @@ public static class LoadingBtwScenesScene
 
     public static void Build(Scene scene)
     {
-        // Drawn for both orientations: the canvas matches whichever way the screen is turned.
-        var canvas = Ui.Canvas("LoadingCanvas", portrait: !GameManager.Instance.isLandscape).transform;
+        // Drawn for both orientations: the canvas follows the screen as it turns, so neither shape shows stretched.
+        var canvasObject = Ui.Canvas("LoadingCanvas", portrait: Screen.orientation == ScreenOrientation.Portrait);
+        canvasObject.AddComponent<CanvasFollowsOrientation>();
+        var canvas = canvasObject.transform;
         Ui.Layer("Background", canvas).gameObject.AddComponent<Image>(i => i.color = Night);
         var spinner = Ui.Image("Spinner", canvas, Center, new Vector2(140f), new Vector2(0f, 110f), Gold, Sprite.Icon(IconGlyph.Restart));
         spinner.raycastTarget = false;

@@ -7,7 +7,7 @@ using static Torvane.Engine.UiAnchor;
 
 namespace Torvane.Content.Menus;
 
-/// <summary>The settings dialog shared by the menus and the levels: four switches, the control side, the controls page and the graphics page.</summary>
+/// <summary>The settings dialog shared by the menus and the levels: five switches, the control side, the controls page and the graphics page.</summary>
 public static class SettingsPanel
 {
     public static Settings Build(Transform parent, bool gameplay = false)
@@ -15,13 +15,16 @@ public static class SettingsPanel
         var (root, card) = Ui.Dialog("SettingsPanel", parent, new Vector2(700f, 720f), "SETTINGS", Cyan);
         var settings = root.AddComponent<Settings>(s => s.gameplay = gameplay);
         // Built inactive; the component's own Start keeps the switches in line once the panel opens.
-        var y = 190f;
+        const float row = 72f;
+        var y = 194f;
         (settings.musicOn, settings.musicOff) = Switch(card, "Music", "MUSIC", IconGlyph.Play, y, settings.AdjustMusic);
-        (settings.soundOn, settings.soundOff) = Switch(card, "Sound", "SOUND", IconGlyph.SoundOn, y -= 88f, settings.AdjustSound);
-        (settings.vibraionOn, settings.vibrationOff) = Switch(card, "Vibration", "VIBRATION", IconGlyph.Gift, y -= 88f, settings.AdjustVibration);
-        (settings.ReverseCamOn, settings.ReverseCamOff) = Switch(card, "ReverseCam", "REAR CAMERA", IconGlyph.Restart, y -= 88f, settings.AdjustReverseCamera);
+        (settings.soundOn, settings.soundOff) = Switch(card, "Sound", "SOUND", IconGlyph.SoundOn, y -= row, settings.AdjustSound);
+        (settings.vibraionOn, settings.vibrationOff) = Switch(card, "Vibration", "VIBRATION", IconGlyph.Gift, y -= row, settings.AdjustVibration);
+        (settings.ReverseCamOn, settings.ReverseCamOff) = Switch(card, "ReverseCam", "REAR CAMERA", IconGlyph.Restart, y -= row, settings.AdjustReverseCamera);
+        var ghost = root.AddComponent<GhostSwitch>();
+        (ghost.on, ghost.off) = Switch(card, "Ghost", "BEST RUN GHOST", IconGlyph.Star, y -= row, ghost.Toggle);
 
-        y -= 92f;
+        y -= 84f;
         Ui.Label("ControlsLabel", card, Center, new Vector2(260f, 50f), new Vector2(-190f, y), "CONTROLS", 28, Muted, TextAnchor.MiddleLeft, bold: true);
         (settings.leftSelected, settings.leftUnSelected) = Side(card, "LeftControlsButton", "LEFT", new Vector2(60f, y), settings.LeftControls);
         (settings.rightSelected, settings.rigthUnSelected) = Side(card, "RightControlsButton", "RIGHT", new Vector2(220f, y), settings.RightControls);
@@ -44,10 +47,10 @@ public static class SettingsPanel
     {
         Ui.Image(name + "Icon", card, Center, new Vector2(40f), new Vector2(-290f, y), Muted, Sprite.Icon(icon)).raycastTarget = false;
         Ui.Label(name + "Label", card, Center, new Vector2(300f, 50f), new Vector2(-110f, y), caption, 30, Color.White, TextAnchor.MiddleLeft, bold: true);
-        var button = Ui.Button(name + "Toggle", card, Center, new Vector2(190f, 64f), new Vector2(200f, y), "", Slate, toggle);
-        var on = Ui.Image("On", button.transform, Center, new Vector2(190f, 64f), Vector2.Zero, Green, Sprite.Pill);
+        var button = Ui.Button(name + "Toggle", card, Center, new Vector2(190f, 60f), new Vector2(200f, y), "", Slate, toggle);
+        var on = Ui.Image("On", button.transform, Center, new Vector2(190f, 60f), Vector2.Zero, Green, Sprite.Pill);
         Ui.Label("Caption", on.transform, Center, new Vector2(160f, 50f), Vector2.Zero, "ON", 30, bold: true);
-        var off = Ui.Image("Off", button.transform, Center, new Vector2(190f, 64f), Vector2.Zero, Slate, Sprite.Pill);
+        var off = Ui.Image("Off", button.transform, Center, new Vector2(190f, 60f), Vector2.Zero, Slate, Sprite.Pill);
         Ui.Label("Caption", off.transform, Center, new Vector2(160f, 50f), Vector2.Zero, "OFF", 30, Muted, bold: true);
         on.raycastTarget = off.raycastTarget = false;
         return (on.gameObject, off.gameObject);

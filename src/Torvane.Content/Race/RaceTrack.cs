@@ -65,7 +65,7 @@ public sealed class RaceTrack
         var a = Frames[i - 1];
         var b = Frames[i];
         var t = (distance - along[i - 1]) / MathF.Max(along[i] - along[i - 1], 1e-4f);
-        return new PathFrame(Vector3.Lerp(a.position, b.position, t), Vector3.Normalize(Vector3.Lerp(a.forward, b.forward, t)), Vector3.UnitY);
+        return new PathFrame(PortableMath.Lerp(a.position, b.position, t), Vector3.Normalize(PortableMath.Lerp(a.forward, b.forward, t)), Vector3.UnitY);
     }
 
     /// <summary>The race line's points: from just ahead of the grid to a little past the finish line.</summary>

@@ -11,14 +11,14 @@ namespace Torvane.Desktop.Bench;
 /// The parking jam in `bench puzzles`: solves every shipped level (each must solve at its par within its limit,
 /// well under a second), then times the window on the last level while its cars are sent.
 /// </summary>
-public sealed class ParkingJamBenchSection : IPuzzleBenchSection
+public sealed class ParkingJamBenchSection : IPuzzleSection
 {
     private const double SolveTargetMs = 250;
     private const int Frames = 600;
 
     public string Title => "parking jam";
 
-    public bool Run(TextWriter output, bool window)
+    public bool Run(string dataFolder, TextWriter output, bool window)
     {
         using var host = new HeadlessHost();
         var levels = ParkingJamLevels.Shipped;
@@ -42,15 +42,15 @@ public sealed class ParkingJamBenchSection : IPuzzleBenchSection
         }
         output.WriteLine($"  {levels.Count} levels solved at their par in {total:F1} ms; slowest {slowest.Name}: {slowest.Ms:F2} ms, {slowest.Boards} boards (target < {SolveTargetMs} ms)");
         ok &= slowest.Ms < SolveTargetMs;
-        if (window && levels.Count > 0) ok &= MeasureWindow(output, levels.Count);
+        if (window && levels.Count > 0) ok &= MeasureWindow(dataFolder, output, levels.Count);
         return ok;
     }
 
     /// <summary>Window frames on a tall 720×1280 window of the last level, a car sent every half second.</summary>
-    private static bool MeasureWindow(TextWriter output, int last)
+    private static bool MeasureWindow(string dataFolder, TextWriter output, int last)
     {
-        using var folder = new BenchDataFolder("puzzles");
-        var options = new LaunchOptions { DataFolder = folder.Path, TargetFps = 0, LogToConsole = false, Width = 720, Height = 1280 };
+        Directory.CreateDirectory(dataFolder);
+        var options = new LaunchOptions { DataFolder = dataFolder, TargetFps = 0, LogToConsole = false, Width = 720, Height = 1280 };
         var timing = new WindowFrames();
         using (var window = WindowHost.TryOpen(options, HarnessCatalog.Build()))
         {

@@ -4,22 +4,25 @@ using Torvane.Engine;
 using Torvane.Engine.Vehicles;
 using Torvane.Game;
 using Torvane.Harness.Autopilot;
+using Torvane.Harness.Puzzles;
 
 namespace Torvane.Desktop.Scripting;
 
 /// <summary>
 /// The autopilot for a play script, as the autopilot checks play, until switched off or the level is left: in a
 /// stunt level the AI driver at the wheel of the level's car (after a crash it aims past the checkpoint the car was
-/// put back at); in a race the racing AI driver, letting go at the finish; in the GT level the whole level: walking each hero to its vehicle, boarding it and driving it.
+/// put back at); in a race the racing AI driver, letting go at the finish; in the GT level the whole level: walking
+/// each hero to its vehicle, boarding it and driving it; in a clear-the-lot level the bot that taps each car onto the ramp.
 /// </summary>
 internal sealed class ScriptAutopilot
 {
     private AIDriver? driver;
     private GtAutopilot? gt;
+    private ClearTheLotBot? lot;
     private bool playerCouldControl;
     private int lives;
 
-    public bool IsOn => driver is { IsDestroyed: false } || gt is { IsDestroyed: false };
+    public bool IsOn => driver is { IsDestroyed: false } || gt is { IsDestroyed: false } || lot is { IsDestroyed: false };
 
     /// <summary>Takes over; the reason it cannot when there is no level to play.</summary>
     public string? TurnOn()
@@ -28,6 +31,11 @@ internal sealed class ScriptAutopilot
         if (GT_ModeHandler.Instance is not null)
         {
             gt = new GameObject("ScriptGtAutopilot").AddComponent<GtAutopilot>();
+            return null;
+        }
+        if (ClearTheLotHandler.Instance is { IsDestroyed: false })
+        {
+            lot = new GameObject("ScriptLotBot").AddComponent<ClearTheLotBot>();
             return null;
         }
         if (StuntAutopilot.HandedOverCar() is not { } car)
@@ -43,8 +51,10 @@ internal sealed class ScriptAutopilot
     {
         if (driver is { IsDestroyed: false }) StuntAutopilot.ReleaseWheel(driver, playerCouldControl);
         if (gt is { IsDestroyed: false }) GameObject.Destroy(gt.gameObject);
+        if (lot is { IsDestroyed: false }) GameObject.Destroy(lot.gameObject);
         driver = null;
         gt = null;
+        lot = null;
     }
 
     /// <summary>Called before every frame while the script runs.</summary>

@@ -40,7 +40,7 @@ public sealed record TimelinePath(Transform target, IReadOnlyList<TimelinePathKe
         }
         else
         {
-            position = Vector3.Lerp(a.position, b.position, t);
+            position = PortableMath.Lerp(a.position, b.position, t);
         }
         var rotation = Quaternion.Slerp(MathX.Euler(a.eulerAngles), MathX.Euler(b.eulerAngles), t);
         return (position, rotation);

@@ -81,7 +81,7 @@ public sealed class TwoBoneIK : Component
         var lowerStart = lower.rotation;
         var midNow = lower.position;
         var tipNow = end.position;
-        var aimed = weight >= 1f ? newTip : Vector3.Lerp(tipNow, midNow + (newTip - newMid), weight);
+        var aimed = weight >= 1f ? newTip : PortableMath.Lerp(tipNow, midNow + (newTip - newMid), weight);
         lower.rotation = FromTo(tipNow - midNow, aimed - midNow) * lowerStart;
     }
 

@@ -30,18 +30,18 @@ internal record struct HumanoidPose
 
     public static HumanoidPose Lerp(in HumanoidPose a, in HumanoidPose b, float t) => new()
     {
-        spine = Vector3.Lerp(a.spine, b.spine, t),
-        head = Vector3.Lerp(a.head, b.head, t),
-        upperArmL = Vector3.Lerp(a.upperArmL, b.upperArmL, t),
-        lowerArmL = Vector3.Lerp(a.lowerArmL, b.lowerArmL, t),
-        upperArmR = Vector3.Lerp(a.upperArmR, b.upperArmR, t),
-        lowerArmR = Vector3.Lerp(a.lowerArmR, b.lowerArmR, t),
-        upperLegL = Vector3.Lerp(a.upperLegL, b.upperLegL, t),
-        lowerLegL = Vector3.Lerp(a.lowerLegL, b.lowerLegL, t),
-        upperLegR = Vector3.Lerp(a.upperLegR, b.upperLegR, t),
-        lowerLegR = Vector3.Lerp(a.lowerLegR, b.lowerLegR, t),
-        footL = Vector3.Lerp(a.footL, b.footL, t),
-        footR = Vector3.Lerp(a.footR, b.footR, t),
+        spine = PortableMath.Lerp(a.spine, b.spine, t),
+        head = PortableMath.Lerp(a.head, b.head, t),
+        upperArmL = PortableMath.Lerp(a.upperArmL, b.upperArmL, t),
+        lowerArmL = PortableMath.Lerp(a.lowerArmL, b.lowerArmL, t),
+        upperArmR = PortableMath.Lerp(a.upperArmR, b.upperArmR, t),
+        lowerArmR = PortableMath.Lerp(a.lowerArmR, b.lowerArmR, t),
+        upperLegL = PortableMath.Lerp(a.upperLegL, b.upperLegL, t),
+        lowerLegL = PortableMath.Lerp(a.lowerLegL, b.lowerLegL, t),
+        upperLegR = PortableMath.Lerp(a.upperLegR, b.upperLegR, t),
+        lowerLegR = PortableMath.Lerp(a.lowerLegR, b.lowerLegR, t),
+        footL = PortableMath.Lerp(a.footL, b.footL, t),
+        footR = PortableMath.Lerp(a.footR, b.footR, t),
         handL = Lerp(a.handL, b.handL, t),
         handR = Lerp(a.handR, b.handR, t),
     };
@@ -51,7 +51,7 @@ internal record struct HumanoidPose
     {
         var from = a.weight > 0f ? a : b with { weight = 0f };
         var to = b.weight > 0f ? b : a with { weight = 0f };
-        return new HandGoal(Vector3.Lerp(from.position, to.position, t), Vector3.Lerp(from.elbowHint, to.elbowHint, t),
+        return new HandGoal(PortableMath.Lerp(from.position, to.position, t), PortableMath.Lerp(from.elbowHint, to.elbowHint, t),
             MathX.Lerp(a.weight, b.weight, t));
     }
 }

@@ -9,10 +9,30 @@ public static class MathX
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>Euler degrees applied Z, then X, then Y (roll, pitch, yaw), as game editors do.</summary>
-    public static Quaternion Euler(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
+    /// <remarks>
+    /// Quaternion.CreateFromYawPitchRoll takes a vector sine where SIMD is on and the scalar one where it is
+    /// off, which differ in the last bit; the scalar functions give every machine the same rotation.
+    /// </remarks>
+    public static Quaternion Euler(Vector3 degrees)
+    {
+        var (sr, cr) = HalfAngleSinCos(degrees.Z);
+        var (sp, cp) = HalfAngleSinCos(degrees.X);
+        var (sy, cy) = HalfAngleSinCos(degrees.Y);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
+    }
 
     public static Quaternion Euler(float x, float y, float z) => Euler(new Vector3(x, y, z));
+
+    // Most rotations turn about one or two axes; a zero angle skips the library call and gives the same bits.
+    private static (float Sin, float Cos) HalfAngleSinCos(float degrees)
+    {
+        var half = degrees * Deg2Rad * 0.5f;
+        return half == 0f ? (half, 1f) : MathF.SinCos(half);
+    }
 
     /// <summary>Euler degrees in [0, 360) that <see cref="Euler(Vector3)"/> turns back into <paramref name="q"/>.</summary>
     public static Vector3 ToEuler(Quaternion q)

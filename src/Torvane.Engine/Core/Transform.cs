@@ -68,13 +68,19 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix =>
-        Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            PortableMath.Invert(localToWorldMatrix, out var inv);
+            return inv;
+        }
+    }
 
     public Vector3 position
     {
         get => localToWorldMatrix.Translation;
-        set => localPosition = parent is null ? value : Vector3.Transform(value, parent.worldToLocalMatrix);
+        set => localPosition = parent is null ? value : PortableMath.TransformPoint(value, parent.worldToLocalMatrix);
     }
 
     public Quaternion rotation
@@ -195,11 +201,11 @@ public sealed class Transform
         rotation = worldRotation;
     }
 
-    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
-    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
+    public Vector3 TransformPoint(Vector3 p) => PortableMath.TransformPoint(p, localToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 p) => PortableMath.TransformPoint(p, worldToLocalMatrix);
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
-    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, localToWorldMatrix);
+    public Vector3 TransformVector(Vector3 v) => PortableMath.TransformNormal(v, localToWorldMatrix);
 
     public void Translate(Vector3 delta, bool selfSpace = true) =>
         position += selfSpace ? TransformDirection(delta) : delta;
@@ -246,7 +252,7 @@ public sealed class Transform
     private void Refresh()
     {
         if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        var local = PortableMath.TranslationRotationScale(localPos, localRot, localScl);
         if (parent is null)
         {
             worldMatrix = local;
@@ -254,7 +260,7 @@ public sealed class Transform
         }
         else
         {
-            worldMatrix = local * parent.localToWorldMatrix;
+            worldMatrix = PortableMath.Multiply(local, parent.localToWorldMatrix);
             worldRot = parent.rotation * localRot;
         }
         worldDirty = false;

@@ -8,8 +8,9 @@ namespace Torvane.Engine.Physics;
 
 internal sealed partial class PhysicsWorld
 {
-    // Around a body's sweep: wheels cast their rays below the chassis, and contacts start a little apart.
-    private const float SweepMargin = 2f;
+    // Around a body's sweep: wheels cast their rays below the chassis, and a car leaving a ramp keeps the steps
+    // it had until it is clear of everything (the stunt levels are tuned to them).
+    private const float SweepMargin = 6f;
 
     private readonly List<IDynamicTreeProxy> sweepCandidates = [];
 

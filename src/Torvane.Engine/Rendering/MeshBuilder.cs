@@ -45,8 +45,8 @@ public sealed class MeshBuilder
     {
         glow.Add(shine);
         anyGlow |= shine > 0f;
-        vertices.Add(Vector3.Transform(position, Placement));
-        var n = Vector3.TransformNormal(normal, Placement);
+        vertices.Add(PortableMath.TransformPoint(position, Placement));
+        var n = PortableMath.TransformNormal(normal, Placement);
         normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
         colors.Add(color);
         return vertices.Count - 1;
@@ -69,7 +69,7 @@ public sealed class MeshBuilder
         var ia = AddVertex(a, normal, color);
         var ib = AddVertex(b, normal, color);
         var ic = AddVertex(c, normal, color);
-        AddOriented(ia, ib, ic, Vector3.TransformNormal(normal, Placement));
+        AddOriented(ia, ib, ic, PortableMath.TransformNormal(normal, Placement));
     }
 
     /// <summary>A flat quad with corners listed around its edge, facing <paramref name="normal"/>.</summary>
@@ -79,7 +79,7 @@ public sealed class MeshBuilder
         var ib = AddVertex(b, normal, color);
         var ic = AddVertex(c, normal, color);
         var id = AddVertex(d, normal, color);
-        var outward = Vector3.TransformNormal(normal, Placement);
+        var outward = PortableMath.TransformNormal(normal, Placement);
         AddOriented(ia, ib, ic, outward);
         AddOriented(ia, ic, id, outward);
     }
@@ -148,12 +148,12 @@ public sealed class MeshBuilder
         }
         var top = AddVertex(center + half, a, cap);
         var bottom = AddVertex(center - half, -a, cap);
-        var outwardAxis = Vector3.TransformNormal(a, Placement);
+        var outwardAxis = PortableMath.TransformNormal(a, Placement);
         for (var i = 0; i < segments; i++)
         {
             var j = (i + 1) % segments;
             var t = MathF.Tau * (i + 0.5f) / segments;
-            var outward = Vector3.TransformNormal(u * MathF.Cos(t) + v * MathF.Sin(t), Placement);
+            var outward = PortableMath.TransformNormal(u * MathF.Cos(t) + v * MathF.Sin(t), Placement);
             AddOriented(ring[i, 0], ring[i, 1], ring[j, 1], outward);
             AddOriented(ring[i, 0], ring[j, 1], ring[j, 0], outward);
             AddOriented(top, ring[i, 2], ring[j, 2], outwardAxis);
@@ -185,7 +185,7 @@ public sealed class MeshBuilder
             for (var s = 0; s < segments; s++)
             {
                 var n = (s + 1) % segments;
-                var outward = Vector3.TransformNormal(dirs[r, s] + dirs[r + 1, s] + dirs[r + 1, n] + dirs[r, n], Placement);
+                var outward = PortableMath.TransformNormal(dirs[r, s] + dirs[r + 1, s] + dirs[r + 1, n] + dirs[r, n], Placement);
                 if (r > 0) AddOriented(grid[r, s], grid[r + 1, s], grid[r + 1, n], outward);
                 if (r < rings - 1) AddOriented(grid[r, s], grid[r + 1, n], grid[r, n], outward);
             }
@@ -227,7 +227,7 @@ public sealed class MeshBuilder
     public void AddMesh(Mesh mesh, Matrix4x4 matrix, Color tint)
     {
         var saved = Placement;
-        Placement = matrix * saved;
+        Placement = PortableMath.Multiply(matrix, saved);
         var first = vertices.Count;
         for (var i = 0; i < mesh.vertexCount; i++)
         {

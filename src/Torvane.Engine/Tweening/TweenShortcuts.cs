@@ -72,7 +72,7 @@ public static class TweenShortcuts
             var f = k * (offsets.Length - 1);
             var i = (int)f;
             var fade = 1f - k;
-            return start + Vector3.Lerp(offsets[i], offsets[Math.Min(i + 1, offsets.Length - 1)], f - i) * fade;
+            return start + PortableMath.Lerp(offsets[i], offsets[Math.Min(i + 1, offsets.Length - 1)], f - i) * fade;
         }).SetEase(Ease.Linear);
     }
 

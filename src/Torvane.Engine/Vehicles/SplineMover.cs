@@ -5,7 +5,8 @@ namespace Torvane.Engine.Vehicles;
 
 /// <summary>
 /// Moves its object along a waypoint path at <see cref="speed"/> units per second, facing the way it goes. It starts
-/// placed on waypoint <see cref="startPoint"/>; a closed path goes round for ever, an open one ends at its last point.
+/// placed on waypoint <see cref="startPoint"/> (or, with <see cref="driveToStart"/>, drives there in a straight line
+/// from where it stands); a closed path goes round for ever, an open one ends at its last point.
 /// </summary>
 public sealed class SplineMover : Component
 {
@@ -15,9 +16,13 @@ public sealed class SplineMover : Component
     public bool onStart;
     public float turnSpeed = 10f;
 
+    /// <summary>Drive from where the object stands to the start waypoint instead of jumping onto it.</summary>
+    public bool driveToStart;
+
     private int segment;
     private float along;
     private bool moving;
+    private bool approaching;
 
     public bool isMoving => moving;
 
@@ -42,6 +47,12 @@ public sealed class SplineMover : Component
         }
         segment = Math.Clamp(startPoint, 0, path.Count - 1);
         along = 0f;
+        approaching = driveToStart && Vector3.Distance(transform.position, path.PositionOf(segment)) > 1e-3f;
+        if (approaching)
+        {
+            moving = true;
+            return;
+        }
         if (!path.closed && segment == path.Count - 1)
         {
             // Starting on the end of an open path: there is nowhere left to go.
@@ -53,13 +64,22 @@ public sealed class SplineMover : Component
         moving = true;
     }
 
-    public void Stop() => moving = false;
+    public void Stop()
+    {
+        moving = false;
+        approaching = false;
+    }
 
     protected internal override void Update()
     {
         var path = pathContainer;
         if (!moving || path is null || path.Count < 2) return;
         var step = speed * Time.deltaTime;
+        if (approaching)
+        {
+            step = Approach(path, step);
+            if (approaching) return;
+        }
         while (step > 0f)
         {
             var a = path.PositionOf(segment);
@@ -91,7 +111,25 @@ public sealed class SplineMover : Component
         var from = path.PositionOf(segment);
         var to = path.PositionOf(NextOf(path, segment));
         var dist = Vector3.Distance(from, to);
-        Place(dist > 0f ? Vector3.Lerp(from, to, along / dist) : from, Heading(path), snap: false);
+        Place(dist > 0f ? PortableMath.Lerp(from, to, along / dist) : from, Heading(path), snap: false);
+    }
+
+    // Answers the distance left over once the start waypoint is reached.
+    private float Approach(WaypointContainer path, float step)
+    {
+        var here = transform.position;
+        var target = path.PositionOf(segment);
+        var offset = target - here;
+        var distance = offset.Length();
+        if (distance > step)
+        {
+            var facing = MathX.LookRotation(offset / distance, Vector3.UnitY);
+            Place(here + offset / distance * step, facing, snap: false);
+            return 0f;
+        }
+        approaching = false;
+        Place(target, transform.rotation, snap: true);
+        return step - distance;
     }
 
     private static int NextOf(WaypointContainer path, int i) => (i + 1) % path.Count;

@@ -143,19 +143,6 @@ public sealed class MenuScenesTests : IDisposable
     }
 
     [Fact]
-    public void A_portrait_stand_in_goes_back_through_the_turn_to_landscape()
-    {
-        SaveData.Instance.ModeNo = ModeNo.ClearTheLot;
-        Screen.orientation = ScreenOrientation.Portrait;
-        rig.Host.LoadScene("ClearTheLOT");
-        rig.Step(0.1f);
-        rig.Host.Find("BackToMenuButton")!.GetComponent<Button>()!.Click();
-        rig.Step(8.5f);
-        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
-        Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.orientation);
-    }
-
-    [Fact]
     public void Every_mode_target_the_menus_can_load_is_in_the_catalog()
     {
         var catalog = GameCatalog.Build();

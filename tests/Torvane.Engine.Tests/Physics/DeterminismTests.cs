@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Security.Cryptography;
 using Torvane.Engine.Physics;
 
 namespace Torvane.Engine.Tests.Physics;
@@ -8,7 +7,7 @@ public sealed class DeterminismTests
 {
     // Pinned from a run of this scene; a change means the simulation is no longer reproducible (or was changed on
     // purpose, in which case pin the new value).
-    private const string PinnedHash = "B9CF136BECC16A90";
+    private const string PinnedHash = "904C9F74F1C34523";
 
     /// <summary>Pushes its body by a fixed pattern every step, as a driver would.</summary>
     private sealed class Pusher : Component
@@ -47,18 +46,7 @@ public sealed class DeterminismTests
             bodies.Add(rb);
         }
         host.Step(30f);
-        using var sha = SHA256.Create();
-        var bytes = new List<byte>();
-        foreach (var rb in bodies)
-        {
-            var p = rb.transform.position;
-            var q = rb.transform.rotation;
-            var v = rb.velocity;
-            var w = rb.angularVelocity;
-            foreach (var f in new[] { p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W, v.X, v.Y, v.Z, w.X, w.Y, w.Z })
-                bytes.AddRange(BitConverter.GetBytes(f));
-        }
-        return Convert.ToHexString(sha.ComputeHash([.. bytes]))[..16];
+        return PhysicsStateHash.Of(bodies);
     }
 
     [Fact]

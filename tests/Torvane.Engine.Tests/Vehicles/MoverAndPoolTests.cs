@@ -19,15 +19,21 @@ public sealed class MoverAndPoolTests : DrivingFixture
     [InlineData(false, 0, 5f, 10f, 10f, 0f)] // 50 m asked, 30 m of open path: parked on its end
     [InlineData(true, 0, 5f, 10f, 0f, 10f)] // closed: 40 m round, 10 m into the second lap
     [InlineData(true, 2, 2f, 2.5f, 10f, 5f)] // starts on waypoint 2, 5 m along its leg
-    public void The_mover_runs_along_its_path_from_its_start_point(bool closed, int start, float speed, float seconds, float x, float z)
+    [InlineData(true, 0, 4f, 0.5f, 0f, -4f, true)] // a third of its 6 m drive to the start
+    [InlineData(true, 0, 4f, 2f, 0f, 2f, true)] // there after 1.5 s, then 2 m up the first leg
+    public void The_mover_runs_along_its_path_from_its_start_point(bool closed, int start, float speed, float seconds, float x, float z, bool driveToStart = false)
     {
         var path = Line(closed);
-        var mover = new GameObject("Car").AddComponent<SplineMover>(m =>
+        var car = new GameObject("Car");
+        // Six metres short of the first waypoint: a mover that jumps onto its start does not care.
+        car.transform.position = new Vector3(0, 0, -6);
+        var mover = car.AddComponent<SplineMover>(m =>
         {
             m.pathContainer = path;
             m.startPoint = start;
             m.speed = speed;
             m.onStart = true;
+            m.driveToStart = driveToStart;
         });
         Host.FrameStep = 0.05f;
         Host.Step(seconds);

@@ -91,6 +91,17 @@ public sealed class RunBestsTests : IDisposable
             $"the camera is {Vector3.Distance(chase.transform.position, again.timedCar.transform.position):0} m from the car");
     }
 
+    [Fact]
+    public void With_the_ghost_switched_off_a_restart_races_no_ghost()
+    {
+        Load(ModeNo.Career, 4);
+        var first = DriveToTheFinish(240f);
+        PlayerPrefs.SetInt(GhostFiles.GhostPref, 0);
+        Nimbo_GameController.Instance!.RestartInstantly();
+        Assert.Null(HandedOver(10f, previous: first).ghostCar);
+        Assert.Null(GameObject.Find("Ghost"));
+    }
+
     // Without corrections the replay rests on determinism alone; a mega ramp's moving pieces run on their own clock
     // from the level's load, so a replay there leans on the stored poses.
     [Theory]
