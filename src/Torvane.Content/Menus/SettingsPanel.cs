@@ -7,12 +7,12 @@ using static Torvane.Engine.UiAnchor;
 
 namespace Torvane.Content.Menus;
 
-/// <summary>The settings dialog shared by the menus and the levels: five switches, the control side and the controls page.</summary>
+/// <summary>The settings dialog shared by the menus and the levels: five switches, the control side, the controls page and the graphics page.</summary>
 public static class SettingsPanel
 {
     public static Settings Build(Transform parent, bool gameplay = false)
     {
-        var (root, card) = Ui.Dialog("SettingsPanel", parent, new Vector2(700f, 640f), "SETTINGS", Cyan);
+        var (root, card) = Ui.Dialog("SettingsPanel", parent, new Vector2(700f, 720f), "SETTINGS", Cyan);
         var settings = root.AddComponent<Settings>(s => s.gameplay = gameplay);
         // Built inactive; the component's own Start keeps the switches in line once the panel opens.
         const float row = 72f;
@@ -33,6 +33,11 @@ public static class SettingsPanel
         page.gameObject.SetActive(false);
         Ui.Button("ControlsPageButton", card, Bottom, new Vector2(360f, 60f), new Vector2(0f, 24f), "KEYS & GAMEPAD", Purple,
             () => page.gameObject.SetActive(true), IconGlyph.Gear, 26);
+
+        var graphics = GraphicsPanel.Build(parent);
+        graphics.gameObject.SetActive(false);
+        Ui.Button("GraphicsPageButton", card, Bottom, new Vector2(360f, 60f), new Vector2(0f, 96f), "GRAPHICS", Purple,
+            () => graphics.gameObject.SetActive(true), IconGlyph.Gear, 26);
         CloseButton(card, settings.OnClose);
         return settings;
     }

@@ -25,10 +25,10 @@ public sealed class BillboardPainter : IDisposable
     public int LastCount => billboards.Count;
 
     /// <summary>Call inside the 3D pass, after the opaque scene.</summary>
-    public void Draw(Engine.Transform camera)
+    public void Draw(Engine.Transform camera, RenderRegistry registry)
     {
         billboards.Clear();
-        foreach (var source in GameObject.FindObjectsOfType<IBillboardSource>())
+        foreach (var source in registry.BillboardSources)
         {
             try
             {

@@ -35,6 +35,8 @@ public sealed class GpuTextures : IDisposable
         if (hasScreen && screen.Texture.Width == width && screen.Texture.Height == height) return screen;
         if (hasScreen) Raylib.UnloadRenderTexture(screen);
         screen = Raylib.LoadRenderTexture(width, height);
+        // Smoothed when a render scale under 1 stretches it over the window.
+        Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
         hasScreen = true;
         return screen;
     }

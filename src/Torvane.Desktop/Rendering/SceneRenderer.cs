@@ -8,8 +8,9 @@ using EngineMesh = Torvane.Engine.Mesh;
 namespace Torvane.Desktop.Rendering;
 
 /// <summary>
-/// Draws the render model of a context into a viewport: the sky, then static geometry merged per material,
-/// then moving renderers grouped by material and mesh, lit and fogged by one shader.
+/// Draws the render model of a context into a viewport: moving renderers grouped by material and mesh, then
+/// static geometry merged per material and ground cell, lit and fogged by one shader, then the sky where
+/// nothing covered it, then what is blended over it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -28,11 +29,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> statics = [];
     private readonly List<MeshRenderer> dynamics = [];
     private readonly List<MeshRenderer> transparent = [];
+    // Reused each frame: (distance, start, end) of the runs of moving renderers, (distance, part) of the static parts.
+    private readonly List<(float Distance, int From, int To)> runs = [];
+    private readonly List<(float Distance, int Part)> staticOrder = [];
     private Raylib_cs.Material material;
     private Raylib_cs.Material instancedMaterial;
     private StaticBatch? batch;
     private long batchFingerprint = long.MinValue;
     private Matrix4x4 viewProjection;
+    private RenderRegistry registry = new();
+    private float drawDistance = 1f;
 
     /// <param name="textures">Shared with the UI painter, which shows the same textures.</param>
     public SceneRenderer(GpuTextures textures)
@@ -62,15 +68,26 @@ public sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         var settings = RenderSettingsState.Of(context);
+        var graphics = GraphicsSettings.Of(context);
+        registry = RenderRegistry.Of(context);
+        drawDistance = graphics.DrawDistance;
         DrawRequested(context, settings);
         var cam = EngineCamera.drawing;
+        // A smaller render scale draws the 3D view into a smaller picture, scaled up to the viewport.
+        var (pictureWidth, pictureHeight) = (Math.Max(1, (int)(width * graphics.RenderScale)), Math.Max(1, (int)(height * graphics.RenderScale)));
         if (cam is null || width <= 0 || height <= 0)
             Raylib.DrawRectangle(x, y, width, height, settings.fogColor.ToRaylib());
         else if (effects.For(ImageEffect.Of(cam)) is { } effect)
         {
-            var picture = textures.ScreenTarget(width, height);
+            var picture = textures.ScreenTarget(pictureWidth, pictureHeight);
             DrawInto(picture, cam, settings);
             ScreenEffectShaders.Draw(effect, picture, x, y, width, height, (float)context.Clock.UnscaledTime);
+        }
+        else if (pictureWidth < width)
+        {
+            var picture = textures.ScreenTarget(pictureWidth, pictureHeight);
+            DrawInto(picture, cam, settings);
+            TextureBlit.Draw(picture.Texture, flipY: true, new Rectangle(x, y, width, height), Raylib_cs.Color.White);
         }
         else DrawView(cam, settings, x, y, width, height, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         meshes.EndFrame();
@@ -105,15 +122,12 @@ public sealed class SceneRenderer : IDisposable
     private void DrawView(EngineCamera cam, RenderSettingsState settings, int x, int y, int width, int height, (int Width, int Height) surface)
     {
         var camT = cam.transform;
-        if (settings.skybox is { } sky) SkyPainter.Paint(sky, settings.fog && settings.fogDensity > 0f ? settings.fogColor : null, camT.rotation, cam.fieldOfView, x, y, width, height);
-        else Raylib.DrawRectangle(x, y, width, height, cam.backgroundColor.ToRaylib());
-
         Collect(SunCastsShadows());
         RefreshStaticBatch();
 
         var view = CameraMath.View(camT);
         // What the fog hides whole is left out: on a long track that is most of the geometry in front of the camera.
-        var far = MathF.Max(cam.nearClipPlane + 1f, MathF.Min(cam.farClipPlane, settings.FogHidesAllBeyond));
+        var far = MathF.Max(cam.nearClipPlane + 1f, MathF.Min(cam.farClipPlane, settings.FogHidesAllBeyond * drawDistance));
         var projection = CameraMath.Projection(cam.fieldOfView, (float)width / height, cam.nearClipPlane, far);
         viewProjection = view * projection;
         Begin3D(view, projection, x, y, width, height, surface);
@@ -122,12 +136,13 @@ public sealed class SceneRenderer : IDisposable
             var lighting = Lighting(settings, camT.position);
             shader.SetFrame(lighting);
             if (instancedShader.IsValid) instancedShader.SetFrame(lighting);
-            // Near things first so the depth test spares the pixels behind them; the ground and other huge
-            // pieces come last, as they lie behind nearly everything.
-            DrawDynamics();
-            foreach (var (mat, mesh) in StaticNearFirst(camT.position, far)) DrawOne(mesh, mat, Matrix4x4.Identity);
+            // Near things first so the depth test spares the pixels behind them.
+            DrawDynamics(camT.position);
+            DrawStatics(camT.position, far);
+            if (settings.skybox is { } sky) SkyPainter.Paint(sky, settings.fog && settings.fogDensity > 0f ? settings.fogColor : null, camT.rotation, cam.fieldOfView);
+            else SkyPainter.Paint(cam.backgroundColor);
             foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
-            billboards.Draw(camT);
+            billboards.Draw(camT, registry);
         }
         finally
         {
@@ -135,9 +150,9 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static FrameLighting Lighting(RenderSettingsState settings, Vector3 eye)
+    private FrameLighting Lighting(RenderSettingsState settings, Vector3 eye)
     {
-        var sun = GameObject.FindObjectOfType<Light>();
+        var sun = registry.Sun;
         var dir = sun is null ? DefaultSun : sun.transform.forward;
         var sunColor = sun is null ? new Vector3(1f, 0.97f, 0.9f) : sun.color.ToVector3() * sun.intensity;
         var ambient = settings.ambientLight.ToVector3();
@@ -146,14 +161,14 @@ public sealed class SceneRenderer : IDisposable
             settings.fogColor.ToVector3(), settings.fog ? settings.fogDensity : 0f);
     }
 
-    private static bool SunCastsShadows() => GameObject.FindObjectOfType<Light>() is not { shadows: false };
+    private bool SunCastsShadows() => registry.Sun is not { shadows: false };
 
     private void Collect(bool shadows)
     {
         statics.Clear();
         dynamics.Clear();
         transparent.Clear();
-        foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>())
+        foreach (var r in registry.Renderers)
         {
             if (r.mesh is null || r.material is null) continue;
             if (r.material.color.a < 0.999f)
@@ -181,19 +196,27 @@ public sealed class SceneRenderer : IDisposable
         batchFingerprint = fingerprint;
     }
 
-    /// <summary>Moving renderers, sorted so that copies of one mesh and material lie side by side.</summary>
-    private void DrawDynamics()
+    /// <summary>Moving renderers, copies of one mesh and material side by side, the runs nearest first.</summary>
+    private void DrawDynamics(Vector3 eye)
     {
+        runs.Clear();
         var i = 0;
         while (i < dynamics.Count)
         {
             var first = dynamics[i];
-            var end = i + 1;
-            while (end < dynamics.Count && dynamics[end].mesh == first.mesh && dynamics[end].material == first.material) end++;
-            if (end - i >= InstancingThreshold && instancedShader.IsValid) DrawInstanced(i, end);
-            else
-                for (var k = i; k < end; k++) DrawOne(dynamics[k].mesh!, dynamics[k].material!, dynamics[k].transform.localToWorldMatrix);
+            var end = i;
+            var nearest = float.PositiveInfinity;
+            while (end < dynamics.Count && dynamics[end].mesh == first.mesh && dynamics[end].material == first.material)
+                nearest = MathF.Min(nearest, Vector3.DistanceSquared(eye, dynamics[end++].transform.position));
+            runs.Add((nearest, i, end));
             i = end;
+        }
+        runs.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, from, to) in runs)
+        {
+            if (to - from >= InstancingThreshold && instancedShader.IsValid) DrawInstanced(from, to);
+            else
+                for (var k = from; k < to; k++) DrawOne(dynamics[k].mesh!, dynamics[k].material!, dynamics[k].transform.localToWorldMatrix);
         }
     }
 
@@ -219,15 +242,30 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private IEnumerable<(EngineMaterial Material, EngineMesh Mesh)> StaticNearFirst(Vector3 eye, float far)
+    /// <summary>
+    /// The static parts in sight, nearest first so the depth test spares the pixels behind them; the ground and
+    /// other huge pieces come last, as they lie behind nearly everything.
+    /// </summary>
+    private void DrawStatics(Vector3 eye, float far)
     {
-        if (batch is null) return [];
-        return batch.Parts.OrderBy(p =>
+        if (batch is null) return;
+        staticOrder.Clear();
+        for (var i = 0; i < batch.Parts.Count; i++)
         {
-            var b = p.Mesh.bounds;
+            var b = batch.Parts[i].Mesh.bounds;
+            if (!CameraMath.MayBeVisible(b, viewProjection)) continue;
+            var nearest = Vector3.Distance(eye, Vector3.Clamp(eye, b.min, b.max));
+            // Beyond the fog's reach in every direction, not only straight ahead.
+            if (nearest > far) continue;
             var huge = b.extents.Length() > far * 0.25f;
-            return (huge ? far * 4f : 0f) + Vector3.Distance(eye, b.center);
-        });
+            staticOrder.Add(((huge ? far * 4f : 0f) + nearest, i));
+        }
+        staticOrder.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, part) in staticOrder)
+        {
+            var (mat, mesh) = batch.Parts[part];
+            DrawOne(mesh, mat, Matrix4x4.Identity);
+        }
     }
 
     private bool Visible(EngineMesh mesh, Matrix4x4 world) =>

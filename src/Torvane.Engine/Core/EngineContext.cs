@@ -254,6 +254,8 @@ public sealed class EngineContext
     internal void RunEnable(Component comp)
     {
         comp.enableCalled = true;
+        // Particle sources are any component type, so the engine lists them rather than each type.
+        if (comp is IBillboardSource particles) RenderRegistry.Of(this).Add(particles);
         Guard(comp, static x => x.OnEnable());
         if (!comp.started && !comp.startQueued)
         {
@@ -265,6 +267,7 @@ public sealed class EngineContext
     internal void RunDisable(Component comp)
     {
         comp.enableCalled = false;
+        if (comp is IBillboardSource particles) RenderRegistry.Of(this).Remove(particles);
         Guard(comp, static x => x.OnDisable());
         comp.StopAllCoroutines();
     }

@@ -10,8 +10,9 @@ namespace Torvane.Engine.Physics;
 
 /// <summary>
 /// The Jitter world behind the physics components, stepped once per fixed step. Single-threaded and
-/// deterministic; each fixed step is cut into sub-steps short enough that a fast body moves at most
-/// <see cref="MaxTravelPerSubStep"/> per sub-step, so thin ramps and small volumes are not skipped.
+/// deterministic; each fixed step is cut into sub-steps short enough that a fast body with something in its
+/// path moves at most <see cref="MaxTravelPerSubStep"/> per sub-step, so thin ramps and small volumes are not
+/// skipped.
 /// </summary>
 internal sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
 {
@@ -106,6 +107,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
         world.Remove(rb.Body);
         rb.Body = null;
         bodies.Remove(rb);
+        ForgetFallen(rb);
         foreach (var c in hosted)
             if (c.enabled && !c.IsDestroyed && c.gameObject.activeInHierarchy) Attach(c);
     }
@@ -255,6 +257,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
     {
         var body = rb.Body;
         if (body is null) return;
+        ForgetFallen(rb);
         var t = rb.transform;
         if (!MathX.IsFinite(t.position) || !IsFinite(t.rotation))
         {
@@ -299,6 +302,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
         }
         foreach (var rb in bodies) rb.ClearStepForces();
         WriteBack();
+        TakeOutFallenBodies();
         FindKinematicOverlaps();
         KeepSleepersInside();
         Dispatch();
@@ -311,19 +315,6 @@ internal sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
         if (proxies == 0 || treeChangesSinceRebuild < Math.Max(64, proxies / 10)) return;
         world.DynamicTree.Optimize(1, 1f, false);
         treeChangesSinceRebuild = 0;
-    }
-
-    private int SubStepsFor(float dt)
-    {
-        var fastest = 0f;
-        foreach (var rb in bodies)
-        {
-            var b = rb.Body;
-            if (b is null || b.MotionType == MotionType.Static) continue;
-            fastest = MathF.Max(fastest, ((Vector3)b.Velocity).Length());
-        }
-        var n = (int)MathF.Ceiling(fastest * dt / MaxTravelPerSubStep);
-        return Math.Clamp(n, 1, MaxSubSteps);
     }
 
     private void SyncFromTransforms()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Torvane.Engine;
 
@@ -27,26 +28,37 @@ public sealed class StaticBatch
     /// <summary>How many renderers went in.</summary>
     public int SourceCount { get; }
 
-    /// <summary>Merges the renderers that have a mesh and a material; a mesh too big to merge goes in alone.</summary>
+    /// <summary>
+    /// Merges the renderers that have a mesh and a material; a mesh too big to merge goes in alone, and one that
+    /// spans several cells is cut along them first.
+    /// </summary>
     public static StaticBatch Build(IEnumerable<MeshRenderer> renderers)
     {
         var parts = new List<(Material, Mesh)>();
         var count = 0;
-        var usable = renderers.Where(r => r.mesh is not null && r.material is not null);
-        foreach (var group in usable.GroupBy(r => (Material: r.material!, Cell: CellOf(r.transform.position))))
+        var pieces = new List<(Material Material, (int X, int Z) Cell, Mesh Mesh, Matrix4x4 World)>();
+        foreach (var r in renderers)
+        {
+            if (r.mesh is not { } mesh || r.material is not { } material) continue;
+            count++;
+            var world = r.transform.localToWorldMatrix;
+            var size = CameraMath.ToWorld(mesh.bounds, world).size;
+            if (MathF.Max(size.X, size.Z) <= CellSize * 0.5f) pieces.Add((material, CellOf(r.transform.position), mesh, world));
+            else
+                foreach (var (cell, piece) in MeshCells.Split(mesh, world, CellSize)) pieces.Add((material, cell, piece, world));
+        }
+        foreach (var group in pieces.GroupBy(p => (p.Material, p.Cell)))
         {
             var builder = new MeshBuilder();
             var chunk = 0;
-            foreach (var r in group)
+            foreach (var piece in group)
             {
-                count++;
-                var mesh = r.mesh!;
-                if (builder.VertexCount > 0 && builder.VertexCount + mesh.vertexCount > MaxVertices)
+                if (builder.VertexCount > 0 && builder.VertexCount + piece.Mesh.vertexCount > MaxVertices)
                 {
                     parts.Add((group.Key.Material, builder.Build($"{group.Key.Material.name} batch {chunk++}")));
                     builder.Clear();
                 }
-                builder.AddMesh(mesh, r.transform.localToWorldMatrix, Color.White);
+                builder.AddMesh(piece.Mesh, piece.World, Color.White);
             }
             if (builder.VertexCount > 0) parts.Add((group.Key.Material, builder.Build($"{group.Key.Material.name} batch {chunk}")));
         }
@@ -58,21 +70,18 @@ public sealed class StaticBatch
         ((int)MathF.Floor(position.X / CellSize), (int)MathF.Floor(position.Z / CellSize));
 
     /// <summary>
-    /// A cheap fingerprint of which static renderers are showing and where: when it changes, build again.
+    /// A cheap fingerprint of which static renderers are showing and with what: when it changes, build again.
+    /// Static geometry does not move, so positions are not read (that walk cost more than the rest together).
     /// </summary>
-    public static long Fingerprint(IEnumerable<MeshRenderer> renderers)
+    public static long Fingerprint(IReadOnlyList<MeshRenderer> renderers)
     {
         var hash = new HashCode();
-        var n = 0L;
         foreach (var r in renderers)
         {
-            n++;
-            hash.Add(r.GetHashCode());
+            hash.Add(RuntimeHelpers.GetHashCode(r));
             hash.Add(r.mesh?.Version ?? -1);
             hash.Add(r.material);
-            var p = r.transform.position;
-            hash.Add(p);
         }
-        return (n << 32) ^ (uint)hash.ToHashCode();
+        return ((long)renderers.Count << 32) ^ (uint)hash.ToHashCode();
     }
 }

@@ -13,13 +13,15 @@ namespace Torvane.Harness.Bench;
 public static class PhysicsBenchmark
 {
     private const int WarmUpSteps = 1500;
+    private const float FallStartHeight = 9_000f;
 
     /// <summary>
     /// Median wall time in milliseconds of one fixed step (FixedUpdate, physics, callbacks) with
     /// <paramref name="staticColliders"/> static boxes, <paramref name="triggers"/> trigger volumes and
-    /// <paramref name="vehicles"/> cars driving among them.
+    /// <paramref name="vehicles"/> cars driving among them, the first <paramref name="falling"/> of which fall through
+    /// the air beside the ground the whole time instead.
     /// </summary>
-    public static double MedianStepMilliseconds(int staticColliders = 400, int triggers = 40, int vehicles = 8, int steps = 600)
+    public static double MedianStepMilliseconds(int staticColliders = 400, int triggers = 40, int vehicles = 8, int steps = 600, int falling = 0)
     {
         using var host = new HeadlessHost(frameStep: 0.02f);
         var material = new Material("Bench", Color.Gray);
@@ -43,7 +45,10 @@ public static class PhysicsBenchmark
         var cars = new List<VehicleController>();
         for (var i = 0; i < vehicles; i++)
         {
-            var car = VehicleFactory.CreateCar("Car" + i, new Vector3((i - vehicles / 2f) * 12f + 6f, 0.8f, -40f), Quaternion.Identity, Color.Red);
+            var onGround = new Vector3((i - vehicles / 2f) * 12f + 6f, 0.8f, -40f);
+            // Off the ground's edge and high enough to be still falling, above the kill plane, when the measure ends.
+            var at = i < falling ? onGround with { X = onGround.X + 800f, Y = FallStartHeight } : onGround;
+            var car = VehicleFactory.CreateCar("Car" + i, at, Quaternion.Identity, Color.Red);
             car.canControl = false;
             car.externalController = true;
             cars.Add(car);
@@ -76,7 +81,11 @@ public static class PhysicsBenchmark
     /// <summary>Both figures as the lines `bench physics` prints.</summary>
     public static IEnumerable<string> Report()
     {
-        yield return $"physics step (400 static colliders, 40 triggers, 8 vehicles): median {MedianStepMilliseconds():0.000} ms (target < 1 ms)";
+        var grounded = MedianStepMilliseconds();
+        yield return $"physics step (400 static colliders, 40 triggers, 8 vehicles): median {grounded:0.000} ms (target < 1 ms)";
+        var falling = MedianStepMilliseconds(falling: 4);
+        var ratio = falling / grounded;
+        yield return $"physics step, 4 of the 8 vehicles falling: median {falling:0.000} ms, {ratio:0.00}x the grounded figure (target <= 1.5x: {(ratio <= 1.5 ? "met" : "MISSED")})";
         yield return $"AI circuit headless: {AICircuitSpeedMultiple():0} x real time (target >= 100 x)";
     }
 }

@@ -7,7 +7,7 @@ public sealed class DeterminismTests
 {
     // Pinned from a run of this scene; a change means the simulation is no longer reproducible (or was changed on
     // purpose, in which case pin the new value).
-    private const string PinnedHash = "9C8AE98C83F882F5";
+    private const string PinnedHash = "904C9F74F1C34523";
 
     /// <summary>Pushes its body by a fixed pattern every step, as a driver would.</summary>
     private sealed class Pusher : Component

@@ -54,6 +54,27 @@ public class StaticBatchTests
         Assert.Contains(batch.Parts, p => p.Mesh.vertexCount == 2 * PrimitiveMeshes.Cube.vertexCount);
     }
 
+    [Theory]
+    [InlineData(0f, 4)]
+    [InlineData(StaticBatch.CellSize * 0.5f, 5)] // shifted half a cell: the ends fall in cells of their own
+    public void ALongMeshIsCutAlongTheGroundCells(float offset, int expectedParts)
+    {
+        using var host = new HeadlessHost();
+        // A road of 1 m quads, four cells long, its object at the origin.
+        var road = new MeshBuilder();
+        var length = (int)StaticBatch.CellSize * 4;
+        for (var z = 0; z < length; z++)
+            road.AddQuad(new Vector3(0f, 0f, z), new Vector3(4f, 0f, z), new Vector3(4f, 0f, z + 1), new Vector3(0f, 0f, z + 1), Vector3.UnitY, Color.White);
+        var r = Box(new Material("Asphalt", Color.Gray), new Vector3(0f, 0f, offset));
+        r.mesh = road.Build("Road");
+
+        var batch = StaticBatch.Build([r]);
+
+        Assert.Equal(expectedParts, batch.Parts.Count);
+        Assert.Equal(r.mesh.triangles.Length, batch.Parts.Sum(p => p.Mesh.triangles.Length));
+        Assert.All(batch.Parts, p => Assert.InRange(p.Mesh.bounds.size.Z, 1f, StaticBatch.CellSize + 1f));
+    }
+
     [Fact]
     public void MergedGeometryIsInWorldSpace()
     {
@@ -68,19 +89,21 @@ public class StaticBatchTests
     }
 
     [Fact]
-    public void FingerprintChangesWhenAStaticObjectMovesOrGoes()
+    public void FingerprintChangesWhenAStaticObjectGoesOrItsMeshChanges()
     {
         using var host = new HeadlessHost();
         var m = new Material("M", Color.White);
         var a = Box(m, Vector3.Zero);
         var b = Box(m, Vector3.One);
+        b.mesh = new MeshBuilder().Build("Own");
         var before = StaticBatch.Fingerprint([a, b]);
 
         Assert.Equal(before, StaticBatch.Fingerprint([a, b]));
-        b.transform.position = new Vector3(4f, 0f, 0f);
-        var moved = StaticBatch.Fingerprint([a, b]);
-        Assert.NotEqual(before, moved);
-        Assert.NotEqual(moved, StaticBatch.Fingerprint([a]));
+        Assert.NotEqual(before, StaticBatch.Fingerprint([a]));
+        b.mesh.MarkChanged();
+        Assert.NotEqual(before, StaticBatch.Fingerprint([a, b]));
+        b.material = new Material("Other", Color.Red);
+        Assert.NotEqual(before, StaticBatch.Fingerprint([a, b]));
     }
 
     [Fact]
