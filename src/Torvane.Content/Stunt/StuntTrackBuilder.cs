@@ -83,6 +83,10 @@ public static class StuntTrackBuilder
         var groundY = floorCentre.Y + floorSize.Y * 0.5f;
         var light = Sun();
         var floorMesh = TrackMeshes.Box("Floor", floorSize);
+        // Only the chosen map's land, horizon and sky are built: the others are never shown in this level, and
+        // dressing all four would cost every load the time of four.
+        var chosen = GameManager.Instance.CurrentEnvironment - 1;
+        if (chosen < 0 || chosen >= StuntMaps.All.Count) chosen = 0;
         var looks = StuntMaps.All.Select((map, i) =>
         {
             var look = new GameObject("Map" + (i + 1));
@@ -95,11 +99,14 @@ public static class StuntTrackBuilder
                 r.material = map.Floor;
                 r.isStatic = true;
             });
-            WorldDressing.Around(look.transform, map.World, roads, groundY);
-            HorizonRing.Build(look.transform, map.World, groundY, map.Floor.color);
-            SkyDressing.Build(look.transform, map.World.Kind, light.transform);
-            if (map.StreetLit) StreetLamps.Along(look.transform, lampRoads, map.World.Roof);
-            if (map.Snowing) Snowfall.Build(look.transform);
+            if (i == chosen)
+            {
+                WorldDressing.Around(look.transform, map.World, roads, groundY);
+                HorizonRing.Build(look.transform, map.World, groundY, map.Floor.color);
+                SkyDressing.Build(look.transform, map.World.Kind, light.transform);
+                if (map.StreetLit) StreetLamps.Along(look.transform, lampRoads, map.World.Roof);
+                if (map.Snowing) Snowfall.Build(look.transform);
+            }
             // The first map stands in until the manager picks, so the level never lacks a ground.
             look.SetActive(i == 0);
             return look;
