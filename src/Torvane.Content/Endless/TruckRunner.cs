@@ -15,9 +15,13 @@ public sealed class TruckRunner : Component
     public float aheadMax = 240f;
     public float behind = 30f;
 
+    // Looked up once: finding the main camera scans the whole scene.
+    private Transform? view;
+
     protected override void Update()
     {
-        if (Camera.main?.transform is not { } view) return;
+        if (view is null || view.gameObject.IsDestroyed) view = Camera.main?.transform;
+        if (view is null) return;
         foreach (var truck in trucks)
         {
             if (truck is null || truck.IsDestroyed || truck.CompareTag(PlayerContact.Tag)) continue;

@@ -139,6 +139,8 @@ public sealed class TrafficCar : Component
     /// <summary>Wrecked: flies up and ahead through everything, and is back on the road 3 s later.</summary>
     public void DestroyThisVehicle()
     {
+        // Every contact of the same crash lands here; the car is launched once.
+        if (isWrecked) return;
         isWrecked = true;
         if (bodyCollider is not null) bodyCollider.isTrigger = true;
         if (body is not null)

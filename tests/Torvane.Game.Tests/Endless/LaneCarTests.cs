@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Engine.Physics;
 
 namespace Torvane.Game.Tests.Endless;
 
@@ -95,6 +96,19 @@ public sealed class LaneCarTests : IDisposable
         rig.Host.Step(3.2f);
         Assert.False(traffic.isWrecked);
         Assert.False(traffic.bodyCollider.isTrigger);
+    }
+
+    [Fact]
+    public void A_car_wrecked_by_two_contacts_of_one_crash_is_launched_once()
+    {
+        var traffic = rig.TrafficCar(2, 30f);
+        rig.Controller.AddBoosterLifeTime(5f);
+        traffic.DestroyThisVehicle();
+        rig.Host.Step(0.02f);
+        var once = traffic.GetComponent<Rigidbody>()!.velocity;
+        traffic.DestroyThisVehicle();
+        rig.Host.Step(0.02f);
+        Assert.Equal(once.Length(), traffic.GetComponent<Rigidbody>()!.velocity.Length(), 1f);
     }
 
     [Theory]
