@@ -27,6 +27,7 @@ public static class RaceModeScene
         new GameObject("RankManager").AddComponent<RankManager>();
         scene.Hud._oppenentPanel = RacePanels.OpponentPanel(track?.Title ?? "RACE");
         scene.Controller.Game_Elements.MultiplayerComplete = RacePanels.StandingsPanel(scene.Controller);
+        StuntModeScene.ShowRunOn(scene.Runs, scene.Controller.Game_Elements.MultiplayerComplete);
         RacePanels.StandingReadout(scene.Hud);
         scene.ControllerObject.SetActive(true);
     }

@@ -60,6 +60,9 @@ internal static class RacePanels
             Ui.Label("NameText", row.transform, Centre, new Vector2(300, 48), new Vector2(-40, 0), "", 30, Color.White, TextAnchor.MiddleLeft);
             Ui.Label("TimeText", row.transform, new Vector2(1, 0.5f), new Vector2(160, 48), new Vector2(-24, 0), "", 30, Color.White, TextAnchor.MiddleRight);
         }
+        // The player's own time against the best and the medals, filled by the run tracker.
+        Ui.Label(StuntPanels.RunBestLabel, card, Centre, new Vector2(250, 34), new Vector2(-175, -152), "", 22, Go, TextAnchor.MiddleLeft);
+        Ui.Label(StuntPanels.RunMedalLabel, card, Centre, new Vector2(380, 34), new Vector2(110, -152), "", 20, Accent, TextAnchor.MiddleRight);
         Ui.Button("RaceMenuBtn", card, Bottom, new Vector2(150, 76), new Vector2(-210, 30), "", StuntTheme.Plate, c.MainMenu, IconGlyph.Home);
         Ui.Button("RetryBtn", card, Bottom, new Vector2(150, 76), new Vector2(-40, 30), "", Accent, c.RetryLevel, IconGlyph.Restart);
         Ui.Button("NextBtn", card, Bottom, new Vector2(220, 76), new Vector2(170, 30), "NEXT", Go, c.NextLevel, IconGlyph.ArrowRight);

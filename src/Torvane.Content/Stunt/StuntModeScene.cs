@@ -32,21 +32,25 @@ public static class StuntModeScene
     }
 
     // Every timed level keeps its bests and ghost and can be replayed; the complete panels show the run.
-    private static void RunTimes(Game_Dialogues dialogues)
+    private static RunTracker RunTimes(Game_Dialogues dialogues)
     {
         ReplayOverlay.Build();
-        new GameObject("RunTracker").AddComponent<RunTracker>(t =>
-        {
-            Text[] Labels(string name) => [.. new[] { dialogues.LevelComplete, dialogues.FinalComplete, dialogues.FreeModePanel }
-                .SelectMany(p => p?.GetComponentsInChildren<Text>(includeInactive: true) ?? []).Where(l => l.name == name)];
-            t.resultLabels = Labels(StuntPanels.RunTimeLabel);
-            t.bestLabels = Labels(StuntPanels.RunBestLabel);
-            t.medalLabels = Labels(StuntPanels.RunMedalLabel);
-        });
+        var runs = new GameObject("RunTracker").AddComponent<RunTracker>();
+        ShowRunOn(runs, dialogues.LevelComplete, dialogues.FinalComplete, dialogues.FreeModePanel);
+        return runs;
+    }
+
+    /// <summary>Has the run tracker fill the run's labels on these panels too (a mode's own result panel, say).</summary>
+    internal static void ShowRunOn(RunTracker runs, params GameObject?[] panels)
+    {
+        Text[] Labels(string name) => [.. panels.SelectMany(p => p?.GetComponentsInChildren<Text>(includeInactive: true) ?? []).Where(l => l.name == name)];
+        runs.resultLabels = [.. runs.resultLabels, .. Labels(StuntPanels.RunTimeLabel)];
+        runs.bestLabels = [.. runs.bestLabels, .. Labels(StuntPanels.RunBestLabel)];
+        runs.medalLabels = [.. runs.medalLabels, .. Labels(StuntPanels.RunMedalLabel)];
     }
 
     /// <summary>What a level scene's builder adds to before the controller wakes: its object (still off), the controller, the HUD and the cars.</summary>
-    internal sealed record LevelSceneParts(GameObject ControllerObject, Nimbo_GameController Controller, LevelManager Hud, Player_Attributes[] Players);
+    internal sealed record LevelSceneParts(GameObject ControllerObject, Nimbo_GameController Controller, LevelManager Hud, Player_Attributes[] Players, RunTracker Runs);
 
     /// <summary>
     /// The level controller with its records, the cars, the chase camera, the HUD, the panels and the music of a
@@ -112,8 +116,8 @@ public static class StuntModeScene
         controller.Levels = levels;
         controller.GameWinDelay = 1f;
         controller.GameLooseDelay = 1.5f;
-        RunTimes(dialogues);
-        return new LevelSceneParts(controllerObject, controller, hud, players);
+        var runs = RunTimes(dialogues);
+        return new LevelSceneParts(controllerObject, controller, hud, players, runs);
     }
 
     /// <summary>Opened straight from the command line: the progress is loaded here and the mode's first stunt level is played.</summary>

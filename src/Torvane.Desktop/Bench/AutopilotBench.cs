@@ -38,9 +38,6 @@ public sealed class AutopilotBench : IBench
         Description = "Fails naming every level whose run time drifts more than 5% from its shipped author time.",
     };
 
-    /// <summary>How far a fresh run may drift from the shipped author time before the medals need setting again.</summary>
-    public const float AuthorDrift = 0.05f;
-
     public string Name => "autopilot";
     public string Description => "The AI driver plays every career and mega ramp level headless (career level 1 is the GT level, played on foot and at the wheel): one line per level with its time; fails naming the levels it could not finish.";
     public IReadOnlyList<Option> Options => [mode, level, vehicle, writeAuthorTimes, checkAuthorTimes];
@@ -85,34 +82,15 @@ public sealed class AutopilotBench : IBench
             if (!run.Completed) unfinished.Add(run.SceneName);
             if (m == LevelMode.Career && n == 1) continue; // the GT level's stages are timed apart
             var key = LevelBests.Key(m.Row().Number, n);
-            if (run.Completed && LevelBests.Load(Path.Combine(data.Path, LevelBests.FileName)).Of(key).BestTime is { } t) times[key] = t;
+            if (run.Completed && AuthorTimes.RunTime(data.Path, key) is { } t) times[key] = t;
         }
         var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        if (result.GetValue(writeAuthorTimes) is { } file)
-        {
-            var merged = new Dictionary<string, float>(MedalTimes.Load(file).AuthorTimes);
-            foreach (var (k, t) in times) merged[k] = t;
-            File.WriteAllText(file, new MedalTimes(merged).ToJson() + "\n");
-            Console.WriteLine($"bench autopilot: {times.Count} author times written to {file}");
-        }
-        if (result.GetValue(checkAuthorTimes)) drifted.AddRange(Drifted(times));
+        if (result.GetValue(writeAuthorTimes) is { } file) AuthorTimes.Write(Name, file, times);
+        if (result.GetValue(checkAuthorTimes)) drifted.AddRange(AuthorTimes.Drifted(Name, times));
         Console.WriteLine(unfinished.Count == 0
             ? $"bench autopilot: all {levels.Count} levels finished ({wall:0} s)"
             : $"bench autopilot: {unfinished.Count} of {levels.Count} levels NOT finished: {string.Join(", ", unfinished)}");
         foreach (var line in drifted) Console.WriteLine(line);
         return unfinished.Count == 0 && drifted.Count == 0 ? GameSession.Ok : GameSession.ExpectationFailed;
-    }
-
-    /// <summary>A line for every level run here whose time is off its shipped author time by more than the drift allowed.</summary>
-    private static IEnumerable<string> Drifted(Dictionary<string, float> times)
-    {
-        var shipped = MedalTimes.Current;
-        foreach (var (key, t) in times.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            if (shipped.AuthorTime(key) is not { } author)
-                yield return $"bench autopilot: level {key} has no shipped author time (run: {t:0.00} s)";
-            else if (MathF.Abs(t - author) > author * AuthorDrift)
-                yield return $"bench autopilot: level {key} author time drifted: shipped {author:0.00} s, run {t:0.00} s ({(t - author) / author:+0.0%;-0.0%})";
-        }
     }
 }

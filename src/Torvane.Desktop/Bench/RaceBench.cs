@@ -22,10 +22,18 @@ public sealed class RaceBench : IBench
     private readonly Option<int?> level = new("--level") { Description = "Only this track (1 to 10)." };
     private readonly Option<int> frames = new("--frames") { Description = "Window frames to measure.", DefaultValueFactory = _ => 900 };
     private readonly Option<bool> noWindow = new("--no-window") { Description = "Headless runs only." };
+    private readonly Option<string?> writeAuthorTimes = new("--write-author-times")
+    {
+        Description = "Writes the player's race times to this file as the tracks' author medal times.",
+    };
+    private readonly Option<bool> checkAuthorTimes = new("--check-author-times")
+    {
+        Description = "Fails naming every track whose race time drifts more than 5% from its shipped author time.",
+    };
 
     public string Name => "race";
     public string Description => "The autopilot races every track headless (a line per track with each racer's place and time), the headless speed of a four-car race, and its window frame times.";
-    public IReadOnlyList<Option> Options => [level, frames, noWindow];
+    public IReadOnlyList<Option> Options => [level, frames, noWindow, writeAuthorTimes, checkAuthorTimes];
 
     public int Run(ParseResult result)
     {
@@ -38,6 +46,7 @@ public sealed class RaceBench : IBench
         using var folder = new BenchDataFolder("race");
         var data = folder.Path;
         var failed = new List<string>();
+        var times = new Dictionary<string, float>();
         var started = Stopwatch.GetTimestamp();
         foreach (var n in Enumerable.Range(1, RaceTracks.Count).Where(n => only is null || n == only))
         {
@@ -45,7 +54,11 @@ public sealed class RaceBench : IBench
             var run = RaceAutopilot.Play(host, n);
             Console.WriteLine(run);
             if (!run.Passed) failed.Add(run.SceneName);
+            var key = LevelBests.Key(ModeNo.Multiplayer, n);
+            if (run.Passed && AuthorTimes.RunTime(data, key) is { } t) times[key] = t;
         }
+        if (result.GetValue(writeAuthorTimes) is { } file) AuthorTimes.Write(Name, file, times);
+        if (result.GetValue(checkAuthorTimes)) failed.AddRange(AuthorTimes.Drifted(Name, times));
         Console.WriteLine(failed.Count == 0
             ? $"bench race: every racer finished on every track, none stood still over {RaceResult.MostStandstill:0} s ({Stopwatch.GetElapsedTime(started).TotalSeconds:0} s)"
             : $"bench race: FAILED on {string.Join(", ", failed)}");

@@ -1,4 +1,5 @@
 using Torvane.Content;
+using Torvane.Content.Stunt;
 using Torvane.Engine;
 using Torvane.Game;
 using Torvane.Game.Tests;
@@ -35,6 +36,11 @@ public sealed class RaceAutopilotTests : IDisposable
         var row = Helper.FindChildByName(panel, "ResultRow_" + player.Rank)!;
         Assert.Equal("YOU", Helper.FindChildByName(row, "NameText")!.GetComponent<Text>()!.text);
         Assert.Equal(2, SaveData.Instance.MultiplayerLevel);
+        // The race keeps the player's best time, and the standings say it and the medal it earned.
+        var best = LevelBests.Instance.Of(LevelBests.Key(ModeNo.Multiplayer, 1));
+        Assert.True(best is { Attempts: 1, BestTime: > 10f }, best.ToString());
+        Assert.StartsWith("BEST ", Helper.FindChildByName(panel, StuntPanels.RunBestLabel)!.GetComponent<Text>()!.text, StringComparison.Ordinal);
+        Assert.EndsWith("MEDAL", Helper.FindChildByName(panel, StuntPanels.RunMedalLabel)!.GetComponent<Text>()!.text.Split("  -  ")[0], StringComparison.Ordinal);
 
         run.Restart();
         FirstLoadSequence.Run(null);
