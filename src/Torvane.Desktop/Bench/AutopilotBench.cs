@@ -80,9 +80,12 @@ public sealed class AutopilotBench : IBench
                 : StuntAutopilot.Play(host, m, n, vehicle: result.GetValue(vehicle));
             Console.WriteLine(run);
             if (!run.Completed) unfinished.Add(run.SceneName);
-            if (m == LevelMode.Career && n == 1) continue; // the GT level's stages are timed apart
-            var key = LevelBests.Key(m.Row().Number, n);
-            if (run.Completed && AuthorTimes.RunTime(data.Path, key) is { } t) times[key] = t;
+            // The GT level's stages are timed one by one.
+            string[] keys = m == LevelMode.Career && n == 1
+                ? [.. Enumerable.Range(1, GtStages.All.Count).Select(stage => LevelBests.StageKey(ModeNo.Career, 1, stage))]
+                : [LevelBests.Key(m.Row().Number, n)];
+            foreach (var key in keys)
+                if (run.Completed && AuthorTimes.RunTime(data.Path, key) is { } t) times[key] = t;
         }
         var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
         if (result.GetValue(writeAuthorTimes) is { } file) AuthorTimes.Write(Name, file, times);

@@ -6,7 +6,7 @@ namespace Torvane.Game;
 
 /// <summary>
 /// Times each GT stage from the moment the player takes the wheel to the stage's finish, keeps the stage's best and
-/// attempts, and lists this visit's stage times (with the bests beaten) on the complete panel.
+/// attempts, and lists this visit's stage times (with the bests beaten and the medals won) on the complete panel.
 /// </summary>
 public sealed class GtStageClock : Component
 {
@@ -46,7 +46,12 @@ public sealed class GtStageClock : Component
     private string Listing()
     {
         var text = new StringBuilder("STAGE TIMES");
-        foreach (var (n, seconds, best) in finished) text.Append($"   {n}: {RunClock.Format(seconds)}{(best ? "*" : "")}");
+        foreach (var (n, seconds, best) in finished)
+        {
+            text.Append($"   {n}: {RunClock.Format(seconds)}{(best ? "*" : "")}");
+            if (MedalTimes.Current.MedalFor(LevelBests.StageKey(ModeNo.Career, 1, n), seconds) is not Medal.None and var medal)
+                text.Append(' ').Append(medal.ToString().ToUpperInvariant());
+        }
         return finished.Any(f => f.best) ? text.Append("   (* new best)").ToString() : text.ToString();
     }
 }

@@ -31,5 +31,7 @@ public sealed class GtAutopilotTests(ITestOutputHelper output) : IDisposable
         var listing = host.Find("StageTimesText")!.GetComponent<Text>()!.text;
         Assert.StartsWith("STAGE TIMES   1: ", listing, StringComparison.Ordinal);
         Assert.Contains($"{GtStages.All.Count}: " + RunClock.Format(stages[^1].BestTime!.Value), listing, StringComparison.Ordinal);
+        // The autopilot sets the stages' author times, so its own drive earns a medal on each.
+        Assert.Equal(GtStages.All.Count, Enum.GetNames<Medal>().Skip(1).Sum(m => listing.Split(' ').Count(w => w == m.ToUpperInvariant())));
     }
 }
