@@ -11,8 +11,6 @@ namespace Torvane.Game;
 /// </summary>
 public sealed class RunTracker : Component
 {
-    public const float GhostAlpha = 0.35f;
-
     // Designer fields: where the complete panels show the run.
     public Text[] resultLabels = [];
     public Text[] bestLabels = [];
@@ -90,7 +88,7 @@ public sealed class RunTracker : Component
         LevelBests.Instance.CountAttempt(key);
         drive = new DriveRecording(Time.fixedDeltaTime);
         driven.recording = drive;
-        if (GhostFiles.GhostShown && GhostFiles.Load(key) is { } best) ShowGhost(driven.gameObject, best);
+        if (GhostFiles.GhostShown && GhostFiles.Load(key) is { } best) ghost = GhostCar.Spawn(driven.gameObject, best);
     }
 
     // The replay: the recorded run drives the car, nothing is timed, counted or kept.
@@ -103,12 +101,6 @@ public sealed class RunTracker : Component
         replay = new ReplayDriver(run);
         driven.driver = replay;
         Debug.Log($"Replaying a run of {RunClock.Format(run.Duration)} on {key}.");
-    }
-
-    private void ShowGhost(GameObject of, DriveRecording best)
-    {
-        ghost = SeeThroughCopy.Of(of, "Ghost", GhostAlpha);
-        ghost.AddComponent<GhostFollower>(f => f.recording = best).Begin();
     }
 
     private void Stop()

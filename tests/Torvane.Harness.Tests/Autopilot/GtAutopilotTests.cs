@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torvane.Content;
 using Torvane.Content.GT;
 using Torvane.Engine;
@@ -31,7 +32,24 @@ public sealed class GtAutopilotTests(ITestOutputHelper output) : IDisposable
         var listing = host.Find("StageTimesText")!.GetComponent<Text>()!.text;
         Assert.StartsWith("STAGE TIMES   1: ", listing, StringComparison.Ordinal);
         Assert.Contains($"{GtStages.All.Count}: " + RunClock.Format(stages[^1].BestTime!.Value), listing, StringComparison.Ordinal);
+        Assert.All(Enumerable.Range(1, GtStages.All.Count), n => Assert.True(File.Exists(GhostFiles.PathOf(LevelBests.StageKey(ModeNo.Career, 1, n)))));
+
         // The autopilot sets the stages' author times, so its own drive earns a medal on each.
         Assert.Equal(GtStages.All.Count, Enum.GetNames<Medal>().Skip(1).Sum(m => listing.Split(' ').Count(w => w == m.ToUpperInvariant())));
+    }
+
+    [Fact]
+    public void A_second_visit_races_the_ghost_of_each_stage_s_best_drive()
+    {
+        Assert.True(GtAutopilot.Play(host).Completed);
+        host.LoadScene(GtLevelScene.Name);
+        new GameObject("GtAutopilot").AddComponent<GtAutopilot>(a => a.skipCutscene = true);
+        GtStageClock? clock = null;
+        Assert.True(host.RunUntil(() => (clock = GameObject.FindObjectOfType<GtStageClock>()) is { ghostCar: not null }, 60f), "no ghost on the first stage");
+        var ghost = clock!.ghostCar!;
+        var start = ghost.transform.position;
+        host.Step(3f);
+        Assert.True(Vector3.Distance(start, ghost.transform.position) > 10f, "the ghost should drive the stage");
+        Assert.DoesNotContain(host.Log, e => e.Level == LogLevel.Error);
     }
 }
