@@ -100,9 +100,9 @@ public static class StuntPanels
     // The run's time and medals, filled by the run tracker at the finish.
     private static void RunLabels(GameObject card, float y, float medalY)
     {
-        StuntTheme.Ui.Label(RunTimeLabel, card.transform, Centre, new Vector2(290, 36), new Vector2(-150, y), "", 26, Color.White, TextAnchor.MiddleRight);
-        StuntTheme.Ui.Label(RunBestLabel, card.transform, Centre, new Vector2(290, 36), new Vector2(150, y), "", 26, StuntTheme.Go, TextAnchor.MiddleLeft);
-        StuntTheme.Ui.Label(RunMedalLabel, card.transform, Centre, new Vector2(600, 30), new Vector2(0, medalY), "", 21, StuntTheme.Accent);
+        StuntTheme.Ui.Label(RunTimeLabel, card.transform, Centre, new Vector2(290, 30), new Vector2(-150, y), "", 22, Color.White, TextAnchor.MiddleRight);
+        StuntTheme.Ui.Label(RunBestLabel, card.transform, Centre, new Vector2(290, 30), new Vector2(150, y), "", 22, StuntTheme.Go, TextAnchor.MiddleLeft);
+        StuntTheme.Ui.Label(RunMedalLabel, card.transform, Centre, new Vector2(600, 26), new Vector2(0, medalY), "", 18, StuntTheme.Accent);
     }
 
     private static GameObject Results(GameObject canvas, string name, string title, Nimbo_GameController c, int completionCoins, bool next)
@@ -110,7 +110,7 @@ public static class StuntPanels
         const float width = 700f;
         var card = StuntTheme.Ui.Dialog(name, canvas.transform, new Vector2(width, 480), title, StuntTheme.Accent).Card.gameObject;
         var tally = StuntTheme.Ui.Layer("CoinTally", card.transform).gameObject;
-        RunLabels(card, 133f, -54f);
+        RunLabels(card, 141f, 117f);
         Text Row(string caption, float y, Color color)
         {
             StuntTheme.Ui.Label(caption + "Caption", tally.transform, Centre, new Vector2(360, 50), new Vector2(-110, y), caption, 30, Color.White, TextAnchor.MiddleLeft);
@@ -139,7 +139,7 @@ public static class StuntPanels
     // Plays the run just driven back from the countdown.
     private static void ReplayButton(GameObject card, Vector2 at) =>
         StuntTheme.Ui.Button("ReplayBtn", card.transform, Bottom, new Vector2(160, 76), at, "REPLAY", StuntTheme.Plate,
-            () => RunTracker.Find()?.WatchReplay(), IconGlyph.Play);
+            () => RunTracker.Find()?.WatchReplay(), IconGlyph.Play, 24);
 
     private static void ResultButtons(GameObject card, Nimbo_GameController c, bool next)
     {
