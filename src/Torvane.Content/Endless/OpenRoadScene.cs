@@ -51,6 +51,8 @@ public static class OpenRoadScene
 
     private static void Labels(LevelManager hud)
     {
+        // The run has no level number to show.
+        hud.Complete_LevelNoText?.transform.parent?.gameObject.SetActive(false);
         var canvas = Ui.Canvas("OpenRoadHud", 4).transform;
         var bar = Ui.Image("DistanceBar", canvas, Top, new Vector2(420, 56), new Vector2(0, -20), Plate, Sprite.Pill);
         hud.Distance = Ui.Label("Distance", bar.transform, Center, new Vector2(190, 50), new Vector2(-100, 0), "0 KMH", 30, Accent);
