@@ -29,6 +29,7 @@ public static class GameCatalog
         AddMode(catalog, GameModes.ParkingJam, ParkingJamScene.Build);
         AddMode(catalog, GameModes.ClearTheLot, ClearTheLotScene.Build);
         catalog.Add(EndlessModeScene.Name, EndlessModeScene.Build);
+        catalog.Add(OpenRoadScene.Name, OpenRoadScene.Build);
         // Mode scenes not built yet open a labelled stand-in with a way back to the menu.
         foreach (var (scene, title) in ComingSoonScene.Targets)
             if (!catalog.Contains(scene) && GameModes.All.FirstOrDefault(m => m.Scene == scene) is { } mode) AddMode(catalog, mode, ComingSoonScene.For(title));

@@ -48,6 +48,7 @@ public static class LevelSelectionScene
 
         panels.modePanel = BuildModes(canvas, selection, panels);
         panels.mapPanel = BuildMaps(canvas, selection, panels);
+        panels.deathRaceMapPanel = BuildDeathRaceMaps(canvas, selection);
         panels.levelPanel = BuildLevels(canvas, selection);
 
         var (loading, bar) = LoadingScreen("LoadingScreen", screen);
@@ -76,7 +77,7 @@ public static class LevelSelectionScene
             ("Mode2", "MEGA RAMP", $"{GameModes.MegaRamp.LastLevel} giant jumps", IconGlyph.Ramp, Orange, () => ListMode(ModeNo.MegaRamp), "CAREER LEVEL 6"),
             ("FreeModeButton", "FREE MODE", "Drive any car", IconGlyph.Wheel, Cyan, selection.FreeMode, null),
             ("Mode3", "MULTIPLAYER RACE", "Beat 3 rivals", IconGlyph.Flag, Purple, () => ListMode(ModeNo.Multiplayer), "CAREER LEVEL 11"),
-            ("Mode4", "DEATH RACE", "Endless highway", IconGlyph.Skull, Red, selection.DeathRaceMode, "CAREER LEVEL 21"),
+            ("Mode4", "DEATH RACE", "Endless highway", IconGlyph.Skull, Red, panels.ShowDeathRaceMaps, "CAREER LEVEL 21"),
             ("ParkingJamButton", "PARKING JAM", "Puzzle in portrait", IconGlyph.Parking, Gold, selection.PakingJamMode, null),
             ("ClearTheLotButton", "CLEAR THE LOT", "Empty the car park", IconGlyph.Car, Color.FromBytes(60, 170, 150), selection.ClearTheLOTMode, null),
         };
@@ -131,6 +132,32 @@ public static class LevelSelectionScene
             Ui.Image("Road", frame.transform, Top, new Vector2(60f, 70f), new Vector2(0f, -172f), Color.FromBytes(50, 52, 58)).raycastTarget = false;
             Ui.Label("Name", frame.transform, Bottom, new Vector2(250f, 50f), new Vector2(0f, 76f), name, 28, bold: true);
             Ui.Label("Play", frame.transform, Bottom, new Vector2(250f, 36f), new Vector2(0f, 30f), "TAP TO DRIVE", 20, Gold);
+        }
+        return panel.gameObject.AddComponent<ControlGroup>();
+    }
+
+    /// <summary>The death race's two maps: the lane-switching highway and the open road of the stunt cars.</summary>
+    private static ControlGroup BuildDeathRaceMaps(Transform canvas, Nimbo_LevelSelection selection)
+    {
+        var panel = Ui.Layer("DeathRaceMapPanel", canvas).transform;
+        var maps = new (string Name, string Title, string Line, Action Open)[]
+        {
+            ("HighwayMap", "HIGHWAY", "Switch lanes, dodge traffic", selection.DeathRaceMode),
+            ("OpenRoadMap", "OPEN ROAD", "Drive flat out, never crash", selection.OpenRoadMode),
+        };
+        for (var i = 0; i < maps.Length; i++)
+        {
+            var (name, title, line, open) = maps[i];
+            var frame = Ui.Image(name, panel, Center, new Vector2(320f, 380f), new Vector2(-180f + i * 360f, -10f), PanelLight, Sprite.Panel);
+            var button = frame.gameObject.AddComponent<Button>();
+            button.onClick.AddListener(() => selection.ButtonClick?.Play());
+            button.onClick.AddListener(open);
+            Ui.Image("Sky", frame.transform, Top, new Vector2(296f, 230f), new Vector2(0f, -12f), Color.FromBytes(120, 170, 230), Sprite.Panel).raycastTarget = false;
+            Ui.Image("Road", frame.transform, Top, new Vector2(200f, 90f), new Vector2(0f, -152f), Color.FromBytes(62, 64, 70)).raycastTarget = false;
+            Ui.Image("Icon", frame.transform, Top, new Vector2(90f), new Vector2(0f, -50f), Red, Sprite.Icon(IconGlyph.Skull)).raycastTarget = false;
+            Ui.Label("Name", frame.transform, Bottom, new Vector2(300f, 50f), new Vector2(0f, 96f), title, 30, bold: true);
+            Ui.Label("Line", frame.transform, Bottom, new Vector2(300f, 30f), new Vector2(0f, 62f), line, 20, new Color(1f, 1f, 1f, 0.85f));
+            Ui.Label("Play", frame.transform, Bottom, new Vector2(300f, 36f), new Vector2(0f, 24f), "TAP TO DRIVE", 20, Gold);
         }
         return panel.gameObject.AddComponent<ControlGroup>();
     }

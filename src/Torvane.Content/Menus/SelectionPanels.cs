@@ -13,6 +13,7 @@ public sealed class SelectionPanels : Component
     public Nimbo_LevelSelection? selection;
     public ControlGroup? modePanel;
     public ControlGroup? mapPanel;
+    public ControlGroup? deathRaceMapPanel;
     public ControlGroup? levelPanel;
     public Text? title;
 
@@ -24,6 +25,8 @@ public sealed class SelectionPanels : Component
 
     public void ShowMaps() => Show(mapPanel, "SELECT MAP");
 
+    public void ShowDeathRaceMaps() => Show(deathRaceMapPanel, "SELECT MAP");
+
     public void ShowLevels() => Show(levelPanel, "SELECT LEVEL");
 
     public void Back()
@@ -33,7 +36,7 @@ public sealed class SelectionPanels : Component
             ShowMaps();
             selection?.BackToMapSelection();
         }
-        else if (current == mapPanel)
+        else if (current == mapPanel || current == deathRaceMapPanel)
         {
             ShowModes();
             selection?.BackToModeSelection();
@@ -47,7 +50,7 @@ public sealed class SelectionPanels : Component
     private void Show(ControlGroup? panel, string caption)
     {
         current = panel;
-        foreach (var group in new[] { modePanel, mapPanel, levelPanel }) group?.SetVisible(group == panel);
+        foreach (var group in new[] { modePanel, mapPanel, deathRaceMapPanel, levelPanel }) group?.SetVisible(group == panel);
         if (title is not null) title.text = caption;
         UiSystem.Of(EngineContext.Current).Select(null);
     }

@@ -253,7 +253,12 @@ public sealed class Nimbo_LevelSelection : Component
         PlayLevel(1);
     }
 
-    public void DeathRaceMode()
+    public void DeathRaceMode() => DeathRaceOn(GameModes.DeathRace.Scene);
+
+    /// <summary>The death race's second map: the endless stretch of the stunt levels' HUD and traffic.</summary>
+    public void OpenRoadMode() => DeathRaceOn(nameof(Scenes.DeathRace));
+
+    private void DeathRaceOn(string scene)
     {
         SetMode(ModeNo.DeathRace);
         LoadingScreen?.SetActive(true);
@@ -261,7 +266,7 @@ public sealed class Nimbo_LevelSelection : Component
         LeaveMenuSounds();
         AnalyticsEvents.ModeChosen(ModeNo.DeathRace);
         AnalyticsManager.Event("levelselection_end", "levelselection_end", "end");
-        async = SceneManager.LoadSceneAsync(GameModes.DeathRace.Scene);
+        async = SceneManager.LoadSceneAsync(scene);
     }
 
     public void PakingJamMode() => PortraitMode(ModeNo.ParkingJam);

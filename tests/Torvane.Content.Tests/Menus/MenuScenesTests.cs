@@ -45,6 +45,24 @@ public sealed class MenuScenesTests : IDisposable
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
     }
 
+    [Theory]
+    [InlineData("HighwayMap", "EndlessMode")]
+    [InlineData("OpenRoadMap", "DeathRace")]
+    public void The_death_race_card_offers_two_maps_and_each_opens_its_scene(string map, string scene)
+    {
+        var selection = Load<Nimbo_LevelSelection>("LevelSelection");
+        var panels = rig.Host.FindComponent<SelectionPanels>()!;
+        selection.Mode4!.interactable = true;
+        selection.Mode4.Click();
+        Assert.Equal(panels.deathRaceMapPanel, panels.current);
+        Assert.Equal(1f, panels.deathRaceMapPanel!.alpha);
+        Assert.Equal(0f, panels.mapPanel!.alpha);
+
+        rig.Host.Find(map)!.GetComponent<Button>()!.Click();
+        rig.Step(1.5f);
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+    }
+
     [Fact]
     public void The_level_list_has_60_tagged_buttons_with_six_children_and_the_lockable_modes()
     {

@@ -4,7 +4,7 @@ namespace Torvane.Game.Tests.Menus;
 
 public sealed class LevelSelectionTests : IDisposable
 {
-    private static readonly string[] TargetScenes = ["MainMenu", "CarrerLevel", "MegaRampLevel", "MultiPlayerLevel", "GT_Level", "EndlessMode", "LoadingBtwScenes"];
+    private static readonly string[] TargetScenes = ["MainMenu", "CarrerLevel", "MegaRampLevel", "MultiPlayerLevel", "GT_Level", "EndlessMode", "DeathRace", "LoadingBtwScenes"];
 
     private readonly MenuRig rig = new(Catalog());
 
@@ -182,6 +182,7 @@ public sealed class LevelSelectionTests : IDisposable
         { "career", 5, 2, "MultiPlayerLevel" },
         { "free", 0, 0, "CarrerLevel" },
         { "deathrace", 0, 0, "EndlessMode" },
+        { "openroad", 0, 0, "DeathRace" },
         { "parkingjam", 0, 0, "LoadingBtwScenes" },
         { "clearthelot", 0, 0, "LoadingBtwScenes" },
     };
@@ -202,6 +203,7 @@ public sealed class LevelSelectionTests : IDisposable
                 break;
             case "free": screen.FreeMode(); break;
             case "deathrace": screen.DeathRaceMode(); break;
+            case "openroad": screen.OpenRoadMode(); break;
             case "parkingjam": screen.PakingJamMode(); break;
             default: screen.ClearTheLOTMode(); break;
         }
