@@ -68,24 +68,24 @@ internal static class HighwayPickups
         for (var i = 0; i < road.patches.Count; i++)
         {
             var patch = road.patches[i];
-            var spec = Rows[i % Rows.Length];
+            var plan = Rows[i % Rows.Length];
             var row = new GameObject("PickupRow" + i);
             row.transform.SetParent(group.transform, false);
             row.transform.position = patch.position;
             row.AddComponent<PatchRider>(r =>
             {
                 r.patch = patch;
-                r.checkpointTemplate = spec.Checkpoint ? checkpointTemplate : null;
+                r.checkpointTemplate = plan.Checkpoint ? checkpointTemplate : null;
                 r.checkpointOffsetZ = 30f;
             });
             for (var c = 0; c < 6; c++)
-                Pickup(row.transform, "Coin", PickupsType.COIN, 1f, new Vector3(LaneX(spec.CoinLane), 1f, -40f + c * 6f), CoinMesh.Value, pickupEffect, AudioClips.Coin);
-            if (spec.Extra is { } extra)
+                Pickup(row.transform, "Coin", PickupsType.COIN, 1f, new Vector3(LaneX(plan.CoinLane), 1f, -40f + c * 6f), CoinMesh.Value, pickupEffect, AudioClips.Coin);
+            if (plan.Extra is { } extra)
             {
                 var (mesh, value) = extra == PickupsType.BOLT ? (BoltMesh.Value, 4f) : (MagnetMesh.Value, 8f);
-                Pickup(row.transform, extra.ToString(), extra, value, new Vector3(LaneX(spec.ExtraLane), 1.2f, 10f), mesh, pickupEffect, AudioClips.Pickup);
+                Pickup(row.transform, extra.ToString(), extra, value, new Vector3(LaneX(plan.ExtraLane), 1.2f, 10f), mesh, pickupEffect, AudioClips.Pickup);
             }
-            if (spec.Fuel) Fuel(row.transform, new Vector3(LaneX((spec.CoinLane + 2) % Lanes), 0.8f, 40f));
+            if (plan.Fuel) Fuel(row.transform, new Vector3(LaneX((plan.CoinLane + 2) % Lanes), 0.8f, 40f));
         }
         return group;
     }
