@@ -12,15 +12,7 @@ namespace Torvane.Harness.Tests.Autopilot;
 /// <summary>A fresh save plays the career without ever opening the garage, and the car its levels give away is there.</summary>
 public sealed class CareerUnlockJourneyTests : IDisposable
 {
-    private sealed class GameRun : LaunchRig
-    {
-        public GameRun()
-            : base("torvane-career-", GameCatalog.Build()) => Start();
-
-        protected override HeadlessHost Launch() => new(Catalog, DataFolder, frameStep: 0.02f);
-    }
-
-    private readonly GameRun run = new();
+    private readonly GameRun run = new("torvane-career-");
 
     public void Dispose() => run.Dispose();
 

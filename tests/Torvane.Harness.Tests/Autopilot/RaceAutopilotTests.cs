@@ -10,15 +10,7 @@ namespace Torvane.Harness.Tests.Autopilot;
 /// <summary>The first race played by the autopilot: every racer finishes, the standings fill, and the next track is open after a restart.</summary>
 public sealed class RaceAutopilotTests : IDisposable
 {
-    private sealed class GameRun : LaunchRig
-    {
-        public GameRun()
-            : base("torvane-race-", GameCatalog.Build()) => Start();
-
-        protected override HeadlessHost Launch() => new(Catalog, DataFolder, frameStep: 0.02f);
-    }
-
-    private readonly GameRun run = new();
+    private readonly GameRun run = new("torvane-race-");
 
     public void Dispose() => run.Dispose();
 
