@@ -17,7 +17,7 @@ public static class SkyTour
     public static void Build(int map)
     {
         var chosen = StuntMaps.All[map - 1];
-        MenuBackdrop.Build(chosen.Environment, new Vector3(0f, 2.4f, -10f), new Vector3(0f, 1.3f, 0f), world: chosen.World);
+        MenuBackdrop.Build(chosen, new Vector3(0f, 2.4f, -10f), new Vector3(0f, 1.3f, 0f));
         GameObject.Find("Main Camera")!.AddComponent<SkySweep>();
     }
 }
