@@ -85,9 +85,25 @@ public static class MenuBackdrop
         land.transform.SetParent(parent, false);
         Part("Ground", land.transform, PrimitiveMeshes.Cube, new Material("Menu land", map.World.Land), new Vector3(0f, -0.5f, 40f), new Vector3(400f, 1f, 400f), isStatic: true);
         WorldDressing.Around(land.transform, map.World, KeptClear, 0f);
+        WorldDressing.Stand(land.transform, Scattered(map.World), Vector3.Zero);
         HorizonRing.Build(land.transform, map.World, 0f, map.World.Land);
         SkyDressing.Build(land.transform, map.World.Kind, sun.transform);
         return land;
+    }
+
+    /// <summary>The map's trees, rocks, houses or lamps dotted behind the stage on both sides of the road, in one mesh.</summary>
+    private static Mesh Scattered(WorldLook look)
+    {
+        var mb = new MeshBuilder();
+        var random = new Random(11);
+        for (var i = 0; i < 40; i++)
+        {
+            var x = -80f + (float)random.NextDouble() * 160f;
+            var z = 14f + (float)random.NextDouble() * 120f;
+            if (MathF.Abs(x + 14f) < 7f) continue;
+            WorldProps.Place(mb, look, new Vector3(x, 0f, z), random);
+        }
+        return mb.Build("Menu scenery");
     }
 
     /// <summary>The environment's sky, fog and ambient, and its sun shining from <paramref name="sunRotation"/>.</summary>
