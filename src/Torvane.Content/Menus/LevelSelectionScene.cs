@@ -170,7 +170,8 @@ public static class LevelSelectionScene
         var view = Ui.Rect("LevelScroll", panel, Center, new Vector2(ViewWidth, 440f), new Vector2(0f, -30f));
         view.gameObject.AddComponent<Image>(i =>
         {
-            i.color = new Color(0f, 0f, 0f, 0.3f);
+            // Dark enough that the buttons read over a lit city or bright snow behind.
+            i.color = new Color(0f, 0f, 0f, 0.42f);
             i.sprite = Sprite.Panel;
         });
         var pages = (LevelCount + Rows * Columns - 1) / (Rows * Columns);

@@ -99,7 +99,8 @@ public static class MenuBackdrop
         for (var i = 0; i < 40; i++)
         {
             var x = -80f + (float)random.NextDouble() * 160f;
-            var z = 14f + (float)random.NextDouble() * 120f;
+            // Far enough back that the night's towers leave the sky over the selection cards.
+            var z = 32f + (float)random.NextDouble() * 110f;
             if (MathF.Abs(x + 14f) < 7f) continue;
             WorldProps.Place(mb, look, new Vector3(x, 0f, z), random);
         }
