@@ -187,6 +187,7 @@ public static class LevelSelectionScene
         view.gameObject.AddComponent<ScrollCulling>(c => c.scroll = scroll);
         selection.LevelsPanel = content;
         selection.scrollRect = scroll;
+        selection.pageWidth = ViewWidth;
         Ui.Label("ScrollHint", panel, Bottom, new Vector2(700f, 30f), new Vector2(0f, 40f), "DRAG OR SCROLL FOR MORE LEVELS", 20, Muted);
         return panel.gameObject.AddComponent<ControlGroup>();
     }
