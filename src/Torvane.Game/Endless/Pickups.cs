@@ -110,7 +110,8 @@ public sealed class Pickups : Component
                 break;
             case PickupsType.COIN:
                 CoinBalance.Pay((int)pickupValue);
-                Nimbo_SaveLoad.SaveProgress();
+                // A coin every few metres: the balance holds it now, the file gets it with the next batch.
+                DeferredSave.Request();
                 controller?.UpdateCoins();
                 break;
         }
