@@ -55,6 +55,8 @@ internal static class HighwayTraffic
             b.mass = 1500f;
             b.useGravity = false;
             b.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+            // Lane speeds on a flat road: a step's travel is far shorter than anything it meets.
+            b.collisionDetectionMode = CollisionDetectionMode.Discrete;
         });
         var body = car.AddComponent<BoxCollider>(c =>
         {
