@@ -471,61 +471,58 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, I
 
     // ---------------- callbacks ----------------
 
+    // Every pair each step would otherwise make two closures; the call is named instead.
+    private enum Callback
+    {
+        TriggerEnter,
+        TriggerStay,
+        TriggerExit,
+        CollisionEnter,
+        CollisionStay,
+        CollisionExit,
+    }
+
     private void Dispatch()
     {
         foreach (var (key, p) in triggers.Previous)
         {
             if (triggers.Current.ContainsKey(key)) continue;
-            Deliver(p.A, c => c.OnTriggerExit(p.B));
-            Deliver(p.B, c => c.OnTriggerExit(p.A));
+            Deliver(p.A, Callback.TriggerExit, p.B, null);
+            Deliver(p.B, Callback.TriggerExit, p.A, null);
         }
         foreach (var (key, p) in triggers.Current)
         {
-            if (triggers.Previous.ContainsKey(key))
-            {
-                Deliver(p.A, c => c.OnTriggerStay(p.B));
-                Deliver(p.B, c => c.OnTriggerStay(p.A));
-            }
-            else
-            {
-                Deliver(p.A, c => c.OnTriggerEnter(p.B));
-                Deliver(p.B, c => c.OnTriggerEnter(p.A));
-            }
+            var call = triggers.Previous.ContainsKey(key) ? Callback.TriggerStay : Callback.TriggerEnter;
+            Deliver(p.A, call, p.B, null);
+            Deliver(p.B, call, p.A, null);
         }
         foreach (var (key, p) in contacts.Previous)
         {
             if (contacts.Current.ContainsKey(key)) continue;
             var forA = new Collision(p.B);
             var forB = new Collision(p.A);
-            Deliver(p.A, c => c.OnCollisionExit(forA));
-            Deliver(p.B, c => c.OnCollisionExit(forB));
+            Deliver(p.A, Callback.CollisionExit, null, forA);
+            Deliver(p.B, Callback.CollisionExit, null, forB);
         }
         foreach (var (key, p) in contacts.Current)
         {
             var forA = p.ReportFor(first: true);
             var forB = p.ReportFor(first: false);
-            if (contacts.Previous.ContainsKey(key))
-            {
-                Deliver(p.A, c => c.OnCollisionStay(forA));
-                Deliver(p.B, c => c.OnCollisionStay(forB));
-            }
-            else
-            {
-                Deliver(p.A, c => c.OnCollisionEnter(forA));
-                Deliver(p.B, c => c.OnCollisionEnter(forB));
-            }
+            var call = contacts.Previous.ContainsKey(key) ? Callback.CollisionStay : Callback.CollisionEnter;
+            Deliver(p.A, call, null, forA);
+            Deliver(p.B, call, null, forB);
         }
     }
 
     /// <summary>Calls reach the collider's object and, when different, its rigid body's object.</summary>
-    private static void Deliver(Collider self, Action<Component> call)
+    private static void Deliver(Collider self, Callback call, Collider? other, Collision? collision)
     {
         if (self.IsDestroyed) return;
-        DeliverTo(self.gameObject, call);
-        if (self.attachedRigidbody is { } rb && rb.gameObject != self.gameObject) DeliverTo(rb.gameObject, call);
+        DeliverTo(self.gameObject, call, other, collision);
+        if (self.attachedRigidbody is { } rb && rb.gameObject != self.gameObject) DeliverTo(rb.gameObject, call, other, collision);
     }
 
-    private static void DeliverTo(GameObject go, Action<Component> call)
+    private static void DeliverTo(GameObject go, Callback call, Collider? other, Collision? collision)
     {
         if (go.IsDestroyed || !go.activeInHierarchy) return;
         var comps = go.Components;
@@ -535,12 +532,25 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, I
             if (comp.IsDestroyed || !comp.hooks.HasPhysicsCallbacks) continue;
             try
             {
-                call(comp);
+                Invoke(comp, call, other, collision);
             }
             catch (Exception e)
             {
                 Debug.LogException(e);
             }
+        }
+    }
+
+    private static void Invoke(Component comp, Callback call, Collider? other, Collision? collision)
+    {
+        switch (call)
+        {
+            case Callback.TriggerEnter: comp.OnTriggerEnter(other!); break;
+            case Callback.TriggerStay: comp.OnTriggerStay(other!); break;
+            case Callback.TriggerExit: comp.OnTriggerExit(other!); break;
+            case Callback.CollisionEnter: comp.OnCollisionEnter(collision!); break;
+            case Callback.CollisionStay: comp.OnCollisionStay(collision!); break;
+            case Callback.CollisionExit: comp.OnCollisionExit(collision!); break;
         }
     }
 
