@@ -380,7 +380,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, I
         foreach (var rb in bodies)
         {
             if (rb.Body is not { MotionType: MotionType.Kinematic } body || rb.Colliders.Count == 0) continue;
-            // One walk of the tree for the whole body (a car and its trigger box overlap almost entirely).
+            // One walk of the tree for the whole body: its colliders sit close together.
             overlapCandidates.Clear();
             world.DynamicTree.Query(overlapCandidates, BoundsOf(rb));
             foreach (var c in rb.Colliders)
