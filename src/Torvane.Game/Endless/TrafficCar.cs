@@ -35,6 +35,10 @@ public sealed class TrafficCar : Component
 
     private static readonly EngineLocal<List<TrafficCar>> onTheRoad = new(() => []);
 
+    // Looked up once, not by every car on every step: the cars on the road and the pool that lays the lanes.
+    private List<TrafficCar>? road;
+    private Zel_TrafficPooling? pool;
+
     private Rigidbody? body;
     private float defaultHeight;
     private float hitTimeLeft;
@@ -50,13 +54,14 @@ public sealed class TrafficCar : Component
 
     protected override void OnEnable()
     {
-        onTheRoad.Value.Add(this);
+        road ??= onTheRoad.Value;
+        road.Add(this);
         SetCruising(!isHit && !isWrecked);
     }
 
     protected override void OnDisable()
     {
-        onTheRoad.Value.Remove(this);
+        road?.Remove(this);
         // Whatever drives the car now (the player on the lifter truck) drives a body the physics moves.
         SetCruising(false);
     }
@@ -99,7 +104,7 @@ public sealed class TrafficCar : Component
             isHit = false;
             SetCruising(true);
         }
-        var pool = Zel_TrafficPooling.instance;
+        if (pool is not { IsDestroyed: false }) pool = Zel_TrafficPooling.instance;
         var speed = cruiseSpeed;
         var laneX = transform.position.X;
         if (pool is not null && currentLine >= 0 && currentLine < pool.lines.Length) laneX = pool.lines[currentLine].position.X;
@@ -118,7 +123,8 @@ public sealed class TrafficCar : Component
     {
         TrafficCar? nearest = null;
         var z = transform.position.Z;
-        foreach (var other in onTheRoad.Value)
+        if (road is null) return null;
+        foreach (var other in road)
         {
             if (other == this || other.isWrecked || !other.enabled || other.currentLine != currentLine) continue;
             var dz = other.transform.position.Z - z;
