@@ -80,6 +80,30 @@ public class GameSessionTests
     }
 
     [Fact]
+    public void ClosingTheGameWritesTheCoinsHeldForTheNextSave()
+    {
+        var folder = Directory.CreateTempSubdirectory("torvane-session-").FullName;
+        try
+        {
+            var catalog = HarnessCatalog.Build();
+            var session = GameSession.Prepare(new LaunchOptions { DataFolder = folder, Headless = true }, catalog, TextWriter.Null)!;
+            using var host = new Engine.HeadlessHost(catalog, folder);
+            Game.FirstLoadSequence.Run(null);
+            var saved = File.ReadAllText(Game.Nimbo_SaveLoad.GetSavePath());
+            Game.SaveData.Instance.Coins += 7;
+            Game.DeferredSave.Request();
+            Assert.Equal(saved, File.ReadAllText(Game.Nimbo_SaveLoad.GetSavePath()));
+
+            Assert.Equal(GameSession.Ok, session.Finish());
+            Assert.Contains($"\"Coins\": {Game.SaveData.Instance.Coins}", File.ReadAllText(Game.Nimbo_SaveLoad.GetSavePath()));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void WithoutASceneTheFirstOfTheCatalogOpens()
     {
         var catalog = HarnessCatalog.Build();

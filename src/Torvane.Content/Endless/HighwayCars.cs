@@ -37,6 +37,8 @@ internal static class HighwayCars
         {
             b.mass = 1200f;
             b.constraints = RigidbodyConstraints.FreezeRotation;
+            // At most a metre a step even boosted or launched, against cars and volumes several metres deep.
+            b.collisionDetectionMode = CollisionDetectionMode.Discrete;
         });
         car.AddComponent<BoxCollider>(c =>
         {

@@ -39,7 +39,7 @@ internal static class HighwayTraffic
         });
     }
 
-    /// <summary>A traffic car template (inactive): a solid body, a slightly larger trigger box, and the model.</summary>
+    /// <summary>A traffic car template (inactive): a solid body, a slightly larger box for placing it, and the model.</summary>
     public static GameObject Car(string name, VehicleModel model, Transform? parent, float minSpeed, float maxSpeed, string tag = PlayerControl.TrafficTag)
     {
         var car = new GameObject(name) { tag = tag };
@@ -55,6 +55,8 @@ internal static class HighwayTraffic
             b.mass = 1500f;
             b.useGravity = false;
             b.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+            // Lane speeds on a flat road: a step's travel is far shorter than anything it meets.
+            b.collisionDetectionMode = CollisionDetectionMode.Discrete;
         });
         var body = car.AddComponent<BoxCollider>(c =>
         {
@@ -68,6 +70,9 @@ internal static class HighwayTraffic
             c.center = body.center;
             c.size = body.size + new Vector3(0.6f, 0.2f, 3f);
             c.isTrigger = true;
+            // Only the pool's placement test reads this box, from its object; every highway volume waits for the
+            // player's car alone, so in the physics it would only be tested against them all for nothing.
+            c.enabled = false;
         });
         car.AddComponent<TrafficCar>(t =>
         {

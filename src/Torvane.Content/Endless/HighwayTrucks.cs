@@ -80,6 +80,9 @@ internal static class HighwayTrucks
     {
         var truck = HighwayTraffic.Car(name, model, null, speed, speed, tag: "Untagged");
         truck.transform.position = new Vector3(0f, 0.02f, -10_000f);
+        // Bumping a truck costs no hit, so nothing would hand it to the physics: it stays a body the car can shove
+        // (and the lifter truck is driven by the player's car control).
+        truck.GetComponent<TrafficCar>()!.kinematicWhileCruising = false;
         return truck;
     }
 

@@ -37,7 +37,9 @@ public sealed class EndlessBench : IBench
 
     private bool MeasureHeadless(string data, float seconds)
     {
-        using (var warmUp = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f)) EndlessAutopilot.Play(warmUp, 20f);
+        // Once round the timetable (traffic, ramp trucks, the lifter truck): the code the measured run needs is
+        // compiled and optimised before its clock starts.
+        using (var warmUp = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f)) EndlessAutopilot.Play(warmUp, 130f);
         using var host = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f);
         double? memoryAtCheckpoint = null;
         var started = Stopwatch.GetTimestamp();

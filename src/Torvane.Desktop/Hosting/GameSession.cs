@@ -122,9 +122,11 @@ public sealed class GameSession
         return Runner.State == ScriptState.Running;
     }
 
-    /// <summary>The exit status, printing why a script failed or that the progress is not on disk.</summary>
+    /// <summary>Writes any progress held back, then the exit status, printing why a script failed or that the progress is not on disk.</summary>
     public int Finish()
     {
+        // The game is closing normally: coins and the like held for a later save go to the file now.
+        Game.DeferredSave.Flush();
         if (Runner is { State: ScriptState.Failed, Failure: { } failure })
         {
             Console.Error.WriteLine(failure);

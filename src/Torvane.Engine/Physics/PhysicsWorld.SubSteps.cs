@@ -15,8 +15,8 @@ internal sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> sweepCandidates = [];
 
     /// <summary>
-    /// Enough sub-steps for the fastest body that has something to hit within this step's travel. A car falling
-    /// through empty air has nothing to tunnel through, so it no longer makes the whole world take small steps.
+    /// Enough sub-steps for the fastest continuous body that has something to hit within this step's travel. A car
+    /// falling through empty air has nothing to tunnel through, so it no longer makes the whole world take small steps.
     /// </summary>
     private int SubStepsFor(float dt)
     {
@@ -24,7 +24,7 @@ internal sealed partial class PhysicsWorld
         foreach (var rb in bodies)
         {
             var b = rb.Body;
-            if (b is null || b.MotionType == MotionType.Static || !b.IsActive) continue;
+            if (b is null || b.MotionType == MotionType.Static || !b.IsActive || rb.collisionDetectionMode == CollisionDetectionMode.Discrete) continue;
             var travel = ((Vector3)b.Velocity).Length() * dt;
             var wanted = Math.Min((int)MathF.Ceiling(travel / MaxTravelPerSubStep), MaxSubSteps);
             if (wanted <= n || !SweepMeetsAnything(rb, b, (Vector3)b.Velocity * dt)) continue;

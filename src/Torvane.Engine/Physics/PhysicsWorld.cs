@@ -14,7 +14,7 @@ namespace Torvane.Engine.Physics;
 /// path moves at most <see cref="MaxTravelPerSubStep"/> per sub-step, so thin ramps and small volumes are not
 /// skipped.
 /// </summary>
-internal sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
+internal sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, INarrowPhaseFilter
 {
     public const float MaxTravelPerSubStep = 0.5f;
     public const int MaxSubSteps = 16;
@@ -32,6 +32,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
     public PhysicsWorld()
     {
         world.SolveMode = SolveMode.Deterministic;
+        world.BroadPhaseFilter = this;
         world.NarrowPhaseFilter = this;
         world.Gravity = new JVector(0f, -9.81f, 0f);
         // The tree's own optimiser reinserts leaves every step; our scenes are mostly static, so rebuild it when
@@ -378,17 +379,20 @@ internal sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
     {
         foreach (var rb in bodies)
         {
-            if (rb.Body is not { MotionType: MotionType.Kinematic } body) continue;
+            if (rb.Body is not { MotionType: MotionType.Kinematic } body || rb.Colliders.Count == 0) continue;
+            // One walk of the tree for the whole body: its colliders sit close together.
+            overlapCandidates.Clear();
+            world.DynamicTree.Query(overlapCandidates, BoundsOf(rb));
             foreach (var c in rb.Colliders)
             {
                 foreach (var shape in c.Shapes)
                 {
-                    overlapCandidates.Clear();
                     var box = shape.WorldBoundingBox;
-                    world.DynamicTree.Query(overlapCandidates, box);
                     foreach (var proxy in overlapCandidates)
                     {
                         if (proxy is not RigidBodyShape other || other.RigidBody == body || other.RigidBody.MotionType == MotionType.Dynamic) continue;
+                        // The tree's boxes are padded; most candidates are already apart by their true boxes.
+                        if (JBoundingBox.Disjoint(box, other.WorldBoundingBox)) continue;
                         if (!colliderOfShape.TryGetValue(other.ShapeId, out var oc) || !(c.isTrigger || oc.isTrigger)) continue;
                         JQuaternion qa = body.Orientation, qb = other.RigidBody.Orientation;
                         JVector pa = body.Position, pb = other.RigidBody.Position;
@@ -397,6 +401,15 @@ internal sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
                 }
             }
         }
+    }
+
+    private static JBoundingBox BoundsOf(Rigidbody rb)
+    {
+        var all = JBoundingBox.SmallBox;
+        foreach (var c in rb.Colliders)
+            foreach (var shape in c.Shapes)
+                all = JBoundingBox.CreateMerged(all, shape.WorldBoundingBox);
+        return all;
     }
 
     // A body that falls asleep inside a volume is still inside it.
@@ -413,7 +426,29 @@ internal sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
 
     private static bool IsAsleep(Collider c) => c.attachedRigidbody?.Body is { IsActive: false };
 
-    // ---------------- narrow-phase filter: triggers never push, contacts are recorded ----------------
+    // ---------------- broad-phase filter: a trigger only asks whether it overlaps ----------------
+
+    /// <summary>
+    /// Trigger pairs are settled here with a yes-or-no overlap test, so they never pay for the contact search
+    /// (penetration depth, manifold) that only solid pairs need; solid pairs go on to the narrow phase.
+    /// </summary>
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
+        if (!colliderOfShape.TryGetValue(shapeA.ShapeId, out var a) || !colliderOfShape.TryGetValue(shapeB.ShapeId, out var b)) return true;
+        if (!a.isTrigger && !b.isTrigger) return true;
+        JBody bodyA = shapeA.RigidBody, bodyB = shapeB.RigidBody;
+        // The pairs the world itself leaves out: kinematic and resting ones are looked at once a step, after it.
+        if (!IsAwakeDynamic(bodyA) && !IsAwakeDynamic(bodyB)) return false;
+        JQuaternion qa = bodyA.Orientation, qb = bodyB.Orientation;
+        JVector pa = bodyA.Position, pb = bodyB.Position;
+        if (NarrowPhase.Overlap(shapeA, shapeB, qa, qb, pa, pb)) triggers.Record(a, b, static (x, y) => new TriggerPair(x, y));
+        return false;
+    }
+
+    private static bool IsAwakeDynamic(JBody body) => body.MotionType == MotionType.Dynamic && body.IsActive;
+
+    // ---------------- narrow-phase filter: contacts are recorded ----------------
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
@@ -421,11 +456,6 @@ internal sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
         colliderOfShape.TryGetValue(shapeA.ShapeId, out var a);
         colliderOfShape.TryGetValue(shapeB.ShapeId, out var b);
         if (a is null || b is null) return edgeFilter.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
-        if (a.isTrigger || b.isTrigger)
-        {
-            if (penetration >= 0f) triggers.Record(a, b, static (x, y) => new TriggerPair(x, y));
-            return false;
-        }
         if (!edgeFilter.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
         if (penetration >= -ContactSlop)
         {
@@ -441,61 +471,58 @@ internal sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
 
     // ---------------- callbacks ----------------
 
+    // Every pair each step would otherwise make two closures; the call is named instead.
+    private enum Callback
+    {
+        TriggerEnter,
+        TriggerStay,
+        TriggerExit,
+        CollisionEnter,
+        CollisionStay,
+        CollisionExit,
+    }
+
     private void Dispatch()
     {
         foreach (var (key, p) in triggers.Previous)
         {
             if (triggers.Current.ContainsKey(key)) continue;
-            Deliver(p.A, c => c.OnTriggerExit(p.B));
-            Deliver(p.B, c => c.OnTriggerExit(p.A));
+            Deliver(p.A, Callback.TriggerExit, p.B, null);
+            Deliver(p.B, Callback.TriggerExit, p.A, null);
         }
         foreach (var (key, p) in triggers.Current)
         {
-            if (triggers.Previous.ContainsKey(key))
-            {
-                Deliver(p.A, c => c.OnTriggerStay(p.B));
-                Deliver(p.B, c => c.OnTriggerStay(p.A));
-            }
-            else
-            {
-                Deliver(p.A, c => c.OnTriggerEnter(p.B));
-                Deliver(p.B, c => c.OnTriggerEnter(p.A));
-            }
+            var call = triggers.Previous.ContainsKey(key) ? Callback.TriggerStay : Callback.TriggerEnter;
+            Deliver(p.A, call, p.B, null);
+            Deliver(p.B, call, p.A, null);
         }
         foreach (var (key, p) in contacts.Previous)
         {
             if (contacts.Current.ContainsKey(key)) continue;
             var forA = new Collision(p.B);
             var forB = new Collision(p.A);
-            Deliver(p.A, c => c.OnCollisionExit(forA));
-            Deliver(p.B, c => c.OnCollisionExit(forB));
+            Deliver(p.A, Callback.CollisionExit, null, forA);
+            Deliver(p.B, Callback.CollisionExit, null, forB);
         }
         foreach (var (key, p) in contacts.Current)
         {
             var forA = p.ReportFor(first: true);
             var forB = p.ReportFor(first: false);
-            if (contacts.Previous.ContainsKey(key))
-            {
-                Deliver(p.A, c => c.OnCollisionStay(forA));
-                Deliver(p.B, c => c.OnCollisionStay(forB));
-            }
-            else
-            {
-                Deliver(p.A, c => c.OnCollisionEnter(forA));
-                Deliver(p.B, c => c.OnCollisionEnter(forB));
-            }
+            var call = contacts.Previous.ContainsKey(key) ? Callback.CollisionStay : Callback.CollisionEnter;
+            Deliver(p.A, call, null, forA);
+            Deliver(p.B, call, null, forB);
         }
     }
 
     /// <summary>Calls reach the collider's object and, when different, its rigid body's object.</summary>
-    private static void Deliver(Collider self, Action<Component> call)
+    private static void Deliver(Collider self, Callback call, Collider? other, Collision? collision)
     {
         if (self.IsDestroyed) return;
-        DeliverTo(self.gameObject, call);
-        if (self.attachedRigidbody is { } rb && rb.gameObject != self.gameObject) DeliverTo(rb.gameObject, call);
+        DeliverTo(self.gameObject, call, other, collision);
+        if (self.attachedRigidbody is { } rb && rb.gameObject != self.gameObject) DeliverTo(rb.gameObject, call, other, collision);
     }
 
-    private static void DeliverTo(GameObject go, Action<Component> call)
+    private static void DeliverTo(GameObject go, Callback call, Collider? other, Collision? collision)
     {
         if (go.IsDestroyed || !go.activeInHierarchy) return;
         var comps = go.Components;
@@ -505,12 +532,25 @@ internal sealed partial class PhysicsWorld : IEngineSystem, INarrowPhaseFilter
             if (comp.IsDestroyed || !comp.hooks.HasPhysicsCallbacks) continue;
             try
             {
-                call(comp);
+                Invoke(comp, call, other, collision);
             }
             catch (Exception e)
             {
                 Debug.LogException(e);
             }
+        }
+    }
+
+    private static void Invoke(Component comp, Callback call, Collider? other, Collision? collision)
+    {
+        switch (call)
+        {
+            case Callback.TriggerEnter: comp.OnTriggerEnter(other!); break;
+            case Callback.TriggerStay: comp.OnTriggerStay(other!); break;
+            case Callback.TriggerExit: comp.OnTriggerExit(other!); break;
+            case Callback.CollisionEnter: comp.OnCollisionEnter(collision!); break;
+            case Callback.CollisionStay: comp.OnCollisionStay(collision!); break;
+            case Callback.CollisionExit: comp.OnCollisionExit(collision!); break;
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     [SerializeField] private bool _isKinematic;
     [SerializeField] private RigidbodyConstraints _constraints;
     [SerializeField] private Vector3 _centerOfMass;
+    [SerializeField] private CollisionDetectionMode _collisionDetectionMode = CollisionDetectionMode.Continuous;
 
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;
@@ -81,6 +82,13 @@ public sealed class Rigidbody : Component
             _constraints = value;
             if (Body is not null) Body.AllowedMotion = ToAllowedMotion(value);
         }
+    }
+
+    /// <summary>Continuous (the default) asks the world for sub-steps while the body is fast; discrete never does.</summary>
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => _collisionDetectionMode;
+        set => _collisionDetectionMode = value;
     }
 
     /// <summary>Centre of mass in the object's own frame.</summary>

@@ -124,8 +124,9 @@ public sealed class RectTransform : Component
     {
         if (!isAttached || IsDestroyed) return;
         ApplySelf();
-        foreach (var child in transform.Children)
-            if (includeHidden || child.gameObject.activeSelf) child.gameObject.GetComponent<RectTransform>()?.Apply(includeHidden);
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (includeHidden || children[i].gameObject.activeSelf) children[i].gameObject.GetComponent<RectTransform>()?.Apply(includeHidden);
     }
 
     internal void ApplySelf()

@@ -93,6 +93,8 @@ public sealed class GameplayController : Component
 
     protected override void OnDestroy()
     {
+        // Retry, home or any other way out of the run: the coins it held go to the file.
+        DeferredSave.Flush();
         if (current.Value == this) current.Value = null;
     }
 
@@ -174,6 +176,7 @@ public sealed class GameplayController : Component
 
     protected override void Update()
     {
+        DeferredSave.FlushIfDue();
         if (magnetLifeTime > 0f) magnetLifeTime -= Time.deltaTime;
         if (boosterLifeTime > 0f) boosterLifeTime -= Time.deltaTime;
         else if (_LifterTruck)
@@ -284,6 +287,7 @@ public sealed class GameplayController : Component
     {
         if (isFailed) return;
         isFailed = true;
+        DeferredSave.Flush();
         StartCoroutine(FailSequence());
     }
 
@@ -314,6 +318,7 @@ public sealed class GameplayController : Component
 
     public void PauseGame()
     {
+        DeferredSave.Flush();
         Time.timeScale = 0f;
         AudioListener.pause = true;
         _isGameStart = false;

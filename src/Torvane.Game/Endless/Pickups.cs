@@ -29,6 +29,11 @@ public sealed class Pickups : Component
 
     private Coroutine? pull;
 
+    // Every coin asks about the magnet every frame: the controller is looked up once, not each time.
+    private GameplayController? controller;
+
+    private GameplayController? Controller => controller is { IsDestroyed: false } ? controller : controller = GameplayController.Instance;
+
     protected override void Awake()
     {
         var source = new GameObject(name + "_audioSource");
@@ -54,10 +59,10 @@ public sealed class Pickups : Component
 
     protected override void Update()
     {
-        if (consumed || !attractableWithMagnet || isMoving || GameplayController.Instance is not { IsMagnetActive: true } controller) return;
+        if (consumed || !attractableWithMagnet || isMoving || Controller is not { IsMagnetActive: true } run) return;
         if (player is not { IsDestroyed: false })
         {
-            player = controller.player?.GetComponent<PlayerControl>();
+            player = run.player?.GetComponent<PlayerControl>();
             return;
         }
         if (Vector3.Distance(transform.position, player.transform.position) <= attractableRadius) pull = StartCoroutine(Pull(player));
@@ -110,7 +115,8 @@ public sealed class Pickups : Component
                 break;
             case PickupsType.COIN:
                 CoinBalance.Pay((int)pickupValue);
-                Nimbo_SaveLoad.SaveProgress();
+                // A coin every few metres: the balance holds it now, the file gets it with the next batch.
+                DeferredSave.Request();
                 controller?.UpdateCoins();
                 break;
         }

@@ -7,7 +7,9 @@ namespace Torvane.Game;
 
 /// <summary>
 /// A pooled highway car: cruises in its lane at a speed drawn on every placement, keeps its distance to the car
-/// ahead in the lane, and reacts to the player's hits by swerving, being shoved, or being wrecked.
+/// ahead in the lane, and reacts to the player's hits by swerving, being shoved, or being wrecked. While it cruises
+/// its body is kinematic (moved by this script, costing the physics next to nothing, still solid to the player's
+/// car); a hit or a wreck hands it to the physics until it cruises again.
 /// </summary>
 public sealed class TrafficCar : Component
 {
@@ -24,11 +26,18 @@ public sealed class TrafficCar : Component
     /// <summary>Gap kept to the car ahead in the same lane, metres between centres.</summary>
     public float followDistance = 18f;
 
+    /// <summary>Off for a car whose contacts must shove it without a hit reaction (the trucks).</summary>
+    public bool kinematicWhileCruising = true;
+
     [NonSerializedState] public float cruiseSpeed;
     [NonSerializedState] public bool isHit;
     [NonSerializedState] public bool isWrecked;
 
     private static readonly EngineLocal<List<TrafficCar>> onTheRoad = new(() => []);
+
+    // Looked up once, not by every car on every step: the cars on the road and the pool that lays the lanes.
+    private List<TrafficCar>? road;
+    private Zel_TrafficPooling? pool;
 
     private Rigidbody? body;
     private float defaultHeight;
@@ -43,9 +52,24 @@ public sealed class TrafficCar : Component
         cruiseSpeed = EngineRandom.Range(minCruiseSpeed, maxCruiseSpeed);
     }
 
-    protected override void OnEnable() => onTheRoad.Value.Add(this);
+    protected override void OnEnable()
+    {
+        road ??= onTheRoad.Value;
+        road.Add(this);
+        SetCruising(!isHit && !isWrecked);
+    }
 
-    protected override void OnDisable() => onTheRoad.Value.Remove(this);
+    protected override void OnDisable()
+    {
+        road?.Remove(this);
+        // Whatever drives the car now (the player on the lifter truck) drives a body the physics moves.
+        SetCruising(false);
+    }
+
+    private void SetCruising(bool cruising)
+    {
+        if (body is not null) body.isKinematic = cruising && kinematicWhileCruising;
+    }
 
     /// <summary>Placed in a new lane: upright, facing ahead, at its own height, with a fresh cruising speed.</summary>
     public void OnReAligned()
@@ -64,6 +88,7 @@ public sealed class TrafficCar : Component
             body.constraints = OnTheRoad;
             body.useGravity = false;
         }
+        SetCruising(true);
         isHit = false;
         hitTimeLeft = 0f;
         cruiseSpeed = EngineRandom.Range(minCruiseSpeed, maxCruiseSpeed);
@@ -75,10 +100,11 @@ public sealed class TrafficCar : Component
         if (isHit)
         {
             hitTimeLeft -= Time.fixedDeltaTime;
-            if (hitTimeLeft <= 0f) isHit = false;
-            else return;
+            if (hitTimeLeft > 0f) return;
+            isHit = false;
+            SetCruising(true);
         }
-        var pool = Zel_TrafficPooling.instance;
+        if (pool is not { IsDestroyed: false }) pool = Zel_TrafficPooling.instance;
         var speed = cruiseSpeed;
         var laneX = transform.position.X;
         if (pool is not null && currentLine >= 0 && currentLine < pool.lines.Length) laneX = pool.lines[currentLine].position.X;
@@ -97,7 +123,8 @@ public sealed class TrafficCar : Component
     {
         TrafficCar? nearest = null;
         var z = transform.position.Z;
-        foreach (var other in onTheRoad.Value)
+        if (road is null) return null;
+        foreach (var other in road)
         {
             if (other == this || other.isWrecked || !other.enabled || other.currentLine != currentLine) continue;
             var dz = other.transform.position.Z - z;
@@ -118,6 +145,8 @@ public sealed class TrafficCar : Component
         }
         isHit = true;
         hitTimeLeft = HitSeconds;
+        // Shoved and pushed about like any body until the hit is over.
+        SetCruising(false);
         var lanes = Zel_TrafficPooling.instance?.lines.Length ?? 0;
         switch (colDir)
         {
@@ -143,6 +172,7 @@ public sealed class TrafficCar : Component
         if (isWrecked) return;
         isWrecked = true;
         if (bodyCollider is not null) bodyCollider.isTrigger = true;
+        SetCruising(false);
         if (body is not null)
         {
             body.constraints = RigidbodyConstraints.None;

@@ -22,6 +22,8 @@ public static class Nimbo_SaveLoad
     public static void SaveProgress()
     {
         var record = SaveData.Instance;
+        // The whole record is written, so whatever was held for a later save goes with it.
+        DeferredSave.Written();
         record.hashOfSaveData = HashGenerator(SaveObjectJSON());
         var path = GetSavePath();
         try

@@ -7,12 +7,18 @@ namespace Torvane.Game;
 /// A class-wide value that belongs to the running engine, so a fresh engine (a new test, a restarted host) starts
 /// from the initial value instead of inheriting objects of a finished one.
 /// </summary>
-internal sealed class EngineLocal<T>(Func<T> initial)
+internal sealed class EngineLocal<T>
 {
     private readonly ConditionalWeakTable<EngineContext, Box> values = [];
+    private readonly ConditionalWeakTable<EngineContext, Box>.CreateValueCallback fresh;
+    private readonly Box detached;
 
-    // Code that runs before any engine exists (a tool, a plain unit test) shares one value.
-    private readonly Box detached = new(initial());
+    public EngineLocal(Func<T> initial)
+    {
+        // Made once: the lookup runs many times a frame, and a lambda there would be a new object each time.
+        fresh = _ => new Box(initial());
+        detached = new Box(initial());
+    }
 
     private sealed class Box(T item)
     {
@@ -25,5 +31,6 @@ internal sealed class EngineLocal<T>(Func<T> initial)
         set => Slot.Item = value;
     }
 
-    private Box Slot => EngineContext.HasCurrent ? values.GetValue(EngineContext.Current, _ => new Box(initial())) : detached;
+    // Code that runs before any engine exists (a tool, a plain unit test) shares one value.
+    private Box Slot => EngineContext.HasCurrent ? values.GetValue(EngineContext.Current, fresh) : detached;
 }

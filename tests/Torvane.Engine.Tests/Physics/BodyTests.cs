@@ -153,6 +153,7 @@ public sealed class BodyTests : PhysicsFixture
             r.drag = 1.5f;
             r.useGravity = false;
             r.constraints = RigidbodyConstraints.FreezeRotationY;
+            r.collisionDetectionMode = CollisionDetectionMode.Discrete;
         });
         template.AddComponent<BoxCollider>(c => c.size = new Vector3(2, 1, 2));
 
@@ -165,6 +166,7 @@ public sealed class BodyTests : PhysicsFixture
         Assert.Equal(40f, rb.mass);
         Assert.Equal(1.5f, rb.drag);
         Assert.Equal(RigidbodyConstraints.FreezeRotationY, rb.constraints);
+        Assert.Equal(CollisionDetectionMode.Discrete, rb.collisionDetectionMode);
         Assert.Equal(3f, copy.transform.position.Y, 3); // no gravity carried over
         Assert.InRange(rb.velocity.X, 1f, 3.9f); // drag carried over
         Assert.Same(rb, copy.GetComponent<BoxCollider>()!.attachedRigidbody);

@@ -6,12 +6,14 @@ namespace Torvane.Engine.Tests.Physics;
 public sealed class SubStepTests : PhysicsFixture
 {
     [Theory]
-    [InlineData(3f, 3)] // a wall 3 m ahead at 60 m/s: cut so the ball cannot pass it
-    [InlineData(200f, 1)] // nothing within this step's travel: one step is as good as many
-    public void OnlyABodyWithSomethingInItsPathCutsTheStep(float wallDistance, int expectedSubSteps)
+    [InlineData(3f, CollisionDetectionMode.Continuous, 3)] // a wall 3 m ahead at 60 m/s: cut so the ball cannot pass it
+    [InlineData(200f, CollisionDetectionMode.Continuous, 1)] // nothing within this step's travel: one step is as good as many
+    [InlineData(3f, CollisionDetectionMode.Discrete, 1)] // a discrete body never asks for a cut
+    public void OnlyAContinuousBodyWithSomethingInItsPathCutsTheStep(float wallDistance, CollisionDetectionMode mode, int expectedSubSteps)
     {
         Box("Wall", new Vector3(0f, 0f, wallDistance), new Vector3(10f, 10f, 0.1f));
         var ball = Ball("Ball", Vector3.Zero, radius: 0.25f, gravity: false);
+        ball.collisionDetectionMode = mode;
         ball.velocity = new Vector3(0f, 0f, 60f);
 
         Host.Frame();

@@ -136,8 +136,51 @@ public sealed class EndlessRunTests
         Assert.True(coin.consumed);
         EndlessRig.Enter(coin, rig.CarCollider);
         Assert.Equal(coins + 4, SaveData.Instance.Coins);
-        // Coins are saved as they are taken.
-        Assert.Contains($"\"Coins\": {coins + 4}", File.ReadAllText(Nimbo_SaveLoad.GetSavePath()));
+    }
+
+    private static int SavedCoins()
+    {
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Nimbo_SaveLoad.GetSavePath()));
+        return file.RootElement.GetProperty("Coins").GetInt32();
+    }
+
+    public static TheoryData<string> WaysTheHeldCoinsReachTheFile => ["five seconds on", "pause", "failure", "home"];
+
+    [Theory]
+    [MemberData(nameof(WaysTheHeldCoinsReachTheFile))]
+    public void A_taken_coin_counts_at_once_and_reaches_the_file_with_the_next_batch(string way)
+    {
+        using var rig = new EndlessRig();
+        rig.Controller.GameStart();
+        rig.Host.Step(1f);
+        var coins = SaveData.Instance.Coins;
+        EndlessRig.Enter(Pickup(PickupsType.COIN, 1f), rig.CarCollider);
+        rig.Host.Step(1f);
+        EndlessRig.Enter(Pickup(PickupsType.COIN, 2f), rig.CarCollider);
+        Assert.Equal(coins + 3, SaveData.Instance.Coins);
+        Assert.Equal(coins, SavedCoins());
+        Assert.True(DeferredSave.Pending);
+        switch (way)
+        {
+            case "five seconds on":
+                // Counted from the first coin held, not the last.
+                rig.Host.Step(DeferredSave.FlushSeconds - 1.2f);
+                Assert.Equal(coins, SavedCoins());
+                rig.Host.Step(0.4f);
+                break;
+            case "pause":
+                rig.Controller.PauseGame();
+                break;
+            case "failure":
+                rig.Controller.Failed();
+                break;
+            case "home":
+                rig.Controller.MainMenu();
+                Assert.True(rig.Host.RunUntil(() => GameplayController.Instance is null, 3f));
+                break;
+        }
+        Assert.Equal(coins + 3, SavedCoins());
+        Assert.False(DeferredSave.Pending);
     }
 
     [Fact]

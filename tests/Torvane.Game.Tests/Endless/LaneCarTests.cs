@@ -98,6 +98,26 @@ public sealed class LaneCarTests : IDisposable
         Assert.False(traffic.bodyCollider.isTrigger);
     }
 
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 3f)]
+    public void A_cruising_car_is_moved_by_its_script_until_the_car_runs_into_it_then_by_the_physics_until_it_cruises_again(bool booster, float seconds)
+    {
+        var traffic = rig.TrafficCar(2, 12f);
+        var body = traffic.GetComponent<Rigidbody>()!;
+        if (booster) rig.Controller.AddBoosterLifeTime(30f);
+        rig.Host.Frame();
+        Assert.True(body.isKinematic);
+
+        // A real contact: the kinematic car still stops the player's car and costs the hit (or is wrecked).
+        Assert.True(rig.Host.RunUntil(() => traffic.isHit || traffic.isWrecked, 10f));
+        Assert.Equal(booster ? 3 : 2, rig.Controller.hit);
+        Assert.False(body.isKinematic);
+        rig.Host.Step(seconds + 0.1f);
+        Assert.False(traffic.isHit || traffic.isWrecked);
+        Assert.True(body.isKinematic);
+    }
+
     [Fact]
     public void A_car_wrecked_by_two_contacts_of_one_crash_is_launched_once()
     {
