@@ -13,6 +13,9 @@ public sealed class GameObject
     internal bool destroyed;
     internal bool destroyQueued;
 
+    // Counts up as objects are made in a context: the order of its object list.
+    internal readonly long serial;
+
     public GameObject(string name = "GameObject", params Type[] componentTypes)
         : this(EngineContext.Current, name)
     {
@@ -27,6 +30,7 @@ public sealed class GameObject
         scene = context.SceneForNewObjects;
         scene.AddRoot(this);
         activeInHierarchyCache = true;
+        serial = context.NextObjectSerial++;
         context.Objects.Add(this);
     }
 

@@ -18,7 +18,7 @@ public sealed class Camera : Component
         get
         {
             Camera? best = null;
-            foreach (var cam in GameObject.FindObjectsOfType<Camera>())
+            foreach (var cam in RenderRegistry.Of(EngineContext.Current).Cameras)
             {
                 if (cam.targetTexture is not null) continue;
                 if (best is null || cam.depth > best.depth || (cam.depth == best.depth && cam.CompareTag("MainCamera") && !best.CompareTag("MainCamera")))
@@ -34,7 +34,7 @@ public sealed class Camera : Component
         get
         {
             Camera? first = null;
-            foreach (var cam in GameObject.FindObjectsOfType<Camera>())
+            foreach (var cam in RenderRegistry.Of(EngineContext.Current).Cameras)
             {
                 if (cam.CompareTag("MainCamera")) return cam;
                 first ??= cam;
@@ -42,6 +42,10 @@ public sealed class Camera : Component
             return first;
         }
     }
+
+    protected internal override void OnEnable() => RenderRegistry.Of(gameObject.Context).Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Of(gameObject.Context).Remove(this);
 
     /// <summary>
     /// Draws this camera once into <see cref="targetTexture"/> during this frame's draw, enabled or not. Without
