@@ -124,8 +124,12 @@ public sealed class RectTransform : Component
     {
         if (!isAttached || IsDestroyed) return;
         ApplySelf();
-        foreach (var child in transform.Children)
-            if (includeHidden || child.gameObject.activeSelf) child.gameObject.GetComponent<RectTransform>()?.Apply(includeHidden);
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].gameObject;
+            if (includeHidden || child.activeSelf) child.GetComponent<RectTransform>()?.Apply(includeHidden);
+        }
     }
 
     internal void ApplySelf()
@@ -137,7 +141,9 @@ public sealed class RectTransform : Component
         var (pMin, pSize) = parentRect.rect;
         var anchorPoint = pMin + pSize * (anchorMinValue + (anchorMaxValue - anchorMinValue) * pivotValue);
         var p = anchorPoint + anchoredPositionValue;
-        transform.localPosition = new Vector3(p, transform.localPosition.Z);
+        // Left alone when it stands where it did: a write would send every child's world matrix to be made again.
+        var placed = new Vector3(p, transform.localPosition.Z);
+        if (!MathX.SameBits(transform.localPosition, placed)) transform.localPosition = placed;
         lastWritten = p;
     }
 

@@ -135,7 +135,33 @@ public sealed class UiSystem : IEngineSystem
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
-        if (go.GetComponent<ControlGroup>() is { enabled: true } group)
+        // One pass over the components for what the tree walk needs: every UI object each frame adds up.
+        ControlGroup? group = null;
+        RectTransform? rt = null;
+        RectMask? mask = null;
+        var firstGraphic = -1;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp.IsDestroyed) continue;
+            switch (comp)
+            {
+                case RectTransform r:
+                    rt ??= r;
+                    break;
+                case Graphic:
+                    if (firstGraphic < 0) firstGraphic = i;
+                    break;
+                case ControlGroup g:
+                    group ??= g;
+                    break;
+                case RectMask m:
+                    mask ??= m;
+                    break;
+            }
+        }
+        if (group is { enabled: true })
         {
             if (group.ignoreParentGroups)
             {
@@ -145,15 +171,18 @@ public sealed class UiSystem : IEngineSystem
             alpha *= MathX.Clamp01(group.alpha);
             blocks &= group.blocksRaycasts;
         }
-        var rt = go.GetComponent<RectTransform>();
         if (rt is not null)
         {
             var rect = rt.ScreenRect(height);
-            foreach (var comp in go.Components)
-                if (comp is Graphic { enabled: true, IsDestroyed: false } g) drawList.Add(new UiDrawItem(g, rect, alpha, blocks, clip, canvas));
-            if (go.GetComponent<RectMask>() is { enabled: true }) clip = clip is { } c ? c.Intersect(rect) : rect;
+            if (firstGraphic >= 0)
+            {
+                for (var i = firstGraphic; i < comps.Count; i++)
+                    if (comps[i] is Graphic { enabled: true, IsDestroyed: false } g) drawList.Add(new UiDrawItem(g, rect, alpha, blocks, clip, canvas));
+            }
+            if (mask is { enabled: true }) clip = clip is { } c ? c.Intersect(rect) : rect;
         }
-        foreach (var child in t.Children) Collect(child, canvas, alpha, blocks, clip, height);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], canvas, alpha, blocks, clip, height);
     }
 
     /// <summary>The topmost graphic under a viewport point (pixels, y down) that catches the pointer.</summary>
