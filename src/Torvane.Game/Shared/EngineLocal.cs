@@ -25,5 +25,8 @@ internal sealed class EngineLocal<T>(Func<T> initial)
         set => Slot.Item = value;
     }
 
-    private Box Slot => EngineContext.HasCurrent ? values.GetValue(EngineContext.Current, _ => new Box(initial())) : detached;
+    // Made once: a lambda written in place would be a fresh delegate on every read, and the managers are read a lot.
+    private readonly ConditionalWeakTable<EngineContext, Box>.CreateValueCallback fresh = _ => new Box(initial());
+
+    private Box Slot => EngineContext.HasCurrent ? values.GetValue(EngineContext.Current, fresh) : detached;
 }
