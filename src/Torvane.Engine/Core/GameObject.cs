@@ -46,6 +46,9 @@ public sealed class GameObject
     public bool activeInHierarchy => activeInHierarchyCache && !destroyed;
     public IReadOnlyList<Component> Components => components;
 
+    // The engine's own hot loops index the list itself: through the read-only interface each step is a dispatch.
+    internal List<Component> ComponentList => components;
+
     public bool CompareTag(string t) => tag == t;
 
     public void SetActive(bool value)

@@ -25,7 +25,7 @@ public sealed class Canvas : Component
     internal int registration;
 
     /// <summary>Only top-level canvases lay themselves out; a canvas inside another is part of it.</summary>
-    public bool IsRoot => transform.parent?.gameObject.GetComponentInParent<Canvas>() is null;
+    public bool IsRoot => UiComponents.CanvasAtOrAbove(transform.parent) is null;
 
     public RectTransform rectTransform => RectTransform.Of(gameObject);
 

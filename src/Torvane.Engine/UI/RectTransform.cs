@@ -75,7 +75,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (isAttached && GetComponent<Canvas>() is { IsRoot: true } canvas) return canvas.size;
+            if (isAttached && UiComponents.CanvasOn(gameObject) is { IsRoot: true } canvas) return canvas.size;
             var parentRect = ParentRect;
             return parentRect is null ? sizeDeltaValue : parentRect.Size * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
         }
@@ -109,7 +109,7 @@ public sealed class RectTransform : Component
         return UiRect.FromMinMax(min, max);
     }
 
-    private RectTransform? ParentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
+    private RectTransform? ParentRect => transform.parent is { } p ? UiComponents.RectOn(p.gameObject) : null;
 
     protected internal override void Awake() => Apply();
 
@@ -124,17 +124,17 @@ public sealed class RectTransform : Component
     {
         if (!isAttached || IsDestroyed) return;
         ApplySelf();
-        var children = transform.Children;
+        var children = transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].gameObject;
-            if (includeHidden || child.activeSelf) child.GetComponent<RectTransform>()?.Apply(includeHidden);
+            if (includeHidden || child.activeSelf) UiComponents.RectOn(child)?.Apply(includeHidden);
         }
     }
 
     internal void ApplySelf()
     {
-        if (GetComponent<Canvas>() is { IsRoot: true }) return;
+        if (UiComponents.CanvasOn(gameObject) is { IsRoot: true }) return;
         AdoptTransformMove();
         var parentRect = ParentRect;
         if (parentRect is null) return;

@@ -140,7 +140,7 @@ public sealed class UiSystem : IEngineSystem
         RectTransform? rt = null;
         RectMask? mask = null;
         var firstGraphic = -1;
-        var comps = go.Components;
+        var comps = go.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
@@ -181,7 +181,7 @@ public sealed class UiSystem : IEngineSystem
             }
             if (mask is { enabled: true }) clip = clip is { } c ? c.Intersect(rect) : rect;
         }
-        var children = t.Children;
+        var children = t.ChildList;
         for (var i = 0; i < children.Count; i++) Collect(children[i], canvas, alpha, blocks, clip, height);
     }
 
