@@ -7,6 +7,8 @@ public sealed class SubStepTests : PhysicsFixture
 {
     [Theory]
     [InlineData(3f, 3)] // a wall 3 m ahead at 60 m/s: cut so the ball cannot pass it
+    [InlineData(7f, 3)] // beyond this step's travel but within the 6 m looked at round it: still cut
+    [InlineData(9f, 1)] // past that margin too
     [InlineData(200f, 1)] // nothing within this step's travel: one step is as good as many
     public void OnlyABodyWithSomethingInItsPathCutsTheStep(float wallDistance, int expectedSubSteps)
     {
