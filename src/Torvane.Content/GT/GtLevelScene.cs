@@ -49,6 +49,7 @@ public static class GtLevelScene
             var drivable = Drivable(i, plan, spot);
             handler.Vehicles.Add(new Vehicle { vehicleType = plan.Vehicle, Object = drivable });
         }
+        Finale(stages);
         new GameObject("GtKeyBindings").AddComponent<GtKeyBindings>();
         new GameObject("HeroRescue").AddComponent<HeroRescue>();
         Music();
@@ -111,6 +112,27 @@ public static class GtLevelScene
                 new(duration - 1.5f, first + new Vector3(8f, 8f, -22f), Vector3.Zero),
                 new(duration, first + new Vector3(0f, 2.6f, -6f), Vector3.Zero),
             ], lookAt: look.transform));
+        });
+    }
+
+    private static void Finale(IReadOnlyList<GtStagePlan> stages)
+    {
+        var view = new GameObject("FinaleCamera");
+        view.AddComponent<Camera>(c =>
+        {
+            c.depth = 1;
+            c.fieldOfView = 55f;
+            c.farClipPlane = 1500f;
+            c.backgroundColor = StuntTheme.SkyBlue;
+        });
+        view.SetActive(false);
+        var across = (stages.Count - 1) * GtStageBuilder.StageSpacing;
+        var along = stages.Count > 0 ? stages.Average(s => s.RoadLength) : 0f;
+        new GameObject("FinaleView").AddComponent<FinaleView>(f =>
+        {
+            f.view = view;
+            f.centre = new Vector3(across * 0.5f, 0f, GtStageBuilder.RoadStart + along * 0.5f);
+            f.radius = MathF.Max(across, along) * 0.75f + 40f;
         });
     }
 

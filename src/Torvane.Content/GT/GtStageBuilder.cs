@@ -214,7 +214,7 @@ internal static class GtStageBuilder
         StuntVolumes.Visual(gate, "PostL", post, StuntTheme.Finish, new Vector3(-RoadWidth * 0.5f - 0.4f, floor + 2.75f, 0));
         StuntVolumes.Visual(gate, "PostR", post, StuntTheme.Finish, new Vector3(RoadWidth * 0.5f + 0.4f, floor + 2.75f, 0));
         StuntVolumes.Visual(gate, "Top", TrackMeshes.Box("GtGateTop", new Vector3(RoadWidth + 1.3f, 0.5f, 0.5f)), StuntTheme.Finish, new Vector3(0, floor + 5.5f, 0));
-        StuntVolumes.Visual(gate, "Banner", TrackMeshes.Box("GtFinishBanner", new Vector3(RoadWidth, 1.2f, 0.2f)), StuntTheme.FinishBanner, new Vector3(0, floor + 4.6f, 0));
+        StuntVolumes.FinishBanner(gate, RoadWidth, floor + 4.6f);
     }
 
     /// <summary>A glowing ring on the ground round the parked vehicle, with a marker floating over it, so the player sees where to walk.</summary>

@@ -34,10 +34,12 @@ public static class LevelSelectionScene
         selection.enginestart = MenuSounds.Source("enginestart", AudioClips.EngineStart, playOnAwake: true, enabled: false);
         selection.Bg_Sound = MenuSounds.Music();
 
+        // The chosen car turns in the bottom right corner, where the cards leave room, under the map's sky; picking a
+        // map puts the stage in that map at once.
+        var table = MenuBackdrop.Build(new Vector3(-5f, -2f, -18f), new Vector3(-5f, 6f, 8f), followsChoice: true);
+        new GameObject("Showcase").AddComponent<ChosenVehicleShowcase>(s => s.turntable = table);
+
         var screen = Ui.Canvas("SelectionCanvas").transform;
-        // A flat backdrop: the list is the busiest screen, so it draws no world behind it.
-        Ui.Fill("Background", screen, Night);
-        Ui.Image("SkyBand", screen, Top, new Vector2(1400f, 260f), new Vector2(0f, 0f), Color.FromBytes(30, 46, 92), catchesPointer: false);
         var canvas = SafePanel(screen);
 
         var panels = new GameObject("Panels").AddComponent<SelectionPanels>();
@@ -168,7 +170,8 @@ public static class LevelSelectionScene
         var view = Ui.Rect("LevelScroll", panel, Center, new Vector2(ViewWidth, 440f), new Vector2(0f, -30f));
         view.gameObject.AddComponent<Image>(i =>
         {
-            i.color = new Color(0f, 0f, 0f, 0.3f);
+            // Dark enough that the buttons read over a lit city or bright snow behind.
+            i.color = new Color(0f, 0f, 0f, 0.42f);
             i.sprite = Sprite.Panel;
         });
         var pages = (LevelCount + Rows * Columns - 1) / (Rows * Columns);
@@ -184,6 +187,7 @@ public static class LevelSelectionScene
         view.gameObject.AddComponent<ScrollCulling>(c => c.scroll = scroll);
         selection.LevelsPanel = content;
         selection.scrollRect = scroll;
+        selection.pageWidth = ViewWidth;
         Ui.Label("ScrollHint", panel, Bottom, new Vector2(700f, 30f), new Vector2(0f, 40f), "DRAG OR SCROLL FOR MORE LEVELS", 20, Muted);
         return panel.gameObject.AddComponent<ControlGroup>();
     }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Torvane.Content.Stunt;
-using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Game;
 using static Torvane.Content.Menus.MenuTheme;
@@ -23,17 +21,8 @@ public static class MainMenuScene
         menu.StorePageUrl = StoreUrl;
 
         // The stage stands in the last chosen map's light and land.
-        var map = StuntMaps.All[Math.Clamp(GameManager.Instance.CurrentEnvironment - 1, 0, StuntMaps.All.Count - 1)];
-        var table = MenuBackdrop.Build(map.Environment, new Vector3(5.5f, 2.4f, -10.5f), new Vector3(-3.4f, 1.3f, 0f), world: map.World);
-        new GameObject("Showcase").AddComponent<ChosenVehicleShowcase>(s => s.vehicles =
-        [
-            .. VehicleRoster.Entries.Select(e =>
-            {
-                var car = MenuBackdrop.PlaceVehicle(table, "Showcase " + e.Name, e.Model);
-                car.SetActive(false);
-                return car;
-            }),
-        ]);
+        var table = MenuBackdrop.Build(new Vector3(5.5f, 2.4f, -10.5f), new Vector3(-3.4f, 1.3f, 0f));
+        new GameObject("Showcase").AddComponent<ChosenVehicleShowcase>(s => s.turntable = table);
 
         var screen = Ui.Canvas("MenuCanvas").transform;
         var canvas = SafePanel(screen);

@@ -1,61 +1,72 @@
 using System.Numerics;
+using Torvane.Content.Stunt;
 using Torvane.Content.Tracks;
 using Torvane.Content.Vehicles;
 using Torvane.Engine;
+using Torvane.Game;
 
 namespace Torvane.Content.Menus;
 
-/// <summary>The 3D world behind the menus: sky, a lit stage with a turntable, road, trees and a skyline.</summary>
+/// <summary>
+/// The 3D world behind the menus: a lit stage with a turntable beside a road and a ramp, standing in a map's
+/// light, sky, land, scenery and horizon.
+/// </summary>
 public static class MenuBackdrop
 {
-    private static readonly Material Ground = new("Menu ground", Color.FromBytes(70, 130, 66));
     private static readonly Material Asphalt = new("Menu asphalt", Color.FromBytes(50, 52, 58));
     private static readonly Material Stage = new("Menu stage", Color.FromBytes(60, 64, 76));
     private static readonly Material Glow = new("Menu stage glow", Color.FromBytes(255, 170, 40)) { emissionEnabled = true, emissionColor = Color.FromBytes(200, 120, 20) };
     private static readonly Material Disc = new("Menu turntable", Color.FromBytes(120, 128, 142));
-    private static readonly Material Tower = new("Menu skyline", Color.FromBytes(150, 164, 186));
-    private static readonly Material Leaves = new("Menu leaves", Color.FromBytes(46, 110, 56));
     private static readonly Material Ramp = new("Menu ramp", Color.FromBytes(255, 170, 30));
 
-    /// <summary>Builds the world and answers the turntable, where a vehicle can be put; the camera looks at it from <paramref name="cameraOffset"/>.</summary>
-    /// <param name="world">A map's land and horizon to stand the stage in; without it the stage stands on grass under a bare sky.</param>
-    public static Transform Build(RenderEnvironment environment, Vector3 cameraOffset, Vector3 lookAt, float spin = 14f, WorldLook? world = null)
+    /// <summary>The road beside the stage, and a line from the cameras through the stage: the map's scenery keeps clear of both.</summary>
+    private static readonly IReadOnlyList<IReadOnlyList<Vector3>> KeptClear =
+    [
+        [.. Enumerable.Range(0, 41).Select(i => new Vector3(-14f, 0f, -60f + i * 5f))],
+        [.. Enumerable.Range(0, 8).Select(i => new Vector3(0f, 0f, -25f + i * 5f))],
+    ];
+
+    /// <summary>The longest vehicle the turntable shows at full size, in metres.</summary>
+    public const float ShowcaseLength = 5.2f;
+
+    /// <summary>The map the menus stand in: the one last chosen on the map cards, else the first.</summary>
+    public static StuntMap ChosenMap => StuntMaps.All[Math.Clamp(GameManager.Instance.CurrentEnvironment - 1, 0, StuntMaps.All.Count - 1)];
+
+    /// <summary>Builds the stage in the chosen map and answers the turntable, where a vehicle can be put.</summary>
+    /// <param name="cameraOffset">Where the camera stands from <paramref name="lookAt"/>, the point it looks at.</param>
+    /// <param name="followsChoice">Dresses the stage anew when the player picks another map while it shows.</param>
+    public static Transform Build(Vector3 cameraOffset, Vector3 lookAt, float spin = 14f, bool followsChoice = false) =>
+        Build(ChosenMap, cameraOffset, lookAt, spin, followsChoice);
+
+    /// <summary>Builds the stage in <paramref name="map"/> and answers the turntable.</summary>
+    public static Transform Build(StuntMap map, Vector3 cameraOffset, Vector3 lookAt, float spin = 14f, bool followsChoice = false)
     {
-        var sunlight = Lighting(environment, MathX.Euler(50f, -30f, 0f));
+        var sunlight = Lighting(map.Environment, MathX.Euler(50f, -30f, 0f));
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = lookAt + cameraOffset;
         cam.transform.LookAt(lookAt);
-        cam.AddComponent<Camera>(c =>
+        var camera = cam.AddComponent<Camera>(c =>
         {
             c.fieldOfView = 50f;
             c.farClipPlane = 500f;
-            c.backgroundColor = environment.FogColor;
+            c.backgroundColor = map.Environment.FogColor;
         });
 
-        Static("Ground", PrimitiveMeshes.Cube, world is null ? Ground : new Material("Menu land", world.Land), new Vector3(0f, -0.5f, 40f), new Vector3(400f, 1f, 400f));
-        if (world is not null)
-        {
-            var land = new GameObject("MenuWorld").transform;
-            HorizonRing.Build(land, world, 0f, world.Land);
-            SkyDressing.Build(land, world.Kind, sunlight.transform);
-        }
+        var world = new GameObject("MenuWorld");
+        var dressing = Dress(world.transform, map, sunlight);
         Static("Road", PrimitiveMeshes.Cube, Asphalt, new Vector3(-14f, 0.02f, 40f), new Vector3(9f, 0.04f, 200f));
         Static("Ramp", PrimitiveMeshes.Wedge, Ramp, new Vector3(-14f, 1f, 34f), new Vector3(6f, 2f, 8f));
         Static("Stage", PrimitiveMeshes.Cylinder, Stage, new Vector3(0f, 0.12f, 0f), new Vector3(9.4f, 0.24f, 9.4f));
         Static("Stage Ring", PrimitiveMeshes.Cylinder, Glow, new Vector3(0f, 0.2f, 0f), new Vector3(8.6f, 0.24f, 8.6f));
-        var random = new Random(11);
-        for (var i = 0; i < 40; i++)
+        if (followsChoice)
         {
-            var x = -80f + (float)random.NextDouble() * 160f;
-            var z = 14f + (float)random.NextDouble() * 120f;
-            if (MathF.Abs(x + 14f) < 7f) continue;
-            var s = 0.8f + (float)random.NextDouble();
-            Static("Tree", PrimitiveMeshes.Sphere, Leaves, new Vector3(x, 2.6f * s, z), new Vector3(3f * s, 4f * s, 3f * s));
-        }
-        for (var i = 0; i < 16; i++)
-        {
-            var h = 16f + (float)random.NextDouble() * 36f;
-            Static("Tower", PrimitiveMeshes.Cube, Tower, new Vector3(-150f + i * 20f, h * 0.5f, 170f + (float)random.NextDouble() * 20f), new Vector3(15f, h, 15f));
+            world.AddComponent<MenuMapFollower>(f =>
+            {
+                f.shown = map;
+                f.dressing = dressing;
+                f.sun = sunlight;
+                f.view = camera;
+            });
         }
 
         var table = new GameObject("Turntable");
@@ -67,8 +78,34 @@ public static class MenuBackdrop
         return table.transform;
     }
 
-    /// <summary>The longest vehicle the turntable shows at full size, in metres.</summary>
-    public const float ShowcaseLength = 5.2f;
+    /// <summary>The map's own part of the stage: its land, scenery by the road, horizon and sky; answers its root.</summary>
+    public static GameObject Dress(Transform parent, StuntMap map, Light sun)
+    {
+        var land = new GameObject("MenuLand " + map.Name);
+        land.transform.SetParent(parent, false);
+        Part("Ground", land.transform, PrimitiveMeshes.Cube, new Material("Menu land", map.World.Land), new Vector3(0f, -0.5f, 40f), new Vector3(400f, 1f, 400f), isStatic: true);
+        WorldDressing.Around(land.transform, map.World, KeptClear, 0f);
+        WorldDressing.Stand(land.transform, Scattered(map.World), Vector3.Zero);
+        HorizonRing.Build(land.transform, map.World, 0f, map.World.Land);
+        SkyDressing.Build(land.transform, map.World.Kind, sun.transform);
+        return land;
+    }
+
+    /// <summary>The map's trees, rocks, houses or lamps dotted behind the stage on both sides of the road, in one mesh.</summary>
+    private static Mesh Scattered(WorldLook look)
+    {
+        var mb = new MeshBuilder();
+        var random = new Random(11);
+        for (var i = 0; i < 40; i++)
+        {
+            var x = -80f + (float)random.NextDouble() * 160f;
+            // Far enough back that the night's towers leave the sky over the selection cards.
+            var z = 32f + (float)random.NextDouble() * 110f;
+            if (MathF.Abs(x + 14f) < 7f) continue;
+            WorldProps.Place(mb, look, new Vector3(x, 0f, z), random);
+        }
+        return mb.Build("Menu scenery");
+    }
 
     /// <summary>The environment's sky, fog and ambient, and its sun shining from <paramref name="sunRotation"/>.</summary>
     public static Light Lighting(RenderEnvironment environment, Quaternion sunRotation)
@@ -76,11 +113,14 @@ public static class MenuBackdrop
         RenderSettings.Apply(environment);
         var sun = new GameObject("Directional Light");
         sun.transform.rotation = sunRotation;
-        return sun.AddComponent<Light>(l =>
-        {
-            l.color = environment.Sun;
-            l.intensity = environment.SunIntensity;
-        });
+        return sun.AddComponent<Light>(l => Shine(l, environment));
+    }
+
+    /// <summary>Gives a sun the environment's colour and strength.</summary>
+    public static void Shine(Light sun, RenderEnvironment environment)
+    {
+        sun.color = environment.Sun;
+        sun.intensity = environment.SunIntensity;
     }
 
     /// <summary>A vehicle standing on the turntable.</summary>

@@ -24,7 +24,7 @@ public static class PlayerSelectionScene
         garage.PreviousScene = Scenes.MainMenu;
         garage.NextScene = Scenes.LevelSelection;
 
-        var table = MenuBackdrop.Build(RenderEnvironment.Day, new Vector3(1.2f, 2.6f, -11f), new Vector3(-2.6f, 1.1f, 0f), spin: 18f);
+        var table = MenuBackdrop.Build(new Vector3(1.2f, 2.6f, -11f), new Vector3(-2.6f, 1.1f, 0f), spin: 18f);
         garage.Players = VehicleRoster.Players(e =>
         {
             var car = MenuBackdrop.PlaceVehicle(table, e.Name, e.Model);

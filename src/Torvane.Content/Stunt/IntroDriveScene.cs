@@ -51,6 +51,7 @@ public static class IntroDriveScene
         var sun = StuntTrackBuilder.Sun();
         (sun.color, sun.intensity) = (Map.Environment.Sun, Map.Environment.SunIntensity);
         Course();
+        Dressing(sun.transform);
 
         var car = VehicleDressing.Car("IntroCar", DropPoint, Quaternion.Identity, VehicleShape.Sports, Accent);
         car.gameObject.tag = "Player";
@@ -126,6 +127,17 @@ public static class IntroDriveScene
         Road("Landing", TrackPaths.Straight(RoadEnd - LandingStart, 6), LandingStart);
         StuntVolumes.Finish("Finish", new Placement(PlacementKind.Finish, new Vector3(0f, 3f, FinishAt), 0f, new Vector3(RoadWidth, 6f, 3f), 0), last: true);
         StuntVolumes.Trigger("CrashVolume", new Placement(PlacementKind.CrashVolume, new Vector3(0f, Floor + 6f, 140f), 0f, new Vector3(400f, 4f, 700f), 0));
+    }
+
+    /// <summary>The desert round the road, as a desert level has it: dunes, mesas and cacti, the horizon and the sky.</summary>
+    private static void Dressing(Transform sun)
+    {
+        var world = new GameObject("DesertWorld").transform;
+        var line = new List<Vector3>();
+        for (var z = RoadStart; z <= RoadEnd; z += 5f) line.Add(new Vector3(0f, 0f, z));
+        WorldDressing.Around(world, Map.World, [line], Floor);
+        HorizonRing.Build(world, Map.World, Floor, Map.Floor.color);
+        SkyDressing.Build(world, Map.World.Kind, sun);
     }
 
     private static void Road(string name, PathFrame[] path, float startZ)

@@ -111,13 +111,19 @@ public static class StuntVolumes
         if (!last) gate.AddComponent<ObjectiveGate>();
         var floor = -p.Size.Y * 0.5f;
         Arch(gate, p.Size.X, StuntTheme.Finish, floor);
-        Visual(gate, "Banner", TrackMeshes.Box("FinishBanner", new Vector3(p.Size.X, BannerHeight, BannerThickness)), StuntTheme.FinishBanner,
-            new Vector3(0, floor + 4.6f, 0));
-        // The word fills most of the banner's height and never more than four fifths of its width.
-        var pixel = MathF.Min(BannerHeight * 0.8f / 7f, p.Size.X * 0.8f / BlockLettering.PixelWidth(FinishWord));
-        Visual(gate, "BannerText", BlockLettering.Word("FinishLettering", FinishWord, pixel, 0.06f, BannerThickness, Color.White), StuntTheme.FinishLettering,
-            new Vector3(0, floor + 4.6f, 0));
+        FinishBanner(gate, p.Size.X, floor + 4.6f);
         return gate;
+    }
+
+    /// <summary>The dark banner across a finish arch, lettered FINISH, centred at <paramref name="height"/>.</summary>
+    public static void FinishBanner(GameObject gate, float width, float height)
+    {
+        Visual(gate, "Banner", TrackMeshes.Box("FinishBanner", new Vector3(width, BannerHeight, BannerThickness)), StuntTheme.FinishBanner,
+            new Vector3(0, height, 0));
+        // The word fills most of the banner's height and never more than four fifths of its width.
+        var pixel = MathF.Min(BannerHeight * 0.8f / 7f, width * 0.8f / BlockLettering.PixelWidth(FinishWord));
+        Visual(gate, "BannerText", BlockLettering.Word("FinishLettering", FinishWord, pixel, 0.06f, BannerThickness, Color.White), StuntTheme.FinishLettering,
+            new Vector3(0, height, 0));
     }
 
     /// <summary>The green burst of a checkpoint caught: <paramref name="count"/> sparks at once, fading to nothing.</summary>

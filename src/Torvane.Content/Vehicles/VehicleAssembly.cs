@@ -32,6 +32,7 @@ public static class VehicleAssembly
                 r.castShadows = false;
             });
             patch.AddComponent<ContactShadow>();
+            HeadlightBeams.Attach(root, model);
         }
         var body = new GameObject("Body");
         body.transform.SetParent(root.transform, worldPositionStays: false);

@@ -133,6 +133,32 @@ public static class VehicleMeshes
         return new Mesh("Vehicle shadow", v, n, tris, c);
     }
 
+    private static readonly ConcurrentDictionary<(float, float), Mesh> Beams = new();
+
+    /// <summary>The pools of light the headlights throw on the road ahead: bright at the nose, gone a car-length or four on.</summary>
+    public static Mesh HeadlightBeam(VehicleModel m) => Beams.GetOrAdd((m.Width, m.Length), k => BuildBeam(k.Item1, k.Item2));
+
+    private static Mesh BuildBeam(float width, float length)
+    {
+        const float reach = 16f;
+        var near = length * 0.5f + 0.2f;
+        var lit = new Color(1f, 1f, 1f, 0.42f);
+        var vertices = new List<Vector3>();
+        var colours = new List<Color>();
+        var tris = new List<int>();
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * width * 0.33f;
+            var first = vertices.Count;
+            vertices.AddRange([new(x - 0.3f, 0f, near), new(x + 0.3f, 0f, near), new(x * 1.8f + 2.4f, 0f, near + reach), new(x * 1.8f - 2.4f, 0f, near + reach)]);
+            colours.AddRange([lit, lit, Color.Clear, Color.Clear]);
+            // Clockwise seen from above.
+            tris.AddRange([first, first + 3, first + 2, first, first + 2, first + 1]);
+        }
+        var normals = Enumerable.Repeat(Vector3.UnitY, vertices.Count).ToArray();
+        return new Mesh("Headlight beam", [.. vertices], normals, [.. tris], [.. colours]);
+    }
+
     private static Mesh BuildWheel(float radius, float width)
     {
         var b = new MeshBuilder();

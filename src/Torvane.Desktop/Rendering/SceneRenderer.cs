@@ -139,7 +139,7 @@ public sealed class SceneRenderer : IDisposable
             // Near things first so the depth test spares the pixels behind them.
             DrawDynamics(camT.position);
             DrawStatics(camT.position, far);
-            if (settings.skybox is { } sky) SkyPainter.Paint(sky, settings.fog && settings.fogDensity > 0f ? settings.fogColor : null, camT.rotation, cam.fieldOfView);
+            if (settings.skybox is { } sky) SkyPainter.Paint(sky, settings.fog && settings.fogDensity > 0f ? settings.fogColor : null, camT.rotation, cam.fieldOfView, (float)width / height);
             else SkyPainter.Paint(cam.backgroundColor);
             foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
             billboards.Draw(camT, registry);

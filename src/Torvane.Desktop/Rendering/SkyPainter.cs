@@ -5,34 +5,48 @@ using Torvane.Engine;
 namespace Torvane.Desktop.Rendering;
 
 /// <summary>
-/// Paints the sky gradient behind the 3D view: each band of rows takes the sky colour in the direction its
-/// pixels look, so the horizon stays put as the camera pitches. It is drawn after the opaque geometry, at the
-/// far end of the depth range with the depth test on, so only the pixels nothing covered are painted.
+/// Paints the sky gradient behind the 3D view as a grid over the screen whose every corner takes the sky colour
+/// in the direction it looks, so the gradient follows the real horizon however the camera pitches or rolls. It
+/// is drawn after the opaque geometry, at the far end of the depth range with the depth test on, so only the
+/// pixels nothing covered are painted.
 /// </summary>
 public static class SkyPainter
 {
-    private const int Bands = 24;
-
-    /// <summary>How far above the horizon (as the sine of the elevation) the fog still tints the sky.</summary>
-    private const float HorizonHaze = 0.08f;
+    private const int Rows = 24;
+    private const int Columns = 12;
 
     // Just in front of the cleared depth, so any geometry drawn wins the depth test.
     private const float FarDepth = 1f - 1e-6f;
 
+    private static readonly Raylib_cs.Color[] Corners = new Raylib_cs.Color[(Rows + 1) * (Columns + 1)];
+
     /// <summary>Call inside the 3D pass, after the opaque scene and before anything blended over it.</summary>
-    /// <param name="fog">The fog colour when there is fog: the world beyond the fog's reach is not drawn, so below the
-    /// horizon the sky shows the fog it would have faded into, and it eases into the sky just above.</param>
-    public static void Paint(SkyMaterial sky, Engine.Color? fog, Quaternion cameraRotation, float fieldOfViewDegrees)
+    /// <param name="fog">The fog colour when there is fog, which the sky shows at and below the horizon.</param>
+    public static void Paint(SkyMaterial sky, Engine.Color? fog, Quaternion cameraRotation, float fieldOfViewDegrees, float aspect)
     {
-        var tanHalf = MathF.Tan(fieldOfViewDegrees * MathX.Deg2Rad * 0.5f);
-        var saved = BeginBehind();
-        var previous = Sample(sky, fog, cameraRotation, tanHalf, 0f);
-        for (var i = 0; i < Bands; i++)
+        var view = new SkyView(cameraRotation, fieldOfViewDegrees, aspect);
+        for (var row = 0; row <= Rows; row++)
         {
-            var t1 = (i + 1f) / Bands;
-            var next = Sample(sky, fog, cameraRotation, tanHalf, t1);
-            Band(1f - 2f * i / Bands, 1f - 2f * t1, previous.ToRaylib(), next.ToRaylib());
-            previous = next;
+            var y = 1f - 2f * row / Rows;
+            for (var column = 0; column <= Columns; column++)
+            {
+                var x = -1f + 2f * column / Columns;
+                Corners[row * (Columns + 1) + column] = sky.Seen(view.ElevationAt(x, y), fog).ToRaylib();
+            }
+        }
+        var saved = BeginBehind();
+        for (var row = 0; row < Rows; row++)
+        {
+            var (top, bottom) = (1f - 2f * row / Rows, 1f - 2f * (row + 1) / Rows);
+            for (var column = 0; column < Columns; column++)
+            {
+                var (left, right) = (-1f + 2f * column / Columns, -1f + 2f * (column + 1) / Columns);
+                var i = row * (Columns + 1) + column;
+                Corner(left, top, Corners[i]);
+                Corner(left, bottom, Corners[i + Columns + 1]);
+                Corner(right, bottom, Corners[i + Columns + 2]);
+                Corner(right, top, Corners[i + 1]);
+            }
         }
         EndBehind(saved);
     }
@@ -42,7 +56,10 @@ public static class SkyPainter
     {
         var saved = BeginBehind();
         var c = background.ToRaylib();
-        Band(1f, -1f, c, c);
+        Corner(-1f, 1f, c);
+        Corner(-1f, -1f, c);
+        Corner(1f, -1f, c);
+        Corner(1f, 1f, c);
         EndBehind(saved);
     }
 
@@ -70,24 +87,10 @@ public static class SkyPainter
         Rlgl.SetMatrixModelView(saved.View);
     }
 
-    /// <summary>A full-width strip between two heights in clip space (1 top, -1 bottom).</summary>
-    private static void Band(float top, float bottom, Raylib_cs.Color topColour, Raylib_cs.Color bottomColour)
+    /// <summary>One corner of a quad at a point in clip space (1 top, -1 bottom).</summary>
+    private static void Corner(float x, float y, Raylib_cs.Color colour)
     {
-        Rlgl.Color4ub(topColour.R, topColour.G, topColour.B, topColour.A);
-        Rlgl.Vertex3f(-1f, top, FarDepth);
-        Rlgl.Color4ub(bottomColour.R, bottomColour.G, bottomColour.B, bottomColour.A);
-        Rlgl.Vertex3f(-1f, bottom, FarDepth);
-        Rlgl.Vertex3f(1f, bottom, FarDepth);
-        Rlgl.Color4ub(topColour.R, topColour.G, topColour.B, topColour.A);
-        Rlgl.Vertex3f(1f, top, FarDepth);
-    }
-
-    /// <summary>The sky colour seen through the middle of the row at <paramref name="t"/> (0 top, 1 bottom).</summary>
-    private static Engine.Color Sample(SkyMaterial sky, Engine.Color? fog, Quaternion rotation, float tanHalf, float t)
-    {
-        var local = new Vector3(0f, tanHalf * (1f - 2f * t), 1f);
-        var dir = Vector3.Normalize(Vector3.Transform(local, rotation));
-        var colour = sky.Sample(dir.Y);
-        return fog is { } haze ? Engine.Color.Lerp(haze, colour, MathX.Clamp01(dir.Y / HorizonHaze)) : colour;
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Rlgl.Vertex3f(x, y, FarDepth);
     }
 }

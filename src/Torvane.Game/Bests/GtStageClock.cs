@@ -60,7 +60,8 @@ public sealed class GtStageClock : Component
         var text = new StringBuilder("STAGE TIMES");
         foreach (var (n, seconds, best) in finished)
         {
-            text.Append($"   {n}: {RunClock.Format(seconds)}{(best ? "*" : "")}");
+            // Three stages a line, so the panel never wraps inside a stage's entry.
+            text.Append(n == 4 ? "\n" : "   ").Append($"{n}: {RunClock.Format(seconds)}{(best ? "*" : "")}");
             if (MedalTimes.Current.MedalFor(LevelBests.StageKey(ModeNo.Career, 1, n), seconds) is not Medal.None and var medal)
                 text.Append(' ').Append(medal.ToString().ToUpperInvariant());
         }

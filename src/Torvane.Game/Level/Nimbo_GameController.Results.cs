@@ -250,6 +250,9 @@ public sealed partial class Nimbo_GameController
         if (Game_Elements.MultiplayerComplete is not { } panel) return;
         var racers = RaceRanking.Racers();
         if (racers is null) return;
+        // A race with fewer racers than rows shows no empty places.
+        for (var rank = 1; Helper.FindChildByName(panel, "ResultRow_" + rank) is { } spare; rank++)
+            spare.SetActive(racers.Any(r => r.rank == rank));
         foreach (var racer in racers)
         {
             if (Helper.FindChildByName(panel, "ResultRow_" + racer.rank) is not { } row) continue;

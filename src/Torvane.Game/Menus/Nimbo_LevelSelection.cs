@@ -36,6 +36,9 @@ public sealed class Nimbo_LevelSelection : Component
     public AudioSource? ButtonClick, enginestart, Bg_Sound;
     public RectTransform? LevelsPanel;
     public ScrollView? scrollRect;
+
+    /// <summary>The width of one page of the level list when it is laid out in pages; 0 for one long strip.</summary>
+    public float pageWidth;
     public Button? Mode2, Mode3, Mode4;
     public bool LoadingSequence;
 
@@ -200,10 +203,19 @@ public sealed class Nimbo_LevelSelection : Component
         if (MenuStartup.PlacementOpen(PlaceholderName.LevelSelection)) Invoke(nameof(ShowAds), 0.5f);
     }
 
-    /// <summary>Scrolls the level list so the target sits 200 units right of the scroll view's origin.</summary>
+    /// <summary>
+    /// Scrolls the level list so the target sits 200 units right of the scroll view's origin; a list laid out in
+    /// pages shows the target's whole page instead, so it never opens halfway between two pages.
+    /// </summary>
     public void SnapTo(RectTransform target)
     {
         if (LevelsPanel is null || scrollRect is null) return;
+        if (pageWidth > 0f)
+        {
+            var page = MathF.Floor((target.anchoredPosition.X + target.sizeDelta.X * 0.5f) / pageWidth);
+            LevelsPanel.anchoredPosition = LevelsPanel.anchoredPosition with { X = -page * pageWidth };
+            return;
+        }
         var space = scrollRect.transform;
         var panel = LevelsPanel.transform.position;
         var p1 = space.InverseTransformPoint(panel);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Stunt;
 using Torvane.Content.Tracks;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
@@ -28,17 +29,26 @@ public static class TestTrackScenes
 
     public static IReadOnlyList<string> Names { get; } = [FlatPad, RampGap, Loop, BankedCurve, WallRide, Beam, AICircuit];
 
-    public static SceneCatalog AddTo(SceneCatalog catalog) => catalog
-        .Add(FlatPad, _ => BuildFlatPad())
-        .Add(RampGap, _ => BuildRampGap())
-        .Add(Loop, _ => BuildLoop())
-        .Add(BankedCurve, _ => BuildBankedCurve())
-        .Add(WallRide, _ => BuildWallRide())
-        .Add(Beam, _ => BuildBeam())
-        .Add(AICircuit, _ => AICircuitTrack.Build())
-        .Add(BikeTrack.Name, _ => BikeTrack.Build())
-        .Add(HeroTrack.Name, _ => HeroTrack.Build())
-        .Add(ReviewStage.Name, _ => ReviewStage.Build());
+    public static SceneCatalog AddTo(SceneCatalog catalog)
+    {
+        catalog
+            .Add(FlatPad, _ => BuildFlatPad())
+            .Add(RampGap, _ => BuildRampGap())
+            .Add(Loop, _ => BuildLoop())
+            .Add(BankedCurve, _ => BuildBankedCurve())
+            .Add(WallRide, _ => BuildWallRide())
+            .Add(Beam, _ => BuildBeam())
+            .Add(AICircuit, _ => AICircuitTrack.Build())
+            .Add(BikeTrack.Name, _ => BikeTrack.Build())
+            .Add(HeroTrack.Name, _ => HeroTrack.Build())
+            .Add(ReviewStage.Name, _ => ReviewStage.Build());
+        for (var map = 1; map <= StuntMaps.All.Count; map++)
+        {
+            var number = map;
+            catalog.Add(SkyTour.Prefix + number, _ => SkyTour.Build(number));
+        }
+        return catalog;
+    }
 
     private static void BuildFlatPad()
     {

@@ -125,6 +125,28 @@ public sealed class MenuScenesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2)]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(45)]
+    [InlineData(60)]
+    public void The_level_list_opens_on_the_whole_page_of_the_current_level(int current)
+    {
+        Load<Nimbo_LevelSelection>("LevelSelection");
+        rig.Host.Find("CareerButton")!.GetComponent<Button>()!.Click();
+        GameManager.Instance.CurrentLevel = current;
+        rig.Host.Find("Map1")!.GetComponent<Button>()!.Click();
+        rig.Step(0.3f);
+        UiRect Rect(string name) => rig.Host.Find(name)!.GetComponent<RectTransform>()!.ScreenRect(Screen.height);
+        string Tile(int level) => "Level" + level.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+        var view = Rect("LevelScroll");
+        var first = (current - 1) / 21 * 21 + 1;
+        foreach (var level in new[] { first, current, Math.Min(first + 20, 60) })
+            Assert.True(Rect(Tile(level)).x >= view.x && Rect(Tile(level)).xMax <= view.xMax, $"level {level} is not wholly in view with {current} current");
+    }
+
+    [Theory]
     [InlineData("MainMenu", "Tagline", "PlayButton")]
     [InlineData("PlayerSelection", "WatchVideoCount", "WatchVideoButton")]
     [InlineData("CarrerLevel", "InstructionText", "SavePointLabel")]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Content.Vehicles;
 using Torvane.Engine;
+using Torvane.Engine.Physics;
 using Torvane.Engine.Tests.Rendering;
 
 namespace Torvane.Content.Tests.Vehicles;
@@ -37,11 +38,30 @@ public class VehicleAssemblyTests
         { "truck body", () => VehicleMeshes.Body(VehicleModel.Of(VehicleShape.Truck, Color.Blue)) },
         { "wheel", () => VehicleMeshes.Wheel(VehicleModel.Of(VehicleShape.Sports, Color.Red)) },
         { "vehicle shadow", () => VehicleMeshes.Shadow(VehicleModel.Of(VehicleShape.Bus, Color.Red)) },
+        { "headlight beam", () => VehicleMeshes.HeadlightBeam(VehicleModel.Of(VehicleShape.Sedan, Color.Red)) },
     };
 
     [Theory]
     [MemberData(nameof(Meshes))]
     public void EveryTriangleIsClockwiseSeenFromOutside(string shape, Func<Mesh> make) => MeshWinding.AssertClockwiseFromOutside(shape, make());
+
+    [Theory]
+    [InlineData("Night", 0f, true)]
+    [InlineData("Night", 8f, false)]
+    [InlineData("Day", 0f, false)]
+    [InlineData("Snow", 0f, false)]
+    public void HeadlightsLightTheRoadOnlyAtNightAndOnTheGround(string sky, float height, bool lit)
+    {
+        using var host = new HeadlessHost();
+        RenderSettings.Apply(RenderEnvironment.All.Single(e => e.Name == sky));
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>(c => c.size = new Vector3(40f, 1f, 40f));
+        var car = VehicleAssembly.Create("Car", VehicleModel.Of(VehicleShape.Sedan, Color.Red), new Vector3(0f, height, 0f), Quaternion.Identity);
+        host.StepFrames(2);
+
+        Assert.Equal(lit, car.transform.Find("HeadlightBeams")!.gameObject.GetComponent<MeshRenderer>()!.enabled);
+    }
 
     [Fact]
     public void SameModelSharesItsMeshes()

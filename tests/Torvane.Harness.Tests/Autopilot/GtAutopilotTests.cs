@@ -35,7 +35,7 @@ public sealed class GtAutopilotTests(ITestOutputHelper output) : IDisposable
         Assert.All(Enumerable.Range(1, GtStages.All.Count), n => Assert.True(File.Exists(GhostFiles.PathOf(LevelBests.StageKey(ModeNo.Career, 1, n)))));
 
         // The autopilot sets the stages' author times, so its own drive earns a medal on each.
-        Assert.Equal(GtStages.All.Count, Enum.GetNames<Medal>().Skip(1).Sum(m => listing.Split(' ').Count(w => w == m.ToUpperInvariant())));
+        Assert.Equal(GtStages.All.Count, Enum.GetNames<Medal>().Skip(1).Sum(m => listing.Split([' ', '\n']).Count(w => w == m.ToUpperInvariant())));
     }
 
     [Fact]

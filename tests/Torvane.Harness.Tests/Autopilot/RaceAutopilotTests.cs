@@ -27,6 +27,8 @@ public sealed class RaceAutopilotTests : IDisposable
         Assert.Equal(Nimbo_GameController.OrdinalTitle(player.Rank), Helper.FindChildByName(panel, "Titles")!.GetComponentInChildren<Text>()!.text);
         var row = Helper.FindChildByName(panel, "ResultRow_" + player.Rank)!;
         Assert.Equal("YOU", Helper.FindChildByName(row, "NameText")!.GetComponent<Text>()!.text);
+        // Two racers: the places below them are not shown as empty rows.
+        Assert.Equal([true, true, false, false], Enumerable.Range(1, 4).Select(rank => Helper.FindChildByName(panel, "ResultRow_" + rank)!.activeSelf));
         Assert.Equal(2, SaveData.Instance.MultiplayerLevel);
         // The race keeps the player's best time, and the standings say it and the medal it earned.
         var best = LevelBests.Instance.Of(LevelBests.Key(ModeNo.Multiplayer, 1));
