@@ -64,18 +64,19 @@ public sealed class PlatformServices : IEngineSystem
 
     void IEngineSystem.Update(float deltaTime, float unscaledDeltaTime)
     {
-        Guarded(() => Ads.Tick(unscaledDeltaTime));
-        Guarded(Dispatcher.Deliver);
-        Guarded(Notifications.Tick);
-        Guarded(Presenter.Sync);
+        // Static lambdas: nothing is made afresh for these every frame.
+        Guarded(static (s, dt) => s.Ads.Tick(dt), this, unscaledDeltaTime);
+        Guarded(static (s, _) => s.Dispatcher.Deliver(), this, 0f);
+        Guarded(static (s, _) => s.Notifications.Tick(), this, 0f);
+        Guarded(static (s, _) => s.Presenter.Sync(), this, 0f);
     }
 
     // A stand-in that fails is logged; it never takes the game's frame down with it.
-    private static void Guarded(Action tick)
+    private static void Guarded(Action<PlatformServices, float> tick, PlatformServices services, float dt)
     {
         try
         {
-            tick();
+            tick(services, dt);
         }
         catch (Exception e)
         {

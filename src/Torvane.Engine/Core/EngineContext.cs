@@ -82,6 +82,7 @@ public sealed class EngineContext
     internal CoroutineScheduler Coroutines { get; }
     internal SceneDirector Scenes { get; }
     internal List<GameObject> Objects { get; } = [];
+    internal long NextObjectSerial { get; set; }
     internal Scene PersistentScene => Scenes.Persistent;
     internal Scene SceneForNewObjects => Scenes.Building ?? Scenes.Active;
 

@@ -13,6 +13,9 @@ public sealed class GameObject
     internal bool destroyed;
     internal bool destroyQueued;
 
+    // Counts up as objects are made in a context: the order of its object list.
+    internal readonly long serial;
+
     public GameObject(string name = "GameObject", params Type[] componentTypes)
         : this(EngineContext.Current, name)
     {
@@ -27,6 +30,7 @@ public sealed class GameObject
         scene = context.SceneForNewObjects;
         scene.AddRoot(this);
         activeInHierarchyCache = true;
+        serial = context.NextObjectSerial++;
         context.Objects.Add(this);
     }
 
@@ -41,6 +45,9 @@ public sealed class GameObject
     public bool activeSelf => activeSelfFlag;
     public bool activeInHierarchy => activeInHierarchyCache && !destroyed;
     public IReadOnlyList<Component> Components => components;
+
+    // The engine's own hot loops index the list itself: through the read-only interface each step is a dispatch.
+    internal List<Component> ComponentList => components;
 
     public bool CompareTag(string t) => tag == t;
 

@@ -24,6 +24,7 @@ public sealed class Transform
     public Transform? parent { get; private set; }
     public int childCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
+    internal List<Transform> ChildList => children;
 
     public Transform root
     {

@@ -43,11 +43,20 @@ public sealed class InputBindings
 
     public GamepadButton? PadOf(InputAction action) => pads[action];
 
-    public bool Held(InputState input, InputAction action) =>
-        keys[action].Any(input.GetKey) || (pads[action] is { } b && input.GetButton(b));
+    // Asked for several actions every frame: plain loops, no delegate or enumerator made per question.
+    public bool Held(InputState input, InputAction action)
+    {
+        foreach (var k in keys[action])
+            if (input.GetKey(k)) return true;
+        return pads[action] is { } b && input.GetButton(b);
+    }
 
-    public bool Pressed(InputState input, InputAction action) =>
-        keys[action].Any(input.GetKeyDown) || (pads[action] is { } b && input.GetButtonDown(b));
+    public bool Pressed(InputState input, InputAction action)
+    {
+        foreach (var k in keys[action])
+            if (input.GetKeyDown(k)) return true;
+        return pads[action] is { } b && input.GetButtonDown(b);
+    }
 
     /// <summary>Hides this frame's press of the action from everything that reads after.</summary>
     public void Take(InputState input, InputAction action)

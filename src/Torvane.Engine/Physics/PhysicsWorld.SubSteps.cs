@@ -12,7 +12,7 @@ internal sealed partial class PhysicsWorld
     // it had until it is clear of everything (the stunt levels are tuned to them).
     private const float SweepMargin = 6f;
 
-    private readonly List<IDynamicTreeProxy> sweepCandidates = [];
+    private readonly Stack<int> sweepWalk = new();
 
     /// <summary>
     /// Enough sub-steps for the fastest continuous body that has something to hit within this step's travel. A car
@@ -42,11 +42,36 @@ internal sealed partial class PhysicsWorld
                 var box = shape.WorldBoundingBox;
                 var min = Vector3.Min((Vector3)box.Min, (Vector3)box.Min + travel) - new Vector3(SweepMargin);
                 var max = Vector3.Max((Vector3)box.Max, (Vector3)box.Max + travel) + new Vector3(SweepMargin);
-                sweepCandidates.Clear();
-                world.DynamicTree.Query(sweepCandidates, new JBoundingBox(min, max));
-                foreach (var proxy in sweepCandidates)
-                    if (proxy is not RigidBodyShape other || other.RigidBody != body) return true;
+                if (TreeHoldsOtherThan(body, new JBoundingBox(min, max))) return true;
             }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether anything but <paramref name="body"/>'s own shapes overlaps <paramref name="box"/>: the tree's own query
+    /// with its tests, but stopping at the first find instead of gathering the hundreds of road triangles near a car.
+    /// </summary>
+    private bool TreeHoldsOtherThan(RigidBody body, in JBoundingBox box)
+    {
+        var tree = world.DynamicTree;
+        if (tree.Root == DynamicTree.NullNode) return false;
+        var nodes = tree.Nodes;
+        var treeBox = new TreeBox(box);
+        sweepWalk.Clear();
+        sweepWalk.Push(tree.Root);
+        while (sweepWalk.Count > 0)
+        {
+            ref readonly var node = ref nodes[sweepWalk.Pop()];
+            if (node.IsLeaf)
+            {
+                var proxy = node.Proxy!;
+                if (JBoundingBox.Disjoint(proxy.WorldBoundingBox, box)) continue;
+                if (proxy is not RigidBodyShape other || other.RigidBody != body) return true;
+                continue;
+            }
+            if (!TreeBox.Disjoint(nodes[node.Left].ExpandedBox, treeBox)) sweepWalk.Push(node.Left);
+            if (!TreeBox.Disjoint(nodes[node.Right].ExpandedBox, treeBox)) sweepWalk.Push(node.Right);
         }
         return false;
     }

@@ -563,17 +563,30 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, I
         if (!MathX.IsFinite(origin) || !MathX.IsFinite(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
         var dir = Vector3.Normalize(direction);
         var max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
-        var ray = new RayQuery(origin, dir, max);
+        // The wheels cast several rays a sub-step: one query and one filter serve them all instead of a fresh
+        // query, closure and delegate each time. The filter calls nothing that could cast another ray meanwhile.
+        var ray = rayQuery;
+        ray.Reset(origin, dir, max);
+        (rayMask, rayTriggers, rayIgnore) = (layerMask, triggersMode, ignore);
         // The tree walk hands every candidate to the filter; the filter measures the hit itself and declines, so
         // Jitter's general (and much slower) exact test never runs.
-        world.DynamicTree.RayCast(origin, dir, max, p =>
-        {
-            if (Accepts(p, layerMask, triggersMode, ignore)) ray.Test((RigidBodyShape)p);
-            return false;
-        }, null, out _, out _, out _);
+        world.DynamicTree.RayCast(origin, dir, max, rayFilter ??= TestRayCandidate, null, out _, out _, out _);
+        rayIgnore = null;
         if (ray.Shape is null) return false;
         hit = new RaycastHit(colliderOfShape[ray.Shape.ShapeId], origin + dir * ray.Distance, ray.Normal, ray.Distance);
         return true;
+    }
+
+    private readonly RayQuery rayQuery = new();
+    private DynamicTree.RayCastFilterPre? rayFilter;
+    private int rayMask;
+    private QueryTriggers rayTriggers;
+    private Rigidbody? rayIgnore;
+
+    private bool TestRayCandidate(IDynamicTreeProxy proxy)
+    {
+        if (Accepts(proxy, rayMask, rayTriggers, rayIgnore)) rayQuery.Test((RigidBodyShape)proxy);
+        return false;
     }
 
     public bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, Quaternion orientation, float maxDistance,

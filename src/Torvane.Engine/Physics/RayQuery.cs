@@ -6,13 +6,26 @@ namespace Torvane.Engine.Physics;
 
 /// <summary>
 /// The nearest hit of one ray over the candidate shapes it is shown: triangles and plain boxes are solved in
-/// closed form, anything else by the shape's own ray test.
+/// closed form, anything else by the shape's own ray test. One query serves ray after ray: each starts with
+/// <see cref="Reset"/>.
 /// </summary>
-internal sealed class RayQuery(Vector3 origin, Vector3 direction, float maxDistance)
+internal sealed class RayQuery
 {
+    private Vector3 origin;
+    private Vector3 direction;
+
     public RigidBodyShape? Shape { get; private set; }
-    public float Distance { get; private set; } = maxDistance;
+    public float Distance { get; private set; }
     public Vector3 Normal { get; private set; }
+
+    public void Reset(Vector3 from, Vector3 along, float maxDistance)
+    {
+        origin = from;
+        direction = along;
+        Shape = null;
+        Distance = maxDistance;
+        Normal = default;
+    }
 
     public void Test(RigidBodyShape shape)
     {

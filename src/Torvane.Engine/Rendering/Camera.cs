@@ -18,8 +18,10 @@ public sealed class Camera : Component
         get
         {
             Camera? best = null;
-            foreach (var cam in GameObject.FindObjectsOfType<Camera>())
+            var cameras = RenderRegistry.Of(EngineContext.Current).Cameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var cam = cameras[i];
                 if (cam.targetTexture is not null) continue;
                 if (best is null || cam.depth > best.depth || (cam.depth == best.depth && cam.CompareTag("MainCamera") && !best.CompareTag("MainCamera")))
                     best = cam;
@@ -34,14 +36,20 @@ public sealed class Camera : Component
         get
         {
             Camera? first = null;
-            foreach (var cam in GameObject.FindObjectsOfType<Camera>())
+            var cameras = RenderRegistry.Of(EngineContext.Current).Cameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var cam = cameras[i];
                 if (cam.CompareTag("MainCamera")) return cam;
                 first ??= cam;
             }
             return first;
         }
     }
+
+    protected internal override void OnEnable() => RenderRegistry.Of(gameObject.Context).Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Of(gameObject.Context).Remove(this);
 
     /// <summary>
     /// Draws this camera once into <see cref="targetTexture"/> during this frame's draw, enabled or not. Without

@@ -1,14 +1,15 @@
 namespace Torvane.Engine;
 
 /// <summary>
-/// The enabled renderers and lights of a context, kept as they come and go so the renderer reads a list each
-/// frame instead of walking every object.
+/// The enabled renderers, lights and cameras of a context, kept as they come and go so the renderer (and whatever
+/// asks for the drawing camera each frame) reads a list instead of walking every object.
 /// </summary>
 public sealed class RenderRegistry : IEngineSystem
 {
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<Light> lights = [];
     private readonly List<IBillboardSource> billboardSources = [];
+    private readonly List<Camera> cameras = [];
 
     public static RenderRegistry Of(EngineContext context) => context.GetOrAddSystem(_ => new RenderRegistry());
 
@@ -32,6 +33,32 @@ public sealed class RenderRegistry : IEngineSystem
     }
 
     internal void Remove(Light light) => lights.Remove(light);
+
+    /// <summary>Enabled cameras on active objects, in the order their objects were made.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    // Kept in object order, so ties between cameras go the way a walk over the objects would settle them.
+    internal void Add(Camera camera)
+    {
+        if (cameras.Contains(camera)) return;
+        var at = cameras.Count;
+        while (at > 0 && MadeAfter(cameras[at - 1], camera)) at--;
+        cameras.Insert(at, camera);
+    }
+
+    internal void Remove(Camera camera) => cameras.Remove(camera);
+
+    private static bool MadeAfter(Camera a, Camera b)
+    {
+        if (a.gameObject != b.gameObject) return a.gameObject.serial > b.gameObject.serial;
+        var components = a.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] == b) return true;
+            if (components[i] == a) return false;
+        }
+        return false;
+    }
 
     internal void Add(IBillboardSource source)
     {

@@ -25,7 +25,7 @@ public sealed class Canvas : Component
     internal int registration;
 
     /// <summary>Only top-level canvases lay themselves out; a canvas inside another is part of it.</summary>
-    public bool IsRoot => transform.parent?.gameObject.GetComponentInParent<Canvas>() is null;
+    public bool IsRoot => UiComponents.CanvasAtOrAbove(transform.parent) is null;
 
     public RectTransform rectTransform => RectTransform.Of(gameObject);
 
@@ -55,8 +55,11 @@ public sealed class Canvas : Component
         if (!IsRoot) return;
         scaleFactor = ScaleFor(viewport, referenceResolution, matchWidthOrHeight);
         size = viewport / scaleFactor;
-        transform.localPosition = new Vector3(viewport * 0.5f, 0f);
-        transform.localScale = new Vector3(scaleFactor, scaleFactor, 1f);
+        // Written only when the viewport changed, so the whole UI's world matrices are not made again every frame.
+        var centre = new Vector3(viewport * 0.5f, 0f);
+        var scale = new Vector3(scaleFactor, scaleFactor, 1f);
+        if (!MathX.SameBits(transform.localPosition, centre)) transform.localPosition = centre;
+        if (!MathX.SameBits(transform.localScale, scale)) transform.localScale = scale;
         // Hidden panels are laid out again only when the canvas changes size; otherwise they stay as they were.
         rectTransform.Apply(includeHidden: laidOutFor != size);
         laidOutFor = size;

@@ -75,7 +75,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (isAttached && GetComponent<Canvas>() is { IsRoot: true } canvas) return canvas.size;
+            if (isAttached && UiComponents.CanvasOn(gameObject) is { IsRoot: true } canvas) return canvas.size;
             var parentRect = ParentRect;
             return parentRect is null ? sizeDeltaValue : parentRect.Size * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
         }
@@ -109,7 +109,7 @@ public sealed class RectTransform : Component
         return UiRect.FromMinMax(min, max);
     }
 
-    private RectTransform? ParentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
+    private RectTransform? ParentRect => transform.parent is { } p ? UiComponents.RectOn(p.gameObject) : null;
 
     protected internal override void Awake() => Apply();
 
@@ -124,21 +124,26 @@ public sealed class RectTransform : Component
     {
         if (!isAttached || IsDestroyed) return;
         ApplySelf();
-        var children = transform.Children;
+        var children = transform.ChildList;
         for (var i = 0; i < children.Count; i++)
-            if (includeHidden || children[i].gameObject.activeSelf) children[i].gameObject.GetComponent<RectTransform>()?.Apply(includeHidden);
+        {
+            var child = children[i].gameObject;
+            if (includeHidden || child.activeSelf) UiComponents.RectOn(child)?.Apply(includeHidden);
+        }
     }
 
     internal void ApplySelf()
     {
-        if (GetComponent<Canvas>() is { IsRoot: true }) return;
+        if (UiComponents.CanvasOn(gameObject) is { IsRoot: true }) return;
         AdoptTransformMove();
         var parentRect = ParentRect;
         if (parentRect is null) return;
         var (pMin, pSize) = parentRect.rect;
         var anchorPoint = pMin + pSize * (anchorMinValue + (anchorMaxValue - anchorMinValue) * pivotValue);
         var p = anchorPoint + anchoredPositionValue;
-        transform.localPosition = new Vector3(p, transform.localPosition.Z);
+        // Left alone when it stands where it did: a write would send every child's world matrix to be made again.
+        var placed = new Vector3(p, transform.localPosition.Z);
+        if (!MathX.SameBits(transform.localPosition, placed)) transform.localPosition = placed;
         lastWritten = p;
     }
 

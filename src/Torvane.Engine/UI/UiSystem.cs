@@ -135,20 +135,30 @@ public sealed class UiSystem : IEngineSystem
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
-        // One look through the components, every frame for every element, instead of one search for each kind.
+        // One pass over the components for what the tree walk needs: every UI object each frame adds up.
         ControlGroup? group = null;
         RectTransform? rt = null;
         RectMask? mask = null;
-        var comps = go.Components;
+        var firstGraphic = -1;
+        var comps = go.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
             if (comp.IsDestroyed) continue;
             switch (comp)
             {
-                case ControlGroup g when group is null: group = g; break;
-                case RectTransform r when rt is null: rt = r; break;
-                case RectMask m when mask is null: mask = m; break;
+                case RectTransform r:
+                    rt ??= r;
+                    break;
+                case Graphic:
+                    if (firstGraphic < 0) firstGraphic = i;
+                    break;
+                case ControlGroup g:
+                    group ??= g;
+                    break;
+                case RectMask m:
+                    mask ??= m;
+                    break;
             }
         }
         if (group is { enabled: true })
@@ -164,11 +174,14 @@ public sealed class UiSystem : IEngineSystem
         if (rt is not null)
         {
             var rect = rt.ScreenRect(height);
-            for (var i = 0; i < comps.Count; i++)
-                if (comps[i] is Graphic { enabled: true, IsDestroyed: false } g) drawList.Add(new UiDrawItem(g, rect, alpha, blocks, clip, canvas));
+            if (firstGraphic >= 0)
+            {
+                for (var i = firstGraphic; i < comps.Count; i++)
+                    if (comps[i] is Graphic { enabled: true, IsDestroyed: false } g) drawList.Add(new UiDrawItem(g, rect, alpha, blocks, clip, canvas));
+            }
             if (mask is { enabled: true }) clip = clip is { } c ? c.Intersect(rect) : rect;
         }
-        var children = t.Children;
+        var children = t.ChildList;
         for (var i = 0; i < children.Count; i++) Collect(children[i], canvas, alpha, blocks, clip, height);
     }
 

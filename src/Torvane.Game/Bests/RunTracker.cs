@@ -35,7 +35,15 @@ public sealed class RunTracker : Component
     /// <summary>The car the run is timed on, once the countdown handed it over.</summary>
     public VehicleController? timedCar => car;
 
-    public static RunTracker? Find() => GameObject.FindObjectOfType<RunTracker>();
+    // The replay director asks every frame; a walk over every object of a level each time added up.
+    private static readonly EngineLocal<List<RunTracker>> showing = new(() => []);
+
+    /// <summary>The enabled tracker of the level (the first enabled, should there be more).</summary>
+    public static RunTracker? Find() => showing.Value is [var first, ..] ? first : null;
+
+    protected override void OnEnable() => showing.Value.Add(this);
+
+    protected override void OnDisable() => showing.Value.Remove(this);
 
     protected override void Update()
     {

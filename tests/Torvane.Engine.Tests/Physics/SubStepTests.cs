@@ -7,6 +7,8 @@ public sealed class SubStepTests : PhysicsFixture
 {
     [Theory]
     [InlineData(3f, CollisionDetectionMode.Continuous, 3)] // a wall 3 m ahead at 60 m/s: cut so the ball cannot pass it
+    [InlineData(7f, CollisionDetectionMode.Continuous, 3)] // beyond this step's travel but within the 6 m looked at round it: still cut
+    [InlineData(9f, CollisionDetectionMode.Continuous, 1)] // past that margin too
     [InlineData(200f, CollisionDetectionMode.Continuous, 1)] // nothing within this step's travel: one step is as good as many
     [InlineData(3f, CollisionDetectionMode.Discrete, 1)] // a discrete body never asks for a cut
     public void OnlyAContinuousBodyWithSomethingInItsPathCutsTheStep(float wallDistance, CollisionDetectionMode mode, int expectedSubSteps)

@@ -15,6 +15,8 @@ public class RenderRegistryTests
         Assert.Equal(GameObject.FindObjectsOfType<MeshRenderer>().ToHashSet(), registry.Renderers.ToHashSet());
         Assert.Equal(GameObject.FindObjectsOfType<IBillboardSource>().ToHashSet(), registry.BillboardSources.ToHashSet());
         Assert.Same(GameObject.FindObjectOfType<Light>(), registry.Sun);
+        // In the same order as a walk over the objects: ties for the drawing camera go the same way.
+        Assert.Equal(GameObject.FindObjectsOfType<Camera>(), registry.Cameras);
     }
 
     [Fact]
@@ -29,9 +31,14 @@ public class RenderRegistryTests
         var c = new GameObject("Other").AddComponent<MeshRenderer>();
         child.AddComponent<Sparks>();
         var sun = new GameObject("Sun").AddComponent<Light>();
+        var view = parent.AddComponent<Camera>();
+        var otherView = new GameObject("Other view").AddComponent<Camera>();
         AssertListsWhatIsShowing(host.Context);
 
         a.enabled = false;
+        view.enabled = false;
+        AssertListsWhatIsShowing(host.Context);
+        view.enabled = true;
         AssertListsWhatIsShowing(host.Context);
         parent.SetActive(false);
         AssertListsWhatIsShowing(host.Context);
@@ -40,6 +47,7 @@ public class RenderRegistryTests
         GameObject.Destroy(c.gameObject);
         host.Frame();
         AssertListsWhatIsShowing(host.Context);
+        child.AddComponent<Camera>();
         parent.SetActive(true);
         a.enabled = true;
         sun.enabled = true;
@@ -49,6 +57,7 @@ public class RenderRegistryTests
         host.Frame();
         AssertListsWhatIsShowing(host.Context);
         Assert.Empty(RenderRegistry.Of(host.Context).Renderers);
+        Assert.Same(otherView, Assert.Single(RenderRegistry.Of(host.Context).Cameras));
     }
 
     [Fact]
