@@ -20,6 +20,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuTextures textures;
     private readonly ScreenEffectShaders effects = new();
     private readonly BillboardPainter billboards = new();
+    private readonly SkidMarkPainter skidMarks = new();
+    private SkidMarks? marks;
     /// <summary>Runs of this many renderers sharing a mesh and a material are drawn as one instanced draw.</summary>
     public const int InstancingThreshold = 4;
 
@@ -70,6 +72,7 @@ public sealed class SceneRenderer : IDisposable
         var settings = RenderSettingsState.Of(context);
         var graphics = GraphicsSettings.Of(context);
         registry = RenderRegistry.Of(context);
+        marks = WorldEffects.Of(context).ShownMarks;
         drawDistance = graphics.DrawDistance;
         DrawRequested(context, settings);
         var cam = EngineCamera.drawing;
@@ -142,6 +145,7 @@ public sealed class SceneRenderer : IDisposable
             if (settings.skybox is { } sky) SkyPainter.Paint(sky, settings.fog && settings.fogDensity > 0f ? settings.fogColor : null, camT.rotation, cam.fieldOfView);
             else SkyPainter.Paint(cam.backgroundColor);
             foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
+            skidMarks.Draw(marks);
             billboards.Draw(camT, registry);
         }
         finally
