@@ -74,6 +74,13 @@ public sealed class EffectBursts : Component, IBillboardSource
         return made;
     }
 
+    /// <summary>A crash at <paramref name="at"/>: pieces of <paramref name="debris"/> flying off and settling, and a shower of sparks.</summary>
+    public void Wreck(Vector3 at, BurstStyle debris, Vector3 carry, int pieces = 12, Rigidbody? ignore = null)
+    {
+        Emit(debris, at, pieces, carry * 0.35f, FloorUnder(at + Vector3.UnitY, ignore));
+        Emit(BurstStyle.Sparks, at, 12, carry * 0.5f);
+    }
+
     /// <summary>The height of the first solid thing under <paramref name="at"/> (within 30 m), passing through <paramref name="ignore"/>.</summary>
     public static float FloorUnder(Vector3 at, Rigidbody? ignore = null)
     {

@@ -11,6 +11,9 @@ public sealed class WorldEffects : IEngineSystem
 
     public static WorldEffects Of(EngineContext context) => context.GetOrAddSystem(_ => new WorldEffects());
 
+    /// <summary>The running engine's.</summary>
+    public static WorldEffects Current => Of(EngineContext.Current);
+
     public EffectBursts Bursts => Live(bursts) ?? (bursts = Make<EffectBursts>("EffectBursts"));
 
     public SkidMarks Marks => Live(marks) ?? (marks = Make<SkidMarks>("SkidMarks"));

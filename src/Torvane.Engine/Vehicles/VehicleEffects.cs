@@ -97,21 +97,22 @@ public sealed class VehicleEffects : Component
         var head = MathF.Abs(Vector3.Dot(v, contact.normal));
         var along = (v - contact.normal * Vector3.Dot(v, contact.normal)).Length();
         var now = Time.time;
-        var bursts = WorldEffects.Of(gameObject.Context).Bursts;
-        if (entering && head > crashSpeed && now >= nextCrash)
-        {
-            crashes++;
-            nextCrash = now + CrashInterval;
-            var floor = EffectBursts.FloorUnder(transform.position, body);
-            bursts.Emit(debris ??= BurstStyle.Debris(paint), contact.point, Math.Clamp((int)head, 8, 18), body.velocity * 0.35f, floor);
-            bursts.Emit(BurstStyle.Sparks, contact.point, 12, body.velocity * 0.5f);
-        }
+        if (entering && head > crashSpeed && now >= nextCrash) Wreck(contact.point, Math.Clamp((int)head, 8, 18));
         if (along > scrapeSpeed && now >= nextSpark)
         {
             scrapes++;
             nextSpark = now + SparkInterval;
-            bursts.Emit(BurstStyle.Sparks, contact.point, Math.Clamp(2 + (int)(along / 4f), 2, 8), body.velocity * 0.6f);
+            WorldEffects.Of(gameObject.Context).Bursts.Emit(BurstStyle.Sparks, contact.point, Math.Clamp(2 + (int)(along / 4f), 2, 8), body.velocity * 0.6f);
         }
+    }
+
+    /// <summary>The car crashed at <paramref name="at"/> (hit hard, or wrecked by the game's rules): its pieces fly.</summary>
+    public void Wreck(Vector3 at, int pieces = 14)
+    {
+        crashes++;
+        nextCrash = Time.time + CrashInterval;
+        var body = car?.rigid;
+        WorldEffects.Of(gameObject.Context).Bursts.Wreck(at, debris ??= BurstStyle.Debris(paint), body?.velocity ?? Vector3.Zero, pieces, body);
     }
 
     protected internal override void Update()

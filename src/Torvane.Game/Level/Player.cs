@@ -35,6 +35,8 @@ public sealed class Player : Component
     [NonSerializedState] public Camera? Playercam;
     [NonSerializedState] public bool isEnd;
 
+    private const int ConfettiPieces = 160;
+
     /// <summary>How long after a respawn crash volumes are not counted again.</summary>
     public const float RespawnGraceSeconds = 0.25f;
 
@@ -133,6 +135,8 @@ public sealed class Player : Component
                 break;
             case "Finish":
                 if (isEnd) return;
+                // The volume may be crossed again while the car slides to a stop: one finish, one shower.
+                if (!GameManager.Instance.Drag) WorldEffects.Current.Bursts.Emit(BurstStyle.Confetti, volume.transform.position, ConfettiPieces);
                 ReachFinish(hud);
                 break;
             case "Crash":
