@@ -20,7 +20,7 @@ public sealed class SpeedLinesPainter : IOverlayPainter
         var frame = (uint)(context.Clock.UnscaledTime * Rate);
         var (cx, cy) = (x + width * 0.5f, y + height * 0.5f);
         var reach = MathF.Sqrt(width * width + height * height) * 0.5f;
-        var alpha = (byte)(150f * intensity);
+        var alpha = (byte)(170f * intensity);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Triangles);
@@ -30,8 +30,8 @@ public sealed class SpeedLinesPainter : IOverlayPainter
             // Not every streak shows at once; more of them the faster.
             if ((h & 0xFF) > 90 + 165 * intensity) continue;
             var angle = (i + ((h >> 8) & 0xFF) / 255f) * (MathF.Tau / Streaks);
-            var inner = reach * (0.5f + 0.3f * ((h >> 16) & 0xFF) / 255f - 0.12f * intensity);
-            var half = (1.5f + 2.5f * ((h >> 24) & 0xFF) / 255f) * reach / 700f;
+            var inner = reach * (0.45f + 0.3f * ((h >> 16) & 0xFF) / 255f - 0.1f * intensity);
+            var half = (3f + 6f * ((h >> 24) & 0xFF) / 255f) * reach / 700f;
             var (dx, dy) = (MathF.Cos(angle), MathF.Sin(angle));
             Rlgl.Color4ub(255, 255, 255, 0);
             Rlgl.Vertex2f(cx + dx * inner, cy + dy * inner);

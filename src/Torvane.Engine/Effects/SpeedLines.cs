@@ -10,6 +10,9 @@ public sealed class SpeedLines : IEngineSystem
 
     public static SpeedLines Of(EngineContext context) => context.GetOrAddSystem(_ => new SpeedLines());
 
+    /// <summary>The running engine's.</summary>
+    public static SpeedLines Current => Of(EngineContext.Current);
+
     // After the components' Update, where the vehicles ask.
     public int Order => 210;
 

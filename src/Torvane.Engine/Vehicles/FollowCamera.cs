@@ -72,9 +72,6 @@ public abstract class FollowCamera : Component
     /// <summary>The object followed, or none: then the rig stays where it is.</summary>
     protected abstract Transform? FollowTarget { get; }
 
-    /// <summary>What the rig follows now, or none.</summary>
-    public Transform? following => FollowTarget;
-
     /// <summary>True while the followed vehicle boosts.</summary>
     protected virtual bool TargetBoosting => false;
 

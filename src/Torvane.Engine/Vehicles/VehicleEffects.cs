@@ -6,7 +6,7 @@ namespace Torvane.Engine.Vehicles;
 /// <summary>
 /// What a car leaves behind as it is driven: skid marks under sliding tyres, a puff of the ground's dust on a
 /// landing after a flight, sparks where its body scrapes a wall, a rail or the road, debris on a crash, and speed
-/// lines on the screen near top speed or on nitro while the view follows it. All of it goes to the scene's pools.
+/// lines on the screen near top speed or on nitro while it is the player's. All of it goes to the scene's pools.
 /// </summary>
 public sealed class VehicleEffects : Component
 {
@@ -23,7 +23,7 @@ public sealed class VehicleEffects : Component
     public float crashSpeed = 11f;
 
     /// <summary>Share of the top speed where the speed lines start.</summary>
-    public float speedLinesFrom = 0.85f;
+    public float speedLinesFrom = 0.75f;
 
     /// <summary>The colour of the pieces that fly off in a crash.</summary>
     public Color paint = Color.Gray;
@@ -124,6 +124,6 @@ public sealed class VehicleEffects : Component
         if (level > 0f) SpeedLines.Of(gameObject.Context).Request(level);
     }
 
-    // Only the car on screen draws lines over the screen.
-    private bool Followed() => Camera.drawing is { } view && view.GetComponentInParent<FollowCamera>()?.following == transform;
+    // Only the player's car draws lines over the screen.
+    private bool Followed() => VehicleRegistry.activePlayerVehicle == car;
 }

@@ -36,6 +36,7 @@ public sealed class Player : Component
     [NonSerializedState] public bool isEnd;
 
     private const int ConfettiPieces = 160;
+    private const float NitroSpeedLines = 0.9f;
 
     /// <summary>How long after a respawn crash volumes are not counted again.</summary>
     public const float RespawnGraceSeconds = 0.25f;
@@ -71,6 +72,7 @@ public sealed class Player : Component
         if (hud is { _FieldViewBool: true })
         {
             NitroParticle?.SetActive(true);
+            SpeedLines.Current.Request(NitroSpeedLines);
             if (_rb is { } rb && rb.velocity.Length() <= 40f) rb.velocity = transform.forward * velocityPushFloat;
             if (Playercam is { } cam) cam.fieldOfView = MathX.Lerp(cam.fieldOfView, 110f, 2f * Engine.Time.deltaTime);
         }
