@@ -139,6 +139,25 @@ public sealed class PlayerTriggerTests : IDisposable
         Assert.Equal(1, GameManager.Instance.Objectives);
     }
 
+    private static int Confetti()
+    {
+        var seen = new List<Billboard>();
+        WorldEffects.Current.Bursts.CollectBillboards(seen);
+        return seen.Count(b => b.Shape == BillboardShape.Chip);
+    }
+
+    [Fact]
+    public void The_finish_throws_confetti_once_however_often_it_is_crossed()
+    {
+        Assert.Equal(0, Confetti());
+        rig.Touch("Finish");
+        Assert.InRange(Confetti(), 100, 200);
+        rig.Host.Step(0.5f);
+        var left = Confetti();
+        rig.Touch("Finish");
+        Assert.True(Confetti() <= left, "a second shower");
+    }
+
     [Fact]
     public void The_end_cutscene_volume_fades_to_the_driven_cars_cutscene_and_the_results_follow_seven_seconds_later()
     {
