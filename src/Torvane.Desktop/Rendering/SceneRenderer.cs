@@ -59,6 +59,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Particles drawn in the last frame.</summary>
     public int Billboards => billboards.LastCount;
 
+    /// <summary>Skid mark quads drawn in the last frame.</summary>
+    public int SkidQuads => skidMarks.LastCount;
+
     /// <summary>How many merged meshes the static geometry is drawn with.</summary>
     public int StaticParts => batch?.Parts.Count ?? 0;
 
