@@ -22,9 +22,10 @@ public sealed record BurstStyle(
     public static readonly BurstStyle Sparks =
         new(0.35f, 0.14f, 0.04f, 7f, 0.5f, 0.4f, 1.2f, 0.8f, new Color(1f, 0.92f, 0.55f), new Color(1f, 0.45f, 0.1f, 0f));
 
-    /// <summary>Pieces of a car in its paint, flying off and settling on the ground.</summary>
+    /// <summary>Pieces of a car (paint, its shade, glass and trim) flying off and settling on the ground.</summary>
     public static BurstStyle Debris(Color paint) =>
-        new(4f, 0.22f, 0.18f, 7f, 0.6f, 0.6f, 1f, 0.3f, paint, paint with { a = 0f }, BillboardShape.Chip, Settles: true);
+        new(4f, 0.16f, 0.13f, 7f, 0.6f, 0.6f, 1f, 0.3f, paint, paint with { a = 0f }, BillboardShape.Chip, Settles: true,
+            Palette: [paint, new(paint.r * 0.6f, paint.g * 0.6f, paint.b * 0.6f), paint, new(0.15f, 0.17f, 0.2f)]);
 
     /// <summary>Coloured paper thrown up over the finish, fluttering down slowly.</summary>
     public static readonly BurstStyle Confetti =

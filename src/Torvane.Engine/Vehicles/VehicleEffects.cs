@@ -35,6 +35,8 @@ public sealed class VehicleEffects : Component
     private readonly SkidTrail[] trails = new SkidTrail[4];
     private LandingWatch landing;
     private BurstStyle? debris;
+    private Vector3 lastPosition;
+    private bool placed;
     private float nextSpark;
     private float nextCrash;
 
@@ -49,17 +51,31 @@ public sealed class VehicleEffects : Component
         debris = BurstStyle.Debris(paint);
     }
 
-    protected internal override void OnDisable()
+    protected internal override void OnDisable() => Forget();
+
+    // A respawn or a reset is no flight and no slide: the car starts afresh where it was put.
+    private void Forget()
     {
         for (var i = 0; i < trails.Length; i++) trails[i].Break();
         landing = new LandingWatch(landingAirTime);
+        placed = false;
     }
 
     protected internal override void FixedUpdate()
     {
         if (car is not { isActiveAndEnabled: true } c || c.rigid is not { isKinematic: false } body) return;
+        if (Teleported(body)) Forget();
         if (landing.Step(c.isGrounded, Time.fixedDeltaTime)) Land(c, body);
         LayMarks(c);
+    }
+
+    // Moved much further than its speed carries it in a step: put somewhere by the game.
+    private bool Teleported(Rigidbody body)
+    {
+        var at = body.position;
+        var jumped = placed && Vector3.Distance(at, lastPosition) > 2f + 3f * body.velocity.Length() * Time.fixedDeltaTime;
+        (lastPosition, placed) = (at, true);
+        return jumped;
     }
 
     private void LayMarks(VehicleController c)

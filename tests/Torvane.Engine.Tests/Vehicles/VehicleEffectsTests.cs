@@ -25,6 +25,19 @@ public sealed class VehicleEffectsTests : DrivingFixture
     }
 
     [Fact]
+    public void A_car_put_back_on_the_road_in_mid_fall_throws_up_no_dust()
+    {
+        Ground();
+        var car = Car(new Vector3(0f, 60f, 0f));
+        Drive(car, VehicleControls.None, 1.5f);
+        var body = car.rigid!;
+        body.velocity = Vector3.Zero;
+        body.MovePosition(new Vector3(0f, 0.8f, 0f));
+        Drive(car, VehicleControls.None, 2f);
+        Assert.Equal(0, Effects(car).landings);
+    }
+
+    [Fact]
     public void The_landing_puff_takes_the_grounds_colour()
     {
         Ground();
