@@ -20,7 +20,7 @@ public sealed record BurstStyle(
 
     /// <summary>Short, bright sparks of metal on a wall or the road.</summary>
     public static readonly BurstStyle Sparks =
-        new(0.35f, 0.14f, 0.04f, 7f, 0.5f, 0.4f, 1.2f, 0.8f, new Color(1f, 0.92f, 0.55f), new Color(1f, 0.45f, 0.1f, 0f));
+        new(0.45f, 0.4f, 0.08f, 6f, 0.5f, 0.45f, 1.2f, 0.8f, new Color(1f, 0.85f, 0.3f), new Color(1f, 0.35f, 0.05f, 0.2f));
 
     /// <summary>Pieces of a car (paint, its shade, glass and trim) flying off and settling on the ground.</summary>
     public static BurstStyle Debris(Color paint) =>

@@ -118,7 +118,7 @@ public sealed class VehicleEffects : Component
         {
             scrapes++;
             nextSpark = now + SparkInterval;
-            WorldEffects.Of(gameObject.Context).Bursts.Emit(BurstStyle.Sparks, contact.point, Math.Clamp(2 + (int)(along / 4f), 2, 8), body.velocity * 0.6f);
+            WorldEffects.Of(gameObject.Context).Bursts.Emit(BurstStyle.Sparks, contact.point, Math.Clamp(4 + (int)(along / 1.5f), 4, 16), body.velocity * 0.6f);
         }
     }
 

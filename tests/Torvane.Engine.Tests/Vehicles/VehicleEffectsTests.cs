@@ -86,6 +86,18 @@ public sealed class VehicleEffectsTests : DrivingFixture
     }
 
     [Fact]
+    public void A_car_rubbing_along_a_rail_strikes_sparks()
+    {
+        Ground(-50f, 600f, 100f);
+        StaticSolids.Block("Rail", new Vector3(0.4f, 1f, 600f), Grey, new Vector3(4f, 0.5f, 250f), Quaternion.Identity);
+        var car = Car(Vector3.Zero);
+        Drive(car, new VehicleControls(1f, 0f, 0f, 0f, 0f), 3f);
+        Drive(car, new VehicleControls(1f, 0f, 0.4f, 0f, 0f), 3f, () => Effects(car).scrapes > 0);
+        Assert.True(Effects(car).scrapes > 0);
+        Assert.Equal(0, Effects(car).crashes);
+    }
+
+    [Fact]
     public void A_car_driven_into_a_wall_at_speed_sheds_debris_and_sparks()
     {
         Ground(-50f, 400f);
