@@ -29,6 +29,6 @@ public sealed record BurstStyle(
 
     /// <summary>Coloured paper thrown up over the finish, fluttering down slowly.</summary>
     public static readonly BurstStyle Confetti =
-        new(3.5f, 0.16f, 0.14f, 9f, 0.5f, 0.85f, 0.25f, 1.4f, Color.White, new Color(1f, 1f, 1f, 0f), BillboardShape.Chip,
+        new(3.5f, 0.16f, 0.14f, 10f, 0.5f, 0.72f, 0.25f, 1.4f, Color.White, new Color(1f, 1f, 1f, 0f), BillboardShape.Chip,
             Palette: [new(1f, 0.25f, 0.3f), new(1f, 0.85f, 0.2f), new(0.3f, 0.8f, 1f), new(0.4f, 1f, 0.45f), new(0.95f, 0.45f, 1f)]);
 }
