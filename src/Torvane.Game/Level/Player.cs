@@ -35,7 +35,6 @@ public sealed class Player : Component
     [NonSerializedState] public Camera? Playercam;
     [NonSerializedState] public bool isEnd;
 
-    private const int ConfettiPieces = 160;
     private const float NitroSpeedLines = 0.9f;
 
     /// <summary>How long after a respawn crash volumes are not counted again.</summary>
@@ -138,7 +137,7 @@ public sealed class Player : Component
             case "Finish":
                 if (isEnd) return;
                 // The volume may be crossed again while the car slides to a stop: one finish, one shower.
-                if (!GameManager.Instance.Drag) ThrowConfetti(volume.transform);
+                if (!GameManager.Instance.Drag) FinishConfetti.Throw(volume.transform);
                 ReachFinish(hud);
                 break;
             case "Crash":
@@ -171,13 +170,6 @@ public sealed class Player : Component
                 hud?.DisableControls();
                 break;
         }
-    }
-
-    // From both sides of the road, so the shower spans the line.
-    private static void ThrowConfetti(Engine.Transform line)
-    {
-        var bursts = WorldEffects.Current.Bursts;
-        foreach (var side in (ReadOnlySpan<float>)[-3f, 3f]) bursts.Emit(BurstStyle.Confetti, line.position + line.right * side, ConfettiPieces / 2);
     }
 
     private void ReachFinish(LevelManager? hud)

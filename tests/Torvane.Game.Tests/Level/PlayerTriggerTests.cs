@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Game.Tests.Props;
 
 namespace Torvane.Game.Tests.Level;
 
@@ -139,23 +140,16 @@ public sealed class PlayerTriggerTests : IDisposable
         Assert.Equal(1, GameManager.Instance.Objectives);
     }
 
-    private static int Confetti()
-    {
-        var seen = new List<Billboard>();
-        WorldEffects.Current.Bursts.CollectBillboards(seen);
-        return seen.Count(b => b.Shape == BillboardShape.Chip);
-    }
-
     [Fact]
     public void The_finish_throws_confetti_once_however_often_it_is_crossed()
     {
-        Assert.Equal(0, Confetti());
+        Assert.Equal(0, ShownConfetti.Count());
         rig.Touch("Finish");
-        Assert.InRange(Confetti(), 100, 200);
+        Assert.InRange(ShownConfetti.Count(), 100, 200);
         rig.Host.Step(0.5f);
-        var left = Confetti();
+        var left = ShownConfetti.Count();
         rig.Touch("Finish");
-        Assert.True(Confetti() <= left, "a second shower");
+        Assert.True(ShownConfetti.Count() <= left, "a second shower");
     }
 
     [Fact]
