@@ -111,6 +111,7 @@ public static class StuntTrackBuilder
             look.SetActive(i == 0);
             return look;
         }).ToArray();
+        new GameObject("EffectBursts").AddComponent<EffectBursts>(b => b.groundColor = StuntMaps.All[chosen].World.Dust);
         new GameObject("EnvironmentManager").AddComponent<EnvironmentManager>(e =>
         {
             e.Environments = [.. StuntMaps.All.Select(m => m.Environment)];

@@ -69,7 +69,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Fonts = FontSet.Load();
         Textures = new GpuTextures();
         Renderer = new SceneRenderer(Textures);
-        Overlays = [new UiPainter(Fonts.Regular, Textures), new SaveProblemNotice(Fonts.Bold), new FpsMeter(Fonts.Bold)];
+        Overlays = [new SpeedLinesPainter(), new UiPainter(Fonts.Regular, Textures), new SaveProblemNotice(Fonts.Bold), new FpsMeter(Fonts.Bold)];
         // Renders into textures now wait for this window's draw instead of completing empty.
         RenderRequests.Of(Context).backendAttached = true;
         Audio = RaylibAudioBackend.TryStart(Context, options.Mute);

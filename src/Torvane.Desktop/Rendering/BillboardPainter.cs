@@ -6,7 +6,7 @@ using Texture2D = Raylib_cs.Texture2D;
 namespace Torvane.Desktop.Rendering;
 
 /// <summary>
-/// Draws every billboard of the frame in one batch: soft round quads facing the camera, blended, tested
+/// Draws every billboard of the frame in one batch: soft round quads (or hard chips) facing the camera, blended, tested
 /// against the scene's depth but not writing it, so particles never hide each other.
 /// </summary>
 public sealed class BillboardPainter : IDisposable
@@ -45,10 +45,21 @@ public sealed class BillboardPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(soft.Id);
+        Batch(soft.Id, BillboardShape.Soft, right, up);
+        Batch(Rlgl.GetTextureIdDefault(), BillboardShape.Chip, right, up);
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // One shape at a time, each with its own texture: soft glows, hard chips.
+    private void Batch(uint texture, BillboardShape shape, Vector3 right, Vector3 up)
+    {
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         foreach (var b in billboards)
         {
+            if (b.Shape != shape) continue;
             var c = b.Color.ToRaylib();
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             var r = right * b.Size;
@@ -60,9 +71,6 @@ public sealed class BillboardPainter : IDisposable
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static void Corner(Vector3 p, float u, float v)

@@ -20,6 +20,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuTextures textures;
     private readonly ScreenEffectShaders effects = new();
     private readonly BillboardPainter billboards = new();
+    private readonly SkidMarkPainter skidMarks = new();
+    private SkidMarks? marks;
     /// <summary>Runs of this many renderers sharing a mesh and a material are drawn as one instanced draw.</summary>
     public const int InstancingThreshold = 4;
 
@@ -57,6 +59,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Particles drawn in the last frame.</summary>
     public int Billboards => billboards.LastCount;
 
+    /// <summary>Skid mark quads drawn in the last frame.</summary>
+    public int SkidQuads => skidMarks.LastCount;
+
     /// <summary>How many merged meshes the static geometry is drawn with.</summary>
     public int StaticParts => batch?.Parts.Count ?? 0;
 
@@ -70,6 +75,7 @@ public sealed class SceneRenderer : IDisposable
         var settings = RenderSettingsState.Of(context);
         var graphics = GraphicsSettings.Of(context);
         registry = RenderRegistry.Of(context);
+        marks = WorldEffects.Of(context).ShownMarks;
         drawDistance = graphics.DrawDistance;
         DrawRequested(context, settings);
         var cam = EngineCamera.drawing;
@@ -142,6 +148,7 @@ public sealed class SceneRenderer : IDisposable
             if (settings.skybox is { } sky) SkyPainter.Paint(sky, settings.fog && settings.fogDensity > 0f ? settings.fogColor : null, camT.rotation, cam.fieldOfView, (float)width / height);
             else SkyPainter.Paint(cam.backgroundColor);
             foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
+            skidMarks.Draw(marks);
             billboards.Draw(camT, registry);
         }
         finally

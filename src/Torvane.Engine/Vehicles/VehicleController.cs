@@ -77,6 +77,7 @@ public sealed class VehicleController : Component, ISubStepListener
 
     private readonly float[] compression = new float[WheelCount];
     private readonly float[] spin = new float[WheelCount];
+    private readonly WheelContact[] contacts = new WheelContact[WheelCount];
     private float steerSmoothed;
     private bool holdingForInput;
     private Rigidbody? body;
@@ -97,6 +98,9 @@ public sealed class VehicleController : Component, ISubStepListener
 
     /// <summary>The wheel's suspension compression, 0 (hanging) to <see cref="suspensionDistance"/> and beyond on the stop.</summary>
     public float GetCompression(int wheel) => compression[wheel];
+
+    /// <summary>Wheel <paramref name="wheel"/>'s touch on the ground in the last physics step, for skid marks and dust.</summary>
+    public WheelContact GetContact(int wheel) => contacts[wheel];
 
     /// <summary>
     /// The control record this step. A write lasts while game code drives (<see cref="ScriptedDriver"/>); under any
@@ -179,6 +183,7 @@ public sealed class VehicleController : Component, ISubStepListener
         VehicleRegistry.Remove(this);
         PhysicsWorld.Of(gameObject.Context).RemoveListener(this);
         groundedWheels = 0;
+        Array.Fill(contacts, WheelContact.Airborne);
     }
 
     /// <summary>
@@ -233,6 +238,7 @@ public sealed class VehicleController : Component, ISubStepListener
             if (!ScenePhysics.Raycast(mount, -up, rb, out var hit, rayLength, groundLayers))
             {
                 compression[i] = 0f;
+                contacts[i] = WheelContact.Airborne;
                 continue;
             }
             var x = rayLength - hit.distance;
@@ -281,6 +287,7 @@ public sealed class VehicleController : Component, ISubStepListener
         {
             if (!onGround[i]) continue;
             var n = normals[i];
+            contacts[i] = new WheelContact(true, points[i], n, 0f);
             Push(up * (load[i] * h), points[i]);
 
             var front = i < 2;
@@ -303,6 +310,9 @@ public sealed class VehicleController : Component, ISubStepListener
 
             var longitudinal = drive / WheelCount - vLong * rollingResistance;
             var braking = (reversing ? 0f : brakeForce * brakeInput) / WheelCount + (handbraking ? handbrakeForce * handbrakeInput * 0.5f : 0f);
+            // A locked wheel slides along the road as a drifting one does across it.
+            var locked = handbraking || (!reversing && brakeInput > 0.6f);
+            contacts[i] = contacts[i] with { Slide = MathF.Max(MathF.Abs(vLat), locked ? MathF.Abs(vLong) : 0f) };
             if (coasting) braking += engineBraking * wheelMass;
             // Up to the brakes' strength, whatever stops the wheel this step, slope included: a braked car stands on a hill.
             var stopping = -vLong * wheelMass / h - Vector3.Dot(gravity, wf) * wheelMass - longitudinal;

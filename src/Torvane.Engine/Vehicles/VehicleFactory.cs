@@ -30,6 +30,7 @@ public static class VehicleFactory
         });
         var controller = root.AddComponent<VehicleController>();
         Wheels(root, controller, 0.3f, (0, "WheelFL"), (1, "WheelFR"), (2, "WheelRL"), (3, "WheelRR"));
+        root.AddComponent<VehicleEffects>(e => e.paint = paint);
         return controller;
     }
 
@@ -58,6 +59,7 @@ public static class VehicleFactory
         });
         root.AddComponent<BikeController>(b => b.leanModel = frame.transform);
         Wheels(root, controller, 0.15f, (0, "WheelFront"), (2, "WheelRear"));
+        root.AddComponent<VehicleEffects>(e => e.paint = paint);
         return controller;
     }
 

@@ -116,6 +116,9 @@ public sealed class PlayerControl : Component
         var traffic = collision.collider.GetComponentInParent<TrafficCar>();
         var controller = GameplayController.Instance;
         var contact = collision.contactCount > 0 ? collision.GetContact(0) : new ContactPoint(transform.position, Vector3.Zero, 0f);
+        // The struck car's paint flies off it.
+        var paint = traffic?.GetComponentInChildren<MeshRenderer>()?.material?.color ?? Color.Gray;
+        WorldEffects.Current.Bursts.Wreck(contact.point, BurstStyle.Debris(paint), this_rb?.velocity ?? Vector3.Zero, ignore: this_rb);
         if (controller is { IsBoosterActive: true } or { Jump: true })
         {
             playerFx?.SpawnExplosionEffect(contact.point);

@@ -1,6 +1,7 @@
 #pragma warning disable IDE1006 // names fixed by the level scenes' contract
 using Torvane.Engine;
 using Torvane.Engine.Physics;
+using Torvane.Engine.Vehicles;
 
 namespace Torvane.Game;
 
@@ -38,6 +39,7 @@ public sealed class TrafficCarBehaviour : Component
         var game = GameManager.Instance;
         if (!game.Crash)
         {
+            body.GetComponent<VehicleEffects>()?.Wreck(collision.contactCount > 0 ? collision.GetContact(0).point : body.position);
             if (GlassBreakSound is not null) GetComponent<AudioSource>()?.PlayOneShot(GlassBreakSound);
             game.Crash = true;
             if (SaveData.Instance.vibrationOn) Handheld.Vibrate();

@@ -88,7 +88,7 @@ public sealed class GT_ModeVehicleInteractor : Component
         else if (volume.CompareTag(SecondCamTag)) SecondCam(volume);
         else if (volume.CompareTag(LastCamTag)) LastCam();
         else if (volume.CompareTag(EndpointTag)) Endpoint();
-        else if (volume.CompareTag(FinishTag)) Finish();
+        else if (volume.CompareTag(FinishTag)) Finish(volume);
     }
 
     private void EndOfRoad()
@@ -145,11 +145,12 @@ public sealed class GT_ModeVehicleInteractor : Component
         Upright();
     }
 
-    private void Finish()
+    private void Finish(GameObject volume)
     {
         if (isFinished) return;
         isFinished = true;
         if (!AskStageEnd()) return;
+        FinishConfetti.Throw(volume.transform);
         StartCoroutine(EndAfterFinish());
     }
 

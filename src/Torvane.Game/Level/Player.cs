@@ -35,6 +35,8 @@ public sealed class Player : Component
     [NonSerializedState] public Camera? Playercam;
     [NonSerializedState] public bool isEnd;
 
+    private const float NitroSpeedLines = 0.9f;
+
     /// <summary>How long after a respawn crash volumes are not counted again.</summary>
     public const float RespawnGraceSeconds = 0.25f;
 
@@ -69,6 +71,7 @@ public sealed class Player : Component
         if (hud is { _FieldViewBool: true })
         {
             NitroParticle?.SetActive(true);
+            SpeedLines.Current.Request(NitroSpeedLines);
             if (_rb is { } rb && rb.velocity.Length() <= 40f) rb.velocity = transform.forward * velocityPushFloat;
             if (Playercam is { } cam) cam.fieldOfView = MathX.Lerp(cam.fieldOfView, 110f, 2f * Engine.Time.deltaTime);
         }
@@ -133,6 +136,8 @@ public sealed class Player : Component
                 break;
             case "Finish":
                 if (isEnd) return;
+                // The volume may be crossed again while the car slides to a stop: one finish, one shower.
+                if (!GameManager.Instance.Drag) FinishConfetti.Throw(volume.transform);
                 ReachFinish(hud);
                 break;
             case "Crash":

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
+using Torvane.Game.Tests.Props;
 
 namespace Torvane.Game.Tests.GT;
 
@@ -113,11 +114,14 @@ public sealed class GtVehicleInteractorTests
     [InlineData(GT_ModeVehicleInteractor.EndOfRoadTag, GT_ModeVehicleInteractor.FinishTag)]
     public void A_vehicle_ends_its_stage_once_whatever_volumes_it_meets_after(string first, string second)
     {
+
         var (rig, _) = Driving(4);
         using var __ = rig;
         rig.Touch(first);
         rig.Host.Step(0.4f);
         rig.Touch(second);
+        // Only a stage ended at the finish line celebrates, and only once.
+        Assert.Equal(first == GT_ModeVehicleInteractor.FinishTag ? FinishConfetti.Pieces : 0, ShownConfetti.Count());
         rig.Host.Step(6f);
         Assert.Equal(1, rig.Handler.pointer);
         Assert.Equal(GtLevelPhase.OnFoot, rig.Handler.phase);

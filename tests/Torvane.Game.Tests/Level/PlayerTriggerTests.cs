@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine;
+using Torvane.Game.Tests.Props;
 
 namespace Torvane.Game.Tests.Level;
 
@@ -137,6 +138,18 @@ public sealed class PlayerTriggerTests : IDisposable
         Assert.Equal(2, GameManager.Instance.Objectives);
         rig.Host.Step(3f);
         Assert.Equal(1, GameManager.Instance.Objectives);
+    }
+
+    [Fact]
+    public void The_finish_throws_confetti_once_however_often_it_is_crossed()
+    {
+        Assert.Equal(0, ShownConfetti.Count());
+        rig.Touch("Finish");
+        Assert.InRange(ShownConfetti.Count(), 100, 200);
+        rig.Host.Step(0.5f);
+        var left = ShownConfetti.Count();
+        rig.Touch("Finish");
+        Assert.True(ShownConfetti.Count() <= left, "a second shower");
     }
 
     [Fact]
