@@ -165,7 +165,8 @@ public static class LanePlanner
                 PrizeKind.Bolt => 3f,
                 _ => 4f,
             };
-            if (prize.Kind is PrizeKind.Bolt or PrizeKind.Truck) escape[prize.Lane, s] = true;
+            // A run out of fuel is over as surely as one out of hits.
+            if (prize.Kind is PrizeKind.Bolt or PrizeKind.Truck || (prize.Kind is PrizeKind.Fuel && view.Fuel < 0.15f)) escape[prize.Lane, s] = true;
         }
 
         /// <summary>
