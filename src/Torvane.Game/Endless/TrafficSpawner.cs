@@ -72,7 +72,8 @@ public sealed class TrafficSpawner : Component, IEndlessTrafficSpawner
             {
                 var reach = (length + Length(other)) * 0.5f + SpawnGap;
                 var at = other.transform.position.Z;
-                if (MathF.Abs(z - at) >= reach) continue;
+                // Compared on the moved spot itself: at + reach less at can round to just under reach.
+                if (MathF.Abs(z - at) >= reach || at + reach <= z) continue;
                 z = at + reach;
                 moved = true;
             }
