@@ -21,26 +21,27 @@ public sealed class EndlessBench : IBench
     private readonly Option<float> minutes = new("--minutes") { Description = "Game minutes the lane bot plays headless (30 for the long memory run).", DefaultValueFactory = _ => 3f };
     private readonly Option<int> frames = new("--frames") { Description = "Window frames to measure.", DefaultValueFactory = _ => 900 };
     private readonly Option<bool> noWindow = new("--no-window") { Description = "Measure the headless run only." };
+    private readonly Option<int> seed = new("--seed") { Description = "Random seed of the headless run's traffic and pickups.", DefaultValueFactory = _ => 0 };
 
     public string Name => "endless";
     public string Description => "The death race played by the lane bot: distance per run, headless speed, memory over the run, and window frame times in the densest traffic.";
-    public IReadOnlyList<Option> Options => [minutes, frames, noWindow];
+    public IReadOnlyList<Option> Options => [minutes, frames, noWindow, seed];
 
     public int Run(ParseResult result)
     {
         using var folder = new BenchDataFolder("endless");
-        var ok = MeasureHeadless(folder.Path, MathF.Max(0.2f, result.GetValue(minutes)) * 60f);
+        var ok = MeasureHeadless(folder.Path, MathF.Max(0.2f, result.GetValue(minutes)) * 60f, result.GetValue(seed));
         if (result.GetValue(noWindow)) return ok ? GameSession.Ok : GameSession.ExpectationFailed;
         var window = MeasureWindow(folder.Path, Math.Max(1, result.GetValue(frames)));
         return window != GameSession.Ok ? window : ok ? GameSession.Ok : GameSession.ExpectationFailed;
     }
 
-    private bool MeasureHeadless(string data, float seconds)
+    private bool MeasureHeadless(string data, float seconds, int randomSeed)
     {
         // Once round the timetable (traffic, ramp trucks, the lifter truck): the code the measured run needs is
         // compiled and optimised before its clock starts.
-        using (var warmUp = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f)) EndlessAutopilot.Play(warmUp, 130f);
-        using var host = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f);
+        using (var warmUp = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f, seed: randomSeed)) EndlessAutopilot.Play(warmUp, 130f);
+        using var host = new HeadlessHost(HarnessCatalog.Build(), data, frameStep: 0.02f, seed: randomSeed);
         double? memoryAtCheckpoint = null;
         var started = Stopwatch.GetTimestamp();
         var runs = EndlessAutopilot.Play(host, seconds, everySecond: played =>
@@ -50,6 +51,7 @@ public sealed class EndlessBench : IBench
         var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
         var game = host.Context.Clock.GameTime;
         var factor = game / Math.Max(wall, 1e-6);
+        Console.WriteLine($"bench endless: seed {randomSeed}");
         for (var i = 0; i < runs.Count; i++) Console.WriteLine($"bench endless: run {i + 1}: {runs[i]}");
         Console.WriteLine($"  headless: {game:0.0} s of game in {wall:0.00} s of real time = {factor:0}x real time (target: at least {SpeedTarget:0}x) {(factor >= SpeedTarget ? "ok" : $"UNDER {SpeedTarget:0}x")}");
         var end = FrameStats.PeakMemoryMegabytes();
@@ -63,8 +65,8 @@ public sealed class EndlessBench : IBench
         var errors = host.Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
         Console.WriteLine($"  log: {errors.Count} error lines{(errors.Count > 0 ? ": " + string.Join(" | ", errors.Distinct().Take(3)) : "")}");
         var survived = runs.Count == 1 && !runs[0].Failed;
-        Console.WriteLine($"  lane bot: {(survived ? "survived the whole run" : $"{runs.Count(r => r.Failed)} runs ended")}");
-        return memoryFlat && errors.Count == 0 && factor >= SpeedTarget;
+        Console.WriteLine($"  lane bot: {(survived ? "survived the whole run" : $"{runs.Count(r => r.Failed)} runs ended before {seconds / 60f:0.#} min: FAILED")}");
+        return survived && memoryFlat && errors.Count == 0 && factor >= SpeedTarget;
     }
 
     // The bot drives with traffic, pickups, ramp trucks and the lifter truck all on the road at once.

@@ -6,32 +6,41 @@ using Torvane.Game;
 namespace Torvane.Harness.Autopilot;
 
 /// <summary>
-/// The death race's autopilot: taps the on-screen lane buttons, as a player would, to keep out of the way of the
-/// traffic ahead and to pick up fuel (when the tank is low), bolts, magnets and coins, and to take the trucks.
+/// The death race's autopilot: looks at the road as a player does (the cars in each lane and how fast they go, the
+/// pickups and trucks ahead, the fuel and booster gauges), lets <see cref="LanePlanner"/> pick the lane, and taps
+/// the on-screen lane buttons to get there.
 /// </summary>
 public sealed class LaneBot : Component
 {
-    /// <summary>How far ahead a car in a lane counts as in the way, metres between centres.</summary>
-    public float lookAhead = 55f;
+    /// <summary>How far ahead the bot looks, about as far as the fog lets a player see.</summary>
+    public float sight = 250f;
 
-    /// <summary>How far ahead pickups and trucks draw the bot.</summary>
-    public float pickupReach = 90f;
+    /// <summary>How far behind it keeps an eye on cars (the chase camera shows them).</summary>
+    public float mirror = 30f;
 
-    /// <summary>Pause between taps, so each lane change has started before the next.</summary>
-    public float tapInterval = 0.22f;
+    /// <summary>Seconds between looks at the road.</summary>
+    public float lookInterval = 0.06f;
 
-    /// <summary>A lane the bot would close on a car in within this many seconds counts as blocked.</summary>
-    public float horizonSeconds = 5f;
-
-    private const float LaneHalfWidth = 2.6f;
-    private const float SettledOffset = 0.6f;
-    // Half the player's car and a margin: centres nearer than this and a traffic car's half length touch.
-    private const float OwnHalfLength = 4f;
     private const float RescanSeconds = 1f;
 
+    // How long a car counts as drifting after the player knocked it: its hit reaction lasts a second.
+    private const float DriftSeconds = 1f;
+
+    // Room at each side of the car's body within which another car in a lane counts as beside it.
+    private const float SideRoom = 0.3f;
+
+    // About half a traffic car's width: how near a lane's centre the car's side may come before it is across it.
+    private const float TrafficHalfWidth = 1f;
+
     private readonly List<TrafficCar> traffic = [];
-    private readonly List<(Transform Where, float Worth, bool Fuel)> goodies = [];
+    private readonly List<Pickups> pickups = [];
+    private readonly List<Petrol> fuelCans = [];
+    private readonly List<Collider> truckEntries = [];
+    private readonly List<RoadCar> cars = [];
+    private readonly List<RoadPrize> prizes = [];
     private string? heldButton;
+    private int awaitedLane = -1;
+    private float sinceLook;
     private float sinceTap;
     private float sinceScan = RescanSeconds;
 
@@ -42,40 +51,26 @@ public sealed class LaneBot : Component
             VirtualInput.SetButtonUp(heldButton);
             heldButton = null;
         }
+        sinceLook += Time.deltaTime;
         sinceTap += Time.deltaTime;
         sinceScan += Time.deltaTime;
         if (sinceScan >= RescanSeconds) Rescan();
         var controller = GameplayController.Instance;
         var lanes = LaneManager.Instance;
-        if (controller is not { _isGameStart: true, isFailed: false } || lanes is not { totalLanes.Length: > 0 }) return;
-        if (sinceTap < tapInterval) return;
+        if (controller is not { _isGameStart: true, isFailed: false, Jump: false } || lanes is not { totalLanes.Length: > 1 }) return;
+        // A tap shows in the lane index a frame or two later; wait for it before the next.
+        if (awaitedLane >= 0 && lanes.CurrentLaneIndex != awaitedLane && sinceTap < 0.2f) return;
+        awaitedLane = -1;
+        if (sinceLook < lookInterval) return;
+        sinceLook = 0f;
         // The car, or the lifter truck while the car rides it.
         var car = controller.player is { activeInHierarchy: true } own ? own : GameObject.FindWithTag(PlayerContact.Tag);
-        if (car is null) return;
-
-        var speed = car.GetComponent<Rigidbody>()?.velocity.Z ?? 0f;
-        var here = lanes.CurrentLaneIndex;
-        // About to run into the car ahead: any lane with room beside the car beats a sure hit.
-        var cornered = NearestTrafficAhead(lanes.totalLanes[here].position.X, car.transform.position, -7f) < 20f;
-        // Mid-change the car is still across the lane it left; plan again once it is in its lane.
-        if (!cornered && MathF.Abs(car.transform.position.X - lanes.totalLanes[here].position.X) > SettledOffset) return;
-        var best = here;
-        var bestScore = Score(lanes, here, car.transform.position, speed, controller);
-        for (var lane = 0; lane < lanes.totalLanes.Length; lane++)
-        {
-            if (lane == here) continue;
-            // A lane across others is only worth it when every lane on the way is clear near the car.
-            if (!PathClear(lanes, here, lane, car.transform.position, cornered)) continue;
-            var score = Score(lanes, lane, car.transform.position, speed, controller) - Math.Abs(lane - here) * 0.5f;
-            if (score > bestScore)
-            {
-                best = lane;
-                bestScore = score;
-            }
-        }
-        if (best == here) return;
-        heldButton = best < here ? InputManager.LeftButton : InputManager.RightButton;
+        if (car is null || View(car, lanes, controller) is not { } view) return;
+        var move = LanePlanner.NextMove(view);
+        if (move == 0) return;
+        heldButton = move < 0 ? InputManager.LeftButton : InputManager.RightButton;
         VirtualInput.SetButtonDown(heldButton);
+        awaitedLane = lanes.CurrentLaneIndex + move;
         sinceTap = 0f;
     }
 
@@ -84,87 +79,92 @@ public sealed class LaneBot : Component
         sinceScan = 0f;
         traffic.Clear();
         traffic.AddRange(GameObject.FindObjectsOfType<TrafficCar>(includeInactive: true));
-        goodies.Clear();
-        foreach (var p in GameObject.FindObjectsOfType<Pickups>(includeInactive: true))
-            goodies.Add((p.transform, p.pickupsType switch { PickupsType.BOLT => 4f, PickupsType.MAGNET => 3f, _ => 1f }, false));
-        foreach (var p in GameObject.FindObjectsOfType<Petrol>(includeInactive: true)) goodies.Add((p.transform, 2f, true));
+        pickups.Clear();
+        pickups.AddRange(GameObject.FindObjectsOfType<Pickups>(includeInactive: true));
+        fuelCans.Clear();
+        fuelCans.AddRange(GameObject.FindObjectsOfType<Petrol>(includeInactive: true));
+        truckEntries.Clear();
+        foreach (var ramp in GameObject.FindObjectsOfType<RampTruckTrigger>(includeInactive: true))
+            if (ramp.GetComponent<Collider>() is { } entry) truckEntries.Add(entry);
+        foreach (var loader in GameObject.FindObjectsOfType<LoadOnTruck>(includeInactive: true))
+            if (loader.GetComponent<Collider>() is { } entry) truckEntries.Add(entry);
     }
 
-    private float Score(LaneManager lanes, int lane, Vector3 car, float speed, GameplayController controller)
+    private RoadView? View(GameObject car, LaneManager lanes, GameplayController controller)
     {
-        var x = lanes.totalLanes[lane].position.X;
-        var score = 0f;
-        // The lane whose gap stays open longest wins: a slow truck far ahead closes sooner than a fast car near.
-        var open = SecondsUntilBlocked(x, car, speed);
-        if (open < horizonSeconds) score -= 1000f - open * (1000f / horizonSeconds);
-        foreach (var (where, worth, fuel) in goodies)
-        {
-            if (!where.gameObject.activeInHierarchy || MathF.Abs(where.position.X - x) > LaneHalfWidth) continue;
-            var dz = where.position.Z - car.Z;
-            if (dz < 2f || dz > pickupReach) continue;
-            score += fuel ? (controller.Fuel < 0.4f ? 300f : controller.Fuel < 0.75f ? 40f : 0.5f) : worth;
-        }
-        foreach (var car2 in traffic)
-        {
-            // The ramp and lifter trucks are the prize: their ramp sits behind them.
-            if (car2.CompareTag(PlayerControl.TrafficTag) || !car2.gameObject.activeInHierarchy || car2.isWrecked) continue;
-            var dz = car2.transform.position.Z - car.Z;
-            if (dz > 5f && dz < pickupReach && MathF.Abs(car2.transform.position.X - x) < LaneHalfWidth) score += 15f;
-        }
-        return score;
-    }
-
-    private bool PathClear(LaneManager lanes, int from, int to, Vector3 car, bool cornered)
-    {
-        var step = Math.Sign(to - from);
-        var (behind, room) = cornered ? (-5f, 9f) : (-9f, 22f);
-        for (var lane = from + step; lane != to + step; lane += step)
-            if (NearestTrafficAhead(lanes.totalLanes[lane].position.X, car, behind) < room) return false;
-        return true;
-    }
-
-    /// <summary>
-    /// Seconds until the car at <paramref name="car"/>, going <paramref name="speed"/>, meets traffic in the lane at
-    /// <paramref name="x"/>: a slower car ahead, or one alongside.
-    /// </summary>
-    private float SecondsUntilBlocked(float x, Vector3 car, float speed)
-    {
-        var soonest = float.PositiveInfinity;
+        var x = lanes.totalLanes.Select(l => l.position.X).ToArray();
+        var laneWidth = MathF.Abs(x[^1] - x[0]) / (x.Length - 1);
+        if (laneWidth <= 0f) return null;
+        var size = (car.GetComponent<Collider>() as BoxCollider)?.size ?? new Vector3(2f, 1.5f, 4.5f);
+        var at = car.transform.position;
+        var speed = MathF.Max(car.GetComponent<Rigidbody>()?.velocity.Z ?? 0f, 1f);
+        cars.Clear();
         foreach (var other in traffic)
         {
-            if (!other.CompareTag(PlayerControl.TrafficTag) || !other.gameObject.activeInHierarchy || other.isWrecked) continue;
+            if (other.IsDestroyed || !other.gameObject.activeInHierarchy || other.isWrecked || other.gameObject == car) continue;
+            if (other.bodyCollider is not BoxCollider { isTrigger: false } body) continue;
             var p = other.transform.position;
-            // A car on its way to another lane (swerving off a hit) holds both.
-            if (MathF.Abs(p.X - x) > LaneHalfWidth && MathF.Abs(HeadingX(other) - x) > LaneHalfWidth) continue;
-            var dz = p.Z - car.Z;
-            var touching = ((other.bodyCollider as BoxCollider)?.size.Z ?? 5f) * 0.5f + OwnHalfLength;
-            if (dz < -touching) continue;
-            if (dz <= touching) return 0f;
-            var closing = speed - (other.GetComponent<Rigidbody>()?.velocity.Z ?? 0f);
-            if (closing <= 0.1f) continue;
-            soonest = MathF.Min(soonest, (dz - touching) / closing);
+            if (p.Z - at.Z > sight || p.Z - at.Z < -mirror) continue;
+            var v = other.GetComponent<Rigidbody>()?.velocity ?? Vector3.Zero;
+            // A car on its way to another lane, or knocked sideways, takes every lane on its way.
+            var heading = other.currentLine >= 0 && other.currentLine < x.Length ? x[other.currentLine] : p.X;
+            var drift = other.isHit ? p.X + v.X * DriftSeconds : p.X;
+            var left = MathF.Min(p.X, MathF.Min(heading, drift)) - body.size.X * 0.5f;
+            var right = MathF.Max(p.X, MathF.Max(heading, drift)) + body.size.X * 0.5f;
+            var (first, last) = LanesAcross(x, left - size.X * 0.5f - SideRoom, right + size.X * 0.5f + SideRoom);
+            if (first > last) continue;
+            cars.Add(new RoadCar(first, last, p.Z, body.size.Z * 0.5f, v.Z, other.currentLine, other.followDistance));
         }
-        return soonest;
+        prizes.Clear();
+        foreach (var p in pickups)
+            if (!p.IsDestroyed && p.gameObject.activeInHierarchy && !p.consumed)
+                AddPrize(x, laneWidth, at, p.pickupsType switch { PickupsType.BOLT => PrizeKind.Bolt, PickupsType.MAGNET => PrizeKind.Magnet, _ => PrizeKind.Coin }, p.GetComponent<Collider>(), p.transform, 0f);
+        foreach (var can in fuelCans)
+            if (!can.IsDestroyed && can.gameObject.activeInHierarchy) AddPrize(x, laneWidth, at, PrizeKind.Fuel, can.GetComponent<Collider>(), can.transform, 0f);
+        foreach (var entry in truckEntries)
+        {
+            if (entry.IsDestroyed || !entry.enabled || !entry.gameObject.activeInHierarchy || entry.transform.root.gameObject == car) continue;
+            AddPrize(x, laneWidth, at, PrizeKind.Truck, entry, entry.transform, entry.transform.root.gameObject.GetComponent<Rigidbody>()?.velocity.Z ?? 0f);
+        }
+        var (touchFirst, touchLast) = LanesAcross(x, at.X - size.X * 0.5f - TrafficHalfWidth - SideRoom, at.X + size.X * 0.5f + TrafficHalfWidth + SideRoom);
+        var target = lanes.CurrentLaneIndex;
+        return new RoadView(x.Length, target, at.Z, speed, size.Z * 0.5f, cars, prizes)
+        {
+            FirstTouchedLane = Math.Min(touchFirst, target),
+            LastTouchedLane = Math.Max(touchLast, target),
+            ImmuneSeconds = controller.IsBoosterActive ? controller.boosterLifeTime - 0.1f : 0f,
+            Fuel = controller.Fuel,
+        };
     }
 
-    private static float HeadingX(TrafficCar other) =>
-        Zel_TrafficPooling.instance is { } pool && other.currentLine >= 0 && other.currentLine < pool.lines.Length
-            ? pool.lines[other.currentLine].position.X
-            : other.transform.position.X;
-
-    /// <summary>Distance to the nearest traffic car in the lane at <paramref name="x"/>, from <paramref name="behind"/> metres back.</summary>
-    private float NearestTrafficAhead(float x, Vector3 car, float behind)
+    private void AddPrize(float[] x, float laneWidth, Vector3 car, PrizeKind kind, Collider? trigger, Transform where, float speed)
     {
-        var nearest = float.PositiveInfinity;
-        foreach (var other in traffic)
+        var p = where.position;
+        if (p.Z - car.Z > sight || p.Z - car.Z < -mirror) return;
+        var lane = Nearest(x, p.X);
+        if (MathF.Abs(x[lane] - p.X) > laneWidth * 0.5f) return;
+        var near = trigger is not null ? trigger.bounds.min.Z : p.Z;
+        prizes.Add(new RoadPrize(kind, lane, near, speed));
+    }
+
+    /// <summary>The lanes whose centre lies within <paramref name="left"/> to <paramref name="right"/>.</summary>
+    private static (int First, int Last) LanesAcross(float[] x, float left, float right)
+    {
+        var (first, last) = (x.Length, -1);
+        for (var i = 0; i < x.Length; i++)
         {
-            if (!other.CompareTag(PlayerControl.TrafficTag) || !other.gameObject.activeInHierarchy || other.isWrecked) continue;
-            var p = other.transform.position;
-            if (MathF.Abs(p.X - x) > LaneHalfWidth) continue;
-            var dz = p.Z - car.Z;
-            if (dz < behind || dz > lookAhead) continue;
-            nearest = MathF.Min(nearest, MathF.Max(0f, dz));
+            if (x[i] < left || x[i] > right) continue;
+            first = Math.Min(first, i);
+            last = Math.Max(last, i);
         }
-        return nearest;
+        return (first, last);
+    }
+
+    private static int Nearest(float[] x, float at)
+    {
+        var best = 0;
+        for (var i = 1; i < x.Length; i++)
+            if (MathF.Abs(x[i] - at) < MathF.Abs(x[best] - at)) best = i;
+        return best;
     }
 }
