@@ -12,6 +12,8 @@ public sealed class WindowFrames
     private const float FrameStep = 1f / 60f;
 
     private readonly FrameStats update = new(), scene = new(), overlays = new(), present = new();
+    private TimeSpan processorTime;
+    private int measured;
 
     public FrameStats Total { get; } = new();
 
@@ -22,6 +24,7 @@ public sealed class WindowFrames
     public void Measure(WindowHost window, int warmUp, int count, Action<int>? beforeMeasured = null)
     {
         for (var i = 0; i < warmUp; i++) window.Frame(FrameStep);
+        var processorBefore = ProcessorTime();
         for (var k = 0; k < count; k++)
         {
             beforeMeasured?.Invoke(k);
@@ -34,11 +37,21 @@ public sealed class WindowFrames
             overlays.Add(parts.Overlays);
             present.Add(parts.Present);
         }
+        processorTime += ProcessorTime() - processorBefore;
+        measured += count;
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     public void PrintParts(TextWriter output)
     {
         output.WriteLine($"  medians: update {update.Median:F2} ms, 3D {scene.Median:F2} ms, UI {overlays.Median:F2} ms, present {present.Median:F2} ms");
+        // The rasteriser's threads count too: on a busy machine this moves less than the wall-clock times.
+        if (measured > 0) output.WriteLine($"  processor time of all threads: {processorTime.TotalMilliseconds / measured:F2} ms a frame");
         output.WriteLine($"  p99s:    update {update.Percentile(0.99):F2} ms, 3D {scene.Percentile(0.99):F2} ms, UI {overlays.Percentile(0.99):F2} ms, present {present.Percentile(0.99):F2} ms");
     }
 }
