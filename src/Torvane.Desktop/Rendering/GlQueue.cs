@@ -3,19 +3,12 @@ using System.Runtime.InteropServices;
 namespace Torvane.Desktop.Rendering;
 
 /// <summary>
-/// The GL command queue's flush and finish, through the function pointers raylib loaded for its context. A software
-/// rasteriser starts painting a flushed batch on its worker threads while the game goes on submitting the next.
+/// Waits on the GL command queue through the function pointer raylib loaded for its context. A software rasteriser
+/// paints a frame's pixels only when the frame is flushed (at the latest when it is presented).
 /// </summary>
 public static unsafe class GlQueue
 {
-    private static readonly delegate* unmanaged<void>* FlushSlot = Slot("glad_glFlush");
     private static readonly delegate* unmanaged<void>* FinishSlot = Slot("glad_glFinish");
-
-    /// <summary>Hands what was drawn so far to the driver without waiting for it.</summary>
-    public static void Flush()
-    {
-        if (FlushSlot != null && *FlushSlot != null) (*FlushSlot)();
-    }
 
     /// <summary>Waits until everything drawn so far is painted.</summary>
     public static void Finish()
