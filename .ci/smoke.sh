@@ -40,6 +40,8 @@ expect_status 0 "headless journey" "$exe" --headless --scene Showroom --data-dir
 expect_status 0 "windowed journey" timeout 120 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene Showroom \
     --data-dir "$work/data" --screenshot-dir "$work/shots" --script .ci/smoke-journey.txt
 [ -s "$work/data/Player.log" ] || { echo "smoke: FAIL: no Player.log in the data folder"; exit 1; }
+# A shader the driver refuses falls back to raylib's unlit one: the game still runs, so only its line tells.
+if grep -q "did not compile" "$work/out.txt"; then echo "smoke: FAIL: a shader did not compile"; cat "$work/out.txt"; exit 1; fi
 for shot in smoke-landscape smoke-portrait; do
     [ -f "$work/shots/$shot.png" ] || { echo "smoke: FAIL: screenshot $shot.png was not written"; exit 1; }
 done

@@ -85,8 +85,17 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// <summary>Painted in order over the 3D view, inside the viewport.</summary>
     public List<IOverlayPainter> Overlays { get; }
 
-    /// <summary>Where the last frame's time went, in milliseconds: update, 3D, overlays, presenting.</summary>
-    public (double Update, double Scene, double Overlays, double Present) LastFrameParts { get; private set; }
+    /// <summary>
+    /// Where the last frame's time went, in milliseconds: update, submitting the 3D view and the overlays, waiting
+    /// for the frame's pixels (only when <see cref="WaitForPixels"/> is on; otherwise part of presenting), presenting.
+    /// </summary>
+    public (double Update, double Scene, double Overlays, double Pixels, double Present) LastFrameParts { get; private set; }
+
+    /// <summary>
+    /// Waits for the driver to finish the frame's pixels before presenting, so the benches can tell painting the
+    /// pixels (a software rasteriser does it all when the frame is presented) from showing the picture.
+    /// </summary>
+    public bool WaitForPixels { get; set; }
 
     public bool CanCaptureScreen => true;
     public string ScreenshotFolder => options.Screenshots;
@@ -164,9 +173,11 @@ public sealed class WindowHost : IScriptHost, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         var painted = Stopwatch.GetTimestamp();
+        if (WaitForPixels) GlQueue.Finish();
+        var finished = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         var presented = Stopwatch.GetTimestamp();
-        LastFrameParts = (Ms(started, updated), Ms(updated, drawn), Ms(drawn, painted), Ms(painted, presented));
+        LastFrameParts = (Ms(started, updated), Ms(updated, drawn), Ms(drawn, painted), Ms(painted, finished), Ms(finished, presented));
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

@@ -5,8 +5,9 @@ namespace Torvane.Desktop.Rendering;
 
 /// <summary>
 /// The one shader the 3D pass uses: vertex colour times material colour, lit by the sun and a sky/ground
-/// ambient, with a touch of specular, emission, and exponential-squared fog towards the fog colour. Lit per
-/// pixel: a software rasteriser shades vertices on the calling thread but pixels on all cores.
+/// ambient, with a touch of specular, emission, and exponential-squared fog towards the fog colour. A software
+/// rasteriser pays for every pixel, so what is the same across a flat face (the diffuse and ambient light, glow,
+/// emission) is worked out per vertex; only the highlight and the fog, which change across a face, per pixel.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -18,10 +19,32 @@ public sealed class LitShader : IDisposable
         in vec4 vertexColor;
         in vec2 vertexTexCoord2;
         uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 emission;
+        uniform float unlit;
+        uniform vec3 viewPosition;
         out vec4 fragColor;
-        out float fragGlow;
+        out vec3 fragNormal;
+        out vec3 fragEyeRay;
+        out float fragShine;
+
+        void shade(vec3 world, vec3 n)
+        {
+            vec4 base = vertexColor * colDiffuse;
+            float diffuse = max(dot(n, toSun), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (ambient + sunColor * diffuse);
+            float glow = clamp(vertexTexCoord2.x, 0.0, 1.0);
+            fragColor = vec4(mix(mix(lit, base.rgb, unlit), base.rgb * 1.25, glow) + emission, base.a);
+            // Unlit and glowing surfaces take less of the highlight, as they take less of the light.
+            fragShine = 0.35 * diffuse * (1.0 - unlit) * (1.0 - glow);
+            fragNormal = n;
+            fragEyeRay = viewPosition - world;
+        }
 
         """;
 
@@ -30,10 +53,7 @@ public sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         void main()
         {
-            fragGlow = vertexTexCoord2.x;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
+            shade(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -43,55 +63,39 @@ public sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         void main()
         {
-            fragGlow = vertexTexCoord2.x;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            fragColor = vertexColor;
+            shade(world.xyz, normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
             gl_Position = mvp * world;
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        in float fragGlow;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
+        in vec3 fragNormal;
+        in vec3 fragEyeRay;
+        in float fragShine;
+        uniform vec3 toSun;
         uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 emission;
-        uniform float unlit;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform float fogDensity;
+        uniform float fogFalloff;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
             vec3 n = normalize(fragNormal);
-            vec3 toSun = -normalize(sunDirection);
-            vec3 eyeRay = viewPosition - fragPosition;
-            float distance = length(eyeRay);
-            vec3 toEye = eyeRay / max(distance, 1e-4);
-            float diffuse = max(dot(n, toSun), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            float distanceSquared = dot(fragEyeRay, fragEyeRay);
+            vec3 toEye = fragEyeRay * inversesqrt(max(distanceSquared, 1e-8));
             // A highlight of power 32 by squaring: cheaper than pow on a software rasteriser.
             float h = max(dot(n, normalize(toSun + toEye)), 0.0);
             h *= h; h *= h; h *= h; h *= h; h *= h;
-            float specular = h * 0.35 * diffuse;
-            vec3 lit = base.rgb * (ambient + sunColor * diffuse) + sunColor * specular;
-            vec3 color = mix(mix(lit, base.rgb, unlit), base.rgb * 1.25, clamp(fragGlow, 0.0, 1.0)) + emission;
-            float d = distance * fogDensity;
-            float fog = 1.0 - exp(-d * d);
-            finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), base.a);
+            vec3 color = fragColor.rgb + sunColor * (h * fragShine);
+            // exp(-(distance * density)^2) as one exp2 of the squared distance: no square root.
+            float kept = exp2(fogFalloff * distanceSquared);
+            finalColor = vec4(mix(fogColor, color, kept), fragColor.a);
         }
         """;
 
-    private readonly int sunDirection;
+    private readonly int toSun;
     private readonly int sunColor;
     private readonly int skyAmbient;
     private readonly int groundAmbient;
@@ -99,7 +103,7 @@ public sealed class LitShader : IDisposable
     private readonly int unlit;
     private readonly int viewPosition;
     private readonly int fogColor;
-    private readonly int fogDensity;
+    private readonly int fogFalloff;
     private bool surfaceSet;
     private Vector3 lastEmission;
     private bool lastUnlit;
@@ -112,7 +116,7 @@ public sealed class LitShader : IDisposable
         // raylib sends instance matrices to the attribute its model-matrix slot names.
         if (instanced && IsValid)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        toSun = Raylib.GetShaderLocation(Shader, "toSun");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         skyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
         groundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
@@ -120,7 +124,7 @@ public sealed class LitShader : IDisposable
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        fogFalloff = Raylib.GetShaderLocation(Shader, "fogFalloff");
     }
 
     public Shader Shader { get; }
@@ -130,13 +134,14 @@ public sealed class LitShader : IDisposable
 
     public void SetFrame(in FrameLighting light)
     {
-        SetVec3(sunDirection, light.SunDirection);
+        SetVec3(toSun, -Vector3.Normalize(light.SunDirection));
         SetVec3(sunColor, light.SunColor);
         SetVec3(skyAmbient, light.SkyAmbient);
         SetVec3(groundAmbient, light.GroundAmbient);
         SetVec3(viewPosition, light.ViewPosition);
         SetVec3(fogColor, light.FogColor);
-        Raylib.SetShaderValue(Shader, fogDensity, light.FogDensity, ShaderUniformDataType.Float);
+        // exp(-(d·density)²) = 2^(-(density²·log2 e)·d²)
+        Raylib.SetShaderValue(Shader, fogFalloff, -light.FogDensity * light.FogDensity * MathF.Log2(MathF.E), ShaderUniformDataType.Float);
     }
 
     public void SetSurface(Vector3 emissionColor, bool isUnlit)

@@ -51,6 +51,7 @@ public sealed class SceneRenderer : IDisposable
         else Console.Error.WriteLine("The lighting shader did not compile; drawing unlit.");
         instancedMaterial = Raylib.LoadMaterialDefault();
         if (instancedShader.IsValid) instancedMaterial.Shader = instancedShader.Shader;
+        else Console.Error.WriteLine("The instanced lighting shader did not compile; drawing copies one by one.");
     }
 
     /// <summary>Draw calls of the last frame, for the benchmarks.</summary>

@@ -138,6 +138,8 @@ public sealed class UiPainter : IOverlayPainter
     {
         if (img.fillAmount <= 0f || r.width <= 0f || r.height <= 0f) return;
         var color = PaintColors.ToRaylib(Tinted(img), alpha);
+        // A clear image (a full-screen drag catcher) only takes clicks; blending it would cost every pixel it covers.
+        if (color.A == 0) return;
         var sprite = img.sprite;
         var shapeRect = img.preserveAspect || sprite?.shape is SpriteShape.Circle or SpriteShape.Glyph ? Square(r) : r;
         if (img.fillAmount < 1f && img.fillMethod == FillMethod.Radial360)
