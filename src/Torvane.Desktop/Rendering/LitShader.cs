@@ -6,7 +6,8 @@ namespace Torvane.Desktop.Rendering;
 /// <summary>
 /// The one shader the 3D pass uses: vertex colour times material colour, lit by the sun and a sky/ground
 /// ambient, with a touch of specular, emission, and exponential-squared fog towards the fog colour. Lit per
-/// pixel: a software rasteriser shades vertices on the calling thread but pixels on all cores.
+/// pixel: a software rasteriser shades vertices on the calling thread but pixels on all cores. The textured variant
+/// multiplies in a surface's detail tile, projected from the side each pixel faces in the mesh's own space.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -22,8 +23,15 @@ public sealed class LitShader : IDisposable
         out vec3 fragNormal;
         out vec4 fragColor;
         out float fragGlow;
+        #ifdef TEXTURED
+        out vec3 fragSurfacePosition;
+        out vec3 fragSurfaceNormal;
+        #endif
 
         """;
+
+    // In the mesh's own space, so the detail stays on a moving piece; static geometry is merged in world space.
+    private const string SurfaceCoordinates = "\n#ifdef TEXTURED\n    fragSurfacePosition = vertexPosition;\n    fragSurfaceNormal = vertexNormal;\n#endif\n";
 
     private const string VertexSource = VertexInterface + """
         uniform mat4 matModel;
@@ -35,6 +43,7 @@ public sealed class LitShader : IDisposable
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        """ + SurfaceCoordinates + """
         }
         """;
 
@@ -49,6 +58,7 @@ public sealed class LitShader : IDisposable
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             fragColor = vertexColor;
             gl_Position = mvp * world;
+        """ + SurfaceCoordinates + """
         }
         """;
 
@@ -68,10 +78,23 @@ public sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        #ifdef TEXTURED
+        in vec3 fragSurfacePosition;
+        in vec3 fragSurfaceNormal;
+        uniform sampler2D texture0;
+        uniform float surfaceScale;
+        #endif
         out vec4 finalColor;
         void main()
         {
             vec4 base = fragColor * colDiffuse;
+        #ifdef TEXTURED
+            // One sample, from the axis the surface faces most: tops take x/z, walls the plane they stand in.
+            vec3 a = abs(fragSurfaceNormal);
+            vec2 uv = a.y >= max(a.x, a.z) ? fragSurfacePosition.xz : (a.x >= a.z ? fragSurfacePosition.zy : fragSurfacePosition.xy);
+            // Grey 128 of 255 leaves the colour as it is.
+            base.rgb *= texture(texture0, uv * surfaceScale).r * (255.0 / 128.0);
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 toSun = -normalize(sunDirection);
             vec3 eyeRay = viewPosition - fragPosition;
@@ -100,14 +123,19 @@ public sealed class LitShader : IDisposable
     private readonly int viewPosition;
     private readonly int fogColor;
     private readonly int fogDensity;
+    private readonly int surfaceScale;
+    private float lastSurfaceScale = float.NaN;
     private bool surfaceSet;
     private Vector3 lastEmission;
     private bool lastUnlit;
 
     /// <param name="instanced">The variant for instanced draws (one model matrix per instance).</param>
-    public unsafe LitShader(bool instanced = false)
+    /// <param name="textured">The variant that lays a surface's detail tile (the material's albedo texture) over the colour.</param>
+    public unsafe LitShader(bool instanced = false, bool textured = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        var vertex = instanced ? InstancedVertexSource : VertexSource;
+        Shader = Raylib.LoadShaderFromMemory(Variant(vertex, textured), Variant(FragmentSource, textured));
+        IsTextured = textured;
         IsValid = Raylib.IsShaderValid(Shader);
         // raylib sends instance matrices to the attribute its model-matrix slot names.
         if (instanced && IsValid)
@@ -121,7 +149,13 @@ public sealed class LitShader : IDisposable
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        surfaceScale = Raylib.GetShaderLocation(Shader, "surfaceScale");
     }
+
+    private static string Variant(string source, bool textured) =>
+        textured ? source.Replace("#version 330\n", "#version 330\n#define TEXTURED\n", StringComparison.Ordinal) : source;
+
+    public bool IsTextured { get; }
 
     public Shader Shader { get; }
 
@@ -148,6 +182,14 @@ public sealed class LitShader : IDisposable
         lastUnlit = isUnlit;
         SetVec3(emission, emissionColor);
         Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>How many detail tiles fit in a metre.</summary>
+    public void SetSurfaceScale(float tilesPerMetre)
+    {
+        if (tilesPerMetre == lastSurfaceScale) return;
+        lastSurfaceScale = tilesPerMetre;
+        Raylib.SetShaderValue(Shader, surfaceScale, tilesPerMetre, ShaderUniformDataType.Float);
     }
 
     private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

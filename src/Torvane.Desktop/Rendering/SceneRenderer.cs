@@ -23,8 +23,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Runs of this many renderers sharing a mesh and a material are drawn as one instanced draw.</summary>
     public const int InstancingThreshold = 4;
 
-    private readonly LitShader shader = new();
-    private readonly LitShader instancedShader = new(instanced: true);
+    private readonly LitMaterials lit = new();
     private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
     private readonly List<MeshRenderer> statics = [];
     private readonly List<MeshRenderer> dynamics = [];
@@ -32,8 +31,6 @@ public sealed class SceneRenderer : IDisposable
     // Reused each frame: (distance, start, end) of the runs of moving renderers, (distance, part) of the static parts.
     private readonly List<(float Distance, int From, int To)> runs = [];
     private readonly List<(float Distance, int Part)> staticOrder = [];
-    private Raylib_cs.Material material;
-    private Raylib_cs.Material instancedMaterial;
     private StaticBatch? batch;
     private long batchFingerprint = long.MinValue;
     private Matrix4x4 viewProjection;
@@ -44,11 +41,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(GpuTextures textures)
     {
         this.textures = textures;
-        material = Raylib.LoadMaterialDefault();
-        if (shader.IsValid) material.Shader = shader.Shader;
-        else Console.Error.WriteLine("The lighting shader did not compile; drawing unlit.");
-        instancedMaterial = Raylib.LoadMaterialDefault();
-        if (instancedShader.IsValid) instancedMaterial.Shader = instancedShader.Shader;
+        if (!lit.IsValid) Console.Error.WriteLine("The lighting shader did not compile; drawing unlit.");
     }
 
     /// <summary>Draw calls of the last frame, for the benchmarks.</summary>
@@ -133,9 +126,7 @@ public sealed class SceneRenderer : IDisposable
         Begin3D(view, projection, x, y, width, height, surface);
         try
         {
-            var lighting = Lighting(settings, camT.position);
-            shader.SetFrame(lighting);
-            if (instancedShader.IsValid) instancedShader.SetFrame(lighting);
+            lit.SetFrame(Lighting(settings, camT.position));
             // Near things first so the depth test spares the pixels behind them.
             DrawDynamics(camT.position);
             DrawStatics(camT.position, far);
@@ -214,7 +205,7 @@ public sealed class SceneRenderer : IDisposable
         runs.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (_, from, to) in runs)
         {
-            if (to - from >= InstancingThreshold && instancedShader.IsValid) DrawInstanced(from, to);
+            if (to - from >= InstancingThreshold && lit.CanInstance) DrawInstanced(from, to);
             else
                 for (var k = from; k < to; k++) DrawOne(dynamics[k].mesh!, dynamics[k].material!, dynamics[k].transform.localToWorldMatrix);
         }
@@ -233,12 +224,7 @@ public sealed class SceneRenderer : IDisposable
             if (Visible(mesh, world)) instanceMatrices[count++] = Matrix4x4.Transpose(world);
         }
         if (count == 0) return;
-        unsafe
-        {
-            instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.color.ToRaylib();
-        }
-        instancedShader.SetSurface(mat.emissionEnabled ? mat.emissionColor.ToVector3() : Vector3.Zero, mat.unlit);
-        Raylib.DrawMeshInstanced(gpu, instancedMaterial, instanceMatrices, count);
+        Raylib.DrawMeshInstanced(gpu, lit.For(mat, instanced: true), instanceMatrices, count);
         DrawCalls++;
     }
 
@@ -275,12 +261,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!Visible(mesh, world)) return;
         if (meshes.Get(mesh) is not { } gpu) return;
-        unsafe
-        {
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = mat.color.ToRaylib();
-        }
-        shader.SetSurface(mat.emissionEnabled ? mat.emissionColor.ToVector3() : Vector3.Zero, mat.unlit);
-        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(gpu, lit.For(mat, instanced: false), Matrix4x4.Transpose(world));
         DrawCalls++;
     }
 
@@ -313,8 +294,7 @@ public sealed class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         billboards.Dispose();
-        shader.Dispose();
-        instancedShader.Dispose();
+        lit.Dispose();
         effects.Dispose();
     }
 }
