@@ -9,13 +9,13 @@ namespace Torvane.Content.Tracks;
 public static class Surfaces
 {
     public static readonly SurfaceTexture Asphalt = new(SurfacePattern.Asphalt, 6f);
-    public static readonly SurfaceTexture RampDeck = new(SurfacePattern.SteelPlates, 4f);
+    public static readonly SurfaceTexture RampDeck = new(SurfacePattern.SteelPlates, 6f);
     public static readonly SurfaceTexture Metal = new(SurfacePattern.BrushedMetal, 3f);
     public static readonly SurfaceTexture Concrete = new(SurfacePattern.Concrete, 5f);
     public static readonly SurfaceTexture Wood = new(SurfacePattern.Planks, 2f);
-    public static readonly SurfaceTexture Water = new(SurfacePattern.Water, 14f);
-    public static readonly SurfaceTexture Sand = new(SurfacePattern.Sand, 7f);
-    public static readonly SurfaceTexture Snow = new(SurfacePattern.Snow, 8f);
+    public static readonly SurfaceTexture Water = new(SurfacePattern.Water, 20f);
+    public static readonly SurfaceTexture Sand = new(SurfacePattern.Sand, 12f);
+    public static readonly SurfaceTexture Snow = new(SurfacePattern.Snow, 12f);
 
     /// <summary>The ground the scenery of a map stands on: turf, dunes, paved quays or snow.</summary>
     public static SurfaceTexture LandOf(WorldKind kind) => kind switch
@@ -26,7 +26,7 @@ public static class Surfaces
         _ => Snow,
     };
 
-    private static readonly SurfaceTexture Grass = new(SurfacePattern.Grass, 5f);
+    private static readonly SurfaceTexture Grass = new(SurfacePattern.Grass, 8f);
     private static readonly SurfaceTexture Paving = new(SurfacePattern.Paving, 6f);
 
     /// <summary><paramref name="material"/> with <paramref name="surface"/> laid over it, for the one-line material tables.</summary>

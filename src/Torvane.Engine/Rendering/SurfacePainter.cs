@@ -73,9 +73,9 @@ public static class SurfacePainter
     private static float SteelPlates(Spot s)
     {
         const int plates = 2;
-        if (s.OnJoint(s.U, plates, 1.5f) || s.OnJoint(s.V, plates, 1.5f)) return 0.74f;
+        if (s.OnJoint(s.U, plates, 1.5f) || s.OnJoint(s.V, plates, 1.5f)) return 0.86f;
         // A light lip on the far side of each seam reads as the plate's bevel.
-        if (s.OnJoint(s.U, plates, 3f) || s.OnJoint(s.V, plates, 3f)) return 1.06f;
+        if (s.OnJoint(s.U, plates, 3f) || s.OnJoint(s.V, plates, 3f)) return 1.04f;
         var plate = (Lattice((int)(s.U * plates), (int)(s.V * plates), s.Seed + 5) - 0.5f) * 0.06f;
         return 1f + plate + Streaks(s, 0.035f) + s.Mottle(4, 0.02f, 6);
     }
@@ -98,7 +98,7 @@ public static class SurfacePainter
     {
         // Ripples a whole number of times across the tile, bent by soft noise so they wander like wind marks.
         var t = s.V * 10f + (Fractal(s.U, s.V, 3, 2, s.Seed + 1) - 0.5f) * 2.5f;
-        return 1f + MathF.Sin(t * MathF.Tau) * 0.035f + s.Grain(0.06f, 2) + s.Mottle(2, 0.04f, 3);
+        return 1f + MathF.Sin(t * MathF.Tau) * 0.04f + s.Grain(0.05f, 2) + s.Mottle(3, 0.07f, 3);
     }
 
     private static float Paving(Spot s)
