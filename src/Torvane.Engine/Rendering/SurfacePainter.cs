@@ -84,11 +84,11 @@ public static class SurfacePainter
     {
         const int boards = 8;
         var board = (int)(s.V * boards);
-        if (s.OnJoint(s.V, boards, 1.6f)) return 0.62f;
+        if (s.OnJoint(s.V, boards, 1.2f)) return 0.62f;
         // Each board is one tile long, its end joint somewhere of its own.
         var offset = Lattice(board, 0, s.Seed + 3);
         var along = Fraction(s.U + offset);
-        if (along * s.Size < 1.6f) return 0.66f;
+        if (along * s.Size < 1.2f) return 0.66f;
         var tone = (Lattice(board, 1, s.Seed + 3) - 0.5f) * 0.16f;
         var grain = (Value(along, s.V, 4, boards * 10, s.Seed + board) - 0.5f) * 0.14f;
         return 1f + tone + grain + s.Grain(0.02f, 4);
@@ -104,7 +104,7 @@ public static class SurfacePainter
     private static float Paving(Spot s)
     {
         const int slabs = 4;
-        if (s.OnJoint(s.U, slabs, 1.8f) || s.OnJoint(s.V, slabs, 1.8f)) return 0.7f;
+        if (s.OnJoint(s.U, slabs, 1.2f) || s.OnJoint(s.V, slabs, 1.2f)) return 0.74f;
         var slab = (Lattice((int)(s.U * slabs), (int)(s.V * slabs), s.Seed + 5) - 0.5f) * 0.1f;
         return 1f + slab + s.Mottle(4, 0.04f, 1) + s.Grain(0.04f, 2);
     }
