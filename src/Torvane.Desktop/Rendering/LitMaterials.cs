@@ -15,7 +15,10 @@ public sealed class LitMaterials : IDisposable
     private readonly Pass plainInstanced = new(instanced: true, textured: false);
     private readonly Pass textured = new(instanced: false, textured: true);
     private readonly Pass texturedInstanced = new(instanced: true, textured: true);
+    private readonly Pass[] passes;
     private readonly SurfaceTextures surfaces = new();
+
+    public LitMaterials() => passes = [plain, plainInstanced, textured, texturedInstanced];
 
     private sealed class Pass
     {
@@ -35,11 +38,9 @@ public sealed class LitMaterials : IDisposable
 
     public bool CanInstance => plainInstanced.Shader.IsValid;
 
-    private IEnumerable<Pass> Passes => [plain, plainInstanced, textured, texturedInstanced];
-
     public void SetFrame(in FrameLighting lighting)
     {
-        foreach (var pass in Passes)
+        foreach (var pass in passes)
             if (pass.Shader.IsValid) pass.Shader.SetFrame(lighting);
     }
 
@@ -66,7 +67,7 @@ public sealed class LitMaterials : IDisposable
 
     public void Dispose()
     {
-        foreach (var pass in Passes) pass.Shader.Dispose();
+        foreach (var pass in passes) pass.Shader.Dispose();
         surfaces.Dispose();
     }
 }
