@@ -38,6 +38,9 @@ public sealed class LitMaterials : IDisposable
 
     public bool CanInstance => plainInstanced.Shader.IsValid;
 
+    /// <summary>Off, every surface is drawn plain, its detail tile left out.</summary>
+    public bool SurfaceDetail { get; set; } = true;
+
     public void SetFrame(in FrameLighting lighting)
     {
         foreach (var pass in passes)
@@ -47,7 +50,7 @@ public sealed class LitMaterials : IDisposable
     /// <summary>The raylib material to draw <paramref name="mat"/> with, its colour, light and detail set.</summary>
     public unsafe Raylib_cs.Material For(EngineMaterial mat, bool instanced)
     {
-        var detailed = mat.surface is not null && (instanced ? texturedInstanced : textured).Shader.IsValid;
+        var detailed = SurfaceDetail && mat.surface is not null && (instanced ? texturedInstanced : textured).Shader.IsValid;
         var pass = (detailed, instanced) switch
         {
             (true, true) => texturedInstanced,

@@ -64,6 +64,7 @@ public sealed class SceneRenderer : IDisposable
         var graphics = GraphicsSettings.Of(context);
         registry = RenderRegistry.Of(context);
         drawDistance = graphics.DrawDistance;
+        lit.SurfaceDetail = graphics.SurfaceDetail;
         DrawRequested(context, settings);
         var cam = EngineCamera.drawing;
         // A smaller render scale draws the 3D view into a smaller picture, scaled up to the viewport.
