@@ -13,9 +13,9 @@ public static class Surfaces
     public static readonly SurfaceTexture Metal = new(SurfacePattern.BrushedMetal, 3f);
     public static readonly SurfaceTexture Concrete = new(SurfacePattern.Concrete, 5f);
     public static readonly SurfaceTexture Wood = new(SurfacePattern.Planks, 2f);
-    public static readonly SurfaceTexture Water = new(SurfacePattern.Water, 20f);
-    public static readonly SurfaceTexture Sand = new(SurfacePattern.Sand, 12f);
-    public static readonly SurfaceTexture Snow = new(SurfacePattern.Snow, 12f);
+    public static readonly SurfaceTexture Water = new(SurfacePattern.Water, 30f);
+    public static readonly SurfaceTexture Sand = new(SurfacePattern.Sand, 24f);
+    public static readonly SurfaceTexture Snow = new(SurfacePattern.Snow, 24f);
 
     /// <summary>The ground the scenery of a map stands on: turf, dunes, paved quays or snow.</summary>
     public static SurfaceTexture LandOf(WorldKind kind) => kind switch
