@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Tracks;
 using Torvane.Content.Vehicles;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
@@ -22,6 +23,9 @@ internal static class HighwayRoad
     private static readonly Color Lamp = Color.FromBytes(255, 236, 170);
 
     private static readonly Lazy<Mesh> PatchMesh = new(BuildPatchMesh);
+
+    // The colours are the mesh's; the tarmac grain lines up from section to section, as their length is whole tiles.
+    private static readonly Material Surface = new Material("HighwaySurface", Color.White).With(Surfaces.Asphalt);
 
     /// <summary>The lane markers, left to right, and the road sections with their regenerator.</summary>
     public static (Transform[] Lanes, EnvironmentRegenerator Road) Build()
@@ -47,7 +51,7 @@ internal static class HighwayRoad
             patch.AddComponent<MeshRenderer>(m =>
             {
                 m.mesh = PatchMesh.Value;
-                m.material = VehicleAssembly.Material;
+                m.material = Surface;
             });
             var end = new GameObject("PatchEnd");
             end.transform.SetParent(patch.transform, false);

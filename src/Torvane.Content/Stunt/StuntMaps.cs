@@ -16,9 +16,9 @@ public static class StuntMaps
 {
     public static IReadOnlyList<StuntMap> All { get; } =
     [
-        new("SUNNY CITY", RenderEnvironment.Day, Color.FromBytes(86, 160, 70), new Material("StuntSea", Color.FromBytes(40, 110, 170)), WorldLook.Coast),
-        new("DESERT SUNSET", RenderEnvironment.Sunset, Color.FromBytes(214, 150, 80), new Material("StuntSand", Color.FromBytes(206, 150, 88)), WorldLook.Desert),
-        new("NEON NIGHT", RenderEnvironment.Night, Color.FromBytes(40, 40, 80), new Material("StuntNightSea", Color.FromBytes(16, 26, 58)), WorldLook.NightCity, StreetLit: true),
-        new("SNOW PEAK", RenderEnvironment.Snow, Color.FromBytes(236, 240, 248), new Material("StuntIce", Color.FromBytes(200, 225, 240)), WorldLook.Alpine, Snowing: true),
+        new("SUNNY CITY", RenderEnvironment.Day, Color.FromBytes(86, 160, 70), new Material("StuntSea", Color.FromBytes(40, 110, 170)).With(Surfaces.Water), WorldLook.Coast),
+        new("DESERT SUNSET", RenderEnvironment.Sunset, Color.FromBytes(214, 150, 80), new Material("StuntSand", Color.FromBytes(206, 150, 88)).With(Surfaces.Sand), WorldLook.Desert),
+        new("NEON NIGHT", RenderEnvironment.Night, Color.FromBytes(40, 40, 80), new Material("StuntNightSea", Color.FromBytes(16, 26, 58)).With(Surfaces.Water), WorldLook.NightCity, StreetLit: true),
+        new("SNOW PEAK", RenderEnvironment.Snow, Color.FromBytes(236, 240, 248), new Material("StuntIce", Color.FromBytes(200, 225, 240)).With(Surfaces.Snow), WorldLook.Alpine, Snowing: true),
     ];
 }

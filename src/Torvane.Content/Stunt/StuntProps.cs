@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Content.Levels;
+using Torvane.Content.Tracks;
 using Torvane.Engine;
 using Torvane.Engine.Geometry;
 using Torvane.Engine.Physics;
@@ -18,12 +19,12 @@ public sealed class StuntProps
     private const int SpiralLights = 16;
     private const float SpiralRadius = 1.9f;
 
-    private static readonly Material Deck = new("StuntDeck", Color.FromBytes(70, 76, 88));
+    private static readonly Material Deck = new Material("StuntDeck", Color.FromBytes(70, 76, 88)).With(Surfaces.RampDeck);
     private static readonly Material Hazard = new("StuntHazard", Color.FromBytes(250, 200, 20));
-    private static readonly Material ArmSteel = new("StuntArm", Color.FromBytes(196, 40, 40));
-    private static readonly Material Crate = new("StuntCrate", Color.FromBytes(176, 120, 60));
-    private static readonly Material Dock = new("StuntDock", Color.FromBytes(110, 90, 70));
-    private static readonly Material Crane = new("StuntCrane", Color.FromBytes(240, 170, 20));
+    private static readonly Material ArmSteel = new Material("StuntArm", Color.FromBytes(196, 40, 40)).With(Surfaces.Metal);
+    private static readonly Material Crate = new Material("StuntCrate", Color.FromBytes(176, 120, 60)).With(Surfaces.Wood);
+    private static readonly Material Dock = new Material("StuntDock", Color.FromBytes(110, 90, 70)).With(Surfaces.Wood);
+    private static readonly Material Crane = new Material("StuntCrane", Color.FromBytes(240, 170, 20)).With(Surfaces.Metal);
     private static readonly Material CorkscrewLights = new("StuntCorkscrew", Color.FromBytes(150, 70, 230)) { emissionEnabled = true, emissionColor = Color.FromBytes(50, 10, 90) };
 
     private static readonly Mesh LampMesh = TrackMeshes.Box("HazardLamp", new Vector3(0.35f, 0.35f, 0.35f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Tracks;
 using Torvane.Engine;
 
 namespace Torvane.Content.Stunt;
@@ -9,11 +10,12 @@ namespace Torvane.Content.Stunt;
 /// </summary>
 internal static class StuntTheme
 {
-    public static readonly Material Road = new("StuntRoad", Color.FromBytes(58, 60, 66));
-    public static readonly Material StuntPiece = new("StuntPiece", Color.FromBytes(236, 140, 24));
-    public static readonly Material Beam = new("StuntBeam", Color.FromBytes(220, 60, 48));
-    public static readonly Material GuardRail = new("StuntGuardRail", Color.FromBytes(228, 230, 236));
-    public static readonly Material Pillar = new("StuntPillar", Color.FromBytes(150, 150, 160));
+    public static readonly Material Road = new Material("StuntRoad", Color.FromBytes(58, 60, 66)).With(Surfaces.Asphalt);
+    public static readonly Material StuntPiece = new Material("StuntPiece", Color.FromBytes(236, 140, 24)).With(Surfaces.RampDeck);
+    public static readonly Material Loop = new Material("StuntLoop", Color.FromBytes(236, 140, 24)).With(Surfaces.Metal);
+    public static readonly Material Beam = new Material("StuntBeam", Color.FromBytes(220, 60, 48)).With(Surfaces.Metal);
+    public static readonly Material GuardRail = new Material("StuntGuardRail", Color.FromBytes(228, 230, 236)).With(Surfaces.Metal);
+    public static readonly Material Pillar = new Material("StuntPillar", Color.FromBytes(150, 150, 160)).With(Surfaces.Concrete);
     public static readonly Material Coin = new("StuntCoin", Color.FromBytes(255, 200, 40)) { emissionEnabled = true, emissionColor = Color.FromBytes(120, 90, 0) };
     public static readonly Material Nitro = new("StuntNitro", Color.FromBytes(40, 160, 255)) { emissionEnabled = true, emissionColor = Color.FromBytes(0, 60, 120) };
     public static readonly Material Magnet = new("StuntMagnet", Color.FromBytes(230, 40, 60));

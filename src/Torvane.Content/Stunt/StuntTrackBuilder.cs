@@ -137,6 +137,7 @@ public static class StuntTrackBuilder
         {
             PieceKind.Straight or PieceKind.Slope or PieceKind.Curve or PieceKind.BankedCurve => StuntTheme.Road,
             PieceKind.Beam => StuntTheme.Beam,
+            PieceKind.Loop => StuntTheme.Loop,
             _ => StuntTheme.StuntPiece,
         };
         StaticSolids.Create(name, TrackMeshes.Slab(name, road, piece.Width, RoadThickness), material, Vector3.Zero, Quaternion.Identity);

@@ -7,8 +7,8 @@ namespace Torvane.Content.Tracks;
 /// <summary>Road surfaces and a painted road slab, shared by the GT causeway and the test tracks.</summary>
 public static class RoadKit
 {
-    public static readonly Material Asphalt = new("Asphalt", new Color(0.25f, 0.26f, 0.28f));
-    public static readonly Material Stunt = new("Stunt", new Color(0.9f, 0.55f, 0.1f));
+    public static readonly Material Asphalt = new Material("Asphalt", new Color(0.25f, 0.26f, 0.28f)).With(Surfaces.Asphalt);
+    public static readonly Material Stunt = new Material("Stunt", new Color(0.9f, 0.55f, 0.1f)).With(Surfaces.RampDeck);
     public static readonly Material Kerb = new("Kerb", new Color(0.85f, 0.15f, 0.15f));
 
     public const float RoadThickness = 0.3f;

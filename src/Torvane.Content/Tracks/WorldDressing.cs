@@ -13,6 +13,10 @@ public static class WorldDressing
     /// <summary>The scenery's colours are in its vertices; one white material lets it all merge.</summary>
     public static readonly Material Surface = new("WorldScenery", Color.White);
 
+    // The mounds apart from what stands on them, so only the ground takes the map's turf, sand, paving or snow.
+    private static readonly Dictionary<WorldKind, Material> Lands = Enum.GetValues<WorldKind>()
+        .ToDictionary(kind => kind, kind => new Material("WorldLand " + kind, Color.White).With(Surfaces.LandOf(kind)));
+
     /// <summary>A mound every this many metres of road, on each side (some are left out).</summary>
     public const float Spacing = 44f;
 
@@ -71,20 +75,20 @@ public static class WorldDressing
     // Built round its own origin and placed there, so the renderer files it under the ground cell it stands in.
     private static void Cluster(Transform parent, WorldLook look, Vector3 place, float radius, Random random)
     {
+        var land = new MeshBuilder();
         var mb = new MeshBuilder();
         var at = Vector3.Zero;
         var height = radius * (look.Kind == WorldKind.NightCity ? 0.12f : 0.34f);
         if (look.Kind == WorldKind.NightCity)
         {
-            mb.AddBox(at + new Vector3(0f, height * 0.5f - 1f, 0f), new Vector3(radius * 2f, height + 2f, radius * 1.7f), look.Land);
+            land.AddBox(at + new Vector3(0f, height * 0.5f - 1f, 0f), new Vector3(radius * 2f, height + 2f, radius * 1.7f), look.Land);
         }
         else
         {
-            mb.Placement = Matrix4x4.CreateScale(radius * 1.15f, height * 0.45f, radius) * Matrix4x4.CreateTranslation(at);
-            mb.AddSphere(Vector3.Zero, 1f, look.LandRim, rings: 4, segments: 9);
-            mb.Placement = Matrix4x4.CreateScale(radius, height, radius * 0.85f) * Matrix4x4.CreateTranslation(at);
-            mb.AddSphere(Vector3.Zero, 1f, look.Land, rings: 5, segments: 9);
-            mb.Placement = Matrix4x4.Identity;
+            land.Placement = Matrix4x4.CreateScale(radius * 1.15f, height * 0.45f, radius) * Matrix4x4.CreateTranslation(at);
+            land.AddSphere(Vector3.Zero, 1f, look.LandRim, rings: 4, segments: 9);
+            land.Placement = Matrix4x4.CreateScale(radius, height, radius * 0.85f) * Matrix4x4.CreateTranslation(at);
+            land.AddSphere(Vector3.Zero, 1f, look.Land, rings: 5, segments: 9);
         }
         var props = 1 + (int)(radius / 4f);
         for (var k = 0; k < props; k++)
@@ -95,11 +99,12 @@ public static class WorldDressing
             var rise = look.Kind == WorldKind.NightCity ? height : height * MathF.Sqrt(MathF.Max(0f, 1f - reach * reach / (radius * radius))) - 0.3f;
             WorldProps.Place(mb, look, at + new Vector3(offset.X, rise, offset.Y), random);
         }
+        Stand(parent, land.Build("Land"), place, Lands[look.Kind]);
         Stand(parent, mb.Build("Scenery"), place);
     }
 
     /// <summary>A static piece of scenery whose mesh was built round its own origin, placed at <paramref name="at"/>.</summary>
-    public static void Stand(Transform parent, Mesh mesh, Vector3 at)
+    public static void Stand(Transform parent, Mesh mesh, Vector3 at, Material? material = null)
     {
         var piece = new GameObject(mesh.name);
         piece.transform.SetParent(parent, false);
@@ -107,7 +112,7 @@ public static class WorldDressing
         piece.AddComponent<MeshRenderer>(r =>
         {
             r.mesh = mesh;
-            r.material = Surface;
+            r.material = material ?? Surface;
             r.isStatic = true;
             r.castShadows = false;
         });

@@ -8,6 +8,8 @@ namespace Torvane.Desktop.Rendering;
 /// ambient, with a touch of specular, emission, and exponential-squared fog towards the fog colour. A software
 /// rasteriser pays for every pixel, so what is the same across a flat face (the diffuse and ambient light, glow,
 /// emission) is worked out per vertex; only the highlight and the fog, which change across a face, per pixel.
+/// The textured variant multiplies in a surface's detail tile, projected from the side each pixel faces in the
+/// mesh's own space.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -31,6 +33,10 @@ public sealed class LitShader : IDisposable
         out vec3 fragNormal;
         out vec3 fragEyeRay;
         out float fragShine;
+        #ifdef TEXTURED
+        out vec3 fragSurfacePosition;
+        out vec3 fragSurfaceNormal;
+        #endif
 
         void shade(vec3 world, vec3 n)
         {
@@ -48,6 +54,9 @@ public sealed class LitShader : IDisposable
 
         """;
 
+    // In the mesh's own space, so the detail stays on a moving piece; static geometry is merged in world space.
+    private const string SurfaceCoordinates = "\n#ifdef TEXTURED\n    fragSurfacePosition = vertexPosition;\n    fragSurfaceNormal = vertexNormal;\n#endif\n";
+
     private const string VertexSource = VertexInterface + """
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -55,6 +64,7 @@ public sealed class LitShader : IDisposable
         {
             shade(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        """ + SurfaceCoordinates + """
         }
         """;
 
@@ -66,6 +76,7 @@ public sealed class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             shade(world.xyz, normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
             gl_Position = mvp * world;
+        """ + SurfaceCoordinates + """
         }
         """;
 
@@ -79,16 +90,30 @@ public sealed class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 fogColor;
         uniform float fogFalloff;
+        #ifdef TEXTURED
+        in vec3 fragSurfacePosition;
+        in vec3 fragSurfaceNormal;
+        uniform sampler2D texture0;
+        uniform float surfaceScale;
+        #endif
         out vec4 finalColor;
         void main()
         {
+            vec3 base = fragColor.rgb;
+        #ifdef TEXTURED
+            // One sample, from the axis the surface faces most: tops take x/z, walls the plane they stand in.
+            vec3 a = abs(fragSurfaceNormal);
+            vec2 uv = a.y >= max(a.x, a.z) ? fragSurfacePosition.xz : (a.x >= a.z ? fragSurfacePosition.zy : fragSurfacePosition.xy);
+            // Grey 128 of 255 leaves the colour as it is.
+            base *= texture(texture0, uv * surfaceScale).r * (255.0 / 128.0);
+        #endif
             vec3 n = normalize(fragNormal);
             float distanceSquared = dot(fragEyeRay, fragEyeRay);
             vec3 toEye = fragEyeRay * inversesqrt(max(distanceSquared, 1e-8));
             // A highlight of power 32 by squaring: cheaper than pow on a software rasteriser.
             float h = max(dot(n, normalize(toSun + toEye)), 0.0);
             h *= h; h *= h; h *= h; h *= h; h *= h;
-            vec3 color = fragColor.rgb + sunColor * (h * fragShine);
+            vec3 color = base + sunColor * (h * fragShine);
             // exp(-(distance * density)^2) as one exp2 of the squared distance: no square root.
             float kept = exp2(fogFalloff * distanceSquared);
             finalColor = vec4(mix(fogColor, color, kept), fragColor.a);
@@ -104,14 +129,19 @@ public sealed class LitShader : IDisposable
     private readonly int viewPosition;
     private readonly int fogColor;
     private readonly int fogFalloff;
+    private readonly int surfaceScale;
+    private float lastSurfaceScale = float.NaN;
     private bool surfaceSet;
     private Vector3 lastEmission;
     private bool lastUnlit;
 
     /// <param name="instanced">The variant for instanced draws (one model matrix per instance).</param>
-    public unsafe LitShader(bool instanced = false)
+    /// <param name="textured">The variant that lays a surface's detail tile (the material's albedo texture) over the colour.</param>
+    public unsafe LitShader(bool instanced = false, bool textured = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        var vertex = instanced ? InstancedVertexSource : VertexSource;
+        Shader = Raylib.LoadShaderFromMemory(Variant(vertex, textured), Variant(FragmentSource, textured));
+        IsTextured = textured;
         IsValid = Raylib.IsShaderValid(Shader);
         // raylib sends instance matrices to the attribute its model-matrix slot names.
         if (instanced && IsValid)
@@ -125,7 +155,13 @@ public sealed class LitShader : IDisposable
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogFalloff = Raylib.GetShaderLocation(Shader, "fogFalloff");
+        surfaceScale = Raylib.GetShaderLocation(Shader, "surfaceScale");
     }
+
+    private static string Variant(string source, bool textured) =>
+        textured ? source.Replace("#version 330\n", "#version 330\n#define TEXTURED\n", StringComparison.Ordinal) : source;
+
+    public bool IsTextured { get; }
 
     public Shader Shader { get; }
 
@@ -153,6 +189,14 @@ public sealed class LitShader : IDisposable
         lastUnlit = isUnlit;
         SetVec3(emission, emissionColor);
         Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>How many detail tiles fit in a metre.</summary>
+    public void SetSurfaceScale(float tilesPerMetre)
+    {
+        if (tilesPerMetre == lastSurfaceScale) return;
+        lastSurfaceScale = tilesPerMetre;
+        Raylib.SetShaderValue(Shader, surfaceScale, tilesPerMetre, ShaderUniformDataType.Float);
     }
 
     private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

@@ -25,8 +25,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Runs of this many renderers sharing a mesh and a material are drawn as one instanced draw.</summary>
     public const int InstancingThreshold = 4;
 
-    private readonly LitShader shader = new();
-    private readonly LitShader instancedShader = new(instanced: true);
+    private readonly LitMaterials lit = new();
     private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
     private readonly List<MeshRenderer> statics = [];
     private readonly List<MeshRenderer> dynamics = [];
@@ -34,8 +33,6 @@ public sealed class SceneRenderer : IDisposable
     // Reused each frame: (distance, start, end) of the runs of moving renderers, (distance, part) of the static parts.
     private readonly List<(float Distance, int From, int To)> runs = [];
     private readonly List<(float Distance, int Part)> staticOrder = [];
-    private Raylib_cs.Material material;
-    private Raylib_cs.Material instancedMaterial;
     private StaticBatch? batch;
     private long batchFingerprint = long.MinValue;
     private Matrix4x4 viewProjection;
@@ -46,12 +43,8 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(GpuTextures textures)
     {
         this.textures = textures;
-        material = Raylib.LoadMaterialDefault();
-        if (shader.IsValid) material.Shader = shader.Shader;
-        else Console.Error.WriteLine("The lighting shader did not compile; drawing unlit.");
-        instancedMaterial = Raylib.LoadMaterialDefault();
-        if (instancedShader.IsValid) instancedMaterial.Shader = instancedShader.Shader;
-        else Console.Error.WriteLine("The instanced lighting shader did not compile; drawing copies one by one.");
+        if (!lit.IsValid) Console.Error.WriteLine("The lighting shader did not compile; drawing unlit.");
+        if (!lit.CanInstance) Console.Error.WriteLine("The instanced lighting shader did not compile; drawing copies one by one.");
     }
 
     /// <summary>Draw calls of the last frame, for the benchmarks.</summary>
@@ -78,6 +71,7 @@ public sealed class SceneRenderer : IDisposable
         registry = RenderRegistry.Of(context);
         marks = WorldEffects.Of(context).ShownMarks;
         drawDistance = graphics.DrawDistance;
+        lit.SurfaceDetail = graphics.SurfaceDetail;
         DrawRequested(context, settings);
         var cam = EngineCamera.drawing;
         // A smaller render scale draws the 3D view into a smaller picture, scaled up to the viewport.
@@ -140,9 +134,7 @@ public sealed class SceneRenderer : IDisposable
         Begin3D(view, projection, x, y, width, height, surface);
         try
         {
-            var lighting = Lighting(settings, camT.position);
-            shader.SetFrame(lighting);
-            if (instancedShader.IsValid) instancedShader.SetFrame(lighting);
+            lit.SetFrame(Lighting(settings, camT.position));
             // Near things first so the depth test spares the pixels behind them.
             DrawDynamics(camT.position);
             DrawStatics(camT.position, far);
@@ -222,7 +214,7 @@ public sealed class SceneRenderer : IDisposable
         runs.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (_, from, to) in runs)
         {
-            if (to - from >= InstancingThreshold && instancedShader.IsValid) DrawInstanced(from, to);
+            if (to - from >= InstancingThreshold && lit.CanInstance) DrawInstanced(from, to);
             else
                 for (var k = from; k < to; k++) DrawOne(dynamics[k].mesh!, dynamics[k].material!, dynamics[k].transform.localToWorldMatrix);
         }
@@ -241,12 +233,7 @@ public sealed class SceneRenderer : IDisposable
             if (Visible(mesh, world)) instanceMatrices[count++] = Matrix4x4.Transpose(world);
         }
         if (count == 0) return;
-        unsafe
-        {
-            instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = mat.color.ToRaylib();
-        }
-        instancedShader.SetSurface(mat.emissionEnabled ? mat.emissionColor.ToVector3() : Vector3.Zero, mat.unlit);
-        Raylib.DrawMeshInstanced(gpu, instancedMaterial, instanceMatrices, count);
+        Raylib.DrawMeshInstanced(gpu, lit.For(mat, instanced: true), instanceMatrices, count);
         DrawCalls++;
     }
 
@@ -283,12 +270,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!Visible(mesh, world)) return;
         if (meshes.Get(mesh) is not { } gpu) return;
-        unsafe
-        {
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = mat.color.ToRaylib();
-        }
-        shader.SetSurface(mat.emissionEnabled ? mat.emissionColor.ToVector3() : Vector3.Zero, mat.unlit);
-        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(gpu, lit.For(mat, instanced: false), Matrix4x4.Transpose(world));
         DrawCalls++;
     }
 
@@ -321,8 +303,7 @@ public sealed class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         billboards.Dispose();
-        shader.Dispose();
-        instancedShader.Dispose();
+        lit.Dispose();
         effects.Dispose();
     }
 }

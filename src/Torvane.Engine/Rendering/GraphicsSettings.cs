@@ -46,6 +46,9 @@ public sealed class GraphicsSettings : IEngineSystem
         _ => 1f,
     };
 
+    /// <summary>Whether surfaces carry their fine detail (tarmac grain, wood, metal): the low preset draws them plain, sparing a texture read a pixel.</summary>
+    public bool SurfaceDetail => Preset != GraphicsPreset.Low;
+
     /// <summary>The render scale a preset starts from.</summary>
     public static float ScaleOf(GraphicsPreset preset) => preset switch
     {

@@ -17,9 +17,12 @@ public sealed class Material
     /// <summary>Unlit surfaces (sky cards, UI-like signs) ignore the light.</summary>
     public bool unlit { get; set; }
 
+    /// <summary>Fine detail over the colour (tarmac grain, wood, brushed metal), or none for a plain surface.</summary>
+    public SurfaceTexture? surface { get; set; }
+
     /// <summary>What a camera's image effect does with the whole picture when it uses this material.</summary>
     public ScreenEffect screenEffect { get; set; }
 
     /// <summary>Same material on every renderer that shares it; renderers that need their own take a copy.</summary>
-    public Material Copy() => new(name, color) { emissionColor = emissionColor, emissionEnabled = emissionEnabled, unlit = unlit, screenEffect = screenEffect };
+    public Material Copy() => new(name, color) { emissionColor = emissionColor, emissionEnabled = emissionEnabled, unlit = unlit, surface = surface, screenEffect = screenEffect };
 }

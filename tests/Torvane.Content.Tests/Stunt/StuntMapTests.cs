@@ -43,6 +43,9 @@ public sealed class StuntMapTests : IDisposable
         Assert.Single(GameObject.FindObjectsOfType<HorizonRing>());
         Assert.Single(GameObject.FindObjectsOfType<SkyDressing>());
         Assert.Contains(GameObject.FindObjectsOfType<MeshRenderer>(), r => r.material == WorldDressing.Surface && r.name == "Scenery");
+        var land = GameObject.FindObjectsOfType<MeshRenderer>().Where(r => r.name == "Land").ToArray();
+        Assert.NotEmpty(land);
+        Assert.All(land, r => Assert.Equal(Surfaces.LandOf(chosen.World.Kind), r.material!.surface));
         Assert.Equal(chosen.StreetLit, GameObject.FindObjectsOfType<MeshRenderer>().Any(r => r.name == "StreetLamp"));
         Assert.DoesNotContain(host.Log, e => e.Level == LogLevel.Error);
     }

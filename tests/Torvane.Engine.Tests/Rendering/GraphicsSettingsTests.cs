@@ -5,15 +5,16 @@ namespace Torvane.Engine.Tests.Rendering;
 public class GraphicsSettingsTests
 {
     [Theory]
-    [InlineData(GraphicsPreset.Low, 0.5f)]
-    [InlineData(GraphicsPreset.Medium, 0.75f)]
-    [InlineData(GraphicsPreset.High, 1f)]
-    public void APresetBringsItsRenderScaleAndIsKept(GraphicsPreset preset, float scale)
+    [InlineData(GraphicsPreset.Low, 0.5f, false)]
+    [InlineData(GraphicsPreset.Medium, 0.75f, true)]
+    [InlineData(GraphicsPreset.High, 1f, true)]
+    public void APresetBringsItsRenderScaleAndSurfaceDetailAndIsKept(GraphicsPreset preset, float scale, bool surfaceDetail)
     {
         using var host = new HeadlessHost();
         GraphicsSettings.Of(host.Context).SetPreset(preset);
 
         Assert.Equal(scale, GraphicsSettings.Of(host.Context).RenderScale);
+        Assert.Equal(surfaceDetail, GraphicsSettings.Of(host.Context).SurfaceDetail);
         Assert.Equal((int)preset, PlayerPrefs.GetInt(GraphicsSettings.PresetKey));
         Assert.Equal(scale, PlayerPrefs.GetFloat(GraphicsSettings.RenderScaleKey));
     }

@@ -152,9 +152,11 @@ public sealed class RenderTextureTests : IDisposable
     }
 
     [Fact]
-    public void A_copied_material_keeps_its_screen_effect()
+    public void A_copied_material_keeps_its_screen_effect_and_surface()
     {
-        var m = new Material("Night", Color.White) { screenEffect = ScreenEffect.NightVision };
+        var surface = new SurfaceTexture(SurfacePattern.Asphalt, 6f);
+        var m = new Material("Night", Color.White) { screenEffect = ScreenEffect.NightVision, surface = surface };
         Assert.Equal(ScreenEffect.NightVision, m.Copy().screenEffect);
+        Assert.Same(surface, m.Copy().surface);
     }
 }
