@@ -166,7 +166,7 @@ public static class LanePlanner
                 _ => 4f,
             };
             // A run out of fuel is over as surely as one out of hits.
-            if (prize.Kind is PrizeKind.Bolt or PrizeKind.Truck || (prize.Kind is PrizeKind.Fuel && view.Fuel < 0.15f)) escape[prize.Lane, s] = true;
+            if (prize.Kind is PrizeKind.Bolt or PrizeKind.Truck || (prize.Kind is PrizeKind.Fuel && view.Fuel < 0.3f)) escape[prize.Lane, s] = true;
         }
 
         /// <summary>
