@@ -43,7 +43,8 @@ internal sealed class ScriptAutopilot
         if (GameplayController.Instance is { } race)
         {
             if (!race._isGameStart) return "the death race has not started (press GO first)";
-            lanes = new GameObject("ScriptLaneBot").AddComponent<LaneBot>();
+            // A journey shows the mode: this driver goes for the ramp trucks and their barrel rolls.
+            lanes = new GameObject("ScriptLaneBot").AddComponent<LaneBot>(b => b.truckWorth = LanePlanner.StuntTruckWorth);
             return null;
         }
         if (StuntAutopilot.HandedOverCar() is not { } car)

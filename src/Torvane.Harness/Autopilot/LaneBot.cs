@@ -18,6 +18,9 @@ public sealed class LaneBot : Component
     /// <summary>How far behind it keeps an eye on cars (the chase camera shows them).</summary>
     public float mirror = 30f;
 
+    /// <summary>What a ramp truck or the lifter is worth to it (see <see cref="LanePlanner.TruckWorth"/>).</summary>
+    public float truckWorth = LanePlanner.TruckWorth;
+
     /// <summary>Seconds between looks at the road.</summary>
     public float lookInterval = 0.06f;
 
@@ -134,6 +137,7 @@ public sealed class LaneBot : Component
             LastTouchedLane = Math.Max(touchLast, target),
             ImmuneSeconds = controller.IsBoosterActive ? controller.boosterLifeTime - 0.1f : 0f,
             Fuel = controller.Fuel,
+            TruckWorth = truckWorth,
         };
     }
 

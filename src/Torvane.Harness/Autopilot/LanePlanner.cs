@@ -11,6 +11,12 @@ public static class LanePlanner
 {
     public const float SampleSeconds = 0.1f;
 
+    /// <summary>A ramp truck's or the lifter's worth to a driver out to last: a way out of a box, not a goal.</summary>
+    public const float TruckWorth = 4f;
+
+    /// <summary>Its worth to a driver out for the stunts: a detour whenever the road allows one.</summary>
+    public const float StuntTruckWorth = 12f;
+
     /// <summary>How far ahead it plans: 10 s.</summary>
     public const int Samples = 100;
 
@@ -163,7 +169,7 @@ public static class LanePlanner
                 PrizeKind.Magnet => 1f,
                 PrizeKind.Fuel => view.Fuel < 0.2f ? 40f : view.Fuel < 0.45f ? 15f : view.Fuel < 0.7f ? 3f : 0.2f,
                 PrizeKind.Bolt => 3f,
-                _ => 4f,
+                _ => view.TruckWorth,
             };
             // A run out of fuel is over as surely as one out of hits.
             if (prize.Kind is PrizeKind.Bolt or PrizeKind.Truck || (prize.Kind is PrizeKind.Fuel && view.Fuel < 0.3f)) escape[prize.Lane, s] = true;

@@ -42,4 +42,7 @@ public sealed record RoadView(int Lanes, int TargetLane, float CarZ, float CarSp
 
     /// <summary>Fuel gauge, 0 to 1.</summary>
     public float Fuel { get; init; } = 1f;
+
+    /// <summary>What a ramp truck or the lifter ahead is worth to the driver, against a coin's half.</summary>
+    public float TruckWorth { get; init; } = LanePlanner.TruckWorth;
 }
