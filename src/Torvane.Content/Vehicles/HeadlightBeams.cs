@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
+using Torvane.Engine.Vehicles;
 
 namespace Torvane.Content.Vehicles;
 
@@ -17,6 +18,9 @@ public sealed class HeadlightBeams : Component
 
     public MeshRenderer? beam;
 
+    // The parts hang under the body that drives them; found once, as the pool is checked every frame.
+    private bool lookedUp;
+    private VehicleController? controller;
     private Rigidbody? body;
 
     public static void Attach(GameObject root, VehicleModel model)
@@ -43,7 +47,14 @@ public sealed class HeadlightBeams : Component
 
     private bool OnGround()
     {
-        body ??= gameObject.GetComponent<Rigidbody>();
+        if (!lookedUp)
+        {
+            lookedUp = true;
+            controller = GetComponentInParent<VehicleController>();
+            body = GetComponentInParent<Rigidbody>();
+        }
+        // A driven vehicle already knows whether its wheels touch; only a model without a drive looks for itself.
+        if (controller is not null) return controller.isGrounded;
         var origin = transform.position + transform.up * 0.5f;
         var down = -transform.up;
         return body is not null
