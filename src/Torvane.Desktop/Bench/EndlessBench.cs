@@ -53,6 +53,8 @@ public sealed class EndlessBench : IBench
         var factor = game / Math.Max(wall, 1e-6);
         Console.WriteLine($"bench endless: seed {randomSeed}");
         for (var i = 0; i < runs.Count; i++) Console.WriteLine($"bench endless: run {i + 1}: {runs[i]}");
+        // The same build and seed end in the same fingerprint, on a quiet machine or a busy one.
+        if (EndlessEndState.Of(host) is { } endState) Console.WriteLine($"bench endless: {endState}");
         Console.WriteLine($"  headless: {game:0.0} s of game in {wall:0.00} s of real time = {factor:0}x real time (target: at least {SpeedTarget:0}x) {(factor >= SpeedTarget ? "ok" : $"UNDER {SpeedTarget:0}x")}");
         var end = FrameStats.PeakMemoryMegabytes();
         var memoryFlat = true;
