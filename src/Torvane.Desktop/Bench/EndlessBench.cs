@@ -6,6 +6,7 @@ using Torvane.Engine;
 using Torvane.Game;
 using Torvane.Harness;
 using Torvane.Harness.Autopilot;
+using Torvane.Harness.Bench;
 
 namespace Torvane.Desktop.Bench;
 

@@ -42,6 +42,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, I
 
     private int treeChangesSinceRebuild;
 
+    // The sub-step being taken: contact points are kept in the order of the sub-steps they came in.
+    private int subStep;
+
     public static PhysicsWorld Of(EngineContext context) => context.GetOrAddSystem(static _ => new PhysicsWorld());
 
     public int Order => 100;
@@ -285,7 +288,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, I
         var h = dt / n;
         triggers.BeginStep();
         contacts.BeginStep();
-        for (var i = 0; i < n; i++)
+        for (subStep = 0; subStep < n; subStep++)
         {
             foreach (var rb in bodies) rb.ApplyStepForces(h);
             for (var l = 0; l < listeners.Count; l++)
@@ -462,7 +465,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, I
             var pair = contacts.Record(a, b, static (x, y) => new ContactPair(x, y));
             Vector3 n = normal;
             // Jitter's normal pushes B; store it as the push on the pair's first collider.
-            pair.Add((Vector3)(pointA + pointB) * 0.5f, pair.A == a ? -n : n, -penetration, VelocityOf(a), VelocityOf(b), pair.A == a);
+            pair.Add(ContactOrder.Of(subStep, shapeA.ShapeId, shapeB.ShapeId), (Vector3)(pointA + pointB) * 0.5f, pair.A == a ? -n : n, -penetration,
+                VelocityOf(a), VelocityOf(b), pair.A == a);
         }
         return true;
     }
@@ -484,31 +488,29 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, I
 
     private void Dispatch()
     {
-        foreach (var (key, p) in triggers.Previous)
+        foreach (var p in triggers.Ended())
         {
-            if (triggers.Current.ContainsKey(key)) continue;
             Deliver(p.A, Callback.TriggerExit, p.B, null);
             Deliver(p.B, Callback.TriggerExit, p.A, null);
         }
-        foreach (var (key, p) in triggers.Current)
+        foreach (var (p, stayed) in triggers.Touching())
         {
-            var call = triggers.Previous.ContainsKey(key) ? Callback.TriggerStay : Callback.TriggerEnter;
+            var call = stayed ? Callback.TriggerStay : Callback.TriggerEnter;
             Deliver(p.A, call, p.B, null);
             Deliver(p.B, call, p.A, null);
         }
-        foreach (var (key, p) in contacts.Previous)
+        foreach (var p in contacts.Ended())
         {
-            if (contacts.Current.ContainsKey(key)) continue;
             var forA = new Collision(p.B);
             var forB = new Collision(p.A);
             Deliver(p.A, Callback.CollisionExit, null, forA);
             Deliver(p.B, Callback.CollisionExit, null, forB);
         }
-        foreach (var (key, p) in contacts.Current)
+        foreach (var (p, stayed) in contacts.Touching())
         {
             var forA = p.ReportFor(first: true);
             var forB = p.ReportFor(first: false);
-            var call = contacts.Previous.ContainsKey(key) ? Callback.CollisionStay : Callback.CollisionEnter;
+            var call = stayed ? Callback.CollisionStay : Callback.CollisionEnter;
             Deliver(p.A, call, null, forA);
             Deliver(p.B, call, null, forB);
         }
@@ -628,6 +630,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem, IBroadPhaseFilter, I
             JVector pb = body.Position;
             if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, qb, at, pb)) found.Add(c);
         }
+        // The tree's walk order follows its history of inserts, not the scene: the colliders come in the order they were made.
+        found.Sort(static (x, y) => x.Id.CompareTo(y.Id));
         return [.. found];
     }
 

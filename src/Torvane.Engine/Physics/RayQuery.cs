@@ -40,11 +40,16 @@ internal sealed class RayQuery
                 break;
             default:
                 JVector o = origin, d = direction;
-                if (shape.RayCast(o, d, out var n, out var lambda) && lambda >= 0f && lambda < Distance)
+                if (shape.RayCast(o, d, out var n, out var lambda) && lambda >= 0f && Nearer(lambda, shape))
                     Take(shape, lambda, Vector3.Normalize(n));
                 break;
         }
     }
+
+    // Two shapes at the very same distance (triangles meeting at an edge): the older one, not the one the tree's walk
+    // happened to show first.
+    private bool Nearer(float distance, RigidBodyShape shape) =>
+        distance < Distance || (distance == Distance && Shape is { } held && shape.ShapeId < held.ShapeId);
 
     private void Take(RigidBodyShape shape, float distance, Vector3 normal)
     {
@@ -69,7 +74,7 @@ internal sealed class RayQuery
         var v = Vector3.Dot(direction, q) * inv;
         if (v < 0f || u + v > 1f) return;
         var t = Vector3.Dot(e2, q) * inv;
-        if (t < 0f || t >= Distance) return;
+        if (t < 0f || !Nearer(t, shape)) return;
         var n = Vector3.Normalize(Vector3.Cross(e1, e2));
         Take(shape, t, Vector3.Dot(n, direction) > 0f ? -n : n);
     }
@@ -115,6 +120,6 @@ internal sealed class RayQuery
         var local = Vector3.Zero;
         if (axis >= 0) local[axis] = sign;
         var normal = axis >= 0 ? Vector3.Transform(local, rotation) : -direction;
-        if (tMin < Distance) Take(shape, tMin, normal);
+        if (Nearer(tMin, shape)) Take(shape, tMin, normal);
     }
 }

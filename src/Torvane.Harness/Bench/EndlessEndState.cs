@@ -4,13 +4,13 @@ using System.Security.Cryptography;
 using Torvane.Engine;
 using Torvane.Game;
 
-namespace Torvane.Desktop.Bench;
+namespace Torvane.Harness.Bench;
 
 /// <summary>
 /// Where a headless death race run stopped, to hold two runs of one seed side by side: the figures the HUD shows and
 /// a fingerprint of them with the car's pose and every traffic car's place, bit for bit.
 /// </summary>
-internal sealed record EndlessEndState(float Metres, int HitsLeft, int Coins, float Fuel, string Fingerprint)
+public sealed record EndlessEndState(float Metres, int HitsLeft, int Coins, float Fuel, string Fingerprint)
 {
     /// <summary>The state of the run on the host's road now; null when no run is loaded.</summary>
     public static EndlessEndState? Of(HeadlessHost host)
