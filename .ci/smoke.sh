@@ -92,6 +92,7 @@ done
 # Race track 1 from the level list (the developers' OpenModes saves a career far enough to open the race): the
 # rivals panel, the countdown, the autopilot to the finish, the standings with the player's place, NEXT into track 2.
 race=tests/Torvane.Game.Tests/Race/RaceJourney.play
+expect_status 0 "headless race journey" timeout 300 "$exe" --headless --scene OpenModes --data-dir "$work/race-headless" --script "$race"
 expect_status 0 "race journey" timeout 300 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene OpenModes \
     --data-dir "$work/race" --screenshot-dir "$work/raceshots" --script "$race"
 python3 .ci/check_screenshot.py "$work/raceshots/r00_race_levels.png" "$work/raceshots/r01_rivals_panel.png" "$work/raceshots/r02_countdown.png" \
@@ -130,6 +131,7 @@ done
 # The death race from level selection: the start card, lane changes, the lane bot until a ramp truck's barrel roll,
 # a crash into the traffic, the failure card, RETRY into a fresh run.
 endless=tests/Torvane.Game.Tests/Endless/EndlessJourney.play
+expect_status 0 "headless death race journey" timeout 300 "$exe" --headless --scene OpenModes --data-dir "$work/endless-headless" --script "$endless"
 expect_status 0 "death race journey" timeout 600 "${xvfb[@]}" "$exe" --windowed --size 1280x720 --scene OpenModes \
     --data-dir "$work/endless" --screenshot-dir "$work/endlessshots" --script "$endless"
 python3 .ci/check_screenshot.py "$work/endlessshots/e02_start.png" "$work/endlessshots/e03_lane_changes.png" \

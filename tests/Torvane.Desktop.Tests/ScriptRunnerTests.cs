@@ -149,6 +149,40 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.InRange(frames, minFrames, maxFrames);
     }
 
+    /// <summary>A button shown locked that opens <see cref="after"/> seconds in, as level selection opens its mode cards.</summary>
+    private sealed class LateUnlock : Component
+    {
+        public float after;
+
+        protected override void Start() => Invoke(nameof(Unlock), after);
+
+        public void Unlock() => GetComponent<Button>()!.interactable = true;
+    }
+
+    [Theory]
+    // Showing but locked is not ready: wait-for waits for the unlock, and the click then lands.
+    [InlineData("wait-for Card 3\nclick Card", null, 1)]
+    [InlineData("wait-for Card 0.2", "nothing named 'Card' showed within 0.2 s", 0)]
+    // A click a tap could not make fails where it stands, not a few lines on.
+    [InlineData("click Card", "'Card' cannot be pressed now (not interactable)", 0)]
+    public void A_locked_button_is_waited_for_until_it_opens_and_never_clicked_while_locked(string script, string? failure, int clicks)
+    {
+        var pressed = 0;
+        var card = new GameObject("Card");
+        card.AddComponent<Button>(b =>
+        {
+            b.interactable = false;
+            b.onClick.AddListener(() => pressed++);
+        });
+        card.AddComponent<LateUnlock>(u => u.after = 0.5f);
+
+        var (runner, _) = Play(script);
+
+        Assert.Equal(failure is null ? ScriptState.Finished : ScriptState.Failed, runner.State);
+        if (failure is not null) Assert.Contains(failure, runner.Failure);
+        Assert.Equal(clicks, pressed);
+    }
+
     [Theory]
     // Faded out by its group is gone; once revealed it shows.
     [InlineData(100f, "wait 0.2\nexpect-gone Late", null)]

@@ -38,7 +38,7 @@ public sealed partial class ScriptRunner(PlayScript script, IScriptHost host)
         {
             // Seen at two frame starts in a row: a scene loaded at the end of the last frame has not run its
             // Start yet, and its panels hide themselves there.
-            var showing = Showing(awaited.Target);
+            var showing = Ready(awaited.Target);
             var settled = showing && seenLastFrame;
             seenLastFrame = showing;
             if (!settled)
@@ -142,6 +142,8 @@ public sealed partial class ScriptRunner(PlayScript script, IScriptHost host)
         if (go is null) return Fail(c, $"no active object is named '{c.Target}'{Suggest<IClickable>()}");
         var clickables = go.GetComponents<IClickable>();
         if (clickables.Length == 0) return Fail(c, $"'{c.Target}' has nothing to click");
+        // A click a player's tap would not make (a locked card, a faded panel) fails here, not a few lines later.
+        if (!Pressable(go)) return Fail(c, $"'{c.Target}' cannot be pressed now (not interactable)");
         foreach (var clickable in clickables)
         {
             try
@@ -182,11 +184,21 @@ public sealed partial class ScriptRunner(PlayScript script, IScriptHost host)
     private static partial Regex FirstNumber();
 
     /// <summary>An active object of that name that no control group hides (panels here are hidden by fading out, not by switching off).</summary>
-    private static bool Showing(string name) =>
-        GameObject.Find(name) is { } first && Visible(first.transform)
-        || GameObject.FindObjectsOfType<Component>().Any(c => c.gameObject.name == name && Visible(c.transform));
+    private static bool Showing(string name) => AnyNamed(name, go => Visible(go.transform));
 
     private static bool Visible(Transform t) => ControlGroup.Combined(t).Alpha > 0.01f;
+
+    /// <summary>
+    /// Showing, and when it is a button or toggle, ready for a tap: a screen may show its buttons a moment before it
+    /// opens them (level selection unlocks its mode cards 0.1 s after it starts).
+    /// </summary>
+    private static bool Ready(string name) => AnyNamed(name, go => Visible(go.transform) && Pressable(go));
+
+    private static bool AnyNamed(string name, Func<GameObject, bool> test) =>
+        GameObject.Find(name) is { } first && test(first)
+        || GameObject.FindObjectsOfType<Component>().Any(c => c.gameObject.name == name && test(c.gameObject));
+
+    private static bool Pressable(GameObject go) => go.GetComponents<Selectable>() is not { Length: > 0 } selectables || selectables.Any(s => s.IsInteractable());
 
     /// <summary>Names of the active objects that could have been meant, to make a typo plain.</summary>
     private static string Suggest<T>() where T : class
