@@ -26,7 +26,7 @@ public static class OpenRoadScene
     {
         StuntModeScene.DirectLaunch(Mode);
         RenderSettings.fogDensity = HighwayLayout.FogDensity;
-        var (lanes, _) = HighwayRoad.Build();
+        var (lanes, _) = HighwayRoad.Build(solidRails: true);
         var spawn = new GameObject("SpawnPoint");
         spawn.transform.position = new Vector3(HighwayLayout.LaneX(HighwayLayout.Lanes / 2), 0.6f, 0f);
         var record = new Level_Data

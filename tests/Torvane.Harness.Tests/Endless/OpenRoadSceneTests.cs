@@ -76,4 +76,28 @@ public sealed class OpenRoadSceneTests : IDisposable
         Assert.True(hud.GlassCrackImg!.activeSelf);
         Assert.True(Nimbo_GameController.Instance!.PlayerMain!.GetComponent<Rigidbody>()!.isKinematic);
     }
+
+    [Theory]
+    [InlineData(KeyCode.LeftArrow)]
+    [InlineData(KeyCode.RightArrow)]
+    public void Steered_hard_into_the_side_at_speed_the_car_stays_between_the_rails(KeyCode side)
+    {
+        run.Host.LoadScene(OpenRoadScene.Name);
+        var keys = InputState.Of(run.Host.Context);
+        keys.SetKey(KeyCode.UpArrow, true);
+        run.Host.Step(10f);
+        var car = Nimbo_GameController.Instance!.PlayerMain!.GetComponent<Rigidbody>()!;
+        Assert.True(car.velocity.Length() > 20f, $"{car.velocity.Length()} m/s");
+        keys.SetKey(side, true);
+        var widest = 0f;
+        var lowest = float.MaxValue;
+        for (var frame = 0; frame < 200; frame++)
+        {
+            run.Host.Step(0.02f);
+            widest = MathF.Max(widest, MathF.Abs(car.position.X));
+            lowest = MathF.Min(lowest, car.position.Y);
+        }
+        Assert.InRange(widest, HighwayRoad.RailX - 4f, HighwayRoad.RailX);
+        Assert.True(lowest > -1f, $"the car fell to {lowest} m");
+    }
 }
