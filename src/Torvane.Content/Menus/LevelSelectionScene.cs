@@ -188,7 +188,14 @@ public static class LevelSelectionScene
         selection.LevelsPanel = content;
         selection.scrollRect = scroll;
         selection.pageWidth = ViewWidth;
-        Ui.Label("ScrollHint", panel, Bottom, new Vector2(700f, 30f), new Vector2(0f, 40f), "DRAG OR SCROLL FOR MORE LEVELS", 20, Muted);
+        var hint = Ui.Label("ScrollHint", panel, Bottom, new Vector2(700f, 30f), new Vector2(0f, 40f), "DRAG OR SCROLL FOR MORE LEVELS", 20, Muted);
+        view.gameObject.AddComponent<LevelListPages>(p =>
+        {
+            p.content = content;
+            p.hint = hint.gameObject;
+            p.pageWidth = ViewWidth;
+            p.perPage = Rows * Columns;
+        });
         return panel.gameObject.AddComponent<ControlGroup>();
     }
 
