@@ -78,7 +78,7 @@ public static class LevelSelectionScene
             ("CareerButton", "CAREER", $"{GameModes.Career.LastLevel} stunt levels", IconGlyph.Trophy, Green, () => ListMode(ModeNo.Career), null),
             ("Mode2", "MEGA RAMP", $"{GameModes.MegaRamp.LastLevel} giant jumps", IconGlyph.Ramp, Orange, () => ListMode(ModeNo.MegaRamp), "CAREER LEVEL 6"),
             ("FreeModeButton", "FREE MODE", "Drive any car", IconGlyph.Wheel, Cyan, selection.FreeMode, null),
-            ("Mode3", "MULTIPLAYER RACE", "Beat 3 rivals", IconGlyph.Flag, Purple, () => ListMode(ModeNo.Multiplayer), "CAREER LEVEL 11"),
+            ("Mode3", "MULTIPLAYER RACE", "Outrace up to 3 rivals", IconGlyph.Flag, Purple, () => ListMode(ModeNo.Multiplayer), "CAREER LEVEL 11"),
             ("Mode4", "DEATH RACE", "Endless highway", IconGlyph.Skull, Red, panels.ShowDeathRaceMaps, "CAREER LEVEL 21"),
             ("ParkingJamButton", "PARKING JAM", "Puzzle in portrait", IconGlyph.Parking, Color.FromBytes(226, 160, 24), selection.PakingJamMode, null),
             ("ClearTheLotButton", "CLEAR THE LOT", "Empty the car park", IconGlyph.Car, Color.FromBytes(60, 170, 150), selection.ClearTheLOTMode, null),
