@@ -45,7 +45,15 @@ public sealed class ParticleEffect : Component, IBillboardSource
     /// <summary>Particles start this far (at most) from the object.</summary>
     public float shapeRadius = 0.1f;
 
+    /// <summary>Share of the emitter's own movement a particle keeps: 1 for a flame that stays at its nozzle on a moving car.</summary>
+    public float inheritVelocity;
+
+    /// <summary>Emits from two points this far apart along the object's right, in turn (a pair of exhausts).</summary>
+    public float twinGap;
+
     public int maxParticles = 200;
+
+    private const float MostInherited = 150f;
     public int seed = 1;
 
     private Particle[] particles = [];
@@ -53,6 +61,9 @@ public sealed class ParticleEffect : Component, IBillboardSource
     private float playTime;
     private float emitDebt;
     private Random random = new(1);
+    private Vector3 lastOrigin;
+    private Vector3 emitterVelocity;
+    private bool originKnown;
 
     [NonSerializedState] public bool isEmitting;
 
@@ -85,6 +96,8 @@ public sealed class ParticleEffect : Component, IBillboardSource
     {
         if (particles.Length != Math.Max(1, maxParticles)) particles = new Particle[Math.Max(1, maxParticles)];
         random = new Random(seed);
+        originKnown = false;
+        emitterVelocity = Vector3.Zero;
         isEmitting = true;
         playTime = 0f;
         emitDebt = 0f;
@@ -106,14 +119,15 @@ public sealed class ParticleEffect : Component, IBillboardSource
         if (particles.Length == 0) particles = new Particle[Math.Max(1, maxParticles)];
         var origin = transform.position;
         var rotation = transform.rotation;
+        var twin = twinGap == 0f ? Vector3.Zero : transform.right * (twinGap * 0.5f);
         for (var i = 0; i < n && count < particles.Length; i++)
         {
             var dir = Vector3.Transform(RandomDirection(), rotation);
-            var offset = RandomInSphere() * shapeRadius;
+            var offset = RandomInSphere() * shapeRadius + ((count & 1) == 0 ? twin : -twin);
             particles[count++] = new Particle
             {
                 position = origin + offset,
-                velocity = dir * startSpeed,
+                velocity = dir * startSpeed + emitterVelocity * inheritVelocity,
                 age = 0f,
                 lifetime = MathF.Max(0.01f, startLifetime * (0.8f + 0.4f * random.NextSingle())),
                 size = startSize,
@@ -125,6 +139,7 @@ public sealed class ParticleEffect : Component, IBillboardSource
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
+        if (inheritVelocity != 0f) Follow(dt);
         if (isEmitting)
         {
             playTime += dt;
@@ -151,6 +166,16 @@ public sealed class ParticleEffect : Component, IBillboardSource
             p.size = startSize + (endSize - startSize) * k;
             p.color = Color.Lerp(startColor, endColor, k);
         }
+    }
+
+    // How fast the emitter itself moves, for the particles it hands its movement to.
+    private void Follow(float dt)
+    {
+        var origin = transform.position;
+        emitterVelocity = originKnown ? (origin - lastOrigin) / dt : Vector3.Zero;
+        // Faster than anything drives: the object was put somewhere else, not moved.
+        if (emitterVelocity.LengthSquared() > MostInherited * MostInherited) emitterVelocity = Vector3.Zero;
+        (lastOrigin, originKnown) = (origin, true);
     }
 
     // A direction within the cone around +Z.
