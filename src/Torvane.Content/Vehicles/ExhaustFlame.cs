@@ -4,7 +4,7 @@ using Torvane.Engine;
 namespace Torvane.Content.Vehicles;
 
 /// <summary>
-/// The nitro or booster flame: two short jets from the back of a car's body where its exhausts would be, white-blue
+/// The nitro or booster flame: two short jets from the back of a car's body where its exhausts would be, yellow-white
 /// at the nozzle and licking out orange. The jets keep the car's own speed, so they stay a flame at the tail rather
 /// than a trail left down the road.
 /// </summary>
@@ -25,16 +25,16 @@ public static class ExhaustFlame
             p.playOnAwake = playOnAwake;
             p.twinGap = model.Width * 0.52f;
             p.inheritVelocity = 1f;
-            p.startColor = new Color(0.75f, 0.9f, 1f, 0.95f);
-            p.endColor = new Color(1f, 0.42f, 0.08f, 0f);
-            p.startSpeed = 7f;
-            p.startLifetime = 0.2f;
-            p.startSize = 0.42f;
-            p.endSize = 0.16f;
+            p.startColor = new Color(1f, 0.93f, 0.55f, 1f);
+            p.endColor = new Color(1f, 0.3f, 0.02f, 0f);
+            p.startSpeed = 10f;
+            p.startLifetime = 0.15f;
+            p.startSize = 0.3f;
+            p.endSize = 0.12f;
             p.coneAngle = 7f;
             p.shapeRadius = 0.04f;
-            p.rateOverTime = 150f;
-            p.maxParticles = 60;
+            p.rateOverTime = 260f;
+            p.maxParticles = 64;
         });
     }
 }

@@ -53,14 +53,14 @@ public sealed class BillboardPainter : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    // One texture at a time: soft glows and streaks, then hard chips.
+    // One texture at a time: soft glows, then hard chips and streaks (a few pixels wide, where a soft edge would only dim them).
     private void Batch(uint texture, bool soft, Vector3 right, Vector3 up, Vector3 eye)
     {
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         foreach (var b in billboards)
         {
-            if ((b.Shape == BillboardShape.Chip) == soft) continue;
+            if ((b.Shape == BillboardShape.Soft) != soft) continue;
             var c = b.Color.ToRaylib();
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             if (b.Shape == BillboardShape.Streak) Streak(b, eye, c);
@@ -79,8 +79,7 @@ public sealed class BillboardPainter : IDisposable
         Corner(at + r + u, 1f, 0f);
     }
 
-    // A line from the head back to a clear tail, as wide as the billboard, turned about itself to face the eye;
-    // across it the soft texture's middle row, so its edges glow off.
+    // A line from the head back to a fainter, redder tail, as wide as the billboard, turned about itself to face the eye.
     private static void Streak(in Billboard b, Vector3 eye, Raylib_cs.Color c)
     {
         var side = Vector3.Cross(b.Along, b.Position - eye);
@@ -89,7 +88,7 @@ public sealed class BillboardPainter : IDisposable
         var tail = b.Position + b.Along;
         Corner(b.Position - side, 0f, 0.5f);
         Corner(b.Position + side, 1f, 0.5f);
-        Rlgl.Color4ub(c.R, (byte)(c.G * 0.55f), (byte)(c.B * 0.3f), 0);
+        Rlgl.Color4ub(c.R, (byte)(c.G * 0.55f), (byte)(c.B * 0.3f), (byte)(c.A / 5));
         Corner(tail + side, 1f, 0.5f);
         Corner(tail - side, 0f, 0.5f);
     }

@@ -172,8 +172,13 @@ public sealed class EffectBursts : Component, IBillboardSource
             ref readonly var p = ref pieces[i];
             var style = p.style;
             var k = p.age / p.lifetime;
-            // Chips keep their colour until near the end; puffs and sparks fade all the way.
-            var fade = style.Shape == BillboardShape.Chip ? k * k * k * k : k;
+            // Chips keep their colour until near the end, sparks stay hot a while, puffs fade all the way.
+            var fade = style.Shape switch
+            {
+                BillboardShape.Chip => k * k * k * k,
+                BillboardShape.Streak => k * k,
+                _ => k,
+            };
             var end = style.Palette is null ? style.End : p.color with { a = 0f };
             var size = style.StartSize + (style.EndSize - style.StartSize) * k;
             var color = Color.Lerp(p.color, end, fade);
