@@ -140,15 +140,6 @@ public sealed class ParticleEffect : Component, IBillboardSource
     {
         if (dt <= 0f) return;
         if (inheritVelocity != 0f) Follow(dt);
-        if (isEmitting)
-        {
-            playTime += dt;
-            emitDebt += rateOverTime * dt;
-            var n = (int)emitDebt;
-            emitDebt -= n;
-            Emit(n);
-            if (!looping && playTime >= duration) isEmitting = false;
-        }
         var gravity = new Vector3(0f, -9.81f * gravityModifier, 0f);
         for (var i = 0; i < count; i++)
         {
@@ -165,6 +156,16 @@ public sealed class ParticleEffect : Component, IBillboardSource
             var k = p.age / p.lifetime;
             p.size = startSize + (endSize - startSize) * k;
             p.color = Color.Lerp(startColor, endColor, k);
+        }
+        // The new ones last, so they start where the emitter is now rather than a step ahead of it.
+        if (isEmitting)
+        {
+            playTime += dt;
+            emitDebt += rateOverTime * dt;
+            var n = (int)emitDebt;
+            emitDebt -= n;
+            Emit(n);
+            if (!looping && playTime >= duration) isEmitting = false;
         }
     }
 

@@ -101,4 +101,62 @@ public sealed class ParticleEffectTests : IDisposable
         }
         Assert.Equal(Run(), Run());
     }
+
+    // An emitter pointing back (-Z) driven forward at 40 m/s for a while, put 500 m on at jumpAt: its particles' lags behind it.
+    private float[] LagsBehindMovingEmitter(float inherit, float seconds = 0.5f, float jumpAt = -1f)
+    {
+        var fx = Make(p =>
+        {
+            p.inheritVelocity = inherit;
+            p.coneAngle = 0f;
+            p.shapeRadius = 0f;
+            p.startSpeed = 5f;
+            p.startLifetime = 0.2f;
+            p.rateOverTime = 200f;
+        });
+        fx.transform.rotation = MathX.Euler(0, 180, 0);
+        for (var frame = 0; frame * 0.02f < seconds; frame++)
+        {
+            var jump = jumpAt >= 0f && frame == (int)(jumpAt / 0.02f);
+            fx.transform.position += new Vector3(0f, 0f, jump ? 500f : 40f * 0.02f);
+            host.Frame();
+        }
+        var lags = new float[fx.particleCount];
+        for (var i = 0; i < lags.Length; i++) lags[i] = fx.transform.position.Z - fx.Particles[i].position.Z;
+        return lags;
+    }
+
+    [Theory]
+    [InlineData(0f, 3f, 6f)]        // left behind: a trail down the road
+    [InlineData(1f, 0.2f, 1f)]      // kept up with: a flame at the nozzle
+    public void A_particle_keeps_its_share_of_the_emitters_movement(float inherit, float least, float most) =>
+        Assert.InRange(LagsBehindMovingEmitter(inherit).Average(), least, most);
+
+    [Fact]
+    public void An_emitter_put_somewhere_else_hands_its_particles_no_speed_from_the_jump()
+    {
+        var lags = LagsBehindMovingEmitter(1f, seconds: 0.36f, jumpAt: 0.3f);
+        // Nothing shot off ahead of it; what it left where it was stays there.
+        Assert.True(lags.Min() > -0.5f, $"a particle {-lags.Min()} m ahead");
+    }
+
+    [Fact]
+    public void A_twin_emitter_shares_its_particles_between_two_points()
+    {
+        var fx = Make(p =>
+        {
+            p.playOnAwake = false;
+            p.shapeRadius = 0f;
+            p.startSpeed = 0f;
+            p.twinGap = 1.2f;
+        });
+        fx.Emit(10);
+        var left = 0;
+        foreach (var p in fx.Particles)
+        {
+            Assert.Equal(0.6f, MathF.Abs(p.position.X), 3);
+            if (p.position.X < 0f) left++;
+        }
+        Assert.Equal(5, left);
+    }
 }
