@@ -5,8 +5,8 @@ namespace Torvane.Content.Vehicles;
 
 /// <summary>
 /// The nitro or booster flame: two short jets from the back of a car's body where its exhausts would be, yellow-white
-/// at the nozzle and licking out orange. The jets keep the car's own speed, so they stay a flame at the tail rather
-/// than a trail left down the road.
+/// at the nozzle and licking out orange. The jets move with the car, so they stay a flame at its tail rather than a
+/// trail left down the road.
 /// </summary>
 public static class ExhaustFlame
 {
@@ -24,13 +24,13 @@ public static class ExhaustFlame
         {
             p.playOnAwake = playOnAwake;
             p.twinGap = model.Width * 0.52f;
-            p.inheritVelocity = 1f;
+            p.localSpace = true;
             p.startColor = new Color(1f, 0.93f, 0.55f, 1f);
             p.endColor = new Color(1f, 0.3f, 0.02f, 0f);
-            p.startSpeed = 10f;
-            p.startLifetime = 0.15f;
-            p.startSize = 0.3f;
-            p.endSize = 0.12f;
+            p.startSpeed = 12f;
+            p.startLifetime = 0.16f;
+            p.startSize = 0.44f;
+            p.endSize = 0.14f;
             p.coneAngle = 7f;
             p.shapeRadius = 0.04f;
             p.rateOverTime = 260f;

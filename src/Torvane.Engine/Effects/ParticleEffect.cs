@@ -45,15 +45,17 @@ public sealed class ParticleEffect : Component, IBillboardSource
     /// <summary>Particles start this far (at most) from the object.</summary>
     public float shapeRadius = 0.1f;
 
-    /// <summary>Share of the emitter's own movement a particle keeps: 1 for a flame that stays at its nozzle on a moving car.</summary>
-    public float inheritVelocity;
+    /// <summary>
+    /// Particles move with the object (a flame at a car's exhaust): they are kept in its own space, unscaled, and drawn
+    /// where it is now, however fast or jerkily it moves.
+    /// </summary>
+    public bool localSpace;
 
     /// <summary>Emits from two points this far apart along the object's right, in turn (a pair of exhausts).</summary>
     public float twinGap;
 
     public int maxParticles = 200;
 
-    private const float MostInherited = 150f;
     public int seed = 1;
 
     private Particle[] particles = [];
@@ -61,9 +63,6 @@ public sealed class ParticleEffect : Component, IBillboardSource
     private float playTime;
     private float emitDebt;
     private Random random = new(1);
-    private Vector3 lastOrigin;
-    private Vector3 emitterVelocity;
-    private bool originKnown;
 
     [NonSerializedState] public bool isEmitting;
 
@@ -72,11 +71,19 @@ public sealed class ParticleEffect : Component, IBillboardSource
 
     public int particleCount => count;
 
+    /// <summary>The live particles, in world space, or in the object's own space when <see cref="localSpace"/>.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
     public void CollectBillboards(List<Billboard> into)
     {
-        foreach (var p in Particles) into.Add(new Billboard(p.position, p.size, p.color));
+        if (!localSpace)
+        {
+            foreach (var p in Particles) into.Add(new Billboard(p.position, p.size, p.color));
+            return;
+        }
+        var origin = transform.position;
+        var rotation = transform.rotation;
+        foreach (var p in Particles) into.Add(new Billboard(origin + Vector3.Transform(p.position, rotation), p.size, p.color));
     }
 
     protected internal override void OnEnable()
@@ -96,8 +103,6 @@ public sealed class ParticleEffect : Component, IBillboardSource
     {
         if (particles.Length != Math.Max(1, maxParticles)) particles = new Particle[Math.Max(1, maxParticles)];
         random = new Random(seed);
-        originKnown = false;
-        emitterVelocity = Vector3.Zero;
         isEmitting = true;
         playTime = 0f;
         emitDebt = 0f;
@@ -117,9 +122,8 @@ public sealed class ParticleEffect : Component, IBillboardSource
     public void Emit(int n)
     {
         if (particles.Length == 0) particles = new Particle[Math.Max(1, maxParticles)];
-        var origin = transform.position;
-        var rotation = transform.rotation;
-        var twin = twinGap == 0f ? Vector3.Zero : transform.right * (twinGap * 0.5f);
+        var (origin, rotation) = localSpace ? (Vector3.Zero, Quaternion.Identity) : (transform.position, transform.rotation);
+        var twin = twinGap == 0f ? Vector3.Zero : Vector3.Transform(Vector3.UnitX, rotation) * (twinGap * 0.5f);
         for (var i = 0; i < n && count < particles.Length; i++)
         {
             var dir = Vector3.Transform(RandomDirection(), rotation);
@@ -127,7 +131,7 @@ public sealed class ParticleEffect : Component, IBillboardSource
             particles[count++] = new Particle
             {
                 position = origin + offset,
-                velocity = dir * startSpeed + emitterVelocity * inheritVelocity,
+                velocity = dir * startSpeed,
                 age = 0f,
                 lifetime = MathF.Max(0.01f, startLifetime * (0.8f + 0.4f * random.NextSingle())),
                 size = startSize,
@@ -139,8 +143,8 @@ public sealed class ParticleEffect : Component, IBillboardSource
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
-        if (inheritVelocity != 0f) Follow(dt);
         var gravity = new Vector3(0f, -9.81f * gravityModifier, 0f);
+        if (localSpace && gravityModifier != 0f) gravity = Vector3.Transform(gravity, Quaternion.Inverse(transform.rotation));
         for (var i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
@@ -167,16 +171,6 @@ public sealed class ParticleEffect : Component, IBillboardSource
             Emit(n);
             if (!looping && playTime >= duration) isEmitting = false;
         }
-    }
-
-    // How fast the emitter itself moves, for the particles it hands its movement to.
-    private void Follow(float dt)
-    {
-        var origin = transform.position;
-        emitterVelocity = originKnown ? (origin - lastOrigin) / dt : Vector3.Zero;
-        // Faster than anything drives: the object was put somewhere else, not moved.
-        if (emitterVelocity.LengthSquared() > MostInherited * MostInherited) emitterVelocity = Vector3.Zero;
-        (lastOrigin, originKnown) = (origin, true);
     }
 
     // A direction within the cone around +Z.

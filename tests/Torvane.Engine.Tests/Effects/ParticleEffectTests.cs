@@ -102,12 +102,12 @@ public sealed class ParticleEffectTests : IDisposable
         Assert.Equal(Run(), Run());
     }
 
-    // An emitter pointing back (-Z) driven forward at 40 m/s for a while, put 500 m on at jumpAt: its particles' lags behind it.
-    private float[] LagsBehindMovingEmitter(float inherit, float seconds = 0.5f, float jumpAt = -1f)
+    // An emitter pointing back (-Z) driven forward at 40 m/s, put 500 m on at jumpAt: how far behind it its particles are drawn.
+    private float[] LagsBehindMovingEmitter(bool localSpace, float seconds = 0.5f, float jumpAt = -1f)
     {
         var fx = Make(p =>
         {
-            p.inheritVelocity = inherit;
+            p.localSpace = localSpace;
             p.coneAngle = 0f;
             p.shapeRadius = 0f;
             p.startSpeed = 5f;
@@ -121,23 +121,44 @@ public sealed class ParticleEffectTests : IDisposable
             fx.transform.position += new Vector3(0f, 0f, jump ? 500f : 40f * 0.02f);
             host.Frame();
         }
-        var lags = new float[fx.particleCount];
-        for (var i = 0; i < lags.Length; i++) lags[i] = fx.transform.position.Z - fx.Particles[i].position.Z;
-        return lags;
+        var drawn = new List<Billboard>();
+        fx.CollectBillboards(drawn);
+        return [.. drawn.Select(b => fx.transform.position.Z - b.Position.Z)];
     }
 
     [Theory]
-    [InlineData(0f, 3f, 6f)]        // left behind: a trail down the road
-    [InlineData(1f, 0.2f, 1f)]      // kept up with: a flame at the nozzle
-    public void A_particle_keeps_its_share_of_the_emitters_movement(float inherit, float least, float most) =>
-        Assert.InRange(LagsBehindMovingEmitter(inherit).Average(), least, most);
+    [InlineData(false, 3f, 6f)]     // left in the world: a trail down the road
+    [InlineData(true, 0.2f, 1f)]    // carried along: a flame at the nozzle
+    public void Particles_stay_where_they_were_thrown_or_move_with_their_object(bool localSpace, float least, float most) =>
+        Assert.InRange(LagsBehindMovingEmitter(localSpace).Average(), least, most);
 
     [Fact]
-    public void An_emitter_put_somewhere_else_hands_its_particles_no_speed_from_the_jump()
+    public void A_flame_put_somewhere_else_goes_along_whole()
     {
-        var lags = LagsBehindMovingEmitter(1f, seconds: 0.36f, jumpAt: 0.3f);
-        // Nothing shot off ahead of it; what it left where it was stays there.
-        Assert.True(lags.Min() > -0.5f, $"a particle {-lags.Min()} m ahead");
+        var lags = LagsBehindMovingEmitter(true, seconds: 0.36f, jumpAt: 0.3f);
+        Assert.InRange(lags.Min(), 0f, 1.2f);
+        Assert.InRange(lags.Max(), 0f, 1.2f);
+    }
+
+    [Fact]
+    public void A_flame_turns_with_its_object()
+    {
+        var fx = Make(p =>
+        {
+            p.localSpace = true;
+            p.coneAngle = 0f;
+            p.shapeRadius = 0f;
+            p.startSpeed = 5f;
+            p.startLifetime = 1f;
+            p.rateOverTime = 50f;
+        });
+        host.Step(0.3f);
+        fx.transform.rotation = MathX.Euler(0, 90, 0);
+        var drawn = new List<Billboard>();
+        fx.CollectBillboards(drawn);
+        // Thrown along +Z, turned a quarter: they lie along +X now.
+        Assert.All(drawn, b => Assert.Equal(0f, b.Position.Z, 3));
+        Assert.All(drawn, b => Assert.True(b.Position.X >= 0f));
     }
 
     [Fact]
