@@ -102,18 +102,21 @@ public sealed class ParticleEffectTests : IDisposable
         Assert.Equal(Run(), Run());
     }
 
-    // An emitter pointing back (-Z) driven forward at 40 m/s, put 500 m on at jumpAt: how far behind it its particles are drawn.
+    // A thin jet straight along the object's +Z at 5 m/s.
+    private static ParticleEffect Jet(bool localSpace, float lifetime) => Make(p =>
+    {
+        p.localSpace = localSpace;
+        p.coneAngle = 0f;
+        p.shapeRadius = 0f;
+        p.startSpeed = 5f;
+        p.startLifetime = lifetime;
+        p.rateOverTime = 200f;
+    });
+
+    // A jet pointing back (-Z) driven forward at 40 m/s, put 500 m on at jumpAt: how far behind it its particles are drawn.
     private float[] LagsBehindMovingEmitter(bool localSpace, float seconds = 0.5f, float jumpAt = -1f)
     {
-        var fx = Make(p =>
-        {
-            p.localSpace = localSpace;
-            p.coneAngle = 0f;
-            p.shapeRadius = 0f;
-            p.startSpeed = 5f;
-            p.startLifetime = 0.2f;
-            p.rateOverTime = 200f;
-        });
+        var fx = Jet(localSpace, 0.2f);
         fx.transform.rotation = MathX.Euler(0, 180, 0);
         for (var frame = 0; frame * 0.02f < seconds; frame++)
         {
@@ -143,15 +146,7 @@ public sealed class ParticleEffectTests : IDisposable
     [Fact]
     public void A_flame_turns_with_its_object()
     {
-        var fx = Make(p =>
-        {
-            p.localSpace = true;
-            p.coneAngle = 0f;
-            p.shapeRadius = 0f;
-            p.startSpeed = 5f;
-            p.startLifetime = 1f;
-            p.rateOverTime = 50f;
-        });
+        var fx = Jet(localSpace: true, lifetime: 1f);
         host.Step(0.3f);
         fx.transform.rotation = MathX.Euler(0, 90, 0);
         var drawn = new List<Billboard>();
