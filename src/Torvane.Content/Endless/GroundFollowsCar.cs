@@ -3,7 +3,7 @@ using Torvane.Engine.Physics;
 
 namespace Torvane.Content.Endless;
 
-/// <summary>Moves the highway's ground slab ahead in long steps as the camera goes, so it never ends under the car.</summary>
+/// <summary>Moves the highway's ground slab (and its rail walls) ahead in long steps as the camera goes, so it never ends under the car.</summary>
 public sealed class GroundFollowsCar : Component
 {
     public float step = 400f;
@@ -19,10 +19,10 @@ public sealed class GroundFollowsCar : Component
         transform.position = transform.position with { Z = view.position.Z };
         // Attached again where it now stands: a body that joins the world later (the car back off the lifter
         // truck) must find the slab here, not where it was first laid.
-        if (GetComponent<BoxCollider>() is { } slab)
+        foreach (var part in GetComponentsInChildren<BoxCollider>())
         {
-            slab.enabled = false;
-            slab.enabled = true;
+            part.enabled = false;
+            part.enabled = true;
         }
     }
 }

@@ -27,8 +27,11 @@ internal static class HighwayRoad
     // The colours are the mesh's; the tarmac grain lines up from section to section, as their length is whole tiles.
     private static readonly Material Surface = new Material("HighwaySurface", Color.White).With(Surfaces.Asphalt);
 
-    /// <summary>The lane markers, left to right, and the road sections with their regenerator.</summary>
-    public static (Transform[] Lanes, EnvironmentRegenerator Road) Build()
+    /// <summary>
+    /// The lane markers, left to right, and the road sections with their regenerator. With <paramref name="solidRails"/>
+    /// the guard rails stop a car, for a car that is steered freely rather than held to its lanes.
+    /// </summary>
+    public static (Transform[] Lanes, EnvironmentRegenerator Road) Build(bool solidRails = false)
     {
         var lanes = new Transform[Lanes];
         var laneRoot = new GameObject("Lanes");
@@ -64,18 +67,32 @@ internal static class HighwayRoad
             end.AddComponent<PatchEndTrigger>();
             regenerator.patches.Add(patch.transform);
         }
-        Ground();
+        Ground(solidRails);
         return (lanes, regenerator);
     }
 
     /// <summary>A long slab under the road that keeps up with the car, so the road needs no colliders of its own.</summary>
-    private static void Ground()
+    private static void Ground(bool solidRails)
     {
         var ground = new GameObject("Ground");
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>(c => c.size = new Vector3(RoadWidth + 60f, 1f, 1600f));
+        ground.AddComponent<BoxCollider>(c => c.size = new Vector3(RoadWidth + 60f, 1f, GroundLength));
+        if (solidRails)
+            for (var side = -1; side <= 1; side += 2)
+            {
+                // Taller than the rail it stands in, so a car hitting it at speed is turned back, not lifted over it.
+                var wall = new GameObject(side < 0 ? "LeftRailWall" : "RightRailWall");
+                wall.transform.SetParent(ground.transform, false);
+                wall.transform.localPosition = new Vector3(side * RailX, 2.5f, 0f);
+                wall.AddComponent<BoxCollider>(c => c.size = new Vector3(0.4f, 5f, GroundLength));
+            }
         ground.AddComponent<GroundFollowsCar>();
     }
+
+    private const float GroundLength = 1600f;
+
+    /// <summary>How far from the road's middle each guard rail runs.</summary>
+    public const float RailX = RoadWidth * 0.5f + 0.6f;
 
     private static Mesh BuildPatchMesh()
     {
@@ -87,7 +104,7 @@ internal static class HighwayRoad
         for (var side = -1; side <= 1; side += 2)
         {
             b.AddBox(new Vector3(side * (Lanes * LaneWidth * 0.5f + 0.3f), 0.01f, 0f), new Vector3(0.25f, 0.02f, PatchLength), Edge);
-            var railX = side * (RoadWidth * 0.5f + 0.6f);
+            var railX = side * RailX;
             b.AddBox(new Vector3(railX, 0.7f, 0f), new Vector3(0.3f, 0.35f, PatchLength), Rail);
             for (var z = -half; z < half; z += 30f)
             {

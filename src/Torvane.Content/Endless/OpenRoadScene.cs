@@ -26,9 +26,9 @@ public static class OpenRoadScene
     {
         StuntModeScene.DirectLaunch(Mode);
         RenderSettings.fogDensity = HighwayLayout.FogDensity;
-        var (lanes, _) = HighwayRoad.Build();
+        var (lanes, _) = HighwayRoad.Build(solidRails: true);
         var spawn = new GameObject("SpawnPoint");
-        spawn.transform.position = new Vector3(HighwayLayout.LaneX(HighwayLayout.Lanes / 2), 0.6f, 0f);
+        spawn.transform.position = new Vector3(HighwayLayout.LaneX(HighwayLayout.Lanes / 2), OpenRoadSavePoint.Height, 0f);
         var record = new Level_Data
         {
             PrimaryPlayer = new PlayerSpawn { SpawnPoint = spawn.transform },
@@ -46,6 +46,7 @@ public static class OpenRoadScene
         OpenRoadTraffic.RemoverBehind();
         Labels(hud);
         new GameObject("OpenRoadStart").AddComponent<OpenRoadStart>();
+        new GameObject("OpenRoadSavePoint").AddComponent<OpenRoadSavePoint>();
         scene.ControllerObject.SetActive(true);
     }
 

@@ -33,9 +33,10 @@ public static class ControlsPagePanel
 
     public static ControlsPage Build(Transform parent)
     {
-        var (root, card) = Ui.Dialog(Name, parent, new Vector2(860f, 660f), "CONTROLS", Cyan);
+        var (root, card) = Ui.Dialog(Name, parent, new Vector2(860f, 620f), "CONTROLS", Cyan);
         var page = root.AddComponent<ControlsPage>();
-        var top = 250f;
+        // Sized so the title ribbon stays on a 720-high screen.
+        var top = 230f;
         Ui.Label("KeysHeading", card, Center, new Vector2(260f, 36f), new Vector2(60f, top + 36f), "KEYBOARD", 22, Muted, bold: true);
         Ui.Label("PadHeading", card, Center, new Vector2(200f, 36f), new Vector2(300f, top + 36f), "GAMEPAD", 22, Muted, bold: true);
         for (var i = 0; i < Rows.Length; i++)
@@ -49,7 +50,7 @@ public static class ControlsPagePanel
         }
         var bottom = top - Rows.Length * RowPitch;
         page.status = Ui.Label("ControlsStatus", card, Center, new Vector2(780f, 34f), new Vector2(0f, bottom - 2f), "", 22, Gold, bold: true);
-        Ui.Button("ControlsResetButton", card, Bottom, new Vector2(300f, 60f), new Vector2(0f, 22f), "RESET TO DEFAULTS", Orange, page.ResetToDefaults, fontSize: 24);
+        Ui.Button("ControlsResetButton", card, Bottom, new Vector2(300f, 60f), new Vector2(0f, 18f), "RESET TO DEFAULTS", Orange, page.ResetToDefaults, fontSize: 24);
         CloseButton(card, () => root.SetActive(false));
         return page;
     }

@@ -78,9 +78,9 @@ public static class LevelSelectionScene
             ("CareerButton", "CAREER", $"{GameModes.Career.LastLevel} stunt levels", IconGlyph.Trophy, Green, () => ListMode(ModeNo.Career), null),
             ("Mode2", "MEGA RAMP", $"{GameModes.MegaRamp.LastLevel} giant jumps", IconGlyph.Ramp, Orange, () => ListMode(ModeNo.MegaRamp), "CAREER LEVEL 6"),
             ("FreeModeButton", "FREE MODE", "Drive any car", IconGlyph.Wheel, Cyan, selection.FreeMode, null),
-            ("Mode3", "MULTIPLAYER RACE", "Beat 3 rivals", IconGlyph.Flag, Purple, () => ListMode(ModeNo.Multiplayer), "CAREER LEVEL 11"),
+            ("Mode3", "MULTIPLAYER RACE", "Outrace up to 3 rivals", IconGlyph.Flag, Purple, () => ListMode(ModeNo.Multiplayer), "CAREER LEVEL 11"),
             ("Mode4", "DEATH RACE", "Endless highway", IconGlyph.Skull, Red, panels.ShowDeathRaceMaps, "CAREER LEVEL 21"),
-            ("ParkingJamButton", "PARKING JAM", "Puzzle in portrait", IconGlyph.Parking, Gold, selection.PakingJamMode, null),
+            ("ParkingJamButton", "PARKING JAM", "Puzzle in portrait", IconGlyph.Parking, Color.FromBytes(226, 160, 24), selection.PakingJamMode, null),
             ("ClearTheLotButton", "CLEAR THE LOT", "Empty the car park", IconGlyph.Car, Color.FromBytes(60, 170, 150), selection.ClearTheLOTMode, null),
         };
         for (var i = 0; i < cards.Length; i++)
@@ -105,7 +105,7 @@ public static class LevelSelectionScene
             }
             Ui.Image("Icon", card.transform, Top, new Vector2(78f), new Vector2(0f, -22f), Color.White, Sprite.Icon(icon)).raycastTarget = false;
             Ui.Label("Title", card.transform, Center, new Vector2(250f, 44f), new Vector2(0f, -6f), title, 30, bold: true);
-            Ui.Label("Line", card.transform, Center, new Vector2(250f, 30f), new Vector2(0f, -42f), line, 20, new Color(1f, 1f, 1f, 0.85f));
+            Ui.Label("Line", card.transform, Center, new Vector2(250f, 30f), new Vector2(0f, -42f), line, 20, new Color(1f, 1f, 1f, 0.92f), bold: true);
             if (name == "Mode2") selection.Mode2 = button;
             if (name == "Mode3") selection.Mode3 = button;
             if (name == "Mode4") selection.Mode4 = button;
@@ -158,7 +158,7 @@ public static class LevelSelectionScene
             Ui.Image("Road", frame.transform, Top, new Vector2(200f, 90f), new Vector2(0f, -152f), Color.FromBytes(62, 64, 70)).raycastTarget = false;
             Ui.Image("Icon", frame.transform, Top, new Vector2(90f), new Vector2(0f, -50f), Red, Sprite.Icon(IconGlyph.Skull)).raycastTarget = false;
             Ui.Label("Name", frame.transform, Bottom, new Vector2(300f, 50f), new Vector2(0f, 96f), title, 30, bold: true);
-            Ui.Label("Line", frame.transform, Bottom, new Vector2(300f, 30f), new Vector2(0f, 62f), line, 20, new Color(1f, 1f, 1f, 0.85f));
+            Ui.Label("Line", frame.transform, Bottom, new Vector2(300f, 30f), new Vector2(0f, 62f), line, 20, new Color(1f, 1f, 1f, 0.92f), bold: true);
             Ui.Label("Play", frame.transform, Bottom, new Vector2(300f, 36f), new Vector2(0f, 24f), "TAP TO DRIVE", 20, Gold);
         }
         return panel.gameObject.AddComponent<ControlGroup>();
@@ -188,7 +188,14 @@ public static class LevelSelectionScene
         selection.LevelsPanel = content;
         selection.scrollRect = scroll;
         selection.pageWidth = ViewWidth;
-        Ui.Label("ScrollHint", panel, Bottom, new Vector2(700f, 30f), new Vector2(0f, 40f), "DRAG OR SCROLL FOR MORE LEVELS", 20, Muted);
+        var hint = Ui.Label("ScrollHint", panel, Bottom, new Vector2(700f, 30f), new Vector2(0f, 40f), "DRAG OR SCROLL FOR MORE LEVELS", 20, Muted);
+        view.gameObject.AddComponent<LevelListPages>(p =>
+        {
+            p.content = content;
+            p.hint = hint.gameObject;
+            p.pageWidth = ViewWidth;
+            p.perPage = Rows * Columns;
+        });
         return panel.gameObject.AddComponent<ControlGroup>();
     }
 

@@ -12,11 +12,12 @@ public static class SettingsPanel
 {
     public static Settings Build(Transform parent, bool gameplay = false)
     {
-        var (root, card) = Ui.Dialog("SettingsPanel", parent, new Vector2(700f, 720f), "SETTINGS", Cyan);
+        var (root, card) = Ui.Dialog("SettingsPanel", parent, new Vector2(700f, 620f), "SETTINGS", Cyan);
         var settings = root.AddComponent<Settings>(s => s.gameplay = gameplay);
         // Built inactive; the component's own Start keeps the switches in line once the panel opens.
-        const float row = 72f;
-        var y = 194f;
+        // Sized so the title ribbon stays on a 720-high screen.
+        const float row = 66f;
+        var y = 220f;
         (settings.musicOn, settings.musicOff) = Switch(card, "Music", "MUSIC", IconGlyph.Play, y, settings.AdjustMusic);
         (settings.soundOn, settings.soundOff) = Switch(card, "Sound", "SOUND", IconGlyph.SoundOn, y -= row, settings.AdjustSound);
         (settings.vibraionOn, settings.vibrationOff) = Switch(card, "Vibration", "VIBRATION", IconGlyph.Gift, y -= row, settings.AdjustVibration);
@@ -24,19 +25,19 @@ public static class SettingsPanel
         var ghost = root.AddComponent<GhostSwitch>();
         (ghost.on, ghost.off) = Switch(card, "Ghost", "BEST RUN GHOST", IconGlyph.Star, y -= row, ghost.Toggle);
 
-        y -= 84f;
+        y -= 80f;
         Ui.Label("ControlsLabel", card, Center, new Vector2(260f, 50f), new Vector2(-190f, y), "CONTROLS", 28, Muted, TextAnchor.MiddleLeft, bold: true);
         (settings.leftSelected, settings.leftUnSelected) = Side(card, "LeftControlsButton", "LEFT", new Vector2(60f, y), settings.LeftControls);
         (settings.rightSelected, settings.rigthUnSelected) = Side(card, "RightControlsButton", "RIGHT", new Vector2(220f, y), settings.RightControls);
 
         var page = ControlsPagePanel.Build(parent);
         page.gameObject.SetActive(false);
-        Ui.Button("ControlsPageButton", card, Bottom, new Vector2(360f, 60f), new Vector2(0f, 24f), "KEYS & GAMEPAD", Purple,
+        Ui.Button("ControlsPageButton", card, Bottom, new Vector2(300f, 60f), new Vector2(165f, 28f), "KEYS & GAMEPAD", Purple,
             () => page.gameObject.SetActive(true), IconGlyph.Gear, 26);
 
         var graphics = GraphicsPanel.Build(parent);
         graphics.gameObject.SetActive(false);
-        Ui.Button("GraphicsPageButton", card, Bottom, new Vector2(360f, 60f), new Vector2(0f, 96f), "GRAPHICS", Purple,
+        Ui.Button("GraphicsPageButton", card, Bottom, new Vector2(300f, 60f), new Vector2(-165f, 28f), "GRAPHICS", Purple,
             () => graphics.gameObject.SetActive(true), IconGlyph.Gear, 26);
         CloseButton(card, settings.OnClose);
         return settings;

@@ -47,13 +47,24 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, logW + (logH - logW) * MathX.Clamp01(match));
     }
 
-    /// <summary>Fits the canvas to a viewport of <paramref name="viewport"/> pixels and lays out everything under it.</summary>
+    /// <summary>
+    /// The scale for a viewport of this size, never so large that the reference area would not fit: a window
+    /// squarer or wider than the reference shows all of a layout made for the reference, with room to spare.
+    /// </summary>
+    public static float FittingScaleFor(Vector2 viewport, Vector2 reference, float match)
+    {
+        var scale = ScaleFor(viewport, reference, match);
+        if (viewport.X <= 0f || viewport.Y <= 0f || reference.X <= 0f || reference.Y <= 0f) return scale;
+        return MathF.Min(scale, MathF.Min(viewport.X / reference.X, viewport.Y / reference.Y));
+    }
+
     private Vector2? laidOutFor;
 
+    /// <summary>Fits the canvas to a viewport of <paramref name="viewport"/> pixels and lays out everything under it.</summary>
     public void Layout(Vector2 viewport)
     {
         if (!IsRoot) return;
-        scaleFactor = ScaleFor(viewport, referenceResolution, matchWidthOrHeight);
+        scaleFactor = FittingScaleFor(viewport, referenceResolution, matchWidthOrHeight);
         size = viewport / scaleFactor;
         // Written only when the viewport changed, so the whole UI's world matrices are not made again every frame.
         var centre = new Vector3(viewport * 0.5f, 0f);

@@ -147,6 +147,30 @@ public sealed class MenuScenesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("CareerButton", 3)]
+    [InlineData("Mode2", 2)]
+    [InlineData("Mode3", 1)]
+    public void The_level_list_spans_only_the_pages_its_mode_fills_and_hints_at_more_only_when_there_are(string mode, int pages)
+    {
+        var selection = Load<Nimbo_LevelSelection>("LevelSelection");
+        var card = rig.Host.Find(mode)!.GetComponent<Button>()!;
+        card.interactable = true;
+        card.Click();
+        rig.Host.Find("Map1")!.GetComponent<Button>()!.Click();
+        rig.Step(0.3f);
+        UiRect Rect(string name) => rig.Host.Find(name)!.GetComponent<RectTransform>()!.ScreenRect(Screen.height);
+
+        Assert.Equal(pages * selection.pageWidth, rig.Host.Find("LevelsPanel")!.GetComponent<RectTransform>()!.sizeDelta.X, 1);
+        Assert.Equal(pages > 1, rig.Host.Find("ScrollHint")!.activeInHierarchy);
+        // Scrolled as far right as it goes, the last page shows, not an empty one.
+        selection.scrollRect!.horizontalNormalizedPosition = 1f;
+        rig.Step(0.3f);
+        var view = Rect("LevelScroll");
+        var last = (pages - 1) * 21 + 1;
+        Assert.True(Rect("Level" + last.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).x >= view.x, $"level {last} is off to the left");
+    }
+
+    [Theory]
     [InlineData("MainMenu", "Tagline", "PlayButton")]
     [InlineData("PlayerSelection", "WatchVideoCount", "WatchVideoButton")]
     [InlineData("CarrerLevel", "InstructionText", "SavePointLabel")]

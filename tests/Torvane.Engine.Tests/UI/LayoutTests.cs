@@ -16,6 +16,20 @@ public sealed class LayoutTests
     public void Canvas_scale_follows_the_viewport(int w, int h, float refW, float refH, float match, float expected) =>
         Assert.Equal(expected, Canvas.ScaleFor(new Vector2(w, h), new Vector2(refW, refH), match), 4);
 
+    [Theory]
+    // A squarer window (4:3, 5:4), an ultrawide one, 16:9 and a portrait column: the whole reference always fits.
+    [InlineData(1024, 768, 1280, 720, 0.8f)]
+    [InlineData(1280, 1024, 1280, 720, 1f)]
+    [InlineData(2560, 1080, 1280, 720, 1.5f)]
+    [InlineData(1920, 1080, 1280, 720, 1.5f)]
+    [InlineData(405, 720, 720, 1280, 0.5625f)]
+    public void The_canvas_fits_the_whole_reference_in_any_window(int w, int h, float refW, float refH, float expected)
+    {
+        var scale = Canvas.FittingScaleFor(new Vector2(w, h), new Vector2(refW, refH), 0.5f);
+        Assert.Equal(expected, scale, 4);
+        Assert.True(w / scale >= refW - 0.01f && h / scale >= refH - 0.01f);
+    }
+
     [Fact]
     public void Bad_viewport_sizes_keep_a_usable_scale() =>
         Assert.Equal(1f, Canvas.ScaleFor(new Vector2(0, 720), Canvas.LandscapeResolution, 0.5f));

@@ -76,4 +76,56 @@ public sealed class OpenRoadSceneTests : IDisposable
         Assert.True(hud.GlassCrackImg!.activeSelf);
         Assert.True(Nimbo_GameController.Instance!.PlayerMain!.GetComponent<Rigidbody>()!.isKinematic);
     }
+
+    [Theory]
+    [InlineData(KeyCode.LeftArrow)]
+    [InlineData(KeyCode.RightArrow)]
+    public void Steered_hard_into_the_side_at_speed_the_car_stays_between_the_rails(KeyCode side)
+    {
+        run.Host.LoadScene(OpenRoadScene.Name);
+        var keys = InputState.Of(run.Host.Context);
+        keys.SetKey(KeyCode.UpArrow, true);
+        run.Host.Step(10f);
+        var car = Nimbo_GameController.Instance!.PlayerMain!.GetComponent<Rigidbody>()!;
+        Assert.True(car.velocity.Length() > 20f, $"{car.velocity.Length()} m/s");
+        keys.SetKey(side, true);
+        var widest = 0f;
+        var lowest = float.MaxValue;
+        for (var frame = 0; frame < 200; frame++)
+        {
+            run.Host.Step(0.02f);
+            widest = MathF.Max(widest, MathF.Abs(car.position.X));
+            lowest = MathF.Min(lowest, car.position.Y);
+        }
+        Assert.InRange(widest, HighwayRoad.RailX - 4f, HighwayRoad.RailX);
+        Assert.True(lowest > -1f, $"the car fell to {lowest} m");
+    }
+
+    [Fact]
+    public void The_reset_button_far_down_the_road_puts_the_car_back_on_the_road_where_it_was()
+    {
+        run.Host.LoadScene(OpenRoadScene.Name);
+        var keys = InputState.Of(run.Host.Context);
+        var hud = LevelManager.instance!;
+        Rigidbody Car() => Nimbo_GameController.Instance!.PlayerMain!.GetComponent<Rigidbody>()!;
+        // Slower than the traffic, far past where the run began.
+        for (var frame = 0; frame < 160 * 50; frame++)
+        {
+            keys.SetKey(KeyCode.UpArrow, (Nimbo_GameController.Instance?.PlayerMain?.GetComponent<Rigidbody>()?.velocity.Length() ?? 0f) < 8f);
+            run.Host.Step(0.02f);
+        }
+        keys.SetKey(KeyCode.UpArrow, false);
+        var before = Car().position;
+        Assert.True(before.Z > 1200f, $"{before.Z} m");
+        var lives = hud.live;
+
+        hud.resetbtn!.GetComponent<Button>()!.Click();
+        run.Host.Step(3f);
+
+        Assert.False(GameManager.Instance.fail);
+        Assert.Equal(lives - 1, hud.live);
+        Assert.InRange(Car().position.Z, before.Z - 20f, before.Z + 40f);
+        Assert.InRange(Car().position.Y, -0.5f, 2f);
+        Assert.InRange(MathF.Abs(Car().position.X), 0f, HighwayRoad.RailX);
+    }
 }
