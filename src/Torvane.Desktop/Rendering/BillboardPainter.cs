@@ -88,7 +88,7 @@ public sealed class BillboardPainter : IDisposable
         var tail = b.Position + b.Along;
         Corner(b.Position - side, 0f, 0.5f);
         Corner(b.Position + side, 1f, 0.5f);
-        Rlgl.Color4ub(c.R, (byte)(c.G * 0.55f), (byte)(c.B * 0.3f), (byte)(c.A / 5));
+        Rlgl.Color4ub(c.R, (byte)(c.G * 0.55f), (byte)(c.B * 0.3f), (byte)(c.A / 2));
         Corner(tail + side, 1f, 0.5f);
         Corner(tail - side, 0f, 0.5f);
     }

@@ -22,7 +22,7 @@ public sealed record BurstStyle(
 
     /// <summary>Short, bright sparks of metal on a wall or the road: streaks along their flight, hot yellow cooling to orange.</summary>
     public static readonly BurstStyle Sparks =
-        new(0.45f, 0.12f, 0.05f, 6f, 0.5f, 0.45f, 1.2f, 0.8f, new Color(1f, 0.95f, 0.55f), new Color(1f, 0.4f, 0.05f, 0.25f), BillboardShape.Streak);
+        new(0.45f, 0.12f, 0.05f, 6f, 0.5f, 0.45f, 1.2f, 0.8f, new Color(1f, 0.92f, 0.3f), new Color(1f, 0.4f, 0f, 0.35f), BillboardShape.Streak);
 
     /// <summary>Pieces of a car (paint, its shade, glass and trim) flying off and settling on the ground.</summary>
     public static BurstStyle Debris(Color paint) =>
