@@ -62,7 +62,7 @@ internal static class HighwayCars
         {
             f.Nitro = AudioClips.Get(AudioClips.Nitro);
             f.trafficHitExplosionEffect = explosion;
-            f.boostActiveFx = Trail(car.transform, "BoostFx", new Vector3(0f, 0.5f, -model.Length * 0.5f), Color.FromBytes(90, 200, 255));
+            f.boostActiveFx = ExhaustFlame.Build(look.transform, model, "BoostFx", playOnAwake: false);
             f.magnetActiveFx = Trail(car.transform, "MagnetFx", new Vector3(0f, height + 0.4f, 0f), Color.FromBytes(255, 80, 100));
         });
         car.AddComponent<BarrelRoller>();

@@ -78,7 +78,7 @@ public static class MenuBackdrop
         return table.transform;
     }
 
-    /// <summary>The map's own part of the stage: its land, scenery by the road, horizon and sky; answers its root.</summary>
+    /// <summary>The map's own part of the stage: its land, scenery by the road, horizon, sky and weather; answers its root.</summary>
     public static GameObject Dress(Transform parent, StuntMap map, Light sun)
     {
         var land = new GameObject("MenuLand " + map.Name);
@@ -88,6 +88,7 @@ public static class MenuBackdrop
         WorldDressing.Stand(land.transform, Scattered(map.World), Vector3.Zero);
         HorizonRing.Build(land.transform, map.World, 0f, map.World.Land);
         SkyDressing.Build(land.transform, map.World.Kind, sun.transform);
+        MapWeather.Build(land.transform, map);
         return land;
     }
 

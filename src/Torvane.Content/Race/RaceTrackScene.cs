@@ -76,7 +76,8 @@ public static class RaceTrackScene
     {
         var rival = track.Rivals[index];
         var (position, rotation) = track.Grid(index);
-        var car = StuntVehicles.CreateCar(rival.Vehicle % StuntVehicles.Count, "Rival" + (index + 1), position, rotation);
+        var vehicle = rival.Vehicle % StuntVehicles.Count;
+        var car = StuntVehicles.CreateCar(vehicle, "Rival" + (index + 1), position, rotation);
         var root = car.gameObject;
         root.AddComponent<AIDriver>(d => RaceDriver(d, line, rival.TopSpeed, rival.CornerGrip));
         root.AddComponent<VehicleStats>(s =>
@@ -84,7 +85,7 @@ public static class RaceTrackScene
             s.AI_Car = true;
             s.randomizeRacerName = true;
         });
-        var effect = StuntVehicles.NitroFlame(root, "AfterBurner");
+        var effect = StuntVehicles.NitroFlame(car, vehicle, "AfterBurner");
         root.AddComponent<VehicleNitro>(n =>
         {
             n.mode = VehicleNitro.Mode.Acceleration;

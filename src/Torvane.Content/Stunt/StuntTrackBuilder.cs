@@ -105,7 +105,7 @@ public static class StuntTrackBuilder
                 HorizonRing.Build(look.transform, map.World, groundY, map.Floor.color);
                 SkyDressing.Build(look.transform, map.World.Kind, light.transform);
                 if (map.StreetLit) StreetLamps.Along(look.transform, lampRoads, map.World.Roof);
-                if (map.Snowing) Snowfall.Build(look.transform);
+                MapWeather.Build(look.transform, map);
             }
             // The first map stands in until the manager picks, so the level never lacks a ground.
             look.SetActive(i == 0);

@@ -59,23 +59,12 @@ internal static class StuntVehicles
         return car;
     }
 
-    /// <summary>The blue exhaust flame behind a car, off until its nitro or boost lights it.</summary>
-    public static ParticleEffect NitroFlame(GameObject car, string name)
+    /// <summary>The exhaust flame of garage vehicle <paramref name="index"/>'s car, off until its nitro or boost lights it.</summary>
+    public static ParticleEffect NitroFlame(VehicleController car, int index, string name)
     {
-        var flame = new GameObject(name);
-        flame.transform.SetParent(car.transform, false);
-        flame.transform.localPosition = new Vector3(0, 0.3f, -2.3f);
-        flame.transform.localRotation = MathX.Euler(0, 180, 0);
-        var effect = flame.AddComponent<ParticleEffect>(p =>
-        {
-            p.startColor = Color.FromBytes(120, 200, 255);
-            p.endColor = new Color(1f, 0.5f, 0.1f, 0f);
-            p.startSpeed = 9f;
-            p.startLifetime = 0.35f;
-            p.coneAngle = 12f;
-            p.rateOverTime = 90f;
-        });
-        flame.SetActive(false);
+        var body = car.transform.Find("Model") ?? car.transform;
+        var effect = ExhaustFlame.Build(body, VehicleRoster.Entries[index].Model, name);
+        effect.gameObject.SetActive(false);
         return effect;
     }
 
@@ -106,7 +95,7 @@ internal static class StuntVehicles
         sparkle.transform.SetAsFirstSibling();
         sparkle.SetActive(false);
 
-        var flame = NitroFlame(root, "NitroFlame").gameObject;
+        var flame = NitroFlame(car, index, "NitroFlame").gameObject;
 
         root.AddComponent<Player>(p =>
         {

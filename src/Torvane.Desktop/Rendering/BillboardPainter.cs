@@ -45,32 +45,52 @@ public sealed class BillboardPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Batch(soft.Id, BillboardShape.Soft, right, up);
-        Batch(Rlgl.GetTextureIdDefault(), BillboardShape.Chip, right, up);
+        var eye = camera.position;
+        Batch(soft.Id, soft: true, right, up, eye);
+        Batch(Rlgl.GetTextureIdDefault(), soft: false, right, up, eye);
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    // One shape at a time, each with its own texture: soft glows, hard chips.
-    private void Batch(uint texture, BillboardShape shape, Vector3 right, Vector3 up)
+    // One texture at a time: soft glows, then hard chips and streaks (a few pixels wide, where a soft edge would only dim them).
+    private void Batch(uint texture, bool soft, Vector3 right, Vector3 up, Vector3 eye)
     {
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         foreach (var b in billboards)
         {
-            if (b.Shape != shape) continue;
+            if ((b.Shape == BillboardShape.Soft) != soft) continue;
             var c = b.Color.ToRaylib();
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            var r = right * b.Size;
-            var u = up * b.Size;
-            Corner(b.Position - r + u, 0f, 0f);
-            Corner(b.Position - r - u, 0f, 1f);
-            Corner(b.Position + r - u, 1f, 1f);
-            Corner(b.Position + r + u, 1f, 0f);
+            if (b.Shape == BillboardShape.Streak) Streak(b, eye, c);
+            else if (b.Along != Vector3.Zero) Flat(b.Position, b.Along, b.Across);
+            else Flat(b.Position, right * b.Size, up * b.Size);
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void Flat(Vector3 at, Vector3 r, Vector3 u)
+    {
+        Corner(at - r + u, 0f, 0f);
+        Corner(at - r - u, 0f, 1f);
+        Corner(at + r - u, 1f, 1f);
+        Corner(at + r + u, 1f, 0f);
+    }
+
+    // A line from the head back to a fainter, redder tail, as wide as the billboard, turned about itself to face the eye.
+    private static void Streak(in Billboard b, Vector3 eye, Raylib_cs.Color c)
+    {
+        var side = Vector3.Cross(b.Along, b.Position - eye);
+        if (side.LengthSquared() < 1e-10f) return;
+        side = Vector3.Normalize(side) * (b.Size * 0.5f);
+        var tail = b.Position + b.Along;
+        Corner(b.Position - side, 0f, 0.5f);
+        Corner(b.Position + side, 1f, 0.5f);
+        Rlgl.Color4ub(c.R, (byte)(c.G * 0.55f), (byte)(c.B * 0.3f), (byte)(c.A / 2));
+        Corner(tail + side, 1f, 0.5f);
+        Corner(tail - side, 0f, 0.5f);
     }
 
     private static void Corner(Vector3 p, float u, float v)

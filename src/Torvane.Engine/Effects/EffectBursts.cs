@@ -29,6 +29,20 @@ public sealed class EffectBursts : Component, IBillboardSource
     /// <summary>The pool's size: fixed once made, whatever is thrown.</summary>
     public int Capacity => pieces.Length;
 
+    /// <summary>A streak's length is the way its spark flies in this many seconds, held between the two lengths below.</summary>
+    public const float StreakSeconds = 0.04f;
+
+    public const float ShortestStreak = 0.12f;
+    public const float LongestStreak = 0.9f;
+
+    /// <summary>Turns a second, at most, of a fluttering piece about its axis (radians).</summary>
+    public const float MostSpin = 14f;
+
+    /// <summary>How far a fluttering piece sways to either side of its fall, in metres, and how fast (radians a second).</summary>
+    public const float SwayReach = 0.45f;
+
+    public const float SwayRate = 2.6f;
+
     private struct Piece
     {
         public Vector3 position;
@@ -38,6 +52,11 @@ public sealed class EffectBursts : Component, IBillboardSource
         public float floor;
         public Color color;
         public BurstStyle style;
+        // A fluttering piece's own tumble axis, its turn about it (kept in 0..2π), how fast it turns, and where in its sway it started.
+        public Vector3 axis;
+        public float spin;
+        public float spinRate;
+        public float swayPhase;
     }
 
     protected internal override void Awake() => pieces = new Piece[Math.Max(1, capacity)];
@@ -70,8 +89,19 @@ public sealed class EffectBursts : Component, IBillboardSource
                 color = style.Palette is { Length: > 0 } palette ? palette[random.Next(palette.Length)] : style.Start,
                 style = style,
             };
+            if (style.Flutters) Tumble(ref pieces[count - 1]);
         }
         return made;
+    }
+
+    // A piece of paper turns about a mostly level axis of its own, at its own rate, either way round.
+    private void Tumble(ref Piece p)
+    {
+        var heading = random.NextSingle() * MathF.Tau;
+        p.axis = Vector3.Normalize(new Vector3(MathF.Cos(heading), random.NextSingle() * 0.8f - 0.4f, MathF.Sin(heading)));
+        p.spin = random.NextSingle() * MathF.Tau;
+        p.spinRate = (random.Next(2) * 2 - 1) * MostSpin * (0.35f + 0.65f * random.NextSingle());
+        p.swayPhase = random.NextSingle() * MathF.Tau;
     }
 
     /// <summary>A crash at <paramref name="at"/>: pieces of <paramref name="debris"/> flying off and settling, and a shower of sparks.</summary>
@@ -112,8 +142,18 @@ public sealed class EffectBursts : Component, IBillboardSource
             p.velocity.Y -= 9.81f * style.Gravity * dt;
             p.velocity *= MathF.Max(0f, 1f - style.Drag * dt);
             p.position += p.velocity * dt;
+            if (style.Flutters) Flutter(ref p, dt);
             if (style.Settles && p.position.Y < p.floor + 0.05f) Settle(ref p);
         }
+    }
+
+    // Turns the piece and sways it across its axis: the sway's speed is the slope of a sine, so the drift never adds up.
+    private static void Flutter(ref Piece p, float dt)
+    {
+        p.spin = (p.spin + p.spinRate * dt) % MathF.Tau;
+        if (p.spin < 0f) p.spin += MathF.Tau;
+        var side = new Vector3(-p.axis.Z, 0f, p.axis.X);
+        p.position += side * (SwayReach * SwayRate * MathF.Cos(p.age * SwayRate + p.swayPhase) * dt);
     }
 
     // A piece that reaches the ground bounces a little, skids and lies still.
@@ -132,10 +172,38 @@ public sealed class EffectBursts : Component, IBillboardSource
             ref readonly var p = ref pieces[i];
             var style = p.style;
             var k = p.age / p.lifetime;
-            // Chips keep their colour until near the end; puffs and sparks fade all the way.
-            var fade = style.Shape == BillboardShape.Chip ? k * k * k * k : k;
+            // Chips keep their colour until near the end, sparks stay hot a while, puffs fade all the way.
+            var fade = style.Shape switch
+            {
+                BillboardShape.Chip => k * k * k * k,
+                BillboardShape.Streak => k * k,
+                _ => k,
+            };
             var end = style.Palette is null ? style.End : p.color with { a = 0f };
-            into.Add(new Billboard(p.position, style.StartSize + (style.EndSize - style.StartSize) * k, Color.Lerp(p.color, end, fade), style.Shape));
+            var size = style.StartSize + (style.EndSize - style.StartSize) * k;
+            var color = Color.Lerp(p.color, end, fade);
+            if (style.Shape == BillboardShape.Streak) into.Add(Streak(p.position, p.velocity, size, color));
+            else if (style.Flutters) into.Add(Flat(p, size, color));
+            else into.Add(new Billboard(p.position, size, color, style.Shape));
         }
+    }
+
+    /// <summary>A spark at <paramref name="at"/> flying at <paramref name="velocity"/>: a line trailing back along its flight, longer the faster.</summary>
+    public static Billboard Streak(Vector3 at, Vector3 velocity, float width, Color color)
+    {
+        var speed = velocity.Length();
+        var back = speed > 1e-4f ? -velocity / speed : Vector3.UnitY;
+        var length = Math.Clamp(speed * StreakSeconds, ShortestStreak, LongestStreak);
+        return new Billboard(at, width, color, BillboardShape.Streak, back * length);
+    }
+
+    // A square of paper turned about its axis: edge on to the camera, it is a line.
+    private static Billboard Flat(in Piece p, float size, Color color)
+    {
+        var half = size * 0.5f;
+        var flat = Vector3.Cross(p.axis, Vector3.UnitY);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitX;
+        var turned = flat * MathF.Cos(p.spin) + Vector3.Cross(p.axis, flat) * MathF.Sin(p.spin);
+        return new Billboard(p.position, size, color, BillboardShape.Chip, p.axis * half, turned * half);
     }
 }

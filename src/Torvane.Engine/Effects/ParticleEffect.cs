@@ -45,7 +45,17 @@ public sealed class ParticleEffect : Component, IBillboardSource
     /// <summary>Particles start this far (at most) from the object.</summary>
     public float shapeRadius = 0.1f;
 
+    /// <summary>
+    /// Particles move with the object (a flame at a car's exhaust): they are kept in its own space, unscaled, and drawn
+    /// where it is now, however fast or jerkily it moves.
+    /// </summary>
+    public bool localSpace;
+
+    /// <summary>Emits from two points this far apart along the object's right, in turn (a pair of exhausts).</summary>
+    public float twinGap;
+
     public int maxParticles = 200;
+
     public int seed = 1;
 
     private Particle[] particles = [];
@@ -61,11 +71,19 @@ public sealed class ParticleEffect : Component, IBillboardSource
 
     public int particleCount => count;
 
+    /// <summary>The live particles, in world space, or in the object's own space when <see cref="localSpace"/>.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
     public void CollectBillboards(List<Billboard> into)
     {
-        foreach (var p in Particles) into.Add(new Billboard(p.position, p.size, p.color));
+        if (!localSpace)
+        {
+            foreach (var p in Particles) into.Add(new Billboard(p.position, p.size, p.color));
+            return;
+        }
+        var origin = transform.position;
+        var rotation = transform.rotation;
+        foreach (var p in Particles) into.Add(new Billboard(origin + Vector3.Transform(p.position, rotation), p.size, p.color));
     }
 
     protected internal override void OnEnable()
@@ -104,12 +122,12 @@ public sealed class ParticleEffect : Component, IBillboardSource
     public void Emit(int n)
     {
         if (particles.Length == 0) particles = new Particle[Math.Max(1, maxParticles)];
-        var origin = transform.position;
-        var rotation = transform.rotation;
+        var (origin, rotation) = localSpace ? (Vector3.Zero, Quaternion.Identity) : (transform.position, transform.rotation);
+        var twin = twinGap == 0f ? Vector3.Zero : Vector3.Transform(Vector3.UnitX, rotation) * (twinGap * 0.5f);
         for (var i = 0; i < n && count < particles.Length; i++)
         {
             var dir = Vector3.Transform(RandomDirection(), rotation);
-            var offset = RandomInSphere() * shapeRadius;
+            var offset = RandomInSphere() * shapeRadius + ((count & 1) == 0 ? twin : -twin);
             particles[count++] = new Particle
             {
                 position = origin + offset,
@@ -125,16 +143,8 @@ public sealed class ParticleEffect : Component, IBillboardSource
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
-        if (isEmitting)
-        {
-            playTime += dt;
-            emitDebt += rateOverTime * dt;
-            var n = (int)emitDebt;
-            emitDebt -= n;
-            Emit(n);
-            if (!looping && playTime >= duration) isEmitting = false;
-        }
         var gravity = new Vector3(0f, -9.81f * gravityModifier, 0f);
+        if (localSpace && gravityModifier != 0f) gravity = Vector3.Transform(gravity, Quaternion.Inverse(transform.rotation));
         for (var i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
@@ -150,6 +160,16 @@ public sealed class ParticleEffect : Component, IBillboardSource
             var k = p.age / p.lifetime;
             p.size = startSize + (endSize - startSize) * k;
             p.color = Color.Lerp(startColor, endColor, k);
+        }
+        // The new ones last, so they start where the emitter is now rather than a step ahead of it.
+        if (isEmitting)
+        {
+            playTime += dt;
+            emitDebt += rateOverTime * dt;
+            var n = (int)emitDebt;
+            emitDebt -= n;
+            Emit(n);
+            if (!looping && playTime >= duration) isEmitting = false;
         }
     }
 

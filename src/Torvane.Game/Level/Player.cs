@@ -48,6 +48,10 @@ public sealed class Player : Component
 
     private static LevelManager? Hud => LevelManager.instance;
 
+    private VehicleController? ownCar;
+
+    private bool OwnBoost => (ownCar ??= GetComponent<VehicleController>()) is { boostInput: > 0.01f } car && car.isActiveAndEnabled;
+
     protected override void Awake() => current.Value = this;
 
     protected override void OnDestroy()
@@ -75,7 +79,8 @@ public sealed class Player : Component
             if (_rb is { } rb && rb.velocity.Length() <= 40f) rb.velocity = transform.forward * velocityPushFloat;
             if (Playercam is { } cam) cam.fieldOfView = MathX.Lerp(cam.fieldOfView, 110f, 2f * Engine.Time.deltaTime);
         }
-        else if (hud is not null) NitroParticle?.SetActive(false);
+        // The car's own boost (a replay, the track's pace on a boost stretch) lights the exhausts too.
+        else if (hud is not null) NitroParticle?.SetActive(OwnBoost);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -41,7 +41,8 @@ public static class TestTrackScenes
             .Add(AICircuit, _ => AICircuitTrack.Build())
             .Add(BikeTrack.Name, _ => BikeTrack.Build())
             .Add(HeroTrack.Name, _ => HeroTrack.Build())
-            .Add(ReviewStage.Name, _ => ReviewStage.Build());
+            .Add(ReviewStage.Name, _ => ReviewStage.Build())
+            .Add(EffectsStage.Name, _ => EffectsStage.Build());
         for (var map = 1; map <= StuntMaps.All.Count; map++)
         {
             var number = map;

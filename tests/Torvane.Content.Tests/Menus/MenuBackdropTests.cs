@@ -68,4 +68,30 @@ public sealed class MenuBackdropTests : IDisposable
         Assert.Null(rig.Host.Find("MenuLand SUNNY CITY"));
         Assert.Same(car, rig.Host.Find("Showcase " + VehicleRoster.Entries[1].Name));
     }
+
+    [Theory]
+    [InlineData("MainMenu", 1)]
+    [InlineData("MainMenu", 4)]
+    [InlineData("LevelSelection", 2)]
+    [InlineData("LevelSelection", 4)]
+    [InlineData("PlayerSelection", 3)]
+    [InlineData("PlayerSelection", 4)]
+    public void The_stage_has_its_maps_falling_weather(string scene, int map)
+    {
+        Open(scene, map, 0);
+        Assert.Equal(StuntMaps.All[map - 1].Snowing, GameObject.FindObjectOfType<Snowfall>() is not null);
+    }
+
+    [Fact]
+    public void Picking_another_map_takes_the_snow_away_with_its_land()
+    {
+        var snowy = StuntMaps.All.Select((m, i) => (m, i)).First(p => p.m.Snowing).i + 1;
+        Open("LevelSelection", snowy, 0);
+        Assert.NotNull(GameObject.FindObjectOfType<Snowfall>());
+        rig.Host.Find("CareerButton")!.GetComponent<Button>()!.Click();
+        rig.Step(0.2f);
+        rig.Host.Find("Map1")!.GetComponent<Button>()!.Click();
+        rig.Step(0.3f);
+        Assert.Null(GameObject.FindObjectOfType<Snowfall>());
+    }
 }

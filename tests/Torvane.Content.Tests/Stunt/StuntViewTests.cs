@@ -2,6 +2,7 @@ using Torvane.Content;
 using Torvane.Content.Stunt;
 using Torvane.Engine;
 using Torvane.Engine.Physics;
+using Torvane.Engine.Vehicles;
 using Torvane.Game;
 
 namespace Torvane.Content.Tests.Stunt;
@@ -71,5 +72,32 @@ public sealed class StuntViewTests : IDisposable
         Assert.NotEmpty(frames);
         Assert.All(frames, f => Assert.Same(photographer.snapshot, f.photo!.texture));
         Assert.All(frames, f => Assert.True(f.photo!.enabled));
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]     // the nitro button
+    [InlineData(false, true, true)]     // the car's own boost: the track's pace, a replay
+    public void The_exhaust_flame_burns_while_the_car_boosts(bool nitro, bool carBoost, bool lit)
+    {
+        var controller = StartFreeRide();
+        var hud = LevelManager.instance!;
+        host.Find("TutorialOkBtn")!.GetComponent<Button>()!.Click();
+        Assert.True(host.RunUntil(() => hud.controlsEnabled, 5f));
+        var car = controller.PlayerMain!.GetComponent<VehicleController>()!;
+        if (nitro)
+        {
+            hud.BoastFiller!.fillAmount = 1f;
+            hud.BoastDown();
+        }
+        if (carBoost)
+        {
+            car.externalController = true;
+            car.boostInput = 1f;
+        }
+        host.Step(0.3f);
+        var flame = car.transform.Find("Model/NitroFlame")!;
+        Assert.Equal(lit, flame.gameObject.activeInHierarchy);
+        Assert.Equal(lit, flame.gameObject.GetComponent<ParticleEffect>()!.particleCount > 0);
     }
 }
