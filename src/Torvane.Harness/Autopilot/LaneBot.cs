@@ -29,6 +29,11 @@ public sealed class LaneBot : Component
     // How long a car counts as drifting after the player knocked it: its hit reaction lasts a second.
     private const float DriftSeconds = 1f;
 
+    // How the car's speed comes back to its top speed, m/s² as the speedometer shows it: back up quickly after a
+    // knock, coasting down slowly after the booster.
+    private const float SpeedUp = 25f;
+    private const float SlowDown = 1.8f;
+
     // Room at each side of the car's body within which another car in a lane counts as beside it.
     private const float SideRoom = 0.3f;
 
@@ -137,6 +142,9 @@ public sealed class LaneBot : Component
             LastTouchedLane = Math.Max(touchLast, target),
             ImmuneSeconds = controller.IsBoosterActive ? controller.boosterLifeTime - 0.1f : 0f,
             Fuel = controller.Fuel,
+            SettleSpeed = car.GetComponent<PlayerControl>() is { } drive ? drive.topSpeed * VehicleUtils.ToMetersPerSecs : float.NaN,
+            SpeedUp = SpeedUp,
+            SlowDown = SlowDown,
             TruckWorth = truckWorth,
         };
     }

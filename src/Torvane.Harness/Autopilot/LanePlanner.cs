@@ -5,7 +5,9 @@ namespace Torvane.Harness.Autopilot;
 /// speed (and the queue it drives in) will take it, and searches the sequences of lane changes for the one that
 /// stays clear longest. A change needs room in both lanes while the car is across them; the booster makes its
 /// stretch safe; a bolt or a truck ends a box. Among sequences that stay clear as long, it takes the one with more
-/// prizes (fuel first when the tank runs low) and more room round the car.
+/// prizes (fuel first when the tank runs low) and more room round the car. The car's own speed settles as the
+/// speedometer shows (back up fast after a knock, slowly down after the booster); boxed in with a knock coming
+/// whatever it does, it steers for the least time touching other cars.
 /// </summary>
 public static class LanePlanner
 {
@@ -32,7 +34,16 @@ public static class LanePlanner
     /// Metres kept between bumpers in a lane, and when moving in beside a car: first with room to spare, so a plan
     /// survives a late tap or a car that speeds up; only when that finds no way through, with the least room.
     /// </summary>
-    private static readonly (float Room, float ChangeRoom)[] Margins = [(4f, 6f), (1.5f, 3f)];
+    private static readonly (float Room, float ChangeRoom)[] Margins = [(4f, 6f), (1.5f, 3f), Contact];
+
+    /// <summary>
+    /// When no plan stays clear this long, a knock is coming whatever it does; it then plans through the knocks,
+    /// bumper to bumper, for the fewest samples in contact: a knock drops the car among the cars it was passing, and
+    /// every further touch there costs another hit.
+    /// </summary>
+    private const int UnavoidableSamples = 8;
+    private static readonly (float Room, float ChangeRoom) Contact = (0.2f, 0.8f);
+    private const float ContactCost = 10f;
 
     /// <summary>A plan with room to spare that stays clear this long is taken over a tighter one.</summary>
     private const int ComfortableSamples = 60;
@@ -63,6 +74,9 @@ public static class LanePlanner
             (kept, move) = (outcome, way);
             if (outcome.Survives >= ComfortableSamples) break;
         }
+        if (kept.Survives >= UnavoidableSamples) return move;
+        // Boxed in: each touch costs a hit, so it steers for the least time against other cars.
+        Plan(new Forecast(view, Contact.Room, Contact.ChangeRoom, throughHits: true), view.TargetLane, out move);
         return move;
     }
 
@@ -103,10 +117,12 @@ public static class LanePlanner
             var at = s + j;
             if (at > Samples) return new Outcome(Samples, worth);
             // Still across the lane it was leaving when it looked: nothing may be beside it there.
-            if (s == 0 && j <= LeavingSamples && road.TouchedBlocked(at)) return new Outcome(at, worth);
             var leaving = changing && j <= LeavingSamples;
             var entering = !changing || j >= EnteringSample;
-            if ((leaving && road.Blocked(from, at)) || (entering && (changing ? road.Tight(to, at) : road.Blocked(to, at)))) return new Outcome(at, worth);
+            var struck = (s == 0 && j <= LeavingSamples && road.TouchedBlocked(at))
+                || (leaving && road.Blocked(from, at)) || (entering && (changing ? road.Tight(to, at) : road.Blocked(to, at)));
+            if (struck && !road.ThroughHits) return new Outcome(at, worth);
+            if (struck) worth -= ContactCost;
             var lane = entering ? to : from;
             if (road.Escape(lane, at)) return new Outcome(Samples, worth + road.Worth(lane, at));
             worth += road.Worth(lane, at) - road.Crowding(lane, at) + (lane > 0 && lane < road.Lanes - 1 ? InnerLaneBonus : 0f);
@@ -121,6 +137,7 @@ public static class LanePlanner
         private readonly float[,] gap;
         private readonly float[,] worth;
         private readonly bool[,] escape;
+        private readonly float[] carZ;
         private readonly RoadView view;
         private readonly float room;
         private readonly float changeRoom;
@@ -129,14 +146,18 @@ public static class LanePlanner
 
         public RoadView View => view;
 
-        public Forecast(RoadView view, float room, float changeRoom)
+        public bool ThroughHits { get; }
+
+        public Forecast(RoadView view, float room, float changeRoom, bool throughHits = false)
         {
+            ThroughHits = throughHits;
             this.view = view;
             this.room = room;
             this.changeRoom = changeRoom;
             gap = new float[view.Lanes, Samples + 1];
             worth = new float[view.Lanes, Samples + 1];
             escape = new bool[view.Lanes, Samples + 1];
+            carZ = OwnZ(view);
             for (var lane = 0; lane < view.Lanes; lane++)
                 for (var s = 0; s <= Samples; s++) gap[lane, s] = float.PositiveInfinity;
             var ahead = PredictedZ(view.Cars);
@@ -145,7 +166,7 @@ public static class LanePlanner
                 var car = view.Cars[c];
                 for (var s = 0; s <= Samples; s++)
                 {
-                    var d = MathF.Abs(ahead[c, s] - (view.CarZ + view.CarSpeed * s * SampleSeconds)) - car.HalfLength - view.CarHalfLength;
+                    var d = MathF.Abs(ahead[c, s] - carZ[s]) - car.HalfLength - view.CarHalfLength;
                     for (var lane = Math.Max(0, car.FirstLane); lane <= Math.Min(view.Lanes - 1, car.LastLane); lane++)
                         gap[lane, s] = MathF.Min(gap[lane, s], d);
                 }
@@ -157,9 +178,9 @@ public static class LanePlanner
         {
             if (prize.Lane < 0 || prize.Lane >= view.Lanes) return;
             var distance = prize.Z - (view.CarZ + view.CarHalfLength);
-            var closing = view.CarSpeed - prize.Speed;
-            if (distance < -1f || closing <= 0.1f) return;
-            var s = Math.Max(1, (int)MathF.Ceiling(MathF.Max(0f, distance) / closing / SampleSeconds));
+            if (distance < -1f) return;
+            var s = 1;
+            while (s <= Samples && carZ[s] + view.CarHalfLength < prize.Z + prize.Speed * s * SampleSeconds) s++;
             if (s > Samples) return;
             // Sooner is surer: the plan ahead changes as the road does.
             var soon = 1f - 0.5f * s / Samples;
@@ -167,12 +188,27 @@ public static class LanePlanner
             {
                 PrizeKind.Coin => 0.5f,
                 PrizeKind.Magnet => 1f,
-                PrizeKind.Fuel => view.Fuel < 0.2f ? 40f : view.Fuel < 0.45f ? 15f : view.Fuel < 0.7f ? 3f : 0.2f,
+                PrizeKind.Fuel => view.Fuel < 0.2f ? 40f : view.Fuel < 0.45f ? 15f : view.Fuel < 0.7f ? 6f : 0.2f,
                 PrizeKind.Bolt => 3f,
                 _ => view.TruckWorth,
             };
             // A run out of fuel is over as surely as one out of hits.
-            if (prize.Kind is PrizeKind.Bolt or PrizeKind.Truck || (prize.Kind is PrizeKind.Fuel && view.Fuel < 0.3f)) escape[prize.Lane, s] = true;
+            if (prize.Kind is PrizeKind.Bolt or PrizeKind.Truck || (prize.Kind is PrizeKind.Fuel && view.Fuel < 0.45f)) escape[prize.Lane, s] = true;
+        }
+
+        /// <summary>The car's own nose, sample by sample, as its speed settles.</summary>
+        private static float[] OwnZ(RoadView view)
+        {
+            var z = new float[Samples + 1];
+            var (speed, settle) = (view.CarSpeed, float.IsNaN(view.SettleSpeed) ? view.CarSpeed : view.SettleSpeed);
+            z[0] = view.CarZ;
+            for (var s = 1; s <= Samples; s++)
+            {
+                var next = speed < settle ? MathF.Min(settle, speed + view.SpeedUp * SampleSeconds) : MathF.Max(settle, speed - view.SlowDown * SampleSeconds);
+                z[s] = z[s - 1] + (speed + next) * 0.5f * SampleSeconds;
+                speed = next;
+            }
+            return z;
         }
 
         /// <summary>

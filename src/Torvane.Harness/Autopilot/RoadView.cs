@@ -43,6 +43,16 @@ public sealed record RoadView(int Lanes, int TargetLane, float CarZ, float CarSp
     /// <summary>Fuel gauge, 0 to 1.</summary>
     public float Fuel { get; init; } = 1f;
 
+    /// <summary>
+    /// The speed the car settles at, m/s, and how fast it gets there: after a knock it is back up to speed within a
+    /// second or so, while after the booster it coasts down slowly. Unset, the car keeps its speed.
+    /// </summary>
+    public float SettleSpeed { get; init; } = float.NaN;
+
+    public float SpeedUp { get; init; }
+
+    public float SlowDown { get; init; }
+
     /// <summary>What a ramp truck or the lifter ahead is worth to the driver, against a coin's half.</summary>
     public float TruckWorth { get; init; } = LanePlanner.TruckWorth;
 }

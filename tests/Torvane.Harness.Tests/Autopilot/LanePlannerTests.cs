@@ -13,6 +13,8 @@ public sealed class LanePlannerTests
 
     private static RoadCar Car(int lane, float ahead, float speed = Slow) => new(lane, lane, ahead, 2.2f, speed);
 
+    private static RoadCar Truck(int lane, float ahead) => new(lane, lane, ahead, 5f, Slow);
+
     private static RoadView Road(RoadCar[] cars, RoadPrize[]? prizes = null, float fuel = 1f, float immune = 0f) =>
         new(5, 2, 0f, 30f, 2.2f, cars, prizes ?? []) { Fuel = fuel, ImmuneSeconds = immune };
 
@@ -41,6 +43,17 @@ public sealed class LanePlannerTests
             Road([Car(0, 28f), Car(1, 28f), Car(2, 28f), Car(3, 12f), Car(4, 28f)], [new RoadPrize(PrizeKind.Truck, 3, 5f, Slow)]), 1
         },
         { "the booster running: drives on through the car ahead", Road([Car(2, 20f)], immune: 5f), 0 },
+        {
+            // Knocked down to 12 m/s behind a car at 16: the gap only closes because the car is back up to speed at once.
+            "just knocked, a car pulling away ahead: leaves the lane before the car catches up",
+            Road([Car(2, 9f, 16f), Car(3, 60f)]) with { CarSpeed = 12f, SettleSpeed = 30f, SpeedUp = 25f }, -1
+        },
+        {
+            // A knock is coming in every lane, from the truck ahead as soon as from the car to the left; a car's
+            // length is passed sooner than a truck's, and every touch costs a hit.
+            "every lane shut right ahead, trucks in the middle: takes the knock from a car",
+            Road([Car(0, 13f), Car(1, 13f), Truck(2, 15f), Truck(3, 15f), Car(4, 13f)]), -1
+        },
     };
 
     [Theory]
