@@ -125,7 +125,7 @@ public static class MapPosterPainter
         var u = c.Width / 492f;
         PosterSky.Gradient(c, v, air.Sky);
         PosterSky.Sun(c, new Vector2(c.Width * 0.4f, v.Horizon - 34f * u), 34f * u, air.Sun, 1.25f);
-        var streak = Color.Lerp(air.Sun, air.Sky.top, 0.45f) with { a = 0.7f };
+        var streak = Color.Lerp(air.Sun, air.Sky.top, 0.12f) with { a = 0.8f };
         PosterSky.Cloud(c, c.Width * 0.58f, c.Height * 0.2f, 150f * u, streak, dice);
         PosterSky.Cloud(c, c.Width * -0.05f, c.Height * 0.12f, 120f * u, streak with { a = 0.55f }, dice);
         var horizon = v.Horizon;
@@ -140,7 +140,7 @@ public static class MapPosterPainter
             var (ahead, across) = (z, (dice.NextSingle() < 0.5f ? -1f : 1f) * (9f + dice.NextSingle() * 20f));
             var height = 3.5f + dice.NextSingle() * 3f;
             if (dice.NextSingle() < 0.7f) props.Add(ahead, () => PosterProps.Cactus(c, v, across, ahead, height, world.Foliage));
-            else props.Add(ahead, () => PosterProps.Box(c, v, new Block(across - 2f, across + 2f, 0f, height * 0.6f, ahead, ahead + 3f), world.Rock, world.Rock * 0.7f, world.Rock * 1.15f));
+            else props.Add(ahead, () => PosterProps.Boulder(c, v, across, ahead, height * 0.5f, world.Rock));
         }
         props.Paint();
         c.Vignette(0.3f);
@@ -153,7 +153,7 @@ public static class MapPosterPainter
         var u = c.Width / 492f;
         PosterSky.Gradient(c, v, air.Sky);
         PosterSky.Stars(c, v.Horizon * 0.85f, 110, dice);
-        PosterSky.Moon(c, new Vector2(c.Width * 0.2f, c.Height * 0.15f), 18f * u, air.Sun);
+        PosterSky.Moon(c, new Vector2(c.Width * 0.36f, c.Height * 0.1f), 18f * u, air.Sun);
         var horizon = v.Horizon;
         var neon = new[] { Color.FromBytes(255, 60, 200), Color.FromBytes(40, 230, 255) };
         for (var i = 0; i < 5; i++) c.Glow(new Vector2(c.Width * (0.1f + i * 0.2f), horizon - 20f * u), 40f * u, neon[i % 2], 0.22f);
@@ -176,7 +176,7 @@ public static class MapPosterPainter
             props.Add(ahead + 11f, () => PosterProps.LampPost(c, v, 7.5f, ahead + 11f, world.Rock, world.Roof, lit: true));
         }
         var side = -1f;
-        for (var z = 40f; z < 300f; z += 16f + dice.NextSingle() * 14f)
+        for (var z = 60f; z < 300f; z += 16f + dice.NextSingle() * 14f)
         {
             side = -side;
             var inner = 14f + dice.NextSingle() * 8f;
@@ -259,7 +259,6 @@ public static class MapPosterPainter
         PosterSky.Gradient(c, v, air.Sky);
         var vanishing = new Vector2(c.Width * 0.5f, v.Horizon);
         PosterSky.Sun(c, vanishing - new Vector2(0f, 10f * u), 30f * u, air.Sun, 1.4f);
-        PosterSky.Cloud(c, c.Width * 0.05f, c.Height * 0.16f, 160f * u, Color.Lerp(air.Sun, air.Sky.top, 0.5f) with { a = 0.6f }, dice);
         PosterHorizon.Hills(c, 0f, c.Width, v.Horizon + 1f, 30f * u, 5, Color.Lerp(WorldLook.Desert.Far, air.FogColor, 0.35f), dice);
         PosterHorizon.Hills(c, 0f, c.Width, v.Horizon + 2f, 14f * u, 8, Color.Lerp(WorldLook.Desert.Far * 0.8f, air.FogColor, 0.15f), dice);
         c.Rows(v.Horizon, c.Height, y => v.Haze(Color.FromBytes(96, 74, 70), v.Depth(y)));

@@ -6,8 +6,8 @@ namespace Torvane.Content.Posters;
 
 /// <summary>
 /// The map cards' pictures as textures, each painted the first time a card asks for it and kept for the run
-/// (some 5 MB for all six). They are painted at twice the card's size or up to 512 pixels across, so they
-/// stay sharp on a window larger than the canvas, and their corners match the card's rounded frame.
+/// (some 3 MB for all six). They are painted half as large again as their place on the card, so they stay sharp
+/// on a window larger than the canvas, and their corners match the card's rounded frame.
 /// </summary>
 public static class MapPosters
 {
@@ -15,25 +15,19 @@ public static class MapPosters
     public static readonly Vector2 MapPicture = new(246f, 230f);
 
     /// <summary>The picture's size on a death race map's card, in canvas units.</summary>
-    public static readonly Vector2 DeathRacePicture = new(296f, 230f);
+    public static readonly Vector2 DeathRacePicture = new(296f, 216f);
 
     private const float CornerRadius = 16f;
-    private const int MaxSide = 512;
+    /// <summary>How much larger than its place on the card a picture is painted.</summary>
+    private const float Finer = 1.5f;
 
     private static readonly ConcurrentDictionary<PosterSubject, Lazy<Texture2D>> Painted = new();
 
     public static Vector2 PictureSize(PosterSubject subject) => subject is PosterSubject.Highway or PosterSubject.OpenRoad ? DeathRacePicture : MapPicture;
 
-    /// <summary>How much larger than its place on the card a picture is painted.</summary>
-    public static float Detail(PosterSubject subject)
-    {
-        var size = PictureSize(subject);
-        return MathF.Min(2f, MaxSide / MathF.Max(size.X, size.Y));
-    }
-
     public static (int Width, int Height) PixelSize(PosterSubject subject)
     {
-        var size = PictureSize(subject) * Detail(subject);
+        var size = PictureSize(subject) * Finer;
         return ((int)MathF.Round(size.X), (int)MathF.Round(size.Y));
     }
 
@@ -41,7 +35,7 @@ public static class MapPosters
     public static byte[] Pixels(PosterSubject subject)
     {
         var (width, height) = PixelSize(subject);
-        return MapPosterPainter.Paint(subject, width, height).ToRgba(CornerRadius * Detail(subject), 77 + (int)subject);
+        return MapPosterPainter.Paint(subject, width, height).ToRgba(CornerRadius * Finer, 77 + (int)subject);
     }
 
     /// <summary>Paints every picture not painted yet, side by side on the thread pool, so a screen of cards waits for the slowest alone.</summary>

@@ -66,6 +66,18 @@ public static class PosterProps
         c.Disc(head, radius * s, color);
     }
 
+    /// <summary>A faceted boulder half sunk in the ground, lit on its left.</summary>
+    public static void Boulder(PosterCanvas c, PosterView v, float across, float ahead, float size, Color rock)
+    {
+        var s = v.Scale(ahead);
+        var foot = v.Point(across, 0f, ahead);
+        var (w, h) = (size * s, size * 0.7f * s);
+        Vector2[] outline = [new(foot.X - w, foot.Y), new(foot.X - w * 0.8f, foot.Y - h * 0.6f), new(foot.X - w * 0.25f, foot.Y - h), new(foot.X + w * 0.5f, foot.Y - h * 0.85f), new(foot.X + w, foot.Y - h * 0.2f), new(foot.X + w * 0.9f, foot.Y)];
+        c.Polygon(outline, v.Haze(rock, ahead));
+        c.Polygon([outline[2], outline[3], outline[4], outline[5], new(foot.X - w * 0.05f, foot.Y)], v.Haze(rock * 0.74f, ahead));
+        c.Polygon([outline[1], outline[2], new(foot.X - w * 0.3f, foot.Y - h * 0.55f)], v.Haze(Color.Lerp(rock, Color.White, 0.15f), ahead));
+    }
+
     /// <summary>A box standing on the ground (or lifted off it): its near face, the side that faces the road and its top when the camera is above it.</summary>
     public static void Box(PosterCanvas c, PosterView v, Block block, Color face, Color side, Color top)
     {
@@ -139,8 +151,10 @@ public static class PosterProps
         c.Line(top, head, MathF.Max(0.16f * s, 0.5f), v.Haze(post, ahead));
         c.Rectangle(head.X - 0.5f * s, head.Y, head.X + 0.5f * s, head.Y + 0.25f * s, v.Haze(lamp, ahead));
         if (!lit) return;
-        c.Glow(head, 1.6f * s, lamp, 0.55f);
-        c.Glow(v.Point(across + reach, 0f, ahead), 2.6f * s, lamp, 0.18f);
+        // Far lamps fade as the fog takes them, or their halos would pile up into one blaze on the horizon.
+        var near = MathF.Exp(-ahead / 90f);
+        c.Glow(head, 1.6f * s, lamp, 0.55f * near);
+        c.Glow(v.Point(across + reach, 0f, ahead), 2.6f * s, lamp, 0.18f * near);
     }
 
     /// <summary>A car seen from behind: body, cabin, wheels and two red tail lights that glow.</summary>
@@ -179,6 +193,13 @@ public static class PosterProps
         }
         Box(c, v, bed, Color.FromBytes(70, 74, 84), Color.FromBytes(50, 52, 60), Color.FromBytes(120, 124, 134));
         Box(c, v, new Block(across - 1.25f, across + 1.25f, 0.9f, 3.6f, ahead + 9f, ahead + 12f), Color.FromBytes(200, 50, 44), Color.FromBytes(150, 36, 34), Color.FromBytes(220, 70, 60));
+        var red = Color.FromBytes(255, 40, 40);
+        foreach (var side in new[] { -1.25f, 0.95f })
+        {
+            var l = v.Point(across + side, 1.45f, ahead);
+            c.Rectangle(l.X, l.Y, l.X + 0.3f * s, l.Y + 0.14f * s, red);
+            c.Glow(l + new Vector2(0.15f * s, 0.07f * s), 0.5f * s, red, 0.3f);
+        }
         var yellow = Color.FromBytes(250, 200, 40);
         var dark = Color.FromBytes(36, 36, 40);
         const int bands = 6;

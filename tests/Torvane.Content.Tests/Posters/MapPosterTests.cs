@@ -38,10 +38,10 @@ public sealed class MapPosterTests
     }
 
     [Theory]
-    [InlineData(PosterSubject.SunnyCity, 492, 460)]
-    [InlineData(PosterSubject.SnowPeak, 492, 460)]
-    [InlineData(PosterSubject.Highway, 512, 398)]
-    [InlineData(PosterSubject.OpenRoad, 512, 398)]
+    [InlineData(PosterSubject.SunnyCity, 369, 345)]
+    [InlineData(PosterSubject.SnowPeak, 369, 345)]
+    [InlineData(PosterSubject.Highway, 444, 324)]
+    [InlineData(PosterSubject.OpenRoad, 444, 324)]
     public void Posters_are_painted_finer_than_their_card_and_rounded_like_it(PosterSubject subject, int width, int height)
     {
         Assert.Equal((width, height), MapPosters.PixelSize(subject));
