@@ -66,17 +66,23 @@ public static class MapPosterPainter
         return canvas;
     }
 
-    private static PosterView View(PosterCanvas c, RenderEnvironment air, float cameraHeight, float bend) =>
-        new(c.Width, c.Height, MathF.Round(c.Height * 0.56f), cameraHeight, bend, air.FogColor, air.FogDensity);
+    /// <summary>
+    /// Paints the sky of <paramref name="air"/> and gives the view the rest is painted through, with the size of a
+    /// pixel of the 492-wide picture the layouts were drawn on.
+    /// </summary>
+    private static (PosterView View, float Unit) SkyOver(PosterCanvas c, RenderEnvironment air, float cameraHeight, float bend)
+    {
+        var view = new PosterView(c.Width, c.Height, MathF.Round(c.Height * 0.56f), cameraHeight, bend, air.FogColor, air.FogDensity);
+        PosterSky.Gradient(c, view, air.Sky);
+        return (view, c.Width / 492f);
+    }
 
     private static RoadLook StuntRoad(Color? verge = null) => new(6f, 2, Tarmac, LinePaint, LinePaint, 700f, Kerb: RedWhiteKerb, Verge: verge);
 
     private static void SunnyCity(PosterCanvas c, StuntMap map, Random dice)
     {
         var (air, world) = (map.Environment, map.World);
-        var v = View(c, air, 8f, 1.6e-4f);
-        var u = c.Width / 492f;
-        PosterSky.Gradient(c, v, air.Sky);
+        var (v, u) = SkyOver(c, air, 8f, 1.6e-4f);
         PosterSky.Sun(c, new Vector2(c.Width * 0.78f, c.Height * 0.16f), 20f * u, air.Sun, 1f);
         PosterSky.Cloud(c, c.Width * 0.06f, c.Height * 0.2f, 120f * u, Color.White with { a = 0.92f }, dice);
         PosterSky.Cloud(c, c.Width * 0.5f, c.Height * 0.3f, 80f * u, Color.White with { a = 0.85f }, dice);
@@ -121,9 +127,7 @@ public static class MapPosterPainter
     private static void DesertSunset(PosterCanvas c, StuntMap map, Random dice)
     {
         var (air, world) = (map.Environment, map.World);
-        var v = View(c, air, 8f, -1.4e-4f);
-        var u = c.Width / 492f;
-        PosterSky.Gradient(c, v, air.Sky);
+        var (v, u) = SkyOver(c, air, 8f, -1.4e-4f);
         PosterSky.Sun(c, new Vector2(c.Width * 0.4f, v.Horizon - 34f * u), 34f * u, air.Sun, 1.25f);
         var streak = Color.Lerp(air.Sun, air.Sky.top, 0.12f) with { a = 0.8f };
         PosterSky.Cloud(c, c.Width * 0.58f, c.Height * 0.2f, 150f * u, streak, dice);
@@ -149,9 +153,7 @@ public static class MapPosterPainter
     private static void NeonNight(PosterCanvas c, StuntMap map, Random dice)
     {
         var (air, world) = (map.Environment, map.World);
-        var v = View(c, air, 8f, 1.2e-4f);
-        var u = c.Width / 492f;
-        PosterSky.Gradient(c, v, air.Sky);
+        var (v, u) = SkyOver(c, air, 8f, 1.2e-4f);
         PosterSky.Stars(c, v.Horizon * 0.85f, 110, dice);
         PosterSky.Moon(c, new Vector2(c.Width * 0.36f, c.Height * 0.1f), 18f * u, air.Sun);
         var horizon = v.Horizon;
@@ -193,9 +195,7 @@ public static class MapPosterPainter
     private static void SnowPeak(PosterCanvas c, StuntMap map, Random dice)
     {
         var (air, world) = (map.Environment, map.World);
-        var v = View(c, air, 8f, 1.2e-4f);
-        var u = c.Width / 492f;
-        PosterSky.Gradient(c, v, air.Sky);
+        var (v, u) = SkyOver(c, air, 8f, 1.2e-4f);
         PosterSky.Sun(c, new Vector2(c.Width * 0.7f, c.Height * 0.2f), 16f * u, air.Sun, 0.6f);
         var horizon = v.Horizon;
         PosterHorizon.Mountains(c, horizon, 130f * u, 4, Color.Lerp(world.Far, air.FogColor, 0.3f), Color.Lerp(world.FarTop, air.FogColor, 0.15f), dice);
@@ -221,9 +221,7 @@ public static class MapPosterPainter
     private static void Highway(PosterCanvas c, Random dice)
     {
         var air = HighwayAir;
-        var v = View(c, air, 9.5f, 0.8e-4f);
-        var u = c.Width / 492f;
-        PosterSky.Gradient(c, v, air.Sky);
+        var (v, u) = SkyOver(c, air, 9.5f, 0.8e-4f);
         PosterSky.Sun(c, new Vector2(c.Width * 0.2f, c.Height * 0.14f), 18f * u, air.Sun, 1f);
         PosterSky.Cloud(c, c.Width * 0.55f, c.Height * 0.22f, 130f * u, Color.White with { a = 0.9f }, dice);
         PosterSky.Cloud(c, c.Width * 0.02f, c.Height * 0.34f, 80f * u, Color.White with { a = 0.8f }, dice);
@@ -254,9 +252,7 @@ public static class MapPosterPainter
     private static void OpenRoad(PosterCanvas c, Random dice)
     {
         var air = Air(PosterSubject.OpenRoad);
-        var v = View(c, air, 9f, 0f);
-        var u = c.Width / 492f;
-        PosterSky.Gradient(c, v, air.Sky);
+        var (v, u) = SkyOver(c, air, 9f, 0f);
         var vanishing = new Vector2(c.Width * 0.5f, v.Horizon);
         PosterSky.Sun(c, vanishing - new Vector2(0f, 10f * u), 30f * u, air.Sun, 1.4f);
         PosterHorizon.Hills(c, 0f, c.Width, v.Horizon + 1f, 30f * u, 5, Color.Lerp(WorldLook.Desert.Far, air.FogColor, 0.35f), dice);

@@ -344,6 +344,3 @@ public sealed class PosterCanvas
     private (int X0, int Y0, int X1, int Y1) Bounds(float left, float top, float right, float bottom) =>
         (Math.Max(0, (int)MathF.Floor(left)), Math.Max(0, (int)MathF.Floor(top)), Math.Min(Width - 1, (int)MathF.Ceiling(right)), Math.Min(Height - 1, (int)MathF.Ceiling(bottom)));
 }
-
-/// <summary>One height of a <see cref="PosterCanvas.Spans"/> fill: from <see cref="Left"/> to <see cref="Right"/> pixels in <see cref="Color"/>.</summary>
-public readonly record struct RowSpan(float Left, float Right, Color Color);
