@@ -50,7 +50,7 @@ public static class LevelSelectionScene
         selection.TotalAmount = CoinBadge(canvas, TopRight, new Vector2(-24f, -24f));
 
         panels.modePanel = BuildModes(canvas, selection, panels);
-        MapPosters.PaintAll(Enum.GetValues<PosterSubject>());
+        MapPosters.PaintAll();
         panels.mapPanel = BuildMaps(canvas, selection, panels);
         panels.deathRaceMapPanel = BuildDeathRaceMaps(canvas, selection);
         panels.levelPanel = BuildLevels(canvas, selection);

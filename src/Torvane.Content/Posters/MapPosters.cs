@@ -39,7 +39,10 @@ public static class MapPosters
     }
 
     /// <summary>Paints every picture not painted yet, side by side on the thread pool, so a screen of cards waits for the slowest alone.</summary>
-    public static void PaintAll(IEnumerable<PosterSubject> subjects) => Parallel.ForEach(subjects, s => For(s));
+    public static void PaintAll() => Parallel.ForEach(Enum.GetValues<PosterSubject>(), s => For(s));
+
+    /// <summary>Starts painting them while the player is still on the menu, so the map cards open on finished pictures.</summary>
+    public static void PaintAhead() => Task.Run(PaintAll);
 
     public static Texture2D For(PosterSubject subject) => Painted.GetOrAdd(subject, s => new Lazy<Texture2D>(() => Upload(s))).Value;
 
