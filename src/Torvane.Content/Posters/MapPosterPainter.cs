@@ -128,7 +128,7 @@ public static class MapPosterPainter
     {
         var (air, world) = (map.Environment, map.World);
         var (v, u) = SkyOver(c, air, 8f, -1.4e-4f);
-        PosterSky.Sun(c, new Vector2(c.Width * 0.4f, v.Horizon - 34f * u), 34f * u, air.Sun, 1.25f);
+        PosterSky.Sun(c, new Vector2(c.Width * 0.4f, v.Horizon - 50f * u), 32f * u, air.Sun, 1.25f);
         var streak = Color.Lerp(air.Sun, air.Sky.top, 0.12f) with { a = 0.8f };
         PosterSky.Cloud(c, c.Width * 0.58f, c.Height * 0.2f, 150f * u, streak, dice);
         PosterSky.Cloud(c, c.Width * -0.05f, c.Height * 0.12f, 120f * u, streak with { a = 0.55f }, dice);
@@ -146,6 +146,10 @@ public static class MapPosterPainter
             if (dice.NextSingle() < 0.7f) props.Add(ahead, () => PosterProps.Cactus(c, v, across, ahead, height, world.Foliage));
             else props.Add(ahead, () => PosterProps.Boulder(c, v, across, ahead, height * 0.5f, world.Rock));
         }
+        // A tall one close by on either side frames the road.
+        props.Add(30f, () => PosterProps.Cactus(c, v, -10.5f, 30f, 6.5f, world.Foliage));
+        props.Add(34f, () => PosterProps.Cactus(c, v, 15f, 34f, 5.5f, world.Foliage));
+        props.Add(28f, () => PosterProps.Boulder(c, v, 10.5f, 28f, 1.6f, world.Rock));
         props.Paint();
         c.Vignette(0.3f);
     }
@@ -254,13 +258,19 @@ public static class MapPosterPainter
         var air = Air(PosterSubject.OpenRoad);
         var (v, u) = SkyOver(c, air, 9f, 0f);
         var vanishing = new Vector2(c.Width * 0.5f, v.Horizon);
-        PosterSky.Sun(c, vanishing - new Vector2(0f, 10f * u), 30f * u, air.Sun, 1.4f);
+        PosterSky.Sun(c, vanishing - new Vector2(0f, 22f * u), 40f * u, air.Sun, 1.4f);
         PosterHorizon.Hills(c, 0f, c.Width, v.Horizon + 1f, 30f * u, 5, Color.Lerp(WorldLook.Desert.Far, air.FogColor, 0.35f), dice);
         PosterHorizon.Hills(c, 0f, c.Width, v.Horizon + 2f, 14f * u, 8, Color.Lerp(WorldLook.Desert.Far * 0.8f, air.FogColor, 0.15f), dice);
-        c.Rows(v.Horizon, c.Height, y => v.Haze(Color.FromBytes(96, 74, 70), v.Depth(y)));
-        PosterRoad.Paint(c, v, Road(PosterSubject.OpenRoad));
-        PosterProps.CarFromBehind(c, v, 4.2f, 140f, Color.FromBytes(220, 60, 50), 0.7f);
-        PosterProps.CarFromBehind(c, v, -8.4f, 260f, Color.FromBytes(230, 230, 236), 0.7f);
+        var plain = Color.FromBytes(96, 74, 70);
+        c.Rows(v.Horizon, c.Height, y => v.Haze(plain, v.Depth(y)));
+        // Fields in long bands either side: at this speed they stream past, and show it.
+        var road = Road(PosterSubject.OpenRoad);
+        Color Field(float z) => (int)MathF.Floor(z / 14f) % 2 == 0 ? plain * 0.86f : Color.Clear;
+        PosterRoad.Strip(c, v, v.Horizon, -400f, -road.HalfWidth - 3f, Field);
+        PosterRoad.Strip(c, v, v.Horizon, road.HalfWidth + 3f, 400f, Field);
+        PosterRoad.Paint(c, v, road);
+        PosterProps.CarFromBehind(c, v, 4.2f, 48f, Color.FromBytes(220, 60, 50), 0.7f);
+        PosterProps.CarFromBehind(c, v, -8.4f, 95f, Color.FromBytes(230, 230, 236), 0.7f);
         PosterSky.SpeedLines(c, vanishing, 46, dice);
         c.Vignette(0.3f);
     }
