@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Torvane.Content.Posters;
 using Torvane.Content.Sounds;
 using Torvane.Engine;
 using Torvane.Content.Stunt;
@@ -49,6 +50,7 @@ public static class LevelSelectionScene
         selection.TotalAmount = CoinBadge(canvas, TopRight, new Vector2(-24f, -24f));
 
         panels.modePanel = BuildModes(canvas, selection, panels);
+        MapPosters.PaintAll();
         panels.mapPanel = BuildMaps(canvas, selection, panels);
         panels.deathRaceMapPanel = BuildDeathRaceMaps(canvas, selection);
         panels.levelPanel = BuildLevels(canvas, selection);
@@ -118,7 +120,7 @@ public static class LevelSelectionScene
         var panel = Ui.Layer("MapPanel", canvas).transform;
         for (var i = 0; i < StuntMaps.All.Count; i++)
         {
-            var (name, environment, ground, _, _, _, _) = StuntMaps.All[i];
+            var name = StuntMaps.All[i].Name;
             var number = i + 1;
             var frame = Ui.Image("Map" + number, panel, Center, new Vector2(270f, 380f), new Vector2(-435f + i * 290f, -10f), PanelLight, Sprite.Panel);
             var button = frame.gameObject.AddComponent<Button>();
@@ -128,10 +130,7 @@ public static class LevelSelectionScene
                 selection.EnvironmentSelection(number);
                 panels.ShowLevels();
             });
-            Ui.Image("Sky", frame.transform, Top, new Vector2(246f, 230f), new Vector2(0f, -12f), environment.FogColor, Sprite.Panel).raycastTarget = false;
-            Ui.Image("Sun", frame.transform, Top, new Vector2(70f), new Vector2(60f, -40f), environment.Sun, Sprite.Circle).raycastTarget = false;
-            Ui.Image("Ground", frame.transform, Top, new Vector2(246f, 70f), new Vector2(0f, -172f), ground, Sprite.Panel).raycastTarget = false;
-            Ui.Image("Road", frame.transform, Top, new Vector2(60f, 70f), new Vector2(0f, -172f), Color.FromBytes(50, 52, 58)).raycastTarget = false;
+            Poster(frame.transform, MapPosterPainter.ForMap(number));
             Ui.Label("Name", frame.transform, Bottom, new Vector2(250f, 50f), new Vector2(0f, 76f), name, 28, bold: true);
             Ui.Label("Play", frame.transform, Bottom, new Vector2(250f, 36f), new Vector2(0f, 30f), "TAP TO DRIVE", 20, Gold);
         }
@@ -142,26 +141,37 @@ public static class LevelSelectionScene
     private static ControlGroup BuildDeathRaceMaps(Transform canvas, Nimbo_LevelSelection selection)
     {
         var panel = Ui.Layer("DeathRaceMapPanel", canvas).transform;
-        var maps = new (string Name, string Title, string Line, Action Open)[]
+        var maps = new (string Name, string Title, string Line, PosterSubject Subject, Action Open)[]
         {
-            ("HighwayMap", "HIGHWAY", "Switch lanes, dodge traffic", selection.DeathRaceMode),
-            ("OpenRoadMap", "OPEN ROAD", "Drive flat out, never crash", selection.OpenRoadMode),
+            ("HighwayMap", "HIGHWAY", "Switch lanes, dodge traffic", PosterSubject.Highway, selection.DeathRaceMode),
+            ("OpenRoadMap", "OPEN ROAD", "Drive flat out, never crash", PosterSubject.OpenRoad, selection.OpenRoadMode),
         };
         for (var i = 0; i < maps.Length; i++)
         {
-            var (name, title, line, open) = maps[i];
+            var (name, title, line, subject, open) = maps[i];
             var frame = Ui.Image(name, panel, Center, new Vector2(320f, 380f), new Vector2(-180f + i * 360f, -10f), PanelLight, Sprite.Panel);
             var button = frame.gameObject.AddComponent<Button>();
             button.onClick.AddListener(() => selection.ButtonClick?.Play());
             button.onClick.AddListener(open);
-            Ui.Image("Sky", frame.transform, Top, new Vector2(296f, 230f), new Vector2(0f, -12f), Color.FromBytes(120, 170, 230), Sprite.Panel).raycastTarget = false;
-            Ui.Image("Road", frame.transform, Top, new Vector2(200f, 90f), new Vector2(0f, -152f), Color.FromBytes(62, 64, 70)).raycastTarget = false;
-            Ui.Image("Icon", frame.transform, Top, new Vector2(90f), new Vector2(0f, -50f), Red, Sprite.Icon(IconGlyph.Skull)).raycastTarget = false;
+            Poster(frame.transform, subject);
             Ui.Label("Name", frame.transform, Bottom, new Vector2(300f, 50f), new Vector2(0f, 96f), title, 30, bold: true);
             Ui.Label("Line", frame.transform, Bottom, new Vector2(300f, 30f), new Vector2(0f, 62f), line, 20, new Color(1f, 1f, 1f, 0.92f), bold: true);
             Ui.Label("Play", frame.transform, Bottom, new Vector2(300f, 36f), new Vector2(0f, 24f), "TAP TO DRIVE", 20, Gold);
         }
         return panel.gameObject.AddComponent<ControlGroup>();
+    }
+
+    /// <summary>A map card's picture at the top of its frame, painted once for the run.</summary>
+    private static void Poster(Transform frame, PosterSubject subject)
+    {
+        var go = new GameObject("Poster");
+        go.transform.SetParent(frame, false);
+        var picture = go.AddComponent<RawImage>(r =>
+        {
+            r.texture = MapPosters.For(subject);
+            r.raycastTarget = false;
+        });
+        picture.rectTransform.Place(Top, MapPosters.PictureSize(subject), new Vector2(0f, -12f));
     }
 
     private static ControlGroup BuildLevels(Transform canvas, Nimbo_LevelSelection selection)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Content.Posters;
 using Torvane.Engine;
 using Torvane.Game;
 using static Torvane.Content.Menus.MenuTheme;
@@ -19,6 +20,7 @@ public static class MainMenuScene
         var menu = new GameObject("MainMenu").AddComponent<Nimbo_MainMenu>();
         menu.NextScene = Scenes.LevelSelection;
         menu.StorePageUrl = StoreUrl;
+        MapPosters.PaintAhead();
 
         // The stage stands in the last chosen map's light and land.
         var table = MenuBackdrop.Build(new Vector3(5.5f, 2.4f, -10.5f), new Vector3(-3.4f, 1.3f, 0f));

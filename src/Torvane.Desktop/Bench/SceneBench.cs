@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using Torvane.Content.Menus;
+using Torvane.Content.Posters;
 using Torvane.Desktop.Hosting;
 using Torvane.Engine;
 using Torvane.Game;
@@ -27,6 +28,11 @@ public sealed class SceneBench : IBench
         using var folder = new BenchDataFolder("scenes");
         var data = folder.Path;
         var count = Math.Max(1, result.GetValue(loads));
+        // Before any menu is built, which would start them on its own.
+        var painting = Stopwatch.GetTimestamp();
+        MapPosters.PaintAll();
+        var painted = Stopwatch.GetElapsedTime(painting).TotalMilliseconds;
+        Console.WriteLine($"bench scenes: the six map posters painted in {painted:F1} ms, the code's first run included (target: under 100 ms)");
         Console.WriteLine($"bench scenes: headless loads, {count} of each (target: median under 150 ms)");
         foreach (var scene in MenuScenes)
         {

@@ -70,6 +70,8 @@ public sealed class GpuTextures : IDisposable
             if (texture.format == TextureFormat.RGB24) Raylib.ImageFormat(ref blank, PixelFormat.UncompressedR8G8B8);
             gpu = Raylib.LoadTextureFromImage(blank);
             Raylib.UnloadImage(blank);
+            // Pictures are painted finer than they are shown (or shown larger on a big window): blend, don't pick.
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         }
         Raylib.UpdateTexture(gpu, texture.rawData);
         uploads[texture] = (gpu, texture.version, frame);
