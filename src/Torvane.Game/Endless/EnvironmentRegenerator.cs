@@ -11,6 +11,22 @@ public sealed class EnvironmentRegenerator : Component
     public float patchLengthZ;
     public int currentPatch;
 
+    /// <summary>
+    /// How far the rearmost section's middle may fall behind the view before it is moved on without its trigger.
+    /// In a normal run it never gets past two sections and a bit; a car carried on the lifter truck or flying a roll
+    /// can pass a section's end without the trigger seeing it leave, and the road would then end in sight.
+    /// </summary>
+    public const float CatchUpSections = 2.5f;
+
+    protected override void FixedUpdate()
+    {
+        if (patchLengthZ <= 0f || patches.Count < 2 || Camera.main?.transform is not { } view) return;
+        var rear = float.MaxValue;
+        foreach (var patch in patches)
+            if (patch is not null && !patch.gameObject.IsDestroyed) rear = MathF.Min(rear, patch.position.Z);
+        if (view.position.Z - rear > CatchUpSections * patchLengthZ) MoveRearmostAhead();
+    }
+
     public void MoveRearmostAhead()
     {
         patches.RemoveAll(p => p is null || p.gameObject.IsDestroyed);

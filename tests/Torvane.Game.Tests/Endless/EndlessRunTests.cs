@@ -225,4 +225,28 @@ public sealed class EndlessRunTests
         rig.Host.Step(0.2f);
         Assert.Equal([100f, 200f, 300f], road.patches.Select(p => p.position.Z).Order());
     }
+
+    [Fact]
+    public void Road_sections_the_car_passed_unseen_by_their_triggers_still_move_to_the_front()
+    {
+        using var rig = new EndlessRig();
+        var road = new GameObject("Road").AddComponent<EnvironmentRegenerator>(r => r.patchLengthZ = 100f);
+        for (var i = 0; i < 4; i++)
+        {
+            var patch = new GameObject("Patch" + i);
+            patch.transform.SetParent(road.transform, false);
+            patch.transform.position = new Vector3(0f, 0f, (i - 1) * 100f);
+            road.patches.Add(patch.transform);
+        }
+        rig.Host.Frame();
+        var view = Camera.main!;
+        // Where a run normally is, nothing moves but by the triggers.
+        view.transform.position = new Vector3(0f, 3f, 140f);
+        rig.Host.Step(0.5f);
+        Assert.Equal([-100f, 0f, 100f, 200f], road.patches.Select(p => p.position.Z).Order());
+        // Carried on far past two section ends without a trigger seeing the car leave.
+        view.transform.position = new Vector3(0f, 3f, 260f);
+        rig.Host.Step(0.5f);
+        Assert.Equal([100f, 200f, 300f, 400f], road.patches.Select(p => p.position.Z).Order());
+    }
 }
