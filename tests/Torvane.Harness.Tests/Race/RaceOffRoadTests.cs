@@ -143,6 +143,30 @@ public sealed class RaceOffRoadTests : IDisposable
     }
 
     [Fact]
+    public void Each_reset_costs_a_life_shown_in_the_race_HUD_and_going_off_with_none_left_loses_the_race()
+    {
+        StartRace(1, 1);
+        var hud = LevelManager.instance!;
+        var keys = InputState.Of(Host.Context);
+        for (var lives = hud.live - 1; lives >= 0; lives--)
+        {
+            keys.SetKey(KeyCode.R, true);
+            Host.Frame();
+            keys.SetKey(KeyCode.R, false);
+            Host.Step(1f);
+            Assert.Equal(lives, hud.live);
+            Assert.Equal(lives.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.life!.text);
+            Assert.True(hud.life.gameObject.activeInHierarchy, "the lives are not shown");
+            Assert.False(GameManager.Instance.fail);
+        }
+        // The button goes with the last life (the key with it); the next trip into the sea is one too many.
+        Assert.False(hud.resetbtn!.activeSelf);
+        keys.SetKey(KeyCode.UpArrow, true);
+        Assert.True(Host.RunUntil(() => Nimbo_GameController.Instance!.Game_Elements.LevelFailed?.activeInHierarchy == true, 30f), "no failure panel");
+        Assert.True(GameManager.Instance.fail);
+    }
+
+    [Fact]
     public void The_reset_button_shows_on_the_screen_clear_of_the_race_HUD()
     {
         StartRace(1, 1);
