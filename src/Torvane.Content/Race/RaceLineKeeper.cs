@@ -13,8 +13,11 @@ namespace Torvane.Content.Race;
 /// </summary>
 public sealed class RaceLineKeeper : Component
 {
-    /// <summary>How far past the road's edge a car may run wide and still be on it, metres.</summary>
-    public const float VergeAllowance = 4f;
+    /// <summary>How far past the road's edge a car may run wide and still be on it, metres, where water lines the road.</summary>
+    public const float ShoreAllowance = 4f;
+
+    /// <summary>The same on a land map: a car run wide onto the sand or the snow may drive back; only far off is it lost.</summary>
+    public const float LandAllowance = 25f;
 
     /// <summary>How long a car may be off the road before it is put back, seconds.</summary>
     public const float OffRoadSeconds = 0.8f;
@@ -33,6 +36,7 @@ public sealed class RaceLineKeeper : Component
     private const int SearchAhead = 12;
 
     public RaceTrack? track;
+    public float vergeAllowance = ShoreAllowance;
 
     /// <summary>The frame of the line the car was last on the road at; -1 before the first step.</summary>
     [NonSerializedState] public int lastOnRoad = -1;
@@ -48,7 +52,7 @@ public sealed class RaceLineKeeper : Component
         var at = player.transform.position;
         if (lastOnRoad < 0) lastOnRoad = Nearest(at, 0, track.Frames.Length - 1).Index;
         var (index, gap) = Nearest(at, lastOnRoad - SearchBack, lastOnRoad + SearchAhead);
-        if (at.Y > FallDepth && gap <= track.Width * 0.5f + VergeAllowance)
+        if (at.Y > FallDepth && gap <= track.Width * 0.5f + vergeAllowance)
         {
             lastOnRoad = index;
             offRoadFor = 0f;

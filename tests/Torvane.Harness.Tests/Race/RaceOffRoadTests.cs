@@ -62,7 +62,7 @@ public sealed class RaceOffRoadTests : IDisposable
         var waypointWhenLeft = 0;
         Assert.True(Host.RunUntil(() =>
         {
-            if (OffLine(track, car.transform.position) <= track.Width * 0.5f + RaceLineKeeper.VergeAllowance) return false;
+            if (OffLine(track, car.transform.position) <= track.Width * 0.5f + Keeper.vergeAllowance) return false;
             (left, waypointWhenLeft) = (Keeper.lastOnRoad, stats.currentWaypoint);
             return true;
         }, 30f), "the car never left the road");
@@ -116,6 +116,28 @@ public sealed class RaceOffRoadTests : IDisposable
         Assert.Equal(reached, stats.currentWaypoint);
         Assert.Equal(progress, ProgressText());
         Assert.False(GameManager.Instance.fail);
+    }
+
+    /// <summary>Over water a car just off the road goes back; on sand or snow only one far off does.</summary>
+    [Theory]
+    [InlineData(1, 10f, true)]
+    [InlineData(3, 10f, true)]
+    [InlineData(2, 10f, false)]
+    [InlineData(4, 10f, false)]
+    [InlineData(2, 40f, true)]
+    [InlineData(4, 40f, true)]
+    public void A_car_stood_off_the_road_is_put_back_over_water_and_only_far_off_on_land(int map, float pastEdge, bool putBack)
+    {
+        var car = StartRace(1, map);
+        var track = Track(1);
+        var lives = LevelManager.instance!.live;
+        var from = Keeper.lastOnRoad;
+        var frame = track.Frames[from + 5];
+        car.GetComponent<Rigidbody>()!.MovePosition(frame.position + frame.right * (track.Width * 0.5f + pastEdge) + Vector3.UnitY * RaceLineKeeper.Lift);
+        Host.Step(3f);
+
+        Assert.Equal(putBack, LevelManager.instance!.live == lives - 1);
+        Assert.Equal(putBack, OffLine(track, car.transform.position) < track.Width * 0.5f);
     }
 
     [Fact]
