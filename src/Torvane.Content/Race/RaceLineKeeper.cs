@@ -47,8 +47,9 @@ public sealed class RaceLineKeeper : Component
     protected override void FixedUpdate()
     {
         if (track is null || Player.instance is not { } player || recovering) return;
-        // Past the finish the level has the car: its slide down the run-off is no trip off the road.
-        if (player.isEnd || GameManager.Instance.Drag) return;
+        // Past the finish the level has the car (its slide down the run-off is no trip off the road), and a lost race
+        // is over.
+        if (player.isEnd || GameManager.Instance.Drag || GameManager.Instance.fail) return;
         var at = player.transform.position;
         if (lastOnRoad < 0) lastOnRoad = Nearest(at, 0, track.Frames.Length - 1).Index;
         var (index, gap) = Nearest(at, lastOnRoad - SearchBack, lastOnRoad + SearchAhead);
@@ -70,7 +71,7 @@ public sealed class RaceLineKeeper : Component
         recovering = true;
         void Reset()
         {
-            if (!player.IsDestroyed && !GameManager.Instance.Drag) player.Reset();
+            if (!player.IsDestroyed && !GameManager.Instance.Drag && !GameManager.Instance.fail) player.Reset();
             offRoadFor = 0f;
             recovering = false;
         }

@@ -186,6 +186,9 @@ public sealed class RaceOffRoadTests : IDisposable
         keys.SetKey(KeyCode.UpArrow, true);
         Assert.True(Host.RunUntil(() => Nimbo_GameController.Instance!.Game_Elements.LevelFailed?.activeInHierarchy == true, 30f), "no failure panel");
         Assert.True(GameManager.Instance.fail);
+        // Lost once, and left where it is.
+        Host.Step(5f);
+        Assert.DoesNotContain(Host.Log, e => e.Message.Contains("multiple times", StringComparison.Ordinal));
     }
 
     [Fact]
