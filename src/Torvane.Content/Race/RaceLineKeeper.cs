@@ -35,8 +35,16 @@ public sealed class RaceLineKeeper : Component
     private const int SearchBack = 6;
     private const int SearchAhead = 12;
 
+    /// <summary>White water thrown up where the car runs into the sea.</summary>
+    private static readonly BurstStyle Splash =
+        new(1.2f, 1.1f, 2.6f, 9f, 0.5f, 0.55f, 1.3f, 1.2f, new Color(0.92f, 0.97f, 1f, 0.9f), new Color(0.8f, 0.9f, 1f, 0f));
+
     public RaceTrack? track;
-    public float vergeAllowance = ShoreAllowance;
+
+    /// <summary>The map lays water by the road (else sand or snow).</summary>
+    public bool overWater = true;
+
+    public float vergeAllowance => overWater ? ShoreAllowance : LandAllowance;
 
     /// <summary>The frame of the line the car was last on the road at; -1 before the first step.</summary>
     [NonSerializedState] public int lastOnRoad = -1;
@@ -62,6 +70,7 @@ public sealed class RaceLineKeeper : Component
             player.Saverotation = MathX.LookRotation(frame.forward, Vector3.UnitY);
             return;
         }
+        if (offRoadFor == 0f && overWater) SplashUnder(player);
         offRoadFor += Engine.Time.fixedDeltaTime;
         if (offRoadFor >= OffRoadSeconds || at.Y <= FallDepth) PutBack(player);
     }
@@ -77,6 +86,13 @@ public sealed class RaceLineKeeper : Component
         }
         if (ScreenFader.Instance is { } fader) fader.FadeInOut(FadeSeconds, 0.1f, Reset, null);
         else Reset();
+    }
+
+    /// <summary>Into the water: spray thrown up round the car, carried along with it.</summary>
+    private static void SplashUnder(Player player)
+    {
+        if (GameObject.FindObjectOfType<EffectBursts>() is not { } bursts) return;
+        bursts.Emit(Splash, player.transform.position, 64, (player._rb?.velocity ?? Vector3.Zero) * 0.85f, floor: 0f);
     }
 
     /// <summary>The frame nearest to <paramref name="at"/> on the level, between two frame numbers (a circuit wraps round), and its distance.</summary>

@@ -45,7 +45,7 @@ public static class RaceModeScene
         new GameObject("RaceLineKeeper").AddComponent<RaceLineKeeper>(k =>
         {
             k.track = track;
-            k.vergeAllowance = map.Floor.surface?.Pattern == SurfacePattern.Water ? RaceLineKeeper.ShoreAllowance : RaceLineKeeper.LandAllowance;
+            k.overWater = map.Floor.surface?.Pattern == SurfacePattern.Water;
         });
         var gate = StuntVolumes.Finish("Finish", new Placement(PlacementKind.Finish, finish.position + new System.Numerics.Vector3(0, 3f, 0), heading,
             new System.Numerics.Vector3(track.Width + 4f, 6f, 3f), 0), last: true);
