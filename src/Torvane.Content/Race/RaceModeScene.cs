@@ -40,6 +40,13 @@ public static class RaceModeScene
         spawn.transform.SetPositionAndRotation(position, rotation);
         var finish = track.At(track.FinishAt);
         var heading = MathF.Atan2(finish.forward.X, finish.forward.Z) * MathX.Rad2Deg;
+        // No checkpoints on a race track: the respawn point follows the car along the road.
+        var map = StuntMaps.All[Math.Clamp(GameManager.Instance.CurrentEnvironment - 1, 0, StuntMaps.All.Count - 1)];
+        new GameObject("RaceLineKeeper").AddComponent<RaceLineKeeper>(k =>
+        {
+            k.track = track;
+            k.overWater = map.Floor.surface?.Pattern == SurfacePattern.Water;
+        });
         var gate = StuntVolumes.Finish("Finish", new Placement(PlacementKind.Finish, finish.position + new System.Numerics.Vector3(0, 3f, 0), heading,
             new System.Numerics.Vector3(track.Width + 4f, 6f, 3f), 0), last: true);
         return new Level_Data

@@ -84,7 +84,12 @@ internal static class RacePanels
             l.rankText = rank;
             l.progressText = progress;
         });
-        // Lives do not count in a race; the rank takes their place.
-        canvas.Find("LivesBar")?.gameObject.SetActive(false);
+        // The rank and progress take the top corner; the lives and the reset button, which costs one, go in a row below.
+        if (canvas.Find("LivesBar")?.gameObject.GetComponent<RectTransform>() is { } lives) lives.anchoredPosition = LivesAt;
+        if (hud.resetbtn?.GetComponent<RectTransform>() is { } reset) reset.anchoredPosition = ResetAt;
     }
+
+    /// <summary>Where the race HUD puts the lives and the reset button: in a row under the progress.</summary>
+    public static readonly Vector2 LivesAt = new(24, -152);
+    public static readonly Vector2 ResetAt = new(190, -145);
 }
