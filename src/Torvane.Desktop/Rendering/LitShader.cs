@@ -31,8 +31,8 @@ public sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         out vec4 fragColor;
         out vec3 fragNormal;
-        out vec3 fragEyeRay;
-        out float fragShine;
+        // The eye ray and how much highlight the surface takes share one slot: the rasteriser's setup pays per vec4.
+        out vec4 fragEyeRayShine;
         #ifdef TEXTURED
         out vec3 fragSurfacePosition;
         out vec3 fragSurfaceNormal;
@@ -47,9 +47,8 @@ public sealed class LitShader : IDisposable
             float glow = clamp(vertexTexCoord2.x, 0.0, 1.0);
             fragColor = vec4(mix(mix(lit, base.rgb, unlit), base.rgb * 1.25, glow) + emission, base.a);
             // Unlit and glowing surfaces take less of the highlight, as they take less of the light.
-            fragShine = 0.35 * diffuse * (1.0 - unlit) * (1.0 - glow);
+            fragEyeRayShine = vec4(viewPosition - world, 0.35 * diffuse * (1.0 - unlit) * (1.0 - glow));
             fragNormal = n;
-            fragEyeRay = viewPosition - world;
         }
 
         """;
@@ -84,8 +83,7 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec4 fragColor;
         in vec3 fragNormal;
-        in vec3 fragEyeRay;
-        in float fragShine;
+        in vec4 fragEyeRayShine;
         uniform vec3 toSun;
         uniform vec3 sunColor;
         uniform vec3 fogColor;
@@ -108,12 +106,13 @@ public sealed class LitShader : IDisposable
             base *= texture(texture0, uv * surfaceScale).r * (255.0 / 128.0);
         #endif
             vec3 n = normalize(fragNormal);
-            float distanceSquared = dot(fragEyeRay, fragEyeRay);
-            vec3 toEye = fragEyeRay * inversesqrt(max(distanceSquared, 1e-8));
+            vec3 eyeRay = fragEyeRayShine.xyz;
+            float distanceSquared = dot(eyeRay, eyeRay);
+            vec3 toEye = eyeRay * inversesqrt(max(distanceSquared, 1e-8));
             // A highlight of power 32 by squaring: cheaper than pow on a software rasteriser.
             float h = max(dot(n, normalize(toSun + toEye)), 0.0);
             h *= h; h *= h; h *= h; h *= h; h *= h;
-            vec3 color = base + sunColor * (h * fragShine);
+            vec3 color = base + sunColor * (h * fragEyeRayShine.w);
             // exp(-(distance * density)^2) as one exp2 of the squared distance: no square root.
             float kept = exp2(fogFalloff * distanceSquared);
             finalColor = vec4(mix(fogColor, color, kept), fragColor.a);
@@ -130,10 +129,17 @@ public sealed class LitShader : IDisposable
     private readonly int fogColor;
     private readonly int fogFalloff;
     private readonly int surfaceScale;
+    private readonly int colour;
+    private readonly int model;
+    private readonly int normalMatrix;
+    private readonly int modelViewProjection;
     private float lastSurfaceScale = float.NaN;
     private bool surfaceSet;
     private Vector3 lastEmission;
     private bool lastUnlit;
+    private Vector4 lastColour = new(float.NaN);
+    private Matrix4x4 lastModel;
+    private int modelView = -1;
 
     /// <param name="instanced">The variant for instanced draws (one model matrix per instance).</param>
     /// <param name="textured">The variant that lays a surface's detail tile (the material's albedo texture) over the colour.</param>
@@ -156,6 +162,10 @@ public sealed class LitShader : IDisposable
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogFalloff = Raylib.GetShaderLocation(Shader, "fogFalloff");
         surfaceScale = Raylib.GetShaderLocation(Shader, "surfaceScale");
+        colour = Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        model = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        normalMatrix = Shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
+        modelViewProjection = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
     }
 
     private static string Variant(string source, bool textured) =>
@@ -180,6 +190,9 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogFalloff, -light.FogDensity * light.FogDensity * MathF.Log2(MathF.E), ShaderUniformDataType.Float);
     }
 
+    /// <summary>Makes this the program draws use; the setters below need it bound.</summary>
+    public void Bind() => Rlgl.EnableShader(Shader.Id);
+
     public void SetSurface(Vector3 emissionColor, bool isUnlit)
     {
         // Draws come sorted by material, so most of these would set what is already there.
@@ -187,8 +200,8 @@ public sealed class LitShader : IDisposable
         surfaceSet = true;
         lastEmission = emissionColor;
         lastUnlit = isUnlit;
-        SetVec3(emission, emissionColor);
-        Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
+        SetBound(emission, emissionColor);
+        SetBound(unlit, isUnlit ? 1f : 0f);
     }
 
     /// <summary>How many detail tiles fit in a metre.</summary>
@@ -196,10 +209,45 @@ public sealed class LitShader : IDisposable
     {
         if (tilesPerMetre == lastSurfaceScale) return;
         lastSurfaceScale = tilesPerMetre;
-        Raylib.SetShaderValue(Shader, surfaceScale, tilesPerMetre, ShaderUniformDataType.Float);
+        SetBound(surfaceScale, tilesPerMetre);
+    }
+
+    /// <summary>The material colour the vertex colours are multiplied by.</summary>
+    public void SetColour(Vector4 rgba)
+    {
+        if (rgba == lastColour) return;
+        lastColour = rgba;
+        SetBound(colour, rgba);
+    }
+
+    /// <summary>
+    /// Where the mesh stands, for view <paramref name="view"/> (a number that changes with the camera). The
+    /// static geometry all stands at the origin, so in one view its matrices are sent once.
+    /// </summary>
+    public void SetModel(in Matrix4x4 world, in Matrix4x4 viewProjection, int view)
+    {
+        if (view == modelView && world == lastModel) return;
+        modelView = view;
+        lastModel = world;
+        // GL takes the transposes of System.Numerics' row-vector matrices; the normal matrix is the inverse's transpose.
+        Rlgl.SetUniformMatrix(modelViewProjection, Matrix4x4.Transpose(world * viewProjection));
+        Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(world));
+        Rlgl.SetUniformMatrix(normalMatrix, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
     }
 
     private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    private static unsafe void SetBound<T>(int location, T value) where T : unmanaged
+    {
+        if (location < 0) return;
+        var type = value switch
+        {
+            float => ShaderUniformDataType.Float,
+            Vector3 => ShaderUniformDataType.Vec3,
+            _ => ShaderUniformDataType.Vec4,
+        };
+        Rlgl.SetUniform(location, &value, (int)type, 1);
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }
