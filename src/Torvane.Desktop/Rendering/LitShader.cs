@@ -35,7 +35,9 @@ public sealed class LitShader : IDisposable
         out vec4 fragEyeRayShine;
         #ifdef TEXTURED
         out vec3 fragSurfacePosition;
-        out vec3 fragSurfaceNormal;
+        // Which plane the detail is projected from, as two margins: the top's over the walls', x's over z's. Two
+        // floats instead of the normal's three keep the variant in four interpolated slots instead of five.
+        out vec2 fragSurfaceLeads;
         #endif
 
         void shade(vec3 world, vec3 n)
@@ -54,7 +56,15 @@ public sealed class LitShader : IDisposable
         """;
 
     // In the mesh's own space, so the detail stays on a moving piece; static geometry is merged in world space.
-    private const string SurfaceCoordinates = "\n#ifdef TEXTURED\n    fragSurfacePosition = vertexPosition;\n    fragSurfaceNormal = vertexNormal;\n#endif\n";
+    private const string SurfaceCoordinates = """
+
+        #ifdef TEXTURED
+            fragSurfacePosition = vertexPosition;
+            vec3 facing = abs(vertexNormal);
+            fragSurfaceLeads = vec2(facing.y - max(facing.x, facing.z), facing.x - facing.z);
+        #endif
+
+        """;
 
     private const string VertexSource = VertexInterface + """
         uniform mat4 matModel;
@@ -73,7 +83,11 @@ public sealed class LitShader : IDisposable
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            shade(world.xyz, normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
+            // The cofactor matrix is the inverse's transpose times the determinant: normalising drops the scale,
+            // the determinant's sign keeps mirrored copies facing out, and no matrix is inverted per vertex.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            shade(world.xyz, normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0])));
             gl_Position = mvp * world;
         """ + SurfaceCoordinates + """
         }
@@ -90,7 +104,7 @@ public sealed class LitShader : IDisposable
         uniform float fogFalloff;
         #ifdef TEXTURED
         in vec3 fragSurfacePosition;
-        in vec3 fragSurfaceNormal;
+        in vec2 fragSurfaceLeads;
         uniform sampler2D texture0;
         uniform float surfaceScale;
         #endif
@@ -100,8 +114,7 @@ public sealed class LitShader : IDisposable
             vec3 base = fragColor.rgb;
         #ifdef TEXTURED
             // One sample, from the axis the surface faces most: tops take x/z, walls the plane they stand in.
-            vec3 a = abs(fragSurfaceNormal);
-            vec2 uv = a.y >= max(a.x, a.z) ? fragSurfacePosition.xz : (a.x >= a.z ? fragSurfacePosition.zy : fragSurfacePosition.xy);
+            vec2 uv = fragSurfaceLeads.x >= 0.0 ? fragSurfacePosition.xz : (fragSurfaceLeads.y >= 0.0 ? fragSurfacePosition.zy : fragSurfacePosition.xy);
             // Grey 128 of 255 leaves the colour as it is.
             base *= texture(texture0, uv * surfaceScale).r * (255.0 / 128.0);
         #endif
