@@ -242,10 +242,10 @@ public sealed class LitShader : IDisposable
         if (view == modelView && world == lastModel) return;
         modelView = view;
         lastModel = world;
-        // GL takes the transposes of System.Numerics' row-vector matrices; the normal matrix is the inverse's transpose.
-        Rlgl.SetUniformMatrix(modelViewProjection, Matrix4x4.Transpose(world * viewProjection));
-        Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(world));
-        Rlgl.SetUniformMatrix(normalMatrix, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
+        var sent = ModelMatrices.Of(world, viewProjection);
+        Rlgl.SetUniformMatrix(modelViewProjection, sent.ModelViewProjection);
+        Rlgl.SetUniformMatrix(model, sent.Model);
+        Rlgl.SetUniformMatrix(normalMatrix, sent.Normal);
     }
 
     private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
@@ -268,3 +268,16 @@ public sealed class LitShader : IDisposable
 /// <summary>The light and fog of one frame as the shader takes them.</summary>
 public readonly record struct FrameLighting(
     Vector3 SunDirection, Vector3 SunColor, Vector3 SkyAmbient, Vector3 GroundAmbient, Vector3 ViewPosition, Vector3 FogColor, float FogDensity);
+
+/// <summary>
+/// A draw's matrices as the lit shader takes them: GL multiplies column vectors, so each is the transpose of
+/// System.Numerics' row-vector matrix; the normal matrix is the inverse's transpose, which keeps normals square to
+/// their surface under uneven scale.
+/// </summary>
+public readonly record struct ModelMatrices(Matrix4x4 ModelViewProjection, Matrix4x4 Model, Matrix4x4 Normal)
+{
+    public static ModelMatrices Of(in Matrix4x4 world, in Matrix4x4 viewProjection) => new(
+        Matrix4x4.Transpose(world * viewProjection),
+        Matrix4x4.Transpose(world),
+        Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
+}
