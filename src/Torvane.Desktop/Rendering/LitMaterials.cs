@@ -120,10 +120,14 @@ public sealed class LitMaterials : IDisposable
         boundMesh = 0;
     }
 
+    /// <summary>Whether <paramref name="mat"/> is drawn with its detail tile, by the textured program.</summary>
+    public bool IsDetailed(EngineMaterial mat, bool instanced = false) =>
+        SurfaceDetail && mat.surface is not null && (instanced ? texturedInstanced : textured).Shader.IsValid;
+
     /// <summary>The pass that draws <paramref name="mat"/>, bound, with its colour, light and detail set.</summary>
     private unsafe Pass Prepare(EngineMaterial mat, bool instanced)
     {
-        var detailed = SurfaceDetail && mat.surface is not null && (instanced ? texturedInstanced : textured).Shader.IsValid;
+        var detailed = IsDetailed(mat, instanced);
         var pass = (detailed, instanced) switch
         {
             (true, true) => texturedInstanced,

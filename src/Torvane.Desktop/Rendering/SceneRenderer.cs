@@ -261,7 +261,9 @@ public sealed class SceneRenderer : IDisposable
             // Beyond the fog's reach in every direction, not only straight ahead.
             if (nearest > far) continue;
             var huge = b.extents.Length() > far * 0.25f;
-            staticOrder.Add(((huge ? far * 4f : 0f) + nearest, i));
+            // Detailed surfaces after the plain ones: each switch of program costs the submitting thread.
+            var detailed = lit.IsDetailed(batch.Parts[i].Material);
+            staticOrder.Add(((huge ? far * 4f : 0f) + (detailed ? far * 2f : 0f) + nearest, i));
         }
         staticOrder.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (_, part) in staticOrder)
