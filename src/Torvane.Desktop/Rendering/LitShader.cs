@@ -31,11 +31,13 @@ public sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         out vec4 fragColor;
         out vec3 fragNormal;
-        out vec3 fragEyeRay;
-        out float fragShine;
+        // The eye ray and how much highlight the surface takes share one slot: the rasteriser's setup pays per vec4.
+        out vec4 fragEyeRayShine;
         #ifdef TEXTURED
         out vec3 fragSurfacePosition;
-        out vec3 fragSurfaceNormal;
+        // Which plane the detail is projected from, as two margins: the top's over the walls', x's over z's. Two
+        // floats instead of the normal's three keep the variant in four interpolated slots instead of five.
+        out vec2 fragSurfaceLeads;
         #endif
 
         void shade(vec3 world, vec3 n)
@@ -47,15 +49,22 @@ public sealed class LitShader : IDisposable
             float glow = clamp(vertexTexCoord2.x, 0.0, 1.0);
             fragColor = vec4(mix(mix(lit, base.rgb, unlit), base.rgb * 1.25, glow) + emission, base.a);
             // Unlit and glowing surfaces take less of the highlight, as they take less of the light.
-            fragShine = 0.35 * diffuse * (1.0 - unlit) * (1.0 - glow);
+            fragEyeRayShine = vec4(viewPosition - world, 0.35 * diffuse * (1.0 - unlit) * (1.0 - glow));
             fragNormal = n;
-            fragEyeRay = viewPosition - world;
         }
 
         """;
 
     // In the mesh's own space, so the detail stays on a moving piece; static geometry is merged in world space.
-    private const string SurfaceCoordinates = "\n#ifdef TEXTURED\n    fragSurfacePosition = vertexPosition;\n    fragSurfaceNormal = vertexNormal;\n#endif\n";
+    private const string SurfaceCoordinates = """
+
+        #ifdef TEXTURED
+            fragSurfacePosition = vertexPosition;
+            vec3 facing = abs(vertexNormal);
+            fragSurfaceLeads = vec2(facing.y - max(facing.x, facing.z), facing.x - facing.z);
+        #endif
+
+        """;
 
     private const string VertexSource = VertexInterface + """
         uniform mat4 matModel;
@@ -74,7 +83,11 @@ public sealed class LitShader : IDisposable
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            shade(world.xyz, normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
+            // The cofactor matrix is the inverse's transpose times the determinant: normalising drops the scale,
+            // the determinant's sign keeps mirrored copies facing out, and no matrix is inverted per vertex.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            shade(world.xyz, normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0])));
             gl_Position = mvp * world;
         """ + SurfaceCoordinates + """
         }
@@ -84,15 +97,14 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec4 fragColor;
         in vec3 fragNormal;
-        in vec3 fragEyeRay;
-        in float fragShine;
+        in vec4 fragEyeRayShine;
         uniform vec3 toSun;
         uniform vec3 sunColor;
         uniform vec3 fogColor;
         uniform float fogFalloff;
         #ifdef TEXTURED
         in vec3 fragSurfacePosition;
-        in vec3 fragSurfaceNormal;
+        in vec2 fragSurfaceLeads;
         uniform sampler2D texture0;
         uniform float surfaceScale;
         #endif
@@ -102,18 +114,18 @@ public sealed class LitShader : IDisposable
             vec3 base = fragColor.rgb;
         #ifdef TEXTURED
             // One sample, from the axis the surface faces most: tops take x/z, walls the plane they stand in.
-            vec3 a = abs(fragSurfaceNormal);
-            vec2 uv = a.y >= max(a.x, a.z) ? fragSurfacePosition.xz : (a.x >= a.z ? fragSurfacePosition.zy : fragSurfacePosition.xy);
+            vec2 uv = fragSurfaceLeads.x >= 0.0 ? fragSurfacePosition.xz : (fragSurfaceLeads.y >= 0.0 ? fragSurfacePosition.zy : fragSurfacePosition.xy);
             // Grey 128 of 255 leaves the colour as it is.
             base *= texture(texture0, uv * surfaceScale).r * (255.0 / 128.0);
         #endif
             vec3 n = normalize(fragNormal);
-            float distanceSquared = dot(fragEyeRay, fragEyeRay);
-            vec3 toEye = fragEyeRay * inversesqrt(max(distanceSquared, 1e-8));
+            vec3 eyeRay = fragEyeRayShine.xyz;
+            float distanceSquared = dot(eyeRay, eyeRay);
+            vec3 toEye = eyeRay * inversesqrt(max(distanceSquared, 1e-8));
             // A highlight of power 32 by squaring: cheaper than pow on a software rasteriser.
             float h = max(dot(n, normalize(toSun + toEye)), 0.0);
             h *= h; h *= h; h *= h; h *= h; h *= h;
-            vec3 color = base + sunColor * (h * fragShine);
+            vec3 color = base + sunColor * (h * fragEyeRayShine.w);
             // exp(-(distance * density)^2) as one exp2 of the squared distance: no square root.
             float kept = exp2(fogFalloff * distanceSquared);
             finalColor = vec4(mix(fogColor, color, kept), fragColor.a);
@@ -130,10 +142,17 @@ public sealed class LitShader : IDisposable
     private readonly int fogColor;
     private readonly int fogFalloff;
     private readonly int surfaceScale;
+    private readonly int colour;
+    private readonly int model;
+    private readonly int normalMatrix;
+    private readonly int modelViewProjection;
     private float lastSurfaceScale = float.NaN;
     private bool surfaceSet;
     private Vector3 lastEmission;
     private bool lastUnlit;
+    private Vector4 lastColour = new(float.NaN);
+    private Matrix4x4 lastModel;
+    private int modelView = -1;
 
     /// <param name="instanced">The variant for instanced draws (one model matrix per instance).</param>
     /// <param name="textured">The variant that lays a surface's detail tile (the material's albedo texture) over the colour.</param>
@@ -156,6 +175,10 @@ public sealed class LitShader : IDisposable
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogFalloff = Raylib.GetShaderLocation(Shader, "fogFalloff");
         surfaceScale = Raylib.GetShaderLocation(Shader, "surfaceScale");
+        colour = Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        model = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        normalMatrix = Shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
+        modelViewProjection = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
     }
 
     private static string Variant(string source, bool textured) =>
@@ -180,6 +203,9 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogFalloff, -light.FogDensity * light.FogDensity * MathF.Log2(MathF.E), ShaderUniformDataType.Float);
     }
 
+    /// <summary>Makes this the program draws use; the setters below need it bound.</summary>
+    public void Bind() => Rlgl.EnableShader(Shader.Id);
+
     public void SetSurface(Vector3 emissionColor, bool isUnlit)
     {
         // Draws come sorted by material, so most of these would set what is already there.
@@ -187,8 +213,8 @@ public sealed class LitShader : IDisposable
         surfaceSet = true;
         lastEmission = emissionColor;
         lastUnlit = isUnlit;
-        SetVec3(emission, emissionColor);
-        Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
+        SetBound(emission, emissionColor);
+        SetBound(unlit, isUnlit ? 1f : 0f);
     }
 
     /// <summary>How many detail tiles fit in a metre.</summary>
@@ -196,10 +222,45 @@ public sealed class LitShader : IDisposable
     {
         if (tilesPerMetre == lastSurfaceScale) return;
         lastSurfaceScale = tilesPerMetre;
-        Raylib.SetShaderValue(Shader, surfaceScale, tilesPerMetre, ShaderUniformDataType.Float);
+        SetBound(surfaceScale, tilesPerMetre);
+    }
+
+    /// <summary>The material colour the vertex colours are multiplied by.</summary>
+    public void SetColour(Vector4 rgba)
+    {
+        if (rgba == lastColour) return;
+        lastColour = rgba;
+        SetBound(colour, rgba);
+    }
+
+    /// <summary>
+    /// Where the mesh stands, for view <paramref name="view"/> (a number that changes with the camera). The
+    /// static geometry all stands at the origin, so in one view its matrices are sent once.
+    /// </summary>
+    public void SetModel(in Matrix4x4 world, in Matrix4x4 viewProjection, int view)
+    {
+        if (view == modelView && world == lastModel) return;
+        modelView = view;
+        lastModel = world;
+        var sent = ModelMatrices.Of(world, viewProjection);
+        Rlgl.SetUniformMatrix(modelViewProjection, sent.ModelViewProjection);
+        Rlgl.SetUniformMatrix(model, sent.Model);
+        Rlgl.SetUniformMatrix(normalMatrix, sent.Normal);
     }
 
     private void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    private static unsafe void SetBound<T>(int location, T value) where T : unmanaged
+    {
+        if (location < 0) return;
+        var type = value switch
+        {
+            float => ShaderUniformDataType.Float,
+            Vector3 => ShaderUniformDataType.Vec3,
+            _ => ShaderUniformDataType.Vec4,
+        };
+        Rlgl.SetUniform(location, &value, (int)type, 1);
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }
@@ -207,3 +268,16 @@ public sealed class LitShader : IDisposable
 /// <summary>The light and fog of one frame as the shader takes them.</summary>
 public readonly record struct FrameLighting(
     Vector3 SunDirection, Vector3 SunColor, Vector3 SkyAmbient, Vector3 GroundAmbient, Vector3 ViewPosition, Vector3 FogColor, float FogDensity);
+
+/// <summary>
+/// A draw's matrices as the lit shader takes them: GL multiplies column vectors, so each is the transpose of
+/// System.Numerics' row-vector matrix; the normal matrix is the inverse's transpose, which keeps normals square to
+/// their surface under uneven scale.
+/// </summary>
+public readonly record struct ModelMatrices(Matrix4x4 ModelViewProjection, Matrix4x4 Model, Matrix4x4 Normal)
+{
+    public static ModelMatrices Of(in Matrix4x4 world, in Matrix4x4 viewProjection) => new(
+        Matrix4x4.Transpose(world * viewProjection),
+        Matrix4x4.Transpose(world),
+        Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
+}

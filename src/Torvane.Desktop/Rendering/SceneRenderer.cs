@@ -50,6 +50,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, for the benchmarks.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles handed to the driver in the last frame (instanced copies each counted).</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>Particles drawn in the last frame.</summary>
     public int Billboards => billboards.LastCount;
 
@@ -66,6 +69,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(EngineContext context, int x, int y, int width, int height)
     {
         DrawCalls = 0;
+        Triangles = 0;
         var settings = RenderSettingsState.Of(context);
         var graphics = GraphicsSettings.Of(context);
         registry = RenderRegistry.Of(context);
@@ -135,12 +139,15 @@ public sealed class SceneRenderer : IDisposable
         try
         {
             lit.SetFrame(Lighting(settings, camT.position));
+            lit.BeginView(viewProjection);
             // Near things first so the depth test spares the pixels behind them.
             DrawDynamics(camT.position);
             DrawStatics(camT.position, far);
+            lit.EndDraws();
             if (settings.skybox is { } sky) SkyPainter.Paint(sky, settings.fog && settings.fogDensity > 0f ? settings.fogColor : null, camT.rotation, cam.fieldOfView, (float)width / height);
             else SkyPainter.Paint(cam.backgroundColor);
             foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
+            lit.EndDraws();
             skidMarks.Draw(marks);
             billboards.Draw(camT, registry);
         }
@@ -233,8 +240,9 @@ public sealed class SceneRenderer : IDisposable
             if (Visible(mesh, world)) instanceMatrices[count++] = Matrix4x4.Transpose(world);
         }
         if (count == 0) return;
-        Raylib.DrawMeshInstanced(gpu, lit.For(mat, instanced: true), instanceMatrices, count);
+        lit.DrawInstanced(gpu, mat, instanceMatrices, count);
         DrawCalls++;
+        Triangles += gpu.TriangleCount * count;
     }
 
     /// <summary>
@@ -253,7 +261,9 @@ public sealed class SceneRenderer : IDisposable
             // Beyond the fog's reach in every direction, not only straight ahead.
             if (nearest > far) continue;
             var huge = b.extents.Length() > far * 0.25f;
-            staticOrder.Add(((huge ? far * 4f : 0f) + nearest, i));
+            // Detailed surfaces after the plain ones: each switch of program costs the submitting thread.
+            var detailed = lit.IsDetailed(batch.Parts[i].Material);
+            staticOrder.Add(((huge ? far * 4f : 0f) + (detailed ? far * 2f : 0f) + nearest, i));
         }
         staticOrder.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (_, part) in staticOrder)
@@ -270,8 +280,9 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!Visible(mesh, world)) return;
         if (meshes.Get(mesh) is not { } gpu) return;
-        Raylib.DrawMesh(gpu, lit.For(mat, instanced: false), Matrix4x4.Transpose(world));
+        lit.Draw(gpu, mat, world);
         DrawCalls++;
+        Triangles += gpu.TriangleCount;
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projection, int x, int y, int width, int height, (int Width, int Height) surface)
