@@ -26,6 +26,12 @@ public sealed class TrafficCar : Component
     /// <summary>Gap kept to the car ahead in the same lane, metres between centres.</summary>
     public float followDistance = 18f;
 
+    /// <summary>
+    /// The player has no brake: cars level with one another in every lane would shut the road. No stretch this long
+    /// holds a car in every lane; the rearmost car of such a line drops back until it does not.
+    /// </summary>
+    public const float OpenRoadStretch = 40f;
+
     /// <summary>Off for a car whose contacts must shove it without a hit reaction (the trucks).</summary>
     public bool kinematicWhileCruising = true;
 
@@ -114,8 +120,33 @@ public sealed class TrafficCar : Component
             // Close in no faster than the car ahead goes, and drop back when nearer than the gap.
             speed = MathF.Min(speed, ahead.cruiseSpeed * MathX.Clamp01((gap - followDistance * 0.5f) / (followDistance * 0.5f)));
         }
+        if (LineAcrossTheRoad() is { } line) speed = MathF.Min(speed, line.Slowest * MathX.Clamp01(line.Length / OpenRoadStretch));
         var sideways = (laneX - transform.position.X) * LaneSteer;
         body.velocity = new Vector3(sideways, 0f, speed);
+    }
+
+    /// <summary>
+    /// With this car the rearmost, a car in every other lane within <see cref="OpenRoadStretch"/> ahead: the slowest
+    /// of them and how far ahead the farthest is; else none.
+    /// </summary>
+    private (float Slowest, float Length)? LineAcrossTheRoad()
+    {
+        var lanes = pool?.lines.Length ?? 0;
+        if (road is null || lanes < 2 || lanes > 31 || currentLine < 0 || currentLine >= lanes) return null;
+        var z = transform.position.Z;
+        var covered = 1 << currentLine;
+        var slowest = float.MaxValue;
+        var length = 0f;
+        foreach (var other in road)
+        {
+            if (other == this || other.isWrecked || !other.enabled || other.currentLine < 0 || other.currentLine >= lanes) continue;
+            var dz = other.transform.position.Z - z;
+            if (dz < 0f || dz > OpenRoadStretch) continue;
+            covered |= 1 << other.currentLine;
+            slowest = MathF.Min(slowest, other.cruiseSpeed);
+            length = MathF.Max(length, dz);
+        }
+        return covered == (1 << lanes) - 1 ? (slowest, length) : null;
     }
 
     /// <summary>The nearest car ahead in this lane, pooled or not (a truck), within twice the gap.</summary>

@@ -119,6 +119,33 @@ public sealed class LaneCarTests : IDisposable
     }
 
     [Fact]
+    public void Traffic_never_shuts_every_lane_at_once_the_rearmost_car_of_a_line_drops_back()
+    {
+        // Four slow cars side by side and a fast one coming up in the last free lane, far ahead of the player.
+        var pooled = rig.TrafficCar(0, 0f);
+        var cars = Enumerable.Range(0, 5).Select(lane =>
+        {
+            var car = GameObject.Instantiate(pooled.gameObject).GetComponent<TrafficCar>()!;
+            car.currentLine = lane;
+            car.transform.position = new Vector3(rig.Lanes.totalLanes[lane].position.X, 0f, rig.Car.transform.position.Z + 400f + (lane == 0 ? -60f : lane));
+            return car;
+        }).ToList();
+        pooled.gameObject.SetActive(false);
+        rig.Host.Frame();
+        foreach (var car in cars) car.cruiseSpeed = car.currentLine == 0 ? 24f : 15f;
+
+        var tightest = float.MaxValue;
+        for (var step = 0; step < 400; step++)
+        {
+            rig.Host.Step(0.02f);
+            var lead = cars.Skip(1).Max(c => c.transform.position.Z);
+            tightest = MathF.Min(tightest, lead - cars[0].transform.position.Z);
+        }
+        // It closed up but never drew level: one lane stays open over a stretch a car can change lanes in.
+        Assert.InRange(tightest, TrafficCar.OpenRoadStretch - 3f, TrafficCar.OpenRoadStretch + 5f);
+    }
+
+    [Fact]
     public void A_car_wrecked_by_two_contacts_of_one_crash_is_launched_once()
     {
         var traffic = rig.TrafficCar(2, 30f);
