@@ -15,7 +15,7 @@ public sealed class WindowFrames
 
     private readonly FrameStats update = new(), scene = new(), overlays = new(), pixels = new(), present = new();
     private readonly DrawnGeometry geometry = new(new GeometryKinds().Of);
-    private TimeSpan processorTime;
+    private TimeSpan processorTime, drawingRunning, drawingWaiting;
     private int measured;
 
     public FrameStats Total { get; } = new();
@@ -28,6 +28,7 @@ public sealed class WindowFrames
     {
         for (var i = 0; i < warmUp; i++) window.Frame(FrameStep);
         var processorBefore = ProcessorTime();
+        var scheduleBefore = ThreadSchedule.Read();
         window.WaitForPixels = true;
         window.Renderer.Counter = geometry;
         for (var k = 0; k < count; k++)
@@ -46,6 +47,11 @@ public sealed class WindowFrames
         window.WaitForPixels = false;
         window.Renderer.Counter = null;
         processorTime += ProcessorTime() - processorBefore;
+        if (scheduleBefore is { } before && ThreadSchedule.Read() is { } after)
+        {
+            drawingRunning += after.Running - before.Running;
+            drawingWaiting += after.Waiting - before.Waiting;
+        }
         measured += count;
     }
 
@@ -60,6 +66,9 @@ public sealed class WindowFrames
         output.WriteLine($"  medians: update {update.Median:F2} ms, 3D {scene.Median:F2} ms, UI {overlays.Median:F2} ms, pixels {pixels.Median:F2} ms, present {present.Median:F2} ms");
         // The rasteriser's threads count too: on a busy machine this moves less than the wall-clock times.
         if (measured > 0) output.WriteLine($"  processor time of all threads: {processorTime.TotalMilliseconds / measured:F2} ms a frame");
+        // The drawing thread also runs the driver's vertex stage: on a software renderer, the one that sets the pace.
+        if (measured > 0 && drawingRunning > TimeSpan.Zero)
+            output.WriteLine($"  drawing thread: {drawingRunning.TotalMilliseconds / measured:F2} ms on a processor a frame, {drawingWaiting.TotalMilliseconds / measured:F2} ms waiting for one");
         if (measured > 0) PrintGeometry(output);
         output.WriteLine($"  p99s:    update {update.Percentile(0.99):F2} ms, 3D {scene.Percentile(0.99):F2} ms, UI {overlays.Percentile(0.99):F2} ms, pixels {pixels.Percentile(0.99):F2} ms, present {present.Percentile(0.99):F2} ms");
     }
