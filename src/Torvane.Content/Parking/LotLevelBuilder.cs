@@ -66,7 +66,7 @@ public static class LotLevelBuilder
         band.transform.localPosition = new Vector3(0f, lift, 0f);
         band.AddComponent<MeshRenderer>(r =>
         {
-            r.mesh = TrackMeshes.Slab(name, frames, width, 0.05f);
+            r.mesh = TrackMeshes.SlabLook(name, frames, width, 0.05f);
             r.material = material;
             r.castShadows = false;
         });

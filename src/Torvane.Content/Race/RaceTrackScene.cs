@@ -50,7 +50,7 @@ public static class RaceTrackScene
             var name = "Road" + (start / SlabFrames + 1);
             new GameObject(name).AddComponent<MeshRenderer>(r =>
             {
-                r.mesh = TrackMeshes.Slab(name, slab, track.Width, RoadSkin);
+                r.mesh = TrackMeshes.SlabLook(name, slab, track.Width, RoadSkin);
                 r.material = StuntTheme.Road;
                 r.isStatic = true;
             });

@@ -122,8 +122,7 @@ public static class IntroDriveScene
             r.isStatic = true;
         });
         Road("RunUp", TrackPaths.Straight(RampStart - RoadStart, 4), RoadStart);
-        StaticSolids.Create("Ramp", TrackMeshes.Slab("IntroRamp", TrackPaths.Ramp(14f, 24f, 10f), RoadWidth, RoadKit.RoadThickness),
-            StuntPiece, new Vector3(0f, 0f, RampStart), Quaternion.Identity);
+        StaticSolids.Slab("Ramp", TrackPaths.Ramp(14f, 24f, 10f), RoadWidth, RoadKit.RoadThickness, StuntPiece, new Vector3(0f, 0f, RampStart), Quaternion.Identity);
         Road("Landing", TrackPaths.Straight(RoadEnd - LandingStart, 6), LandingStart);
         StuntVolumes.Finish("Finish", new Placement(PlacementKind.Finish, new Vector3(0f, 3f, FinishAt), 0f, new Vector3(RoadWidth, 6f, 3f), 0), last: true);
         StuntVolumes.Trigger("CrashVolume", new Placement(PlacementKind.CrashVolume, new Vector3(0f, Floor + 6f, 140f), 0f, new Vector3(400f, 4f, 700f), 0));

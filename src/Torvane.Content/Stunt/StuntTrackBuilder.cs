@@ -140,7 +140,7 @@ public static class StuntTrackBuilder
             PieceKind.Loop => StuntTheme.Loop,
             _ => StuntTheme.StuntPiece,
         };
-        StaticSolids.Create(name, TrackMeshes.Slab(name, road, piece.Width, RoadThickness), material, Vector3.Zero, Quaternion.Identity);
+        StaticSolids.Slab(name, road, piece.Width, RoadThickness, material, Vector3.Zero, Quaternion.Identity);
         if (material == StuntTheme.Road) RoadMarkings.Add(name, road, piece.Width, Vector3.Zero, Quaternion.Identity);
         if (piece.Kind is PieceKind.Curve or PieceKind.BankedCurve) StripePaint.Kerbs(name, road, piece.Width);
         if (piece.Kind is PieceKind.Ramp) StripePaint.Across(name, road, piece.Width);
@@ -157,8 +157,7 @@ public static class StuntTrackBuilder
             var offset = side * (piece.Width + GuardRails.Thickness) * 0.5f;
             var line = road.Select(f => f with { position = f.position + f.right * offset + f.up * GuardRails.Height }).ToArray();
             var name = $"Rail{index + 1}{(side < 0f ? "L" : "R")}";
-            StaticSolids.Create(name, TrackMeshes.Slab(name, line, GuardRails.Thickness, GuardRails.Height + RoadThickness),
-                StuntTheme.GuardRail, Vector3.Zero, Quaternion.Identity);
+            StaticSolids.Slab(name, line, GuardRails.Thickness, GuardRails.Height + RoadThickness, StuntTheme.GuardRail, Vector3.Zero, Quaternion.Identity);
         }
     }
 

@@ -17,6 +17,6 @@ public static class RoadKit
     public static GameObject Road(string name, IReadOnlyList<PathFrame> path, float width, Material material, Vector3 position, Quaternion rotation)
     {
         RoadMarkings.Add(name, path, width, position, rotation);
-        return StaticSolids.Create(name, TrackMeshes.Slab(name, path, width, RoadThickness), material, position, rotation);
+        return StaticSolids.Slab(name, path, width, RoadThickness, material, position, rotation);
     }
 }

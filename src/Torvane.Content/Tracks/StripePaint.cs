@@ -25,48 +25,27 @@ public static class StripePaint
     /// <summary>Stripes across the whole width of a ramp, leaving a little margin at each edge.</summary>
     public static void Across(string name, IReadOnlyList<PathFrame> path, float width)
     {
-        var dense = RoadMarkings.Densify(path, 0.5f);
         var mesh = new MeshBuilder();
-        foreach (var band in RoadMarkings.Dashes(dense, StripeLength, StripeGap)) Band(mesh, band, 0f, width - 0.8f, Stripe);
+        foreach (var band in PaintPath.Stretches(path, StripeLength, StripeGap)) Band(mesh, band, 0f, width - 0.8f, Stripe);
         Place(name + " stripes", mesh);
     }
 
     /// <summary>Kerbs along both edges of a bend, red and white in turn.</summary>
     public static void Kerbs(string name, IReadOnlyList<PathFrame> path, float width)
     {
-        var dense = RoadMarkings.Densify(path, 0.5f);
         var mesh = new MeshBuilder();
         var edge = width * 0.5f - KerbWidth * 0.5f - 0.05f;
-        var blocks = Blocks(dense, KerbLength);
+        var blocks = PaintPath.Stretches(path, KerbLength, 0f);
         foreach (var offset in (ReadOnlySpan<float>)[-edge, edge])
             for (var i = 0; i < blocks.Count; i++) Band(mesh, blocks[i], offset, KerbWidth, i % 2 == 0 ? KerbRed : Stripe);
         Place(name + " kerbs", mesh);
     }
 
-    /// <summary>The path cut into stretches of <paramref name="length"/>, each sharing its end frame with the next.</summary>
-    private static List<List<PathFrame>> Blocks(IReadOnlyList<PathFrame> path, float length)
-    {
-        var blocks = new List<List<PathFrame>>();
-        if (path.Count == 0) return blocks;
-        var current = new List<PathFrame> { path[0] };
-        var walked = 0f;
-        for (var i = 1; i < path.Count; i++)
-        {
-            walked += Vector3.Distance(path[i - 1].position, path[i].position);
-            current.Add(path[i]);
-            if (walked < length) continue;
-            blocks.Add(current);
-            current = [path[i]];
-            walked = 0f;
-        }
-        if (current.Count > 1) blocks.Add(current);
-        return blocks;
-    }
-
     private static void Band(MeshBuilder mesh, IReadOnlyList<PathFrame> band, float offset, float width, Color color)
     {
         if (band.Count < 2) return;
-        mesh.AddSweep([.. band.Select(f => f.position + f.right * offset + f.up * Lift)], [.. band.Select(f => f.up)], width, 0.01f, color, color);
+        var (lefts, rights, ups) = PaintPath.Strip(band, offset, width, Lift);
+        mesh.AddStrip(lefts, rights, ups, color);
     }
 
     // The paint is built in world space; its object stands at the world's origin.

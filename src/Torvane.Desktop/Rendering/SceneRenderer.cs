@@ -59,6 +59,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Skid mark quads drawn in the last frame.</summary>
     public int SkidQuads => skidMarks.LastCount;
 
+    /// <summary>When set, every mesh drawn is counted into it, for the benchmarks.</summary>
+    public DrawnGeometry? Counter { get; set; }
+
     /// <summary>How many merged meshes the static geometry is drawn with.</summary>
     public int StaticParts => batch?.Parts.Count ?? 0;
 
@@ -146,7 +149,7 @@ public sealed class SceneRenderer : IDisposable
             lit.EndDraws();
             if (settings.skybox is { } sky) SkyPainter.Paint(sky, settings.fog && settings.fogDensity > 0f ? settings.fogColor : null, camT.rotation, cam.fieldOfView, (float)width / height);
             else SkyPainter.Paint(cam.backgroundColor);
-            foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix);
+            foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix, r);
             lit.EndDraws();
             skidMarks.Draw(marks);
             billboards.Draw(camT, registry);
@@ -223,7 +226,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (to - from >= InstancingThreshold && lit.CanInstance) DrawInstanced(from, to);
             else
-                for (var k = from; k < to; k++) DrawOne(dynamics[k].mesh!, dynamics[k].material!, dynamics[k].transform.localToWorldMatrix);
+                for (var k = from; k < to; k++) DrawOne(dynamics[k].mesh!, dynamics[k].material!, dynamics[k].transform.localToWorldMatrix, dynamics[k]);
         }
     }
 
@@ -243,6 +246,7 @@ public sealed class SceneRenderer : IDisposable
         lit.DrawInstanced(gpu, mat, instanceMatrices, count);
         DrawCalls++;
         Triangles += gpu.TriangleCount * count;
+        Counter?.Add(dynamics[from], mat, mesh, count);
     }
 
     /// <summary>
@@ -269,20 +273,22 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (_, part) in staticOrder)
         {
             var (mat, mesh) = batch.Parts[part];
-            DrawOne(mesh, mat, Matrix4x4.Identity);
+            DrawOne(mesh, mat, Matrix4x4.Identity, null);
         }
     }
 
     private bool Visible(EngineMesh mesh, Matrix4x4 world) =>
         CameraMath.MayBeVisible(CameraMath.ToWorld(mesh.bounds, world), viewProjection);
 
-    private void DrawOne(EngineMesh mesh, EngineMaterial mat, Matrix4x4 world)
+    /// <param name="source">The renderer drawn, null for merged static geometry.</param>
+    private void DrawOne(EngineMesh mesh, EngineMaterial mat, Matrix4x4 world, MeshRenderer? source)
     {
         if (!Visible(mesh, world)) return;
         if (meshes.Get(mesh) is not { } gpu) return;
         lit.Draw(gpu, mat, world);
         DrawCalls++;
         Triangles += gpu.TriangleCount;
+        Counter?.Add(source, mat, mesh);
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projection, int x, int y, int width, int height, (int Width, int Height) surface)

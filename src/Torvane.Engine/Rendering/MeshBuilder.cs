@@ -231,6 +231,44 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// A surface through a grid of points, each corner shared by the quads round it: one vertex a point, with
+    /// <paramref name="normals"/> giving the surface's outward direction there. Each quad of rows r, r + 1 and
+    /// columns c, c + 1 is cut along its diagonal from (r, c) to (r + 1, c + 1).
+    /// </summary>
+    public void AddGrid(Vector3[,] points, Vector3[,] normals, Color color)
+    {
+        var (rows, columns) = (points.GetLength(0), points.GetLength(1));
+        if (rows < 2 || columns < 2 || normals.GetLength(0) != rows || normals.GetLength(1) != columns)
+            throw new ArgumentException("A grid needs two or more rows and columns of points, one normal per point.");
+        var first = vertices.Count;
+        for (var r = 0; r < rows; r++)
+            for (var c = 0; c < columns; c++) AddVertex(points[r, c], Vector3.Normalize(normals[r, c]), color);
+        for (var r = 0; r + 1 < rows; r++)
+            for (var c = 0; c + 1 < columns; c++)
+            {
+                var (a, b, d, e) = (first + r * columns + c, first + (r + 1) * columns + c, first + (r + 1) * columns + c + 1, first + r * columns + c + 1);
+                var outward = PortableMath.TransformNormal(normals[r, c] + normals[r + 1, c] + normals[r + 1, c + 1] + normals[r, c + 1], Placement);
+                AddOriented(a, b, d, outward);
+                AddOriented(a, d, e, outward);
+            }
+    }
+
+    /// <summary>A flat band between two edges, its top face only (paint on a surface): a grid of two columns.</summary>
+    public void AddStrip(IReadOnlyList<Vector3> lefts, IReadOnlyList<Vector3> rights, IReadOnlyList<Vector3> ups, Color color)
+    {
+        if (lefts.Count < 2 || rights.Count != lefts.Count || ups.Count != lefts.Count)
+            throw new ArgumentException("A strip needs two or more pairs of corners, one up per pair.");
+        var points = new Vector3[lefts.Count, 2];
+        var normals = new Vector3[lefts.Count, 2];
+        for (var i = 0; i < lefts.Count; i++)
+        {
+            (points[i, 0], points[i, 1]) = (lefts[i], rights[i]);
+            normals[i, 0] = normals[i, 1] = ups[i];
+        }
+        AddGrid(points, normals, color);
+    }
+
     private static (Vector3 Left, Vector3 Right, Vector3 Up) Edge(IReadOnlyList<Vector3> path, IReadOnlyList<Vector3> ups, int i, float width)
     {
         var along = path[Math.Min(i + 1, path.Count - 1)] - path[Math.Max(i - 1, 0)];

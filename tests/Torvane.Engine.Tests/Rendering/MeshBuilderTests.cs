@@ -11,6 +11,14 @@ public class MeshBuilderTests
         { "wedge", () => PrimitiveMeshes.Wedge },
         { "cylinder", () => PrimitiveMeshes.Cylinder },
         { "sphere", () => PrimitiveMeshes.Sphere },
+        { "strip over a crest", () =>
+            {
+                var b = new MeshBuilder();
+                b.AddStrip([new(-0.25f, 0f, 0f), new(-0.25f, 1f, 4f), new(-0.25f, 0f, 8f)], [new(0.25f, 0f, 0f), new(0.25f, 1f, 4f), new(0.25f, 0f, 8f)],
+                    [new(0f, 1f, -0.3f), Vector3.UnitY, new(0f, 1f, 0.3f)], Color.White);
+                return b.Build("strip");
+            }
+        },
         { "rotated, mirrored cube", () =>
             {
                 var b = new MeshBuilder();
@@ -63,10 +71,22 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void SweepRejectsAPathWithoutUps()
+    public void SweepsAndStripsRejectAPathWithoutUps()
     {
         var b = new MeshBuilder();
         Assert.Throws<ArgumentException>(() => b.AddSweep([Vector3.Zero, Vector3.UnitZ], [Vector3.UnitY], 2f, 0.2f, Color.White, Color.Gray));
+        Assert.Throws<ArgumentException>(() => b.AddStrip([Vector3.Zero, Vector3.UnitZ], [Vector3.UnitX, Vector3.One], [Vector3.UnitY], Color.White));
+    }
+
+    [Fact]
+    public void AStripSharesEachCornerBetweenTheQuadsBesideIt()
+    {
+        var b = new MeshBuilder();
+        b.AddStrip([Vector3.Zero, new(0f, 0f, 5f), new(1f, 0f, 10f)], [Vector3.UnitX, new(1f, 0f, 5f), new(2f, 0f, 10f)],
+            [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], Color.White);
+        var strip = b.Build("strip");
+        Assert.Equal(6, strip.vertexCount);
+        Assert.Equal(12, strip.triangles.Length);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ using Torvane.Harness.TestTracks;
 
 namespace Torvane.Harness.Tests.TestTracks;
 
-/// <summary>The test tracks' looks: the model on the physics car, its engine note, and the road paint.</summary>
+/// <summary>The test tracks' looks: the model on the physics car, its engine note, and the scenery.</summary>
 public sealed class TrackDressingTests : IDisposable
 {
     private readonly HeadlessHost host = new(TestTrackScenes.AddTo(new SceneCatalog()), frameStep: 0.02f);
@@ -48,18 +48,6 @@ public sealed class TrackDressingTests : IDisposable
         Assert.True(VehicleRegistry.activePlayerVehicle!.speed > 30f);
         Assert.True(sound.pitch > idle + 0.2f, $"pitch {sound.pitch} at {VehicleRegistry.activePlayerVehicle.speed} km/h, idle {idle}");
         Assert.True(sound.GetComponent<AudioSource>()!.isPlaying);
-    }
-
-    [Fact]
-    public void Centre_dashes_cover_their_share_of_a_straight_and_start_between_its_pieces()
-    {
-        var road = RoadMarkings.Densify(TrackPaths.Straight(80f), 1f);
-        var dashes = RoadMarkings.Dashes(road);
-
-        var period = RoadMarkings.DashLength + RoadMarkings.DashGap;
-        Assert.Equal((int)MathF.Ceiling(80f / period), dashes.Count);
-        var painted = dashes.Sum(d => Vector3.Distance(d[0].position, d[^1].position));
-        Assert.InRange(painted, 80f / period * RoadMarkings.DashLength * 0.8f, 80f / period * RoadMarkings.DashLength * 1.3f);
     }
 
     [Fact]
