@@ -207,14 +207,7 @@ public sealed class EndlessRunTests
     public void The_road_section_left_behind_moves_to_the_front_a_second_after_the_car_leaves_it()
     {
         using var rig = new EndlessRig();
-        var road = new GameObject("Road").AddComponent<EnvironmentRegenerator>(r => r.patchLengthZ = 100f);
-        for (var i = 0; i < 3; i++)
-        {
-            var patch = new GameObject("Patch" + i);
-            patch.transform.SetParent(road.transform, false);
-            patch.transform.position = new Vector3(0f, 0f, i * 100f);
-            road.patches.Add(patch.transform);
-        }
+        var road = Road(3, 0f);
         var end = new GameObject("End");
         end.transform.SetParent(road.patches[0], false);
         var trigger = end.AddComponent<PatchEndTrigger>();
@@ -230,14 +223,7 @@ public sealed class EndlessRunTests
     public void Road_sections_the_car_passed_unseen_by_their_triggers_still_move_to_the_front()
     {
         using var rig = new EndlessRig();
-        var road = new GameObject("Road").AddComponent<EnvironmentRegenerator>(r => r.patchLengthZ = 100f);
-        for (var i = 0; i < 4; i++)
-        {
-            var patch = new GameObject("Patch" + i);
-            patch.transform.SetParent(road.transform, false);
-            patch.transform.position = new Vector3(0f, 0f, (i - 1) * 100f);
-            road.patches.Add(patch.transform);
-        }
+        var road = Road(4, -100f);
         rig.Host.Frame();
         var view = Camera.main!;
         // Where a run normally is, nothing moves but by the triggers.
@@ -248,5 +234,19 @@ public sealed class EndlessRunTests
         view.transform.position = new Vector3(0f, 3f, 260f);
         rig.Host.Step(0.5f);
         Assert.Equal([100f, 200f, 300f, 400f], road.patches.Select(p => p.position.Z).Order());
+    }
+
+    /// <summary>A road of <paramref name="sections"/> sections 100 m long, the first with its middle at <paramref name="first"/>.</summary>
+    private static EnvironmentRegenerator Road(int sections, float first)
+    {
+        var road = new GameObject("Road").AddComponent<EnvironmentRegenerator>(r => r.patchLengthZ = 100f);
+        for (var i = 0; i < sections; i++)
+        {
+            var patch = new GameObject("Patch" + i);
+            patch.transform.SetParent(road.transform, false);
+            patch.transform.position = new Vector3(0f, 0f, first + i * 100f);
+            road.patches.Add(patch.transform);
+        }
+        return road;
     }
 }
