@@ -28,7 +28,7 @@ internal static class CareerLevelWindow
             {
                 if (k == count - 1 && screenshot is not null) window.RequestScreenshot(Path.GetFullPath(screenshot));
             });
-            Console.WriteLine($"bench {bench}: {window.Renderer.DrawCalls} draw calls ({window.Renderer.Triangles} triangles) a frame, static geometry in {window.Renderer.StaticParts} meshes, {window.Renderer.Billboards} particles, {window.Renderer.SkidQuads} skid mark quads");
+            Console.WriteLine($"bench {bench}: {window.Renderer.DrawCalls} draw calls a frame, static geometry in {window.Renderer.StaticParts} meshes, {window.Renderer.Billboards} particles, {window.Renderer.SkidQuads} skid mark quads");
         }
         timing.PrintParts(Console.Out);
         timing.Total.Print($"bench {bench}: {what} (1280×720)", Console.Out, medianTarget: 16.7, p99Target: 25.0, memoryTarget: memoryTarget);

@@ -94,7 +94,7 @@ public sealed class EndlessBench : IBench
                 controller.RampTruckSpawner?.SetActive(true);
                 controller.LifterTruckSpawner?.SetActive(true);
             });
-            Console.WriteLine($"bench endless: {window.Renderer.DrawCalls} draw calls ({window.Renderer.Triangles} triangles) a frame, static geometry in {window.Renderer.StaticParts} meshes, {window.Renderer.Billboards} particles");
+            Console.WriteLine($"bench endless: {window.Renderer.DrawCalls} draw calls a frame, static geometry in {window.Renderer.StaticParts} meshes, {window.Renderer.Billboards} particles");
         }
         timing.PrintParts(Console.Out);
         timing.Total.Print("bench endless: the death race in the densest traffic (1280×720)", Console.Out, medianTarget: 16.7, p99Target: 25.0);

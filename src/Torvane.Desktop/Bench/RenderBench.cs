@@ -38,7 +38,7 @@ public sealed class RenderBench : IBench
             });
             collections = GC.CollectionCount(0) - collections;
             Console.WriteLine($"bench render: {collections} garbage collections while measuring");
-            Console.WriteLine($"bench render: {window.Renderer.DrawCalls} draw calls ({window.Renderer.Triangles} triangles) a frame, static geometry in {window.Renderer.StaticParts} meshes, {UiSystem.Of(window.Context).DrawList.Count} UI elements");
+            Console.WriteLine($"bench render: {window.Renderer.DrawCalls} draw calls a frame, static geometry in {window.Renderer.StaticParts} meshes, {UiSystem.Of(window.Context).DrawList.Count} UI elements");
         }
         timing.PrintParts(Console.Out);
         timing.Total.Print("bench render (1280×720)", Console.Out, medianTarget: 16.7, p99Target: 25, memoryTarget: 400);

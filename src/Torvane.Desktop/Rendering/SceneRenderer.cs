@@ -50,8 +50,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, for the benchmarks.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Triangles handed to the driver in the last frame (instanced copies each counted).</summary>
-    public int Triangles { get; private set; }
 
     /// <summary>Particles drawn in the last frame.</summary>
     public int Billboards => billboards.LastCount;
@@ -72,7 +70,6 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(EngineContext context, int x, int y, int width, int height)
     {
         DrawCalls = 0;
-        Triangles = 0;
         var settings = RenderSettingsState.Of(context);
         var graphics = GraphicsSettings.Of(context);
         registry = RenderRegistry.Of(context);
@@ -245,7 +242,6 @@ public sealed class SceneRenderer : IDisposable
         if (count == 0) return;
         lit.DrawInstanced(gpu, mat, instanceMatrices, count);
         DrawCalls++;
-        Triangles += gpu.TriangleCount * count;
         Counter?.Add(dynamics[from], mat, mesh, count);
     }
 
@@ -287,7 +283,6 @@ public sealed class SceneRenderer : IDisposable
         if (meshes.Get(mesh) is not { } gpu) return;
         lit.Draw(gpu, mat, world);
         DrawCalls++;
-        Triangles += gpu.TriangleCount;
         Counter?.Add(source, mat, mesh);
     }
 
