@@ -9,11 +9,18 @@ namespace Torvane.Desktop.Rendering;
 public static unsafe class GlQueue
 {
     private static readonly delegate* unmanaged<void>* FinishSlot = Slot("glad_glFinish");
+    private static readonly delegate* unmanaged<void>* FlushSlot = Slot("glad_glFlush");
 
     /// <summary>Waits until everything drawn so far is painted.</summary>
     public static void Finish()
     {
         if (FinishSlot != null && *FinishSlot != null) (*FinishSlot)();
+    }
+
+    /// <summary>Hands everything drawn so far to the driver without waiting for it.</summary>
+    public static void Flush()
+    {
+        if (FlushSlot != null && *FlushSlot != null) (*FlushSlot)();
     }
 
     // glad keeps each GL entry point in an exported variable, filled when a window's context is made.

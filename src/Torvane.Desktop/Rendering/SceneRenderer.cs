@@ -38,6 +38,10 @@ public sealed class SceneRenderer : IDisposable
     private Matrix4x4 viewProjection;
     private RenderRegistry registry = new();
     private float drawDistance = 1f;
+    // Static geometry is handed over in helpings of about this many triangles: each hand-over costs the submitting
+    // thread a little, and what it lets the painters start on early pays for that.
+    private const int HandOverTriangles = 5_000;
+    private int trianglesHeld;
 
     /// <param name="textures">Shared with the UI painter, which shows the same textures.</param>
     public SceneRenderer(GpuTextures textures)
@@ -136,15 +140,21 @@ public sealed class SceneRenderer : IDisposable
         var projection = CameraMath.Projection(cam.fieldOfView, (float)width / height, cam.nearClipPlane, far);
         viewProjection = view * projection;
         Begin3D(view, projection, x, y, width, height, surface);
+        var fog = settings.fog && settings.fogDensity > 0f ? settings.fogColor : (Engine.Color?)null;
+        // The sky leaves what lies at and below the horizon to this clear.
+        if (settings.skybox is not null && fog is { } haze) ClearView(haze, x, y, width, height, surface);
         try
         {
             lit.SetFrame(Lighting(settings, camT.position));
             lit.BeginView(viewProjection);
             // Near things first so the depth test spares the pixels behind them.
             DrawDynamics(camT.position);
+            lit.EndDraws();
+            HandOver();
             DrawStatics(camT.position, far);
             lit.EndDraws();
-            if (settings.skybox is { } sky) SkyPainter.Paint(sky, settings.fog && settings.fogDensity > 0f ? settings.fogColor : null, camT.rotation, cam.fieldOfView, (float)width / height);
+            HandOver();
+            if (settings.skybox is { } sky) SkyPainter.Paint(sky, fog, camT.rotation, cam.fieldOfView, (float)width / height);
             else SkyPainter.Paint(cam.backgroundColor);
             foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix, r);
             lit.EndDraws();
@@ -155,6 +165,34 @@ public sealed class SceneRenderer : IDisposable
         {
             End3D(surface);
         }
+        HandOver();
+    }
+
+    /// <summary>
+    /// Hands what was drawn so far to the driver. A software rasteriser paints on its own threads only what it was
+    /// handed, and without this it would start at the present, after all the submitting; handed over stage by
+    /// stage, the scene is painted while the rest is still being submitted.
+    /// </summary>
+    private void HandOver()
+    {
+        trianglesHeld = 0;
+        Rlgl.DrawRenderBatchActive();
+        GlQueue.Flush();
+    }
+
+    /// <summary>Clears colour and depth in the viewport only: a portrait view keeps the bars beside it.</summary>
+    private static void ClearView(Engine.Color colour, int x, int y, int width, int height, (int Width, int Height) surface)
+    {
+        var c = colour.ToRaylib();
+        var whole = x == 0 && y == 0 && width == surface.Width && height == surface.Height;
+        if (!whole)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, surface.Height - (y + height), width, height);
+        }
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        Rlgl.ClearScreenBuffers();
+        if (!whole) Rlgl.DisableScissorTest();
     }
 
     private FrameLighting Lighting(RenderSettingsState settings, Vector3 eye)
@@ -270,6 +308,10 @@ public sealed class SceneRenderer : IDisposable
         {
             var (mat, mesh) = batch.Parts[part];
             DrawOne(mesh, mat, Matrix4x4.Identity, null);
+            trianglesHeld += mesh.triangles.Length / 3;
+            if (trianglesHeld < HandOverTriangles) continue;
+            lit.EndDraws();
+            HandOver();
         }
     }
 

@@ -5,47 +5,34 @@ using Torvane.Engine;
 namespace Torvane.Desktop.Rendering;
 
 /// <summary>
-/// Paints the sky gradient behind the 3D view as a grid over the screen whose every corner takes the sky colour
-/// in the direction it looks, so the gradient follows the real horizon however the camera pitches or rolls. It
-/// is drawn after the opaque geometry, at the far end of the depth range with the depth test on, so only the
-/// pixels nothing covered are painted.
+/// Paints the sky gradient behind the 3D view from a <see cref="SkyGrid"/>. It is drawn after the opaque geometry,
+/// at the far end of the depth range with the depth test on, so only the pixels nothing covered are painted; a
+/// software rasteriser still pays for the test at every pixel, so through fog the view is cleared to the fog
+/// colour first and the quads that would paint only that are left out.
 /// </summary>
 public static class SkyPainter
 {
-    private const int Rows = 24;
-    private const int Columns = 12;
-
     // Just in front of the cleared depth, so any geometry drawn wins the depth test.
     private const float FarDepth = 1f - 1e-6f;
 
-    private static readonly Raylib_cs.Color[] Corners = new Raylib_cs.Color[(Rows + 1) * (Columns + 1)];
+    private static readonly SkyGrid Grid = new();
 
     /// <summary>Call inside the 3D pass, after the opaque scene and before anything blended over it.</summary>
-    /// <param name="fog">The fog colour when there is fog, which the sky shows at and below the horizon.</param>
+    /// <param name="fog">The fog colour when there is fog, which the sky shows at and below the horizon; the view
+    /// must have been cleared to it.</param>
     public static void Paint(SkyMaterial sky, Engine.Color? fog, Quaternion cameraRotation, float fieldOfViewDegrees, float aspect)
     {
-        var view = new SkyView(cameraRotation, fieldOfViewDegrees, aspect);
-        for (var row = 0; row <= Rows; row++)
-        {
-            var y = 1f - 2f * row / Rows;
-            for (var column = 0; column <= Columns; column++)
-            {
-                var x = -1f + 2f * column / Columns;
-                Corners[row * (Columns + 1) + column] = sky.Seen(view.ElevationAt(x, y), fog).ToRaylib();
-            }
-        }
+        Grid.Update(sky, fog, new SkyView(cameraRotation, fieldOfViewDegrees, aspect));
         var saved = BeginBehind();
-        for (var row = 0; row < Rows; row++)
+        for (var row = 0; row < SkyGrid.Rows; row++)
         {
-            var (top, bottom) = (1f - 2f * row / Rows, 1f - 2f * (row + 1) / Rows);
-            for (var column = 0; column < Columns; column++)
+            for (var column = 0; column < SkyGrid.Columns; column++)
             {
-                var (left, right) = (-1f + 2f * column / Columns, -1f + 2f * (column + 1) / Columns);
-                var i = row * (Columns + 1) + column;
-                Corner(left, top, Corners[i]);
-                Corner(left, bottom, Corners[i + Columns + 1]);
-                Corner(right, bottom, Corners[i + Columns + 2]);
-                Corner(right, top, Corners[i + 1]);
+                if (!Grid.ShowsSky(row, column)) continue;
+                Corner(row, column);
+                Corner(row + 1, column);
+                Corner(row + 1, column + 1);
+                Corner(row, column + 1);
             }
         }
         EndBehind(saved);
@@ -56,10 +43,10 @@ public static class SkyPainter
     {
         var saved = BeginBehind();
         var c = background.ToRaylib();
-        Corner(-1f, 1f, c);
-        Corner(-1f, -1f, c);
-        Corner(1f, -1f, c);
-        Corner(1f, 1f, c);
+        Vertex(-1f, 1f, c);
+        Vertex(-1f, -1f, c);
+        Vertex(1f, -1f, c);
+        Vertex(1f, 1f, c);
         EndBehind(saved);
     }
 
@@ -87,8 +74,14 @@ public static class SkyPainter
         Rlgl.SetMatrixModelView(saved.View);
     }
 
+    private static void Corner(int row, int column)
+    {
+        var (x, y) = SkyGrid.CornerAt(row, column);
+        Vertex(x, y, Grid.Corner(row, column).ToRaylib());
+    }
+
     /// <summary>One corner of a quad at a point in clip space (1 top, -1 bottom).</summary>
-    private static void Corner(float x, float y, Raylib_cs.Color colour)
+    private static void Vertex(float x, float y, Raylib_cs.Color colour)
     {
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         Rlgl.Vertex3f(x, y, FarDepth);
