@@ -30,7 +30,7 @@ public static class MenuBackdrop
     public const float ShowcaseLength = 5.2f;
 
     /// <summary>The map the menus stand in: the one last chosen on the map cards, else the first.</summary>
-    public static StuntMap ChosenMap => StuntMaps.All[Math.Clamp(GameManager.Instance.CurrentEnvironment - 1, 0, StuntMaps.All.Count - 1)];
+    public static StuntMap ChosenMap => StuntMaps.Chosen;
 
     /// <summary>Builds the stage in the chosen map and answers the turntable, where a vehicle can be put.</summary>
     /// <param name="cameraOffset">Where the camera stands from <paramref name="lookAt"/>, the point it looks at.</param>

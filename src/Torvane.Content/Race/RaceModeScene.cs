@@ -41,7 +41,7 @@ public static class RaceModeScene
         var finish = track.At(track.FinishAt);
         var heading = MathF.Atan2(finish.forward.X, finish.forward.Z) * MathX.Rad2Deg;
         // No checkpoints on a race track: the respawn point follows the car along the road.
-        var map = StuntMaps.All[Math.Clamp(GameManager.Instance.CurrentEnvironment - 1, 0, StuntMaps.All.Count - 1)];
+        var map = StuntMaps.Chosen;
         new GameObject("RaceLineKeeper").AddComponent<RaceLineKeeper>(k =>
         {
             k.track = track;

@@ -28,6 +28,9 @@ public static class RaceTrackScene
     private static readonly Material Skin = new("SpectatorHead", Color.FromBytes(240, 200, 160));
     private static readonly Mesh Body = TrackMeshes.Box("SpectatorBody", new Vector3(0.6f, 1.2f, 0.4f));
     private static readonly Mesh Head = TrackMeshes.Box("SpectatorHead", new Vector3(0.4f, 0.4f, 0.4f));
+    private static readonly Vector3 BoardwalkDeck = new(2.4f, 0.35f, 1f);
+    private static readonly Mesh BoardwalkMesh = TrackMeshes.Box("Boardwalk", BoardwalkDeck);
+    private static readonly Material Planks = new Material("Boardwalk", Color.FromBytes(150, 108, 70)).With(Surfaces.Wood);
 
     public static SceneBuilder For(int level) => _ => Build(RaceTracks.For(level)!);
 
@@ -94,9 +97,13 @@ public static class RaceTrackScene
         root.AddComponent<RaceOpponent>(o => o.nitroCooldown = rival.NitroCooldown);
     }
 
-    /// <summary>A few figures walking to and fro along the verges, well clear of the road.</summary>
+    /// <summary>
+    /// A few figures walking to and fro along the verges, well clear of the road; where the sea lines the road,
+    /// on a boardwalk of their own.
+    /// </summary>
     private static void Spectators(RaceTrack track)
     {
+        var overWater = StuntMaps.Chosen.Floor.surface?.Pattern == SurfacePattern.Water;
         var count = 2 + track.Level % 3;
         for (var i = 0; i < count; i++)
         {
@@ -106,6 +113,7 @@ public static class RaceTrackScene
             var offset = frame.right * (side * (track.Width * 0.5f + 7f));
             var walkFrom = frame.position + offset;
             var walkTo = track.At(at + 14f).position + offset;
+            if (overWater) Boardwalk("Boardwalk" + (i + 1), walkFrom, walkTo);
             var figure = new GameObject("Spectator" + (i + 1));
             figure.transform.position = walkFrom;
             StuntVolumes.Visual(figure, "Body", Body, Figure, new Vector3(0, 0.6f, 0));
@@ -122,5 +130,22 @@ public static class RaceTrackScene
                 w.speed = 1.2f;
             });
         }
+    }
+
+    /// <summary>A deck on the water under a walk, its top where the figure's feet are, a little longer than the walk.</summary>
+    private static void Boardwalk(string name, Vector3 from, Vector3 to)
+    {
+        var along = to - from;
+        var length = along.Length() + 3f;
+        var deck = new GameObject(name);
+        deck.transform.SetPositionAndRotation((from + to) * 0.5f - Vector3.UnitY * (BoardwalkDeck.Y * 0.5f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(along.X, along.Z)));
+        deck.transform.localScale = new Vector3(1f, 1f, length);
+        deck.AddComponent<MeshRenderer>(r =>
+        {
+            r.mesh = BoardwalkMesh;
+            r.material = Planks;
+            r.isStatic = true;
+        });
     }
 }

@@ -1,5 +1,6 @@
 using Torvane.Content.Tracks;
 using Torvane.Engine;
+using Torvane.Game;
 
 namespace Torvane.Content.Stunt;
 
@@ -21,4 +22,7 @@ public static class StuntMaps
         new("NEON NIGHT", RenderEnvironment.Night, Color.FromBytes(40, 40, 80), new Material("StuntNightSea", Color.FromBytes(16, 26, 58)).With(Surfaces.Water), WorldLook.NightCity, StreetLit: true),
         new("SNOW PEAK", RenderEnvironment.Snow, Color.FromBytes(236, 240, 248), new Material("StuntIce", Color.FromBytes(200, 225, 240)).With(Surfaces.Snow), WorldLook.Alpine, Snowing: true),
     ];
+
+    /// <summary>The map the player chose, the first when the choice is out of range.</summary>
+    public static StuntMap Chosen => All[Math.Clamp(GameManager.Instance.CurrentEnvironment - 1, 0, All.Count - 1)];
 }
