@@ -5,17 +5,16 @@ using EngineMaterial = Torvane.Engine.Material;
 namespace Torvane.Desktop.Rendering;
 
 /// <summary>
-/// The lit shader's variants (single, instanced or world-space draws, plain or with a surface's detail tile), each with the
+/// The lit shader's four variants (single or instanced draws, plain or with a surface's detail tile), each with the
 /// raylib material that carries it, set up for one engine material at a time. Plain surfaces keep the cheaper
 /// variant, so the detail costs only the pixels that show it.
 /// </summary>
 public sealed class LitMaterials : IDisposable
 {
-    private readonly Pass plain = new(LitPlacement.ModelMatrix, textured: false);
-    private readonly Pass plainInstanced = new(LitPlacement.Instanced, textured: false);
-    private readonly Pass plainInWorld = new(LitPlacement.InWorld, textured: false);
-    private readonly Pass textured = new(LitPlacement.ModelMatrix, textured: true);
-    private readonly Pass texturedInstanced = new(LitPlacement.Instanced, textured: true);
+    private readonly Pass plain = new(instanced: false, textured: false);
+    private readonly Pass plainInstanced = new(instanced: true, textured: false);
+    private readonly Pass textured = new(instanced: false, textured: true);
+    private readonly Pass texturedInstanced = new(instanced: true, textured: true);
     private readonly Pass[] passes;
     private readonly SurfaceTextures surfaces = new();
     private Pass? bound;
@@ -24,13 +23,13 @@ public sealed class LitMaterials : IDisposable
     private Matrix4x4 viewProjection;
     private int view;
 
-    public LitMaterials() => passes = [plain, plainInstanced, plainInWorld, textured, texturedInstanced];
+    public LitMaterials() => passes = [plain, plainInstanced, textured, texturedInstanced];
 
     private sealed class Pass
     {
-        public Pass(LitPlacement placement, bool textured)
+        public Pass(bool instanced, bool textured)
         {
-            Shader = new LitShader(placement, textured);
+            Shader = new LitShader(instanced, textured);
             Material = Raylib.LoadMaterialDefault();
             if (Shader.IsValid) Material.Shader = Shader.Shader;
         }
@@ -68,16 +67,9 @@ public sealed class LitMaterials : IDisposable
     /// stays bound between draws and only what changed is sent: on a software driver each switch costs the
     /// thread that hands over the draws. Call <see cref="EndDraws"/> before anything else draws.
     /// </summary>
-    public void Draw(Mesh gpu, EngineMaterial mat, Matrix4x4 world) => Draw(gpu, Prepare(mat, LitPlacement.ModelMatrix), world);
-
-    /// <summary>
-    /// Draws <paramref name="gpu"/>, already in world space with normalised normals, with <paramref name="mat"/>,
-    /// which must be plain (not <see cref="IsDetailed"/>): the vertex stage then multiplies by no model matrix.
-    /// </summary>
-    public void DrawInWorld(Mesh gpu, EngineMaterial mat) => Draw(gpu, Prepare(mat, LitPlacement.InWorld), Matrix4x4.Identity);
-
-    private void Draw(Mesh gpu, Pass pass, Matrix4x4 world)
+    public void Draw(Mesh gpu, EngineMaterial mat, Matrix4x4 world)
     {
+        var pass = Prepare(mat, instanced: false);
         if (!pass.Shader.IsValid)
         {
             Raylib.DrawMesh(gpu, pass.Material, Matrix4x4.Transpose(world));
@@ -101,7 +93,7 @@ public sealed class LitMaterials : IDisposable
     /// <summary>Many copies of <paramref name="gpu"/>, one per matrix (transposed for GL), in one draw.</summary>
     public void DrawInstanced(Mesh gpu, EngineMaterial mat, Matrix4x4[] transposedWorlds, int count)
     {
-        var pass = Prepare(mat, LitPlacement.Instanced);
+        var pass = Prepare(mat, instanced: true);
         Raylib.DrawMeshInstanced(gpu, pass.Material, transposedWorlds, count);
         // raylib unbinds everything after its own draw.
         Forget();
@@ -133,17 +125,15 @@ public sealed class LitMaterials : IDisposable
         SurfaceDetail && mat.surface is not null && (instanced ? texturedInstanced : textured).Shader.IsValid;
 
     /// <summary>The pass that draws <paramref name="mat"/>, bound, with its colour, light and detail set.</summary>
-    private unsafe Pass Prepare(EngineMaterial mat, LitPlacement placement)
+    private unsafe Pass Prepare(EngineMaterial mat, bool instanced)
     {
-        var detailed = placement != LitPlacement.InWorld && IsDetailed(mat, placement == LitPlacement.Instanced);
-        var pass = (detailed, placement) switch
+        var detailed = IsDetailed(mat, instanced);
+        var pass = (detailed, instanced) switch
         {
-            (true, LitPlacement.Instanced) => texturedInstanced,
-            (true, _) => textured,
-            (false, LitPlacement.Instanced) => plainInstanced,
-            // The usual program draws world-space geometry too, at the identity.
-            (false, LitPlacement.InWorld) when plainInWorld.Shader.IsValid => plainInWorld,
-            _ => plain,
+            (true, true) => texturedInstanced,
+            (true, false) => textured,
+            (false, true) => plainInstanced,
+            (false, false) => plain,
         };
         var colour = mat.color.ToRaylib();
         pass.Material.Maps[(int)MaterialMapIndex.Albedo].Color = colour;

@@ -77,16 +77,6 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    // Geometry already carried into world space, normals normalised: no matrices but the camera's.
-    private const string WorldVertexSource = VertexInterface + """
-        void main()
-        {
-            shade(vertexPosition, vertexNormal);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        """ + SurfaceCoordinates + """
-        }
-        """;
-
     // Many copies of one mesh in one draw: each instance brings its own model matrix as a vertex attribute.
     private const string InstancedVertexSource = VertexInterface + """
         in mat4 instanceTransform;
@@ -164,17 +154,11 @@ public sealed class LitShader : IDisposable
     private Matrix4x4 lastModel;
     private int modelView = -1;
 
-    /// <param name="placement">Where the vertices' world positions come from.</param>
+    /// <param name="instanced">The variant for instanced draws (one model matrix per instance).</param>
     /// <param name="textured">The variant that lays a surface's detail tile (the material's albedo texture) over the colour.</param>
-    public unsafe LitShader(LitPlacement placement = LitPlacement.ModelMatrix, bool textured = false)
+    public unsafe LitShader(bool instanced = false, bool textured = false)
     {
-        var instanced = placement == LitPlacement.Instanced;
-        var vertex = placement switch
-        {
-            LitPlacement.Instanced => InstancedVertexSource,
-            LitPlacement.InWorld => WorldVertexSource,
-            _ => VertexSource,
-        };
+        var vertex = instanced ? InstancedVertexSource : VertexSource;
         Shader = Raylib.LoadShaderFromMemory(Variant(vertex, textured), Variant(FragmentSource, textured));
         IsTextured = textured;
         IsValid = Raylib.IsShaderValid(Shader);
@@ -279,19 +263,6 @@ public sealed class LitShader : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
-}
-
-/// <summary>How a lit draw places its vertices in the world.</summary>
-public enum LitPlacement
-{
-    /// <summary>By the draw's model matrix.</summary>
-    ModelMatrix,
-
-    /// <summary>By a model matrix per instance.</summary>
-    Instanced,
-
-    /// <summary>Already in world space (moving geometry packed on the processor).</summary>
-    InWorld,
 }
 
 /// <summary>The light and fog of one frame as the shader takes them.</summary>

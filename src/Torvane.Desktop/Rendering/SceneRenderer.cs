@@ -312,7 +312,7 @@ public sealed class SceneRenderer : IDisposable
             var gpu = streaming.Upload(moving.Chunk(c), out var unbound);
             // Making a mesh unbinds the vertex array the lit draws keep bound.
             if (unbound) lit.EndDraws();
-            lit.DrawInWorld(gpu, mat);
+            lit.Draw(gpu, mat, Matrix4x4.Identity);
             DrawCalls++;
         }
     }
