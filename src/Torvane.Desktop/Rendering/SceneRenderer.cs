@@ -156,7 +156,7 @@ public sealed class SceneRenderer : IDisposable
             lit.EndDraws();
             if (settings.skybox is { } sky) SkyPainter.Paint(sky, settings.fog && settings.fogDensity > 0f ? settings.fogColor : null, camT.rotation, cam.fieldOfView, (float)width / height);
             else SkyPainter.Paint(cam.backgroundColor);
-            DrawBlended();
+            DrawBlended(camT.position);
             lit.EndDraws();
             skidMarks.Draw(marks);
             billboards.Draw(camT, registry);
@@ -251,7 +251,7 @@ public sealed class SceneRenderer : IDisposable
         runs.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (_, from, to, packed) in runs)
         {
-            if (packed) DrawPacked(from, to);
+            if (packed) DrawPacked(from, to, eye);
             else if (to - from >= InstancingThreshold && lit.CanInstance) DrawInstanced(from, to);
             else
                 for (var k = from; k < to; k++) DrawOne(dynamics[k].mesh!, dynamics[k].material!, dynamics[k].transform.localToWorldMatrix, dynamics[k]);
@@ -263,12 +263,12 @@ public sealed class SceneRenderer : IDisposable
         mesh.vertexCount <= BatchedVertexLimit && !lit.IsDetailed(mat);
 
     /// <summary>The moving renderers batched[from..to), all of one material, nearest first in one draw.</summary>
-    private void DrawPacked(int from, int to)
+    private void DrawPacked(int from, int to, Vector3 eye)
     {
         batched.Sort(from, to - from, NearestFirst);
         moving.Clear();
         var mat = dynamics[batched[from].Renderer].material!;
-        for (var k = from; k < to; k++) Pack(dynamics[batched[k].Renderer]);
+        for (var k = from; k < to; k++) Pack(dynamics[batched[k].Renderer], eye);
         DrawBatch(mat);
     }
 
@@ -276,7 +276,7 @@ public sealed class SceneRenderer : IDisposable
         Comparer<(float Distance, int Renderer)>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
 
     /// <summary>The blended renderers in their order, each run of one material that can be packed in one draw.</summary>
-    private void DrawBlended()
+    private void DrawBlended(Vector3 eye)
     {
         var i = 0;
         while (i < transparent.Count)
@@ -289,19 +289,20 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             moving.Clear();
-            while (i < transparent.Count && transparent[i].material == mat && Batches(transparent[i].mesh!, mat)) Pack(transparent[i++]);
+            while (i < transparent.Count && transparent[i].material == mat && Batches(transparent[i].mesh!, mat)) Pack(transparent[i++], eye);
             DrawBatch(mat);
         }
     }
 
-    /// <summary>Adds <paramref name="r"/> to the batch in hand when the camera may see it.</summary>
-    private void Pack(MeshRenderer r)
+    /// <summary>Adds <paramref name="r"/> to the batch in hand when the camera may see it, its faces turned away left out.</summary>
+    private void Pack(MeshRenderer r, Vector3 eye)
     {
         var world = r.transform.localToWorldMatrix;
         var mesh = r.mesh!;
         if (!Visible(mesh, world)) return;
-        moving.Add(mesh, world);
-        Counter?.Add(r, r.material!, mesh);
+        var before = moving.TriangleCount;
+        moving.Add(mesh, world, eye);
+        Counter?.Add(r, r.material!, mesh.vertexCount, moving.TriangleCount - before);
     }
 
     /// <summary>What was packed, a draw per chunk, already in world space.</summary>
@@ -309,6 +310,7 @@ public sealed class SceneRenderer : IDisposable
     {
         for (var c = 0; c < moving.ChunkCount; c++)
         {
+            if (moving.Chunk(c).IndexCount == 0) continue;
             var gpu = streaming.Upload(moving.Chunk(c), out var unbound);
             // Making a mesh unbinds the vertex array the lit draws keep bound.
             if (unbound) lit.EndDraws();

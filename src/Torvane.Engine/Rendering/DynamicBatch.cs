@@ -38,13 +38,19 @@ public sealed class DynamicBatch
     {
         for (var i = 0; i < ChunkCount; i++) chunks[i].Clear();
         ChunkCount = 0;
+        TriangleCount = 0;
     }
+
+    /// <summary>Triangles in all chunks since <see cref="Clear"/>.</summary>
+    public int TriangleCount { get; private set; }
 
     /// <summary>
     /// Adds <paramref name="mesh"/> placed by <paramref name="world"/> (row vectors, as System.Numerics has it).
-    /// False, and nothing added, when the mesh alone is over <see cref="MaxVertices"/>.
+    /// With a <paramref name="viewer"/>, the triangles that turn their back on it are left out, as the GPU would
+    /// cull them: a software driver then shades and sets up only the half it shows. False, and nothing added, when
+    /// the mesh alone is over <see cref="MaxVertices"/>.
     /// </summary>
-    public bool Add(Mesh mesh, in Matrix4x4 world)
+    public bool Add(Mesh mesh, in Matrix4x4 world, Vector3? viewer = null)
     {
         var count = mesh.vertexCount;
         if (count > MaxVertices) return false;
@@ -58,9 +64,10 @@ public sealed class DynamicBatch
         if (mesh.glow is { } shine)
             for (var i = 0; i < count; i++) glow[i] = new Vector2(shine[i], 0f);
         else glow.Clear();
-        WriteTriangles(mesh.triangles, first, flipped != reverseWinding, chunk.Indices.AsSpan(chunk.IndexCount, mesh.triangles.Length));
+        var written = WriteTriangles(mesh.triangles, chunk, first, flipped, viewer);
         chunk.VertexCount += count;
-        chunk.IndexCount += mesh.triangles.Length;
+        chunk.IndexCount += written;
+        TriangleCount += written / 3;
         return true;
     }
 
@@ -103,15 +110,28 @@ public sealed class DynamicBatch
         return mirrored;
     }
 
-    private static void WriteTriangles(int[] triangles, int first, bool turned, Span<ushort> indices)
+    /// <summary>The mesh's triangles after the chunk's last, turned as asked; how many indices went in.</summary>
+    private int WriteTriangles(int[] triangles, BatchChunk chunk, int first, bool mirrored, Vector3? viewer)
     {
-        var (second, third) = turned ? (2, 1) : (1, 2);
+        // Corners in the engine's winding (clockwise from outside) once a mirror is undone, then as the caller takes them.
+        var (second, third) = mirrored ? (2, 1) : (1, 2);
+        var indices = chunk.Indices.AsSpan(chunk.IndexCount, triangles.Length);
+        var positions = chunk.Positions;
+        var eye = viewer.GetValueOrDefault();
+        var written = 0;
         for (var i = 0; i < triangles.Length; i += 3)
         {
-            indices[i] = (ushort)(first + triangles[i]);
-            indices[i + 1] = (ushort)(first + triangles[i + second]);
-            indices[i + 2] = (ushort)(first + triangles[i + third]);
+            var a = first + triangles[i];
+            var b = first + triangles[i + second];
+            var c = first + triangles[i + third];
+            // In the left-handed world the cross product of a clockwise triangle points out of its front.
+            if (viewer.HasValue && Vector3.Dot(Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]), eye - positions[a]) <= 0f) continue;
+            indices[written] = (ushort)a;
+            indices[written + 1] = (ushort)(reverseWinding ? c : b);
+            indices[written + 2] = (ushort)(reverseWinding ? b : c);
+            written += 3;
         }
+        return written;
     }
 
     private sealed class PackedColours(Mesh mesh)
