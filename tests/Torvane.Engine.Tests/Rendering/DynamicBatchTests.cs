@@ -62,6 +62,29 @@ public class DynamicBatchTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0f, -10f, false, 2)] // one face towards the viewer
+    [InlineData(10f, 10f, -10f, false, 6)] // three faces from a corner
+    [InlineData(10f, 10f, -10f, true, 6)]
+    [InlineData(0f, 0f, 0f, false, 0)] // from inside, every face turns its back
+    public void LeavesOutTheFacesTurnedAwayFromTheViewer(float x, float y, float z, bool mirrored, int expectedTriangles)
+    {
+        var viewer = new Vector3(x, y, z);
+        var world = mirrored ? Matrix4x4.CreateScale(-1f, 1f, 1f) : Matrix4x4.Identity;
+        var batch = new DynamicBatch(reverseWinding: true);
+
+        batch.Add(PrimitiveMeshes.Cube, world, viewer);
+
+        Assert.Equal(expectedTriangles, batch.TriangleCount);
+        var chunk = batch.Chunk(0);
+        Assert.Equal(PrimitiveMeshes.Cube.vertexCount, chunk.VertexCount);
+        for (var t = 0; t < chunk.IndexCount; t += 3)
+        {
+            var a = chunk.Positions[chunk.Indices[t]];
+            Assert.True(Vector3.Dot(chunk.Normals[chunk.Indices[t]], viewer - a) > 0f, $"triangle {t / 3} turns its back on the viewer");
+        }
+    }
+
     [Fact]
     public void ColoursAndGlowComeAlongAndIndicesCountFromEachMeshsFirstVertex()
     {
