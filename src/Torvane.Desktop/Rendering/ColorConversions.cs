@@ -7,7 +7,7 @@ namespace Torvane.Desktop.Rendering;
 public static class ColorConversions
 {
     public static Raylib_cs.Color ToRaylib(this EngineColor c) =>
-        new(GpuMeshCache.ToByte(c.r), GpuMeshCache.ToByte(c.g), GpuMeshCache.ToByte(c.b), GpuMeshCache.ToByte(c.a));
+        new(EngineColor.ToByte(c.r), EngineColor.ToByte(c.g), EngineColor.ToByte(c.b), EngineColor.ToByte(c.a));
 
     public static Raylib_cs.Color ToRaylib(this EngineColor c, float alpha) => (c with { a = c.a * alpha }).ToRaylib();
 

@@ -19,10 +19,12 @@ public sealed class DrawnGeometry(Func<MeshRenderer?, Material, string> kindOf)
 
     public IReadOnlyDictionary<string, long> VerticesByMaterial => verticesByMaterial;
 
-    public void Add(MeshRenderer? renderer, Material material, Mesh mesh, int copies = 1)
+    public void Add(MeshRenderer? renderer, Material material, Mesh mesh, int copies = 1) =>
+        Add(renderer, material, (long)mesh.vertexCount * copies, (long)mesh.triangles.Length / 3 * copies);
+
+    /// <summary>Part of a mesh: what is left of it once the triangles facing away were dropped.</summary>
+    public void Add(MeshRenderer? renderer, Material material, long vertices, long triangles)
     {
-        var vertices = (long)mesh.vertexCount * copies;
-        var triangles = (long)mesh.triangles.Length / 3 * copies;
         var kind = kindOf(renderer, material);
         var sum = byKind.GetValueOrDefault(kind);
         byKind[kind] = (sum.Vertices + vertices, sum.Triangles + triangles);

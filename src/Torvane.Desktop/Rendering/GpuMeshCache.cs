@@ -24,6 +24,9 @@ public sealed class GpuMeshCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>How many frames have ended: a number that changes once a frame.</summary>
+    public int Frame => frame;
+
     /// <summary>The GPU copy of <paramref name="mesh"/>, or null when it cannot be drawn (too big, empty).</summary>
     public Mesh? Get(EngineMesh mesh)
     {
@@ -93,10 +96,10 @@ public sealed class GpuMeshCache : IDisposable
             n[i * 3 + 1] = q.Y;
             n[i * 3 + 2] = q.Z;
             var col = source.colors is null ? Torvane.Engine.Color.White : source.colors[i];
-            c[i * 4] = ToByte(col.r);
-            c[i * 4 + 1] = ToByte(col.g);
-            c[i * 4 + 2] = ToByte(col.b);
-            c[i * 4 + 3] = ToByte(col.a);
+            c[i * 4] = Torvane.Engine.Color.ToByte(col.r);
+            c[i * 4 + 1] = Torvane.Engine.Color.ToByte(col.g);
+            c[i * 4 + 2] = Torvane.Engine.Color.ToByte(col.b);
+            c[i * 4 + 3] = Torvane.Engine.Color.ToByte(col.a);
         }
         if (source.glow is not null)
         {
@@ -116,8 +119,6 @@ public sealed class GpuMeshCache : IDisposable
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
-
-    internal static byte ToByte(float x) => (byte)Math.Clamp((int)MathF.Round(x * 255f), 0, 255);
 
     public void Dispose()
     {

@@ -25,13 +25,23 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Runs of this many renderers sharing a mesh and a material are drawn as one instanced draw.</summary>
     public const int InstancingThreshold = 4;
 
+    /// <summary>
+    /// Moving meshes up to this many vertices, in a plain material, are carried into world space on the processor
+    /// and drawn together, one draw per material: below it the processor's work costs less than a draw of their own.
+    /// </summary>
+    public const int BatchedVertexLimit = 1_024;
+
     private readonly LitMaterials lit = new();
     private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
     private readonly List<MeshRenderer> statics = [];
     private readonly List<MeshRenderer> dynamics = [];
     private readonly List<MeshRenderer> transparent = [];
     // Reused each frame: (distance, start, end) of the runs of moving renderers, (distance, part) of the static parts.
-    private readonly List<(float Distance, int From, int To)> runs = [];
+    private readonly List<(float Distance, int From, int To, bool Batched)> runs = [];
+    // Reused each frame: (distance, index into the moving renderers) of those packed into one draw per material.
+    private readonly List<(float Distance, int Renderer)> batched = [];
+    private readonly DynamicBatch moving = new(reverseWinding: true);
+    private readonly StreamingMeshes streaming = new();
     private readonly List<(float Distance, int Part)> staticOrder = [];
     private StaticBatch? batch;
     private long batchFingerprint = long.MinValue;
@@ -156,7 +166,7 @@ public sealed class SceneRenderer : IDisposable
             HandOver();
             if (settings.skybox is { } sky) SkyPainter.Paint(sky, fog, camT.rotation, cam.fieldOfView, (float)width / height);
             else SkyPainter.Paint(cam.backgroundColor);
-            foreach (var r in transparent) DrawOne(r.mesh!, r.material!, r.transform.localToWorldMatrix, r);
+            DrawBlended(camT.position);
             lit.EndDraws();
             skidMarks.Draw(marks);
             billboards.Draw(camT, registry);
@@ -241,27 +251,109 @@ public sealed class SceneRenderer : IDisposable
         batchFingerprint = fingerprint;
     }
 
-    /// <summary>Moving renderers, copies of one mesh and material side by side, the runs nearest first.</summary>
+    /// <summary>
+    /// Moving renderers, copies of one mesh and material side by side: the small plain ones packed into one draw
+    /// per material, the rest by runs; the draws nearest first.
+    /// </summary>
     private void DrawDynamics(Vector3 eye)
     {
+        streaming.BeginFrame(meshes.Frame);
         runs.Clear();
+        batched.Clear();
         var i = 0;
         while (i < dynamics.Count)
         {
-            var first = dynamics[i];
-            var end = i;
-            var nearest = float.PositiveInfinity;
-            while (end < dynamics.Count && dynamics[end].mesh == first.mesh && dynamics[end].material == first.material)
-                nearest = MathF.Min(nearest, Vector3.DistanceSquared(eye, dynamics[end++].transform.position));
-            runs.Add((nearest, i, end));
-            i = end;
+            // Renderers come sorted by material: all of one material lie together.
+            var material = dynamics[i].material!;
+            var batchFrom = batched.Count;
+            var batchNearest = float.PositiveInfinity;
+            while (i < dynamics.Count && dynamics[i].material == material)
+            {
+                var mesh = dynamics[i].mesh!;
+                var packs = Batches(mesh, material);
+                var end = i;
+                var nearest = float.PositiveInfinity;
+                while (end < dynamics.Count && dynamics[end].mesh == mesh && dynamics[end].material == material)
+                {
+                    var distance = Vector3.DistanceSquared(eye, dynamics[end].transform.position);
+                    nearest = MathF.Min(nearest, distance);
+                    if (packs) batched.Add((distance, end));
+                    end++;
+                }
+                if (packs) batchNearest = MathF.Min(batchNearest, nearest);
+                else runs.Add((nearest, i, end, false));
+                i = end;
+            }
+            if (batched.Count > batchFrom) runs.Add((batchNearest, batchFrom, batched.Count, true));
         }
         runs.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var (_, from, to) in runs)
+        foreach (var (_, from, to, packed) in runs)
         {
-            if (to - from >= InstancingThreshold && lit.CanInstance) DrawInstanced(from, to);
+            if (packed) DrawPacked(from, to, eye);
+            else if (to - from >= InstancingThreshold && lit.CanInstance) DrawInstanced(from, to);
             else
                 for (var k = from; k < to; k++) DrawOne(dynamics[k].mesh!, dynamics[k].material!, dynamics[k].transform.localToWorldMatrix, dynamics[k]);
+        }
+    }
+
+    /// <summary>Whether renderers of <paramref name="mesh"/> in <paramref name="mat"/> are packed together rather than drawn alone.</summary>
+    private bool Batches(EngineMesh mesh, EngineMaterial mat) =>
+        mesh.vertexCount <= BatchedVertexLimit && !lit.IsDetailed(mat);
+
+    /// <summary>The moving renderers batched[from..to), all of one material, nearest first in one draw.</summary>
+    private void DrawPacked(int from, int to, Vector3 eye)
+    {
+        batched.Sort(from, to - from, NearestFirst);
+        moving.Clear();
+        var mat = dynamics[batched[from].Renderer].material!;
+        for (var k = from; k < to; k++) Pack(dynamics[batched[k].Renderer], eye);
+        DrawBatch(mat);
+    }
+
+    private static readonly Comparer<(float Distance, int Renderer)> NearestFirst =
+        Comparer<(float Distance, int Renderer)>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
+
+    /// <summary>The blended renderers in their order, each run of one material that can be packed in one draw.</summary>
+    private void DrawBlended(Vector3 eye)
+    {
+        var i = 0;
+        while (i < transparent.Count)
+        {
+            var mat = transparent[i].material!;
+            if (!Batches(transparent[i].mesh!, mat))
+            {
+                var r = transparent[i++];
+                DrawOne(r.mesh!, mat, r.transform.localToWorldMatrix, r);
+                continue;
+            }
+            moving.Clear();
+            while (i < transparent.Count && transparent[i].material == mat && Batches(transparent[i].mesh!, mat)) Pack(transparent[i++], eye);
+            DrawBatch(mat);
+        }
+    }
+
+    /// <summary>Adds <paramref name="r"/> to the batch in hand when the camera may see it, its faces turned away left out.</summary>
+    private void Pack(MeshRenderer r, Vector3 eye)
+    {
+        var world = r.transform.localToWorldMatrix;
+        var mesh = r.mesh!;
+        if (!Visible(mesh, world)) return;
+        var before = moving.TriangleCount;
+        moving.Add(mesh, world, eye);
+        Counter?.Add(r, r.material!, mesh.vertexCount, moving.TriangleCount - before);
+    }
+
+    /// <summary>What was packed, a draw per chunk, already in world space.</summary>
+    private void DrawBatch(EngineMaterial mat)
+    {
+        for (var c = 0; c < moving.ChunkCount; c++)
+        {
+            if (moving.Chunk(c).IndexCount == 0) continue;
+            var gpu = streaming.Upload(moving.Chunk(c), out var unbound);
+            // Making a mesh unbinds the vertex array the lit draws keep bound.
+            if (unbound) lit.EndDraws();
+            lit.Draw(gpu, mat, Matrix4x4.Identity);
+            DrawCalls++;
         }
     }
 
@@ -356,6 +448,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        streaming.Dispose();
         billboards.Dispose();
         lit.Dispose();
         effects.Dispose();
