@@ -52,6 +52,14 @@ public sealed class SceneRenderer : IDisposable
     // thread a little, and what it lets the painters start on early pays for that.
     private const int HandOverTriangles = 5_000;
     private int trianglesHeld;
+    // Static triangles turned away from the eye are left out on the processor; a pick holds while the eye stays
+    // within this many metres of where it was made.
+    private const float FacingReach = 1f;
+    // raylib's slot for a mesh's index buffer.
+    private const int IndexBuffer = 6;
+    private FacingTriangles[] facing = [];
+    // The vertex array each part's pick was last written into.
+    private uint[] facingUploadedTo = [];
 
     /// <param name="textures">Shared with the UI painter, which shows the same textures.</param>
     public SceneRenderer(GpuTextures textures)
@@ -249,6 +257,8 @@ public sealed class SceneRenderer : IDisposable
             foreach (var (_, mesh) in batch.Parts) meshes.Release(mesh);
         batch = StaticBatch.Build(statics);
         batchFingerprint = fingerprint;
+        facing = batch.Parts.Select(p => new FacingTriangles(p.Mesh, reverseWinding: true)).ToArray();
+        facingUploadedTo = new uint[facing.Length];
     }
 
     /// <summary>
@@ -398,13 +408,32 @@ public sealed class SceneRenderer : IDisposable
         staticOrder.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (_, part) in staticOrder)
         {
-            var (mat, mesh) = batch.Parts[part];
-            DrawOne(mesh, mat, Matrix4x4.Identity, null);
-            trianglesHeld += mesh.triangles.Length / 3;
+            var triangles = DrawFacing(part, eye);
+            trianglesHeld += triangles;
             if (trianglesHeld < HandOverTriangles) continue;
             lit.EndDraws();
             HandOver();
         }
+    }
+
+    /// <summary>The triangles of static part <paramref name="part"/> that face the eye; how many were handed over.</summary>
+    private unsafe int DrawFacing(int part, Vector3 eye)
+    {
+        var (mat, mesh) = batch!.Parts[part];
+        if (meshes.Get(mesh) is not { } gpu) return 0;
+        var pick = facing[part];
+        // A mesh uploaded anew carries all its triangles again.
+        if (facingUploadedTo[part] != gpu.VaoId) pick.Invalidate();
+        if (pick.Update(eye, FacingReach))
+        {
+            fixed (ushort* indices = pick.Indices) Raylib.UpdateMeshBuffer(gpu, IndexBuffer, indices, pick.Count * sizeof(ushort), 0);
+            facingUploadedTo[part] = gpu.VaoId;
+        }
+        if (pick.Count == 0) return 0;
+        lit.Draw(gpu with { TriangleCount = pick.Count / 3 }, mat, Matrix4x4.Identity);
+        DrawCalls++;
+        Counter?.Add(null, mat, mesh.vertexCount, pick.Count / 3);
+        return pick.Count / 3;
     }
 
     private bool Visible(EngineMesh mesh, Matrix4x4 world) =>
