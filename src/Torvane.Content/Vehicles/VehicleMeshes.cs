@@ -159,12 +159,22 @@ public static class VehicleMeshes
         return new Mesh("Headlight beam", [.. vertices], normals, [.. tris], [.. colours]);
     }
 
+    /// <summary>From this far on a wheel is a few pixels across and is drawn with fewer sides.</summary>
+    public const float PlainWheelFrom = 40f;
+
     private static Mesh BuildWheel(float radius, float width)
     {
-        var b = new MeshBuilder();
         // Few sides: thirty cars carry a hundred and twenty wheels, and every vertex costs on a software renderer.
-        b.AddCylinder(Vector3.Zero, Vector3.UnitX, radius, width, VehicleModel.Tyre, 12, VehicleModel.Tyre);
-        b.AddCylinder(Vector3.Zero, Vector3.UnitX, radius * 0.58f, width + 0.02f, VehicleModel.Hub, 8);
-        return b.Build("Wheel");
+        var wheel = Wheel(radius, width, 12, 8, "Wheel");
+        wheel.farVersion = (Wheel(radius, width, 8, 5, "Wheel far"), PlainWheelFrom);
+        return wheel;
+    }
+
+    private static Mesh Wheel(float radius, float width, int tyreSides, int hubSides, string name)
+    {
+        var b = new MeshBuilder();
+        b.AddCylinder(Vector3.Zero, Vector3.UnitX, radius, width, VehicleModel.Tyre, tyreSides, VehicleModel.Tyre);
+        b.AddCylinder(Vector3.Zero, Vector3.UnitX, radius * 0.58f, width + 0.02f, VehicleModel.Hub, hubSides);
+        return b.Build(name);
     }
 }

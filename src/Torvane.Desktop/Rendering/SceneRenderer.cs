@@ -346,7 +346,7 @@ public sealed class SceneRenderer : IDisposable
     private void Pack(MeshRenderer r, Vector3 eye)
     {
         var world = r.transform.localToWorldMatrix;
-        var mesh = r.mesh!;
+        var mesh = r.mesh!.SeenFrom(Vector3.Distance(eye, r.transform.position));
         if (!Visible(mesh, world)) return;
         var before = moving.TriangleCount;
         moving.Add(mesh, world, eye);

@@ -37,6 +37,15 @@ public sealed class Mesh
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>
+    /// A plainer stand-in drawn from <see cref="Distance"/> metres on, where the detail is too small to see; a
+    /// software renderer pays for every vertex however small it is drawn.
+    /// </summary>
+    public (Mesh Mesh, float Distance)? farVersion { get; set; }
+
+    /// <summary>This mesh, or its far version when drawn from <paramref name="distance"/> metres.</summary>
+    public Mesh SeenFrom(float distance) => farVersion is { } far && distance >= far.Distance ? far.Mesh : this;
 }
 
 /// <summary>An axis-aligned box.</summary>

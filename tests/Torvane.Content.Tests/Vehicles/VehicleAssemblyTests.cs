@@ -37,6 +37,7 @@ public class VehicleAssemblyTests
         { "sedan body", () => VehicleMeshes.Body(VehicleModel.Of(VehicleShape.Sedan, Color.Red)) },
         { "truck body", () => VehicleMeshes.Body(VehicleModel.Of(VehicleShape.Truck, Color.Blue)) },
         { "wheel", () => VehicleMeshes.Wheel(VehicleModel.Of(VehicleShape.Sports, Color.Red)) },
+        { "far wheel", () => VehicleMeshes.Wheel(VehicleModel.Of(VehicleShape.Sports, Color.Red)).farVersion!.Value.Mesh },
         { "vehicle shadow", () => VehicleMeshes.Shadow(VehicleModel.Of(VehicleShape.Bus, Color.Red)) },
         { "headlight beam", () => VehicleMeshes.HeadlightBeam(VehicleModel.Of(VehicleShape.Sedan, Color.Red)) },
     };
@@ -61,6 +62,19 @@ public class VehicleAssemblyTests
         host.StepFrames(2);
 
         Assert.Equal(lit, car.transform.Find("HeadlightBeams")!.gameObject.GetComponent<MeshRenderer>()!.enabled);
+    }
+
+    // Swapped at a distance, the plainer wheel must not change size, or the wheels would visibly jump.
+    [Fact]
+    public void AFarWheelIsAPlainerWheelOfTheSameSize()
+    {
+        var wheel = VehicleMeshes.Wheel(VehicleModel.Of(VehicleShape.Truck, Color.Red));
+        var (far, from) = wheel.farVersion!.Value;
+        Assert.True(far.vertexCount < wheel.vertexCount * 0.8f, $"{far.vertexCount} of {wheel.vertexCount} vertices");
+        Assert.Equal(wheel.bounds.size.X, far.bounds.size.X, 3);
+        Assert.InRange(far.bounds.size.Y / wheel.bounds.size.Y, 0.96f, 1.001f);
+        Assert.Same(wheel, wheel.SeenFrom(from - 1f));
+        Assert.Same(far, wheel.SeenFrom(from));
     }
 
     [Fact]
