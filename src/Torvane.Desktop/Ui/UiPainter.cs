@@ -21,6 +21,7 @@ public sealed class UiPainter : IOverlayPainter
     private readonly Font font;
     private readonly GpuTextures? textures;
     private readonly float spacingPerSize;
+    private readonly FlatShapes shapes = new();
     private (int X, int Y, int W, int H) scissor;
     private bool scissorOn;
 
@@ -69,7 +70,7 @@ public sealed class UiPainter : IOverlayPainter
             switch (item.graphic)
             {
                 case Engine.Image img:
-                    PaintImage(img, rect, alpha, item.canvas.scaleFactor * img.transform.localScale.X);
+                    PaintImage(img, rect, alpha, item.canvas.scaleFactor * img.transform.localScale.X, turned);
                     break;
                 case Text text:
                     PaintText(text, rect, alpha);
@@ -134,14 +135,15 @@ public sealed class UiPainter : IOverlayPainter
 
     // ---------------- images ----------------
 
-    private void PaintImage(Engine.Image img, UiRect r, float alpha, float scale)
+    private void PaintImage(Engine.Image img, UiRect r, float alpha, float scale, bool turned)
     {
         if (img.fillAmount <= 0f || r.width <= 0f || r.height <= 0f) return;
         var color = PaintColors.ToRaylib(Tinted(img), alpha);
         // A clear image (a full-screen drag catcher) only takes clicks; blending it would cost every pixel it covers.
         if (color.A == 0) return;
         var sprite = img.sprite;
-        var shapeRect = img.preserveAspect || sprite?.shape is SpriteShape.Circle or SpriteShape.Glyph ? Square(r) : r;
+        var shape = sprite?.shape ?? SpriteShape.Rectangle;
+        var shapeRect = img.preserveAspect || shape is SpriteShape.Circle or SpriteShape.Glyph ? Square(r) : r;
         if (img.fillAmount < 1f && img.fillMethod == FillMethod.Radial360)
         {
             PaintRadial(img, shapeRect, color);
@@ -149,18 +151,26 @@ public sealed class UiPainter : IOverlayPainter
         }
         var restore = scissor;
         var had = scissorOn;
-        if (img.fillAmount < 1f) ClipToFill(img, r);
-        switch (sprite?.shape ?? SpriteShape.Rectangle)
+        // Flat shapes are cut to their fill; anything else (or anything turned) goes through the scissor.
+        var cutsItself = !turned && (shape == SpriteShape.RoundedRectangle || (shape == SpriteShape.Rectangle && !(sprite?.gradient > 0f)));
+        if (img.fillAmount < 1f)
+        {
+            if (cutsItself) shapes.Cut = SnappedClip(FillPart(img, r));
+            else ClipToFill(img, r);
+        }
+        // What lies under an opaque shape never shows, so only the part beside it is painted.
+        var opaque = color.A == 255 && img.fillAmount >= 1f;
+        switch (shape)
         {
             case SpriteShape.Rectangle when sprite?.gradient > 0f:
                 Rl.DrawRectangleGradientV((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height), color, PaintColors.Shade(color, 1f - sprite.gradient));
                 break;
             case SpriteShape.Rectangle:
-                Rl.DrawRectangleRec(ToRl(r), color);
+                shapes.Rect(r.x, r.y, r.xMax, r.yMax, color);
                 break;
             case SpriteShape.RoundedRectangle:
-                if (sprite!.shadow) PaintShadow(r, sprite.cornerRadius * scale, color, scale);
-                PaintRounded(r, sprite.cornerRadius * scale, sprite.bevel, color, scale);
+                if (sprite!.shadow) PaintShadow(r, sprite.cornerRadius * scale, color, scale, opaque);
+                PaintRounded(r, sprite.cornerRadius * scale, sprite.bevel, color, scale, opaque);
                 break;
             case SpriteShape.Circle:
                 var c = shapeRect.center;
@@ -171,7 +181,8 @@ public sealed class UiPainter : IOverlayPainter
                 GlyphPainter.Draw(sprite!.glyph, shapeRect.center, shapeRect.width, color, color);
                 break;
         }
-        if (img.fillAmount < 1f) RestoreClip(restore, had);
+        shapes.Cut = null;
+        if (img.fillAmount < 1f && !cutsItself) RestoreClip(restore, had);
     }
 
     private static UiRect Square(UiRect r)
@@ -180,32 +191,32 @@ public sealed class UiPainter : IOverlayPainter
         return new UiRect(r.x + (r.width - s) * 0.5f, r.y + (r.height - s) * 0.5f, s, s);
     }
 
-    private static void PaintRounded(UiRect r, float radius, bool bevel, RColor color, float scale)
+    private void PaintRounded(UiRect r, float radius, bool bevel, RColor color, float scale, bool opaque)
     {
-        var half = MathF.Min(r.width, r.height) * 0.5f;
-        var roundness = half <= 0f ? 0f : Math.Clamp(radius / half, 0f, 1f);
-        const int segments = 12;
         if (!bevel)
         {
-            Rl.DrawRectangleRounded(ToRl(r), roundness, segments, color);
+            shapes.Rounded(r, radius, color);
             return;
         }
         // A glossy button: a dark lip underneath, the face, and a soft light on its upper half.
         var lip = MathF.Max(3f, 5f * scale);
-        Rl.DrawRectangleRounded(ToRl(r), roundness, segments, PaintColors.Shade(color, 0.62f));
+        var dark = PaintColors.Shade(color, 0.62f);
         var face = r with { height = r.height - lip };
-        Rl.DrawRectangleRounded(ToRl(face), RoundnessFor(face, radius), segments, color);
+        if (opaque && face.height >= 1f) shapes.RoundedOutside(r, radius, face, radius, dark);
+        else shapes.Rounded(r, radius, dark);
+        shapes.Rounded(face, radius, color);
         var shine = new UiRect(face.x + lip, face.y + lip * 0.6f, face.width - 2f * lip, face.height * 0.42f);
-        if (shine.width > 0f && shine.height > 0f)
-            Rl.DrawRectangleRounded(ToRl(shine), RoundnessFor(shine, radius), segments, PaintColors.WithAlpha(RColor.White, 0.2f * color.A / 255f));
+        if (shine.width > 0f && shine.height > 0f) shapes.Rounded(shine, radius, PaintColors.WithAlpha(RColor.White, 0.2f * color.A / 255f));
     }
 
     // A soft shadow below the shape (one layer: the software renderer pays for every covered pixel).
-    private static void PaintShadow(UiRect r, float radius, RColor color, float scale)
+    private void PaintShadow(UiRect r, float radius, RColor color, float scale, bool opaque)
     {
         var grow = 4f * scale;
         var s = new UiRect(r.x - grow, r.y - grow + 8f * scale, r.width + grow * 2f, r.height + grow * 2f);
-        Rl.DrawRectangleRounded(ToRl(s), RoundnessFor(s, radius + grow), 12, PaintColors.WithAlpha(RColor.Black, 0.2f * color.A / 255f));
+        var shade = PaintColors.WithAlpha(RColor.Black, 0.2f * color.A / 255f);
+        if (opaque) shapes.RoundedOutside(s, radius + grow, r, radius, shade);
+        else shapes.Rounded(s, radius + grow, shade);
     }
 
     private static float RoundnessFor(UiRect r, float radius)
@@ -217,12 +228,17 @@ public sealed class UiPainter : IOverlayPainter
     // Horizontal and vertical fills show the part of the picture the amount covers.
     private void ClipToFill(Engine.Image img, UiRect r)
     {
-        var f = img.fillAmount;
-        var part = img.fillMethod == FillMethod.Horizontal
-            ? (img.fillOrigin == 1 ? r with { x = r.xMax - r.width * f, width = r.width * f } : r with { width = r.width * f })
-            : (img.fillOrigin == 1 ? r with { height = r.height * f } : r with { y = r.yMax - r.height * f, height = r.height * f });
+        var part = FillPart(img, r);
         var current = scissorOn ? new UiRect(scissor.X, scissor.Y, scissor.W, scissor.H) : (UiRect?)null;
         SetClip(current is { } c ? c.Intersect(part) : part);
+    }
+
+    private static UiRect FillPart(Engine.Image img, UiRect r)
+    {
+        var f = img.fillAmount;
+        return img.fillMethod == FillMethod.Horizontal
+            ? (img.fillOrigin == 1 ? r with { x = r.xMax - r.width * f, width = r.width * f } : r with { width = r.width * f })
+            : (img.fillOrigin == 1 ? r with { height = r.height * f } : r with { y = r.yMax - r.height * f, height = r.height * f });
     }
 
     private void PaintRadial(Engine.Image img, UiRect r, RColor color)
@@ -355,7 +371,7 @@ public sealed class UiPainter : IOverlayPainter
         var pulse = 0.65f + 0.35f * MathF.Sin(time * 6f);
         var color = new RColor((byte)255, (byte)230, (byte)60, (byte)(255 * pulse));
         var roundness = RoundnessFor(outer, 26f * scale);
-        Rl.DrawRectangleRoundedLinesEx(ToRl(outer), roundness, 12, MathF.Max(3f, 4f * scale), color);
+        Rl.DrawRectangleRoundedLinesEx(ToRl(outer), roundness, Math.Max(4, RoundedOutline.CornerSegments(RoundedOutline.RadiusFor(outer, 26f * scale))), MathF.Max(3f, 4f * scale), color);
     }
 
     // A thin light rim under the pointer, so the player sees what a click would press.
@@ -363,7 +379,7 @@ public sealed class UiPainter : IOverlayPainter
     {
         var pad = 3f * scale;
         var outer = new UiRect(r.x - pad, r.y - pad, r.width + pad * 2f, r.height + pad * 2f);
-        Rl.DrawRectangleRoundedLinesEx(ToRl(outer), RoundnessFor(outer, 22f * scale), 12, MathF.Max(2f, 3f * scale),
+        Rl.DrawRectangleRoundedLinesEx(ToRl(outer), RoundnessFor(outer, 22f * scale), Math.Max(4, RoundedOutline.CornerSegments(RoundedOutline.RadiusFor(outer, 22f * scale))), MathF.Max(2f, 3f * scale),
             new RColor((byte)255, (byte)255, (byte)255, (byte)170));
     }
 
@@ -377,14 +393,17 @@ public sealed class UiPainter : IOverlayPainter
             scissorOn = false;
             return;
         }
-        var c = clip.Value;
-        var s = ((int)MathF.Floor(c.x), (int)MathF.Floor(c.y), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
+        var snapped = SnappedClip(clip.Value);
+        var s = ((int)snapped.x, (int)snapped.y, (int)snapped.width, (int)snapped.height);
         if (scissorOn && s == scissor) return;
         if (scissorOn) Rl.EndScissorMode();
         scissor = s;
         scissorOn = true;
         Rl.BeginScissorMode(s.Item1, s.Item2, s.Item3, s.Item4);
     }
+
+    // Whole pixels, as the scissor takes them; a shape cut to the same rectangle covers the same pixels.
+    private static UiRect SnappedClip(UiRect c) => new(MathF.Floor(c.x), MathF.Floor(c.y), MathF.Ceiling(c.width), MathF.Ceiling(c.height));
 
     private void RestoreClip((int X, int Y, int W, int H) previous, bool wasOn) =>
         SetClip(wasOn ? new UiRect(previous.X, previous.Y, previous.W, previous.H) : null);
