@@ -41,6 +41,7 @@ public sealed class UiPainter : IOverlayPainter
         var ui = UiSystem.Of(context);
         ui.SetViewport(x, y, width, height);
         ui.Refresh();
+        shapes.BeginFrame();
         var origin = new Vector2(x, y);
         var view = new UiRect(x, y, width, height);
         foreach (var item in ui.DrawList)
@@ -92,7 +93,8 @@ public sealed class UiPainter : IOverlayPainter
             PaintFocus(Offset(f.rectTransform.ScreenRect(height), origin), (float)context.Clock.UnscaledTime, CanvasScale(f));
         }
         SetClip(null);
-        ForgetUnusedLayouts();
+        layouts.EndFrame();
+        shapes.EndFrame();
     }
 
     // Degrees clockwise on the screen; the world turns counter-clockwise for a positive angle about z.
@@ -166,7 +168,7 @@ public sealed class UiPainter : IOverlayPainter
                 Rl.DrawRectangleGradientV((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height), color, PaintColors.Shade(color, 1f - sprite.gradient));
                 break;
             case SpriteShape.Rectangle:
-                shapes.Rect(r.x, r.y, r.xMax, r.yMax, color);
+                shapes.Rect(r, color);
                 break;
             case SpriteShape.RoundedRectangle:
                 if (sprite!.shadow) PaintShadow(r, sprite.cornerRadius * scale, color, scale, opaque);
@@ -319,18 +321,13 @@ public sealed class UiPainter : IOverlayPainter
     private readonly record struct LayoutKey(string Text, float Size, Vector2 Box, TextAnchor Alignment, bool Wrap, Engine.Color Color, bool Bold, bool Rich, bool BestFit, int MinSize);
 
     // Laying text out measures every word with the font; a label that did not change keeps last frame's layout.
-    private Dictionary<Text, (LayoutKey Key, List<PlacedRun> Placed)> layouts = [];
-    private Dictionary<Text, (LayoutKey Key, List<PlacedRun> Placed)> layoutsBefore = [];
+    private readonly FrameCache<Text, (LayoutKey Key, List<PlacedRun> Placed)> layouts = new();
 
     private List<PlacedRun> LayoutOf(Text text, Vector2 box)
     {
         var scale = text.transform.lossyScale.X;
         var key = new LayoutKey(text.text, text.fontSize * scale, box, text.alignment, text.wrap, Tinted(text), text.bold, text.supportRichText, text.bestFit, text.minFontSize);
-        if (layoutsBefore.TryGetValue(text, out var cached) && cached.Key == key)
-        {
-            layouts[text] = cached;
-            return cached.Placed;
-        }
+        if (layouts.TryGet(text, out var cached) && cached.Key == key) return cached.Placed;
         // Size tags are canvas units like the font size, so the whole run list takes the canvas scale.
         var runs = TextLayout.Scale(RichText.Parse(key.Text, text.fontSize, key.Color, key.Bold, key.Rich), scale);
         if (key.BestFit)
@@ -339,14 +336,8 @@ public sealed class UiPainter : IOverlayPainter
             runs = TextLayout.Scale(runs, TextLayout.FitScale(runs, box, key.Wrap, largest, key.MinSize * scale, Measure));
         }
         var placed = TextLayout.Layout(runs, box, key.Alignment, key.Wrap, Measure);
-        layouts[text] = (key, placed);
+        layouts.Set(text, (key, placed));
         return placed;
-    }
-
-    private void ForgetUnusedLayouts()
-    {
-        (layoutsBefore, layouts) = (layouts, layoutsBefore);
-        layouts.Clear();
     }
 
     private float Spacing(float size) => size * spacingPerSize;
