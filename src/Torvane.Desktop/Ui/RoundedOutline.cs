@@ -24,6 +24,9 @@ public static class RoundedOutline
         return Math.Clamp(segments, 1, MaxSegments);
     }
 
+    /// <summary>Pieces a whole circle needs: at most the 36 raylib draws every circle with.</summary>
+    public static int CircleSegments(float radius) => Math.Min(36, 4 * CornerSegments(radius));
+
     /// <summary>The corner radius drawn: the wanted one, at most half the shorter side; none for a sliver.</summary>
     public static float RadiusFor(UiRect r, float radius)
     {

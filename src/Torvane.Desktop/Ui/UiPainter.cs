@@ -176,8 +176,8 @@ public sealed class UiPainter : IOverlayPainter
                 break;
             case SpriteShape.Circle:
                 var c = shapeRect.center;
-                if (sprite!.bevel) Rl.DrawCircleV(c + new Vector2(0, 3f * scale), shapeRect.width * 0.5f, PaintColors.Shade(color, 0.6f));
-                Rl.DrawCircleV(c, shapeRect.width * 0.5f, color);
+                if (sprite!.bevel) GlyphPainter.Circle(c + new Vector2(0, 3f * scale), shapeRect.width * 0.5f, PaintColors.Shade(color, 0.6f));
+                GlyphPainter.Circle(c, shapeRect.width * 0.5f, color);
                 break;
             case SpriteShape.Glyph:
                 GlyphPainter.Draw(sprite!.glyph, shapeRect.center, shapeRect.width, color, color);
