@@ -28,6 +28,8 @@ public sealed class FontSet : IDisposable
         if (trueType && WithWhitePatch(regular) is { } patched)
         {
             Regular = patched.Font;
+            // Without a bold face of its own, bold is the regular font, whose old texture is gone.
+            if (bold.Texture.Id == regular.Texture.Id) Bold = patched.Font;
             Raylib.SetShapesTexture(patched.Font.Texture, patched.White);
         }
     }
