@@ -175,9 +175,16 @@ public sealed class UiPainter : IOverlayPainter
                 PaintRounded(r, sprite.cornerRadius * scale, sprite.bevel, color, scale, opaque);
                 break;
             case SpriteShape.Circle:
-                var c = shapeRect.center;
-                if (sprite!.bevel) GlyphPainter.Circle(c + new Vector2(0, 3f * scale), shapeRect.width * 0.5f, PaintColors.Shade(color, 0.6f));
-                GlyphPainter.Circle(c, shapeRect.width * 0.5f, color);
+                // A circle is a square rounded by half its side.
+                var radius = shapeRect.width * 0.5f;
+                if (sprite!.bevel)
+                {
+                    var below = shapeRect with { y = shapeRect.y + 3f * scale };
+                    var dark = PaintColors.Shade(color, 0.6f);
+                    if (opaque) shapes.RoundedOutside(below, radius, shapeRect, radius, dark);
+                    else shapes.Rounded(below, radius, dark);
+                }
+                shapes.Rounded(shapeRect, radius, color);
                 break;
             case SpriteShape.Glyph:
                 GlyphPainter.Draw(sprite!.glyph, shapeRect.center, shapeRect.width, color, color);
