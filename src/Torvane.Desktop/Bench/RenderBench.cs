@@ -16,7 +16,9 @@ public sealed class RenderBench : IBench
     public string Description => "Window frame times at 1280×720: 2,000 boxes, 30 vehicles, 40 UI elements.";
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame to this PNG, to see what was measured.", HelpName = "FILE" };
 
-    public IReadOnlyList<Option> Options => [frames, warmup, screenshot];
+    private readonly Option<bool> noUi = new("--no-ui") { Description = "Skip the UI and the other overlays, to see what they cost." };
+
+    public IReadOnlyList<Option> Options => [frames, warmup, screenshot, noUi];
 
     public int Run(ParseResult result)
     {
@@ -30,6 +32,7 @@ public sealed class RenderBench : IBench
         {
             if (window is null) return GameSession.CannotStart;
             window.LoadFirstScene(RenderBenchScene.Name);
+            if (result.GetValue(noUi)) window.Overlays.Clear();
             var collections = 0;
             timing.Measure(window, warm, count, k =>
             {

@@ -4,7 +4,9 @@ namespace Torvane.Desktop.Rendering;
 
 /// <summary>
 /// The fonts the window draws text with, loaded once after the window opens: DejaVu Sans when the system has it,
-/// raylib's built-in font otherwise.
+/// raylib's built-in font otherwise. raylib's shapes are drawn from a white patch of the regular font's texture
+/// (as raylib itself does with its built-in font), so the UI's shapes and labels batch into one draw call instead
+/// of one each time the texture changes.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -14,6 +16,7 @@ public sealed class FontSet : IDisposable
     public const int BaseSize = 64;
 
     private readonly bool ownsFonts;
+    private readonly (Texture2D Texture, Rectangle Source) shapesBefore;
 
     private FontSet(Font regular, Font bold, bool trueType)
     {
@@ -21,6 +24,14 @@ public sealed class FontSet : IDisposable
         Bold = bold;
         IsTrueType = trueType;
         ownsFonts = trueType;
+        shapesBefore = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+        if (trueType && WithWhitePatch(regular) is { } patched)
+        {
+            Regular = patched.Font;
+            // Without a bold face of its own, bold is the regular font, whose old texture is gone.
+            if (bold.Texture.Id == regular.Texture.Id) Bold = patched.Font;
+            Raylib.SetShapesTexture(patched.Font.Texture, patched.White);
+        }
     }
 
     public Font Regular { get; }
@@ -55,6 +66,28 @@ public sealed class FontSet : IDisposable
         return font;
     }
 
+    // A 4×4 white block in rows added under the glyphs; the shapes sample its middle, clear of any blending with
+    // the glyphs around it under bilinear filtering.
+    private static (Font Font, Rectangle White)? WithWhitePatch(Font font)
+    {
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        if (image.Width < 4 || image.Height < 1)
+        {
+            Raylib.UnloadImage(image);
+            return null;
+        }
+        var height = image.Height;
+        Raylib.ImageResizeCanvas(ref image, image.Width, height + 4, 0, 0, new Color(255, 255, 255, 0));
+        Raylib.ImageDrawRectangle(ref image, 0, height, 4, 4, Color.White);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (!Raylib.IsTextureValid(texture)) return null;
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = texture;
+        return (font, new Rectangle(1, height + 1, 2, 2));
+    }
+
     /// <summary>Printable ASCII, Latin-1 and the few symbols the HUD strings use.</summary>
     private static int[] Codepoints()
     {
@@ -68,6 +101,7 @@ public sealed class FontSet : IDisposable
     public void Dispose()
     {
         if (!ownsFonts) return;
+        Raylib.SetShapesTexture(shapesBefore.Texture, shapesBefore.Source);
         Raylib.UnloadFont(Regular);
         if (Bold.Texture.Id != Regular.Texture.Id) Raylib.UnloadFont(Bold);
     }

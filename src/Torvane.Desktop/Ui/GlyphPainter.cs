@@ -18,12 +18,12 @@ internal static class GlyphPainter
         {
             case IconGlyph.Coin:
                 var gold = Mul(Gold, tint);
-                Rl.DrawCircleV(c + new Vector2(0, s * 0.04f), h, PaintColors.Shade(gold, 0.55f));
-                Rl.DrawCircleV(c, h, PaintColors.Shade(gold, 0.8f));
-                Rl.DrawCircleV(c, h * 0.8f, gold);
+                Circle(c + new Vector2(0, s * 0.04f), h, PaintColors.Shade(gold, 0.55f));
+                Circle(c, h, PaintColors.Shade(gold, 0.8f));
+                Circle(c, h * 0.8f, gold);
                 Rl.DrawRing(c, h * 0.6f, h * 0.68f, 0, 360, 36, PaintColors.Shade(gold, 0.8f));
                 Star(c, h * 0.42f, PaintColors.Shade(gold, 0.78f));
-                Rl.DrawCircleV(c + new Vector2(-h * 0.38f, -h * 0.38f), h * 0.14f, PaintColors.WithAlpha(RColor.White, 0.55f));
+                Circle(c + new Vector2(-h * 0.38f, -h * 0.38f), h * 0.14f, PaintColors.WithAlpha(RColor.White, 0.55f));
                 break;
             case IconGlyph.Star:
                 Star(c + new Vector2(0, s * 0.03f), h, PaintColors.Shade(color, 0.6f));
@@ -35,7 +35,7 @@ internal static class GlyphPainter
                 Rl.DrawRectangleRec(new RRect(c.X - h * 0.46f, c.Y - h * 0.2f, h * 0.16f, h * 0.25f), color);
                 Rl.DrawRectangleRec(new RRect(c.X + h * 0.3f, c.Y - h * 0.2f, h * 0.16f, h * 0.25f), color);
                 Rl.DrawRectangleRounded(new RRect(c.X - h * 0.7f, c.Y, h * 1.4f, h * 0.95f), 0.3f, 8, color);
-                Rl.DrawCircleV(c + new Vector2(0, h * 0.42f), h * 0.13f, PaintColors.Shade(color, 0.5f));
+                Circle(c + new Vector2(0, h * 0.42f), h * 0.13f, PaintColors.Shade(color, 0.5f));
                 break;
             case IconGlyph.Play:
                 Triangle(c + new Vector2(-h * 0.5f, -h * 0.7f), c + new Vector2(-h * 0.5f, h * 0.7f), c + new Vector2(h * 0.75f, 0), color);
@@ -85,8 +85,8 @@ internal static class GlyphPainter
                 Triangle(c + new Vector2(-h * 0.75f, -h * 0.45f), c + new Vector2(-h * 0.5f, h * 0.3f), c + new Vector2(h * 0.8f, -h * 0.45f), color);
                 Triangle(c + new Vector2(-h * 0.5f, h * 0.3f), c + new Vector2(h * 0.6f, h * 0.3f), c + new Vector2(h * 0.8f, -h * 0.45f), color);
                 Rl.DrawLineEx(c + new Vector2(-h * 0.95f, -h * 0.7f), c + new Vector2(-h * 0.75f, -h * 0.45f), h * 0.14f, color);
-                Rl.DrawCircleV(c + new Vector2(-h * 0.35f, h * 0.62f), h * 0.16f, color);
-                Rl.DrawCircleV(c + new Vector2(h * 0.45f, h * 0.62f), h * 0.16f, color);
+                Circle(c + new Vector2(-h * 0.35f, h * 0.62f), h * 0.16f, color);
+                Circle(c + new Vector2(h * 0.45f, h * 0.62f), h * 0.16f, color);
                 break;
             case IconGlyph.SoundOn:
             case IconGlyph.SoundOff:
@@ -114,8 +114,8 @@ internal static class GlyphPainter
                 Rl.DrawRectangleRec(new RRect(c.X - h * 0.75f, c.Y - h * 0.2f, h * 1.5f, h * 0.95f), color);
                 Rl.DrawRectangleRec(new RRect(c.X - h * 0.85f, c.Y - h * 0.45f, h * 1.7f, h * 0.3f), PaintColors.Shade(color, 1.2f));
                 Rl.DrawRectangleRec(new RRect(c.X - h * 0.14f, c.Y - h * 0.45f, h * 0.28f, h * 1.2f), PaintColors.Shade(color, 0.6f));
-                Rl.DrawCircleV(c + new Vector2(-h * 0.3f, -h * 0.6f), h * 0.22f, PaintColors.Shade(color, 0.6f));
-                Rl.DrawCircleV(c + new Vector2(h * 0.3f, -h * 0.6f), h * 0.22f, PaintColors.Shade(color, 0.6f));
+                Circle(c + new Vector2(-h * 0.3f, -h * 0.6f), h * 0.22f, PaintColors.Shade(color, 0.6f));
+                Circle(c + new Vector2(h * 0.3f, -h * 0.6f), h * 0.22f, PaintColors.Shade(color, 0.6f));
                 break;
             case IconGlyph.Trophy:
                 Rl.DrawRing(c + new Vector2(-h * 0.55f, -h * 0.4f), h * 0.14f, h * 0.28f, 90, 270, 16, color);
@@ -129,13 +129,13 @@ internal static class GlyphPainter
             case IconGlyph.Ramp:
                 Triangle(c + new Vector2(-h * 0.95f, h * 0.75f), c + new Vector2(h * 0.2f, h * 0.75f), c + new Vector2(h * 0.2f, -h * 0.05f), color);
                 Rl.DrawRectangleRounded(new RRect(c.X + h * 0.3f, c.Y - h * 0.75f, h * 0.65f, h * 0.32f), 0.4f, 6, color);
-                Rl.DrawCircleV(c + new Vector2(h * 0.42f, -h * 0.4f), h * 0.1f, color);
-                Rl.DrawCircleV(c + new Vector2(h * 0.83f, -h * 0.4f), h * 0.1f, color);
+                Circle(c + new Vector2(h * 0.42f, -h * 0.4f), h * 0.1f, color);
+                Circle(c + new Vector2(h * 0.83f, -h * 0.4f), h * 0.1f, color);
                 Rl.DrawLineEx(c + new Vector2(h * 0.05f, -h * 0.25f), c + new Vector2(h * 0.25f, -h * 0.55f), h * 0.08f, color);
                 break;
             case IconGlyph.Wheel:
                 Rl.DrawRing(c, h * 0.68f, h * 0.9f, 0, 360, 36, color);
-                Rl.DrawCircleV(c, h * 0.22f, color);
+                Circle(c, h * 0.22f, color);
                 Rl.DrawLineEx(c + new Vector2(-h * 0.75f, -h * 0.05f), c + new Vector2(h * 0.75f, -h * 0.05f), h * 0.2f, color);
                 Rl.DrawLineEx(c, c + new Vector2(0, h * 0.75f), h * 0.2f, color);
                 break;
@@ -150,10 +150,10 @@ internal static class GlyphPainter
                 }
                 break;
             case IconGlyph.Skull:
-                Rl.DrawCircleV(c + new Vector2(0, -h * 0.2f), h * 0.7f, color);
+                Circle(c + new Vector2(0, -h * 0.2f), h * 0.7f, color);
                 Rl.DrawRectangleRounded(new RRect(c.X - h * 0.4f, c.Y + h * 0.2f, h * 0.8f, h * 0.6f), 0.3f, 6, color);
-                Rl.DrawCircleV(c + new Vector2(-h * 0.28f, -h * 0.15f), h * 0.2f, PaintColors.Shade(color, 0.3f));
-                Rl.DrawCircleV(c + new Vector2(h * 0.28f, -h * 0.15f), h * 0.2f, PaintColors.Shade(color, 0.3f));
+                Circle(c + new Vector2(-h * 0.28f, -h * 0.15f), h * 0.2f, PaintColors.Shade(color, 0.3f));
+                Circle(c + new Vector2(h * 0.28f, -h * 0.15f), h * 0.2f, PaintColors.Shade(color, 0.3f));
                 Triangle(c + new Vector2(0, h * 0.1f), c + new Vector2(-h * 0.1f, h * 0.3f), c + new Vector2(h * 0.1f, h * 0.3f), PaintColors.Shade(color, 0.3f));
                 for (var i = -1; i <= 1; i++)
                     Rl.DrawRectangleRec(new RRect(c.X + i * h * 0.22f - h * 0.03f, c.Y + h * 0.5f, h * 0.06f, h * 0.3f), PaintColors.Shade(color, 0.3f));
@@ -169,10 +169,10 @@ internal static class GlyphPainter
             case IconGlyph.Car:
                 Rl.DrawRectangleRounded(new RRect(c.X - h * 0.9f, c.Y - h * 0.1f, h * 1.8f, h * 0.5f), 0.4f, 8, color);
                 Rl.DrawRectangleRounded(new RRect(c.X - h * 0.5f, c.Y - h * 0.5f, h * 0.95f, h * 0.5f), 0.4f, 8, color);
-                Rl.DrawCircleV(c + new Vector2(-h * 0.5f, h * 0.45f), h * 0.24f, color);
-                Rl.DrawCircleV(c + new Vector2(h * 0.5f, h * 0.45f), h * 0.24f, color);
-                Rl.DrawCircleV(c + new Vector2(-h * 0.5f, h * 0.45f), h * 0.1f, PaintColors.Shade(color, 0.4f));
-                Rl.DrawCircleV(c + new Vector2(h * 0.5f, h * 0.45f), h * 0.1f, PaintColors.Shade(color, 0.4f));
+                Circle(c + new Vector2(-h * 0.5f, h * 0.45f), h * 0.24f, color);
+                Circle(c + new Vector2(h * 0.5f, h * 0.45f), h * 0.24f, color);
+                Circle(c + new Vector2(-h * 0.5f, h * 0.45f), h * 0.1f, PaintColors.Shade(color, 0.4f));
+                Circle(c + new Vector2(h * 0.5f, h * 0.45f), h * 0.1f, PaintColors.Shade(color, 0.4f));
                 break;
         }
     }
@@ -187,6 +187,10 @@ internal static class GlyphPainter
         for (var i = 0; i < 10; i++) pts[i] = c + Polar(i % 2 == 0 ? r : r * 0.45f, -90f + i * 36f);
         for (var i = 0; i < 10; i++) Triangle(c, pts[i], pts[(i + 1) % 10], color);
     }
+
+    /// <summary>A filled circle cut into as few pieces as keep its edge within a fraction of a pixel of round.</summary>
+    public static void Circle(Vector2 centre, float radius, RColor color) =>
+        Rl.DrawCircleSector(centre, radius, 0f, 360f, RoundedOutline.CircleSegments(radius), color);
 
     /// <summary>raylib fills a triangle only with its corners in counter-clockwise order; this takes any order.</summary>
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, RColor color)

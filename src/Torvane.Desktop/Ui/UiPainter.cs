@@ -21,6 +21,7 @@ public sealed class UiPainter : IOverlayPainter
     private readonly Font font;
     private readonly GpuTextures? textures;
     private readonly float spacingPerSize;
+    private readonly FlatShapes shapes = new();
     private (int X, int Y, int W, int H) scissor;
     private bool scissorOn;
 
@@ -40,6 +41,7 @@ public sealed class UiPainter : IOverlayPainter
         var ui = UiSystem.Of(context);
         ui.SetViewport(x, y, width, height);
         ui.Refresh();
+        shapes.BeginFrame();
         var origin = new Vector2(x, y);
         var view = new UiRect(x, y, width, height);
         foreach (var item in ui.DrawList)
@@ -69,7 +71,7 @@ public sealed class UiPainter : IOverlayPainter
             switch (item.graphic)
             {
                 case Engine.Image img:
-                    PaintImage(img, rect, alpha, item.canvas.scaleFactor * img.transform.localScale.X);
+                    PaintImage(img, rect, alpha, item.canvas.scaleFactor * img.transform.localScale.X, turned);
                     break;
                 case Text text:
                     PaintText(text, rect, alpha);
@@ -91,7 +93,8 @@ public sealed class UiPainter : IOverlayPainter
             PaintFocus(Offset(f.rectTransform.ScreenRect(height), origin), (float)context.Clock.UnscaledTime, CanvasScale(f));
         }
         SetClip(null);
-        ForgetUnusedLayouts();
+        layouts.EndFrame();
+        shapes.EndFrame();
     }
 
     // Degrees clockwise on the screen; the world turns counter-clockwise for a positive angle about z.
@@ -134,14 +137,15 @@ public sealed class UiPainter : IOverlayPainter
 
     // ---------------- images ----------------
 
-    private void PaintImage(Engine.Image img, UiRect r, float alpha, float scale)
+    private void PaintImage(Engine.Image img, UiRect r, float alpha, float scale, bool turned)
     {
         if (img.fillAmount <= 0f || r.width <= 0f || r.height <= 0f) return;
         var color = PaintColors.ToRaylib(Tinted(img), alpha);
         // A clear image (a full-screen drag catcher) only takes clicks; blending it would cost every pixel it covers.
         if (color.A == 0) return;
         var sprite = img.sprite;
-        var shapeRect = img.preserveAspect || sprite?.shape is SpriteShape.Circle or SpriteShape.Glyph ? Square(r) : r;
+        var shape = sprite?.shape ?? SpriteShape.Rectangle;
+        var shapeRect = img.preserveAspect || shape is SpriteShape.Circle or SpriteShape.Glyph ? Square(r) : r;
         if (img.fillAmount < 1f && img.fillMethod == FillMethod.Radial360)
         {
             PaintRadial(img, shapeRect, color);
@@ -149,29 +153,45 @@ public sealed class UiPainter : IOverlayPainter
         }
         var restore = scissor;
         var had = scissorOn;
-        if (img.fillAmount < 1f) ClipToFill(img, r);
-        switch (sprite?.shape ?? SpriteShape.Rectangle)
+        // Flat shapes are cut to their fill; anything else (or anything turned) goes through the scissor.
+        var cutsItself = !turned && (shape == SpriteShape.RoundedRectangle || (shape == SpriteShape.Rectangle && !(sprite?.gradient > 0f)));
+        if (img.fillAmount < 1f)
+        {
+            if (cutsItself) shapes.Cut = SnappedClip(FillPart(img, r));
+            else ClipToFill(img, r);
+        }
+        // What lies under an opaque shape never shows, so only the part beside it is painted.
+        var opaque = color.A == 255 && img.fillAmount >= 1f;
+        switch (shape)
         {
             case SpriteShape.Rectangle when sprite?.gradient > 0f:
                 Rl.DrawRectangleGradientV((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height), color, PaintColors.Shade(color, 1f - sprite.gradient));
                 break;
             case SpriteShape.Rectangle:
-                Rl.DrawRectangleRec(ToRl(r), color);
+                shapes.Rect(r, color);
                 break;
             case SpriteShape.RoundedRectangle:
-                if (sprite!.shadow) PaintShadow(r, sprite.cornerRadius * scale, color, scale);
-                PaintRounded(r, sprite.cornerRadius * scale, sprite.bevel, color, scale);
+                if (sprite!.shadow) PaintShadow(r, sprite.cornerRadius * scale, color, scale, opaque);
+                PaintRounded(r, sprite.cornerRadius * scale, sprite.bevel, color, scale, opaque);
                 break;
             case SpriteShape.Circle:
-                var c = shapeRect.center;
-                if (sprite!.bevel) Rl.DrawCircleV(c + new Vector2(0, 3f * scale), shapeRect.width * 0.5f, PaintColors.Shade(color, 0.6f));
-                Rl.DrawCircleV(c, shapeRect.width * 0.5f, color);
+                // A circle is a square rounded by half its side.
+                var radius = shapeRect.width * 0.5f;
+                if (sprite!.bevel)
+                {
+                    var below = shapeRect with { y = shapeRect.y + 3f * scale };
+                    var dark = PaintColors.Shade(color, 0.6f);
+                    if (opaque) shapes.RoundedOutside(below, radius, shapeRect, radius, dark);
+                    else shapes.Rounded(below, radius, dark);
+                }
+                shapes.Rounded(shapeRect, radius, color);
                 break;
             case SpriteShape.Glyph:
                 GlyphPainter.Draw(sprite!.glyph, shapeRect.center, shapeRect.width, color, color);
                 break;
         }
-        if (img.fillAmount < 1f) RestoreClip(restore, had);
+        shapes.Cut = null;
+        if (img.fillAmount < 1f && !cutsItself) RestoreClip(restore, had);
     }
 
     private static UiRect Square(UiRect r)
@@ -180,32 +200,32 @@ public sealed class UiPainter : IOverlayPainter
         return new UiRect(r.x + (r.width - s) * 0.5f, r.y + (r.height - s) * 0.5f, s, s);
     }
 
-    private static void PaintRounded(UiRect r, float radius, bool bevel, RColor color, float scale)
+    private void PaintRounded(UiRect r, float radius, bool bevel, RColor color, float scale, bool opaque)
     {
-        var half = MathF.Min(r.width, r.height) * 0.5f;
-        var roundness = half <= 0f ? 0f : Math.Clamp(radius / half, 0f, 1f);
-        const int segments = 12;
         if (!bevel)
         {
-            Rl.DrawRectangleRounded(ToRl(r), roundness, segments, color);
+            shapes.Rounded(r, radius, color);
             return;
         }
         // A glossy button: a dark lip underneath, the face, and a soft light on its upper half.
         var lip = MathF.Max(3f, 5f * scale);
-        Rl.DrawRectangleRounded(ToRl(r), roundness, segments, PaintColors.Shade(color, 0.62f));
+        var dark = PaintColors.Shade(color, 0.62f);
         var face = r with { height = r.height - lip };
-        Rl.DrawRectangleRounded(ToRl(face), RoundnessFor(face, radius), segments, color);
+        if (opaque && face.height >= 1f) shapes.RoundedOutside(r, radius, face, radius, dark);
+        else shapes.Rounded(r, radius, dark);
+        shapes.Rounded(face, radius, color);
         var shine = new UiRect(face.x + lip, face.y + lip * 0.6f, face.width - 2f * lip, face.height * 0.42f);
-        if (shine.width > 0f && shine.height > 0f)
-            Rl.DrawRectangleRounded(ToRl(shine), RoundnessFor(shine, radius), segments, PaintColors.WithAlpha(RColor.White, 0.2f * color.A / 255f));
+        if (shine.width > 0f && shine.height > 0f) shapes.Rounded(shine, radius, PaintColors.WithAlpha(RColor.White, 0.2f * color.A / 255f));
     }
 
     // A soft shadow below the shape (one layer: the software renderer pays for every covered pixel).
-    private static void PaintShadow(UiRect r, float radius, RColor color, float scale)
+    private void PaintShadow(UiRect r, float radius, RColor color, float scale, bool opaque)
     {
         var grow = 4f * scale;
         var s = new UiRect(r.x - grow, r.y - grow + 8f * scale, r.width + grow * 2f, r.height + grow * 2f);
-        Rl.DrawRectangleRounded(ToRl(s), RoundnessFor(s, radius + grow), 12, PaintColors.WithAlpha(RColor.Black, 0.2f * color.A / 255f));
+        var shade = PaintColors.WithAlpha(RColor.Black, 0.2f * color.A / 255f);
+        if (opaque) shapes.RoundedOutside(s, radius + grow, r, radius, shade);
+        else shapes.Rounded(s, radius + grow, shade);
     }
 
     private static float RoundnessFor(UiRect r, float radius)
@@ -217,12 +237,17 @@ public sealed class UiPainter : IOverlayPainter
     // Horizontal and vertical fills show the part of the picture the amount covers.
     private void ClipToFill(Engine.Image img, UiRect r)
     {
-        var f = img.fillAmount;
-        var part = img.fillMethod == FillMethod.Horizontal
-            ? (img.fillOrigin == 1 ? r with { x = r.xMax - r.width * f, width = r.width * f } : r with { width = r.width * f })
-            : (img.fillOrigin == 1 ? r with { height = r.height * f } : r with { y = r.yMax - r.height * f, height = r.height * f });
+        var part = FillPart(img, r);
         var current = scissorOn ? new UiRect(scissor.X, scissor.Y, scissor.W, scissor.H) : (UiRect?)null;
         SetClip(current is { } c ? c.Intersect(part) : part);
+    }
+
+    private static UiRect FillPart(Engine.Image img, UiRect r)
+    {
+        var f = img.fillAmount;
+        return img.fillMethod == FillMethod.Horizontal
+            ? (img.fillOrigin == 1 ? r with { x = r.xMax - r.width * f, width = r.width * f } : r with { width = r.width * f })
+            : (img.fillOrigin == 1 ? r with { height = r.height * f } : r with { y = r.yMax - r.height * f, height = r.height * f });
     }
 
     private void PaintRadial(Engine.Image img, UiRect r, RColor color)
@@ -303,18 +328,13 @@ public sealed class UiPainter : IOverlayPainter
     private readonly record struct LayoutKey(string Text, float Size, Vector2 Box, TextAnchor Alignment, bool Wrap, Engine.Color Color, bool Bold, bool Rich, bool BestFit, int MinSize);
 
     // Laying text out measures every word with the font; a label that did not change keeps last frame's layout.
-    private Dictionary<Text, (LayoutKey Key, List<PlacedRun> Placed)> layouts = [];
-    private Dictionary<Text, (LayoutKey Key, List<PlacedRun> Placed)> layoutsBefore = [];
+    private readonly FrameCache<Text, (LayoutKey Key, List<PlacedRun> Placed)> layouts = new();
 
     private List<PlacedRun> LayoutOf(Text text, Vector2 box)
     {
         var scale = text.transform.lossyScale.X;
         var key = new LayoutKey(text.text, text.fontSize * scale, box, text.alignment, text.wrap, Tinted(text), text.bold, text.supportRichText, text.bestFit, text.minFontSize);
-        if (layoutsBefore.TryGetValue(text, out var cached) && cached.Key == key)
-        {
-            layouts[text] = cached;
-            return cached.Placed;
-        }
+        if (layouts.TryGet(text, out var cached) && cached.Key == key) return cached.Placed;
         // Size tags are canvas units like the font size, so the whole run list takes the canvas scale.
         var runs = TextLayout.Scale(RichText.Parse(key.Text, text.fontSize, key.Color, key.Bold, key.Rich), scale);
         if (key.BestFit)
@@ -323,14 +343,8 @@ public sealed class UiPainter : IOverlayPainter
             runs = TextLayout.Scale(runs, TextLayout.FitScale(runs, box, key.Wrap, largest, key.MinSize * scale, Measure));
         }
         var placed = TextLayout.Layout(runs, box, key.Alignment, key.Wrap, Measure);
-        layouts[text] = (key, placed);
+        layouts.Set(text, (key, placed));
         return placed;
-    }
-
-    private void ForgetUnusedLayouts()
-    {
-        (layoutsBefore, layouts) = (layouts, layoutsBefore);
-        layouts.Clear();
     }
 
     private float Spacing(float size) => size * spacingPerSize;
@@ -355,7 +369,7 @@ public sealed class UiPainter : IOverlayPainter
         var pulse = 0.65f + 0.35f * MathF.Sin(time * 6f);
         var color = new RColor((byte)255, (byte)230, (byte)60, (byte)(255 * pulse));
         var roundness = RoundnessFor(outer, 26f * scale);
-        Rl.DrawRectangleRoundedLinesEx(ToRl(outer), roundness, 12, MathF.Max(3f, 4f * scale), color);
+        Rl.DrawRectangleRoundedLinesEx(ToRl(outer), roundness, Math.Max(4, RoundedOutline.CornerSegments(RoundedOutline.RadiusFor(outer, 26f * scale))), MathF.Max(3f, 4f * scale), color);
     }
 
     // A thin light rim under the pointer, so the player sees what a click would press.
@@ -363,7 +377,7 @@ public sealed class UiPainter : IOverlayPainter
     {
         var pad = 3f * scale;
         var outer = new UiRect(r.x - pad, r.y - pad, r.width + pad * 2f, r.height + pad * 2f);
-        Rl.DrawRectangleRoundedLinesEx(ToRl(outer), RoundnessFor(outer, 22f * scale), 12, MathF.Max(2f, 3f * scale),
+        Rl.DrawRectangleRoundedLinesEx(ToRl(outer), RoundnessFor(outer, 22f * scale), Math.Max(4, RoundedOutline.CornerSegments(RoundedOutline.RadiusFor(outer, 22f * scale))), MathF.Max(2f, 3f * scale),
             new RColor((byte)255, (byte)255, (byte)255, (byte)170));
     }
 
@@ -377,14 +391,17 @@ public sealed class UiPainter : IOverlayPainter
             scissorOn = false;
             return;
         }
-        var c = clip.Value;
-        var s = ((int)MathF.Floor(c.x), (int)MathF.Floor(c.y), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
+        var snapped = SnappedClip(clip.Value);
+        var s = ((int)snapped.x, (int)snapped.y, (int)snapped.width, (int)snapped.height);
         if (scissorOn && s == scissor) return;
         if (scissorOn) Rl.EndScissorMode();
         scissor = s;
         scissorOn = true;
         Rl.BeginScissorMode(s.Item1, s.Item2, s.Item3, s.Item4);
     }
+
+    // Whole pixels, as the scissor takes them; a shape cut to the same rectangle covers the same pixels.
+    private static UiRect SnappedClip(UiRect c) => new(MathF.Floor(c.x), MathF.Floor(c.y), MathF.Ceiling(c.width), MathF.Ceiling(c.height));
 
     private void RestoreClip((int X, int Y, int W, int H) previous, bool wasOn) =>
         SetClip(wasOn ? new UiRect(previous.X, previous.Y, previous.W, previous.H) : null);
