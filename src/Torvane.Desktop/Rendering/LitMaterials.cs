@@ -54,9 +54,16 @@ public sealed class LitMaterials : IDisposable
         Forget();
     }
 
-    /// <summary>The camera's view and projection for the draws that follow, until the next call.</summary>
-    public void BeginView(in Matrix4x4 viewProjection)
+    /// <summary>
+    /// The camera's view and projection for the draws that follow, until the next call, and the viewport they are
+    /// drawn into (in the surface's pixels, rows counted from the bottom, as GL counts them).
+    /// </summary>
+    public void BeginView(in Matrix4x4 viewProjection, (int X, int Y, int Width, int Height) viewport)
     {
+        foreach (var pass in passes)
+            if (pass.Shader.IsValid) pass.Shader.SetView(viewProjection, viewport);
+        // Setting the view's uniforms left one of the programs bound.
+        Forget();
         this.viewProjection = viewProjection;
         view++;
     }

@@ -7,7 +7,9 @@ namespace Torvane.Desktop.Rendering;
 /// The one shader the 3D pass uses: vertex colour times material colour, lit by the sun and a sky/ground
 /// ambient, with a touch of specular, emission, and exponential-squared fog towards the fog colour. A software
 /// rasteriser pays for every pixel, so what is the same across a flat face (the diffuse and ambient light, glow,
-/// emission) is worked out per vertex; only the highlight and the fog, which change across a face, per pixel.
+/// emission) is worked out per vertex; only the highlight and the fog, which change across a face, per pixel. It
+/// pays on the submitting thread for every value a vertex hands on, so the eye ray each pixel needs is found from
+/// the pixel's own place on the screen and depth rather than handed on.
 /// The textured variant multiplies in a surface's detail tile, projected from the side each pixel faces in the
 /// mesh's own space.
 /// </summary>
@@ -28,11 +30,9 @@ public sealed class LitShader : IDisposable
         uniform vec3 groundAmbient;
         uniform vec3 emission;
         uniform float unlit;
-        uniform vec3 viewPosition;
         out vec4 fragColor;
-        out vec3 fragNormal;
-        // The eye ray and how much highlight the surface takes share one slot: the rasteriser's setup pays per vec4.
-        out vec4 fragEyeRayShine;
+        // The normal and how much highlight the surface takes share one slot: the rasteriser's setup pays per vec4.
+        out vec4 fragNormalShine;
         #ifdef TEXTURED
         out vec3 fragSurfacePosition;
         // Which plane the detail is projected from, as two margins: the top's over the walls', x's over z's. Two
@@ -40,7 +40,7 @@ public sealed class LitShader : IDisposable
         out vec2 fragSurfaceLeads;
         #endif
 
-        void shade(vec3 world, vec3 n)
+        void shade(vec3 n)
         {
             vec4 base = vertexColor * colDiffuse;
             float diffuse = max(dot(n, toSun), 0.0);
@@ -49,8 +49,7 @@ public sealed class LitShader : IDisposable
             float glow = clamp(vertexTexCoord2.x, 0.0, 1.0);
             fragColor = vec4(mix(mix(lit, base.rgb, unlit), base.rgb * 1.25, glow) + emission, base.a);
             // Unlit and glowing surfaces take less of the highlight, as they take less of the light.
-            fragEyeRayShine = vec4(viewPosition - world, 0.35 * diffuse * (1.0 - unlit) * (1.0 - glow));
-            fragNormal = n;
+            fragNormalShine = vec4(n, 0.35 * diffuse * (1.0 - unlit) * (1.0 - glow));
         }
 
         """;
@@ -67,11 +66,10 @@ public sealed class LitShader : IDisposable
         """;
 
     private const string VertexSource = VertexInterface + """
-        uniform mat4 matModel;
         uniform mat4 matNormal;
         void main()
         {
-            shade(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            shade(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         """ + SurfaceCoordinates + """
         }
@@ -87,7 +85,7 @@ public sealed class LitShader : IDisposable
             // the determinant's sign keeps mirrored copies facing out, and no matrix is inverted per vertex.
             mat3 m = mat3(instanceTransform);
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            shade(world.xyz, normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0])));
+            shade(normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0])));
             gl_Position = mvp * world;
         """ + SurfaceCoordinates + """
         }
@@ -96,9 +94,13 @@ public sealed class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec4 fragEyeRayShine;
+        in vec4 fragNormalShine;
         uniform vec3 toSun;
+        uniform vec3 viewPosition;
+        // From the window's pixels back to the world: the viewport's corner and 2 / its size, and the inverse of
+        // the view and projection.
+        uniform vec4 viewport;
+        uniform mat4 clipToWorld;
         uniform vec3 sunColor;
         uniform vec3 fogColor;
         uniform float fogFalloff;
@@ -118,14 +120,15 @@ public sealed class LitShader : IDisposable
             // Grey 128 of 255 leaves the colour as it is.
             base *= texture(texture0, uv * surfaceScale).r * (255.0 / 128.0);
         #endif
-            vec3 n = normalize(fragNormal);
-            vec3 eyeRay = fragEyeRayShine.xyz;
+            vec3 n = normalize(fragNormalShine.xyz);
+            vec4 world = clipToWorld * vec4((gl_FragCoord.xy - viewport.xy) * viewport.zw - 1.0, gl_FragCoord.z * 2.0 - 1.0, 1.0);
+            vec3 eyeRay = viewPosition - world.xyz / world.w;
             float distanceSquared = dot(eyeRay, eyeRay);
             vec3 toEye = eyeRay * inversesqrt(max(distanceSquared, 1e-8));
             // A highlight of power 32 by squaring: cheaper than pow on a software rasteriser.
             float h = max(dot(n, normalize(toSun + toEye)), 0.0);
             h *= h; h *= h; h *= h; h *= h; h *= h;
-            vec3 color = base + sunColor * (h * fragEyeRayShine.w);
+            vec3 color = base + sunColor * (h * fragNormalShine.w);
             // exp(-(distance * density)^2) as one exp2 of the squared distance: no square root.
             float kept = exp2(fogFalloff * distanceSquared);
             finalColor = vec4(mix(fogColor, color, kept), fragColor.a);
@@ -141,6 +144,8 @@ public sealed class LitShader : IDisposable
     private readonly int viewPosition;
     private readonly int fogColor;
     private readonly int fogFalloff;
+    private readonly int viewport;
+    private readonly int clipToWorld;
     private readonly int surfaceScale;
     private readonly int colour;
     private readonly int model;
@@ -174,6 +179,8 @@ public sealed class LitShader : IDisposable
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogFalloff = Raylib.GetShaderLocation(Shader, "fogFalloff");
+        viewport = Raylib.GetShaderLocation(Shader, "viewport");
+        clipToWorld = Raylib.GetShaderLocation(Shader, "clipToWorld");
         surfaceScale = Raylib.GetShaderLocation(Shader, "surfaceScale");
         colour = Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
         model = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
@@ -201,6 +208,19 @@ public sealed class LitShader : IDisposable
         SetVec3(fogColor, light.FogColor);
         // exp(-(d·density)²) = 2^(-(density²·log2 e)·d²)
         Raylib.SetShaderValue(Shader, fogFalloff, -light.FogDensity * light.FogDensity * MathF.Log2(MathF.E), ShaderUniformDataType.Float);
+    }
+
+    /// <summary>
+    /// The camera's view and projection and the viewport (in the surface's pixels, rows from the bottom) the view is
+    /// drawn into, by which each pixel finds the point of the world it shows.
+    /// </summary>
+    public void SetView(in Matrix4x4 viewProjection, (int X, int Y, int Width, int Height) pixels)
+    {
+        Raylib.SetShaderValue(Shader, viewport, new Vector4(pixels.X, pixels.Y, 2f / Math.Max(1, pixels.Width), 2f / Math.Max(1, pixels.Height)), ShaderUniformDataType.Vec4);
+        if (clipToWorld < 0) return;
+        Rlgl.EnableShader(Shader.Id);
+        // GL multiplies column vectors: the transpose, as with the model-view-projection matrix.
+        Rlgl.SetUniformMatrix(clipToWorld, Matrix4x4.Transpose(Matrix4x4.Invert(viewProjection, out var inverse) ? inverse : Matrix4x4.Identity));
     }
 
     /// <summary>Makes this the program draws use; the setters below need it bound.</summary>

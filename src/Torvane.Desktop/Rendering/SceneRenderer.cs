@@ -164,7 +164,7 @@ public sealed class SceneRenderer : IDisposable
         try
         {
             lit.SetFrame(Lighting(settings, camT.position));
-            lit.BeginView(viewProjection);
+            lit.BeginView(viewProjection, (x, surface.Height - (y + height), width, height));
             // Near things first so the depth test spares the pixels behind them.
             DrawDynamics(camT.position);
             lit.EndDraws();
