@@ -219,8 +219,7 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, viewport, new Vector4(pixels.X, pixels.Y, 2f / Math.Max(1, pixels.Width), 2f / Math.Max(1, pixels.Height)), ShaderUniformDataType.Vec4);
         if (clipToWorld < 0) return;
         Rlgl.EnableShader(Shader.Id);
-        // GL multiplies column vectors: the transpose, as with the model-view-projection matrix.
-        Rlgl.SetUniformMatrix(clipToWorld, Matrix4x4.Transpose(Matrix4x4.Invert(viewProjection, out var inverse) ? inverse : Matrix4x4.Identity));
+        Rlgl.SetUniformMatrix(clipToWorld, ModelMatrices.ClipToWorld(viewProjection));
     }
 
     /// <summary>Makes this the program draws use; the setters below need it bound.</summary>
@@ -296,6 +295,10 @@ public readonly record struct FrameLighting(
 /// </summary>
 public readonly record struct ModelMatrices(Matrix4x4 ModelViewProjection, Matrix4x4 Model, Matrix4x4 Normal)
 {
+    /// <summary>From clip space back to the world, as the shader takes it: the view-projection's inverse, transposed.</summary>
+    public static Matrix4x4 ClipToWorld(in Matrix4x4 viewProjection) =>
+        Matrix4x4.Transpose(Matrix4x4.Invert(viewProjection, out var inverse) ? inverse : Matrix4x4.Identity);
+
     public static ModelMatrices Of(in Matrix4x4 world, in Matrix4x4 viewProjection) => new(
         Matrix4x4.Transpose(world * viewProjection),
         Matrix4x4.Transpose(world),
