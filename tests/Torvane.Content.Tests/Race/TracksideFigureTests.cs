@@ -6,7 +6,7 @@ using Torvane.Game;
 namespace Torvane.Content.Tests.Race;
 
 /// <summary>The trackside figures stand on something: the verge on land, a boardwalk where the sea lines the road.</summary>
-public sealed class RaceSpectatorTests : IDisposable
+public sealed class TracksideFigureTests : IDisposable
 {
     private readonly HeadlessHost host = new(GameCatalog.Build(), frameStep: 0.02f);
 
