@@ -23,6 +23,11 @@ public static class StuntMaps
         new("SNOW PEAK", RenderEnvironment.Snow, Color.FromBytes(236, 240, 248), new Material("StuntIce", Color.FromBytes(200, 225, 240)).With(Surfaces.Snow), WorldLook.Alpine, Snowing: true),
     ];
 
-    /// <summary>The map the player chose, the first when the choice is out of range.</summary>
-    public static StuntMap Chosen => All[Math.Clamp(GameManager.Instance.CurrentEnvironment - 1, 0, All.Count - 1)];
+    /// <summary>
+    /// Where in <see cref="All"/> the map the player chose stands; the first when the choice is out of range, as the
+    /// level's own look stands in when the environment manager has no sky for it.
+    /// </summary>
+    public static int ChosenIndex => GameManager.Instance.CurrentEnvironment - 1 is var i && i >= 0 && i < All.Count ? i : 0;
+
+    public static StuntMap Chosen => All[ChosenIndex];
 }

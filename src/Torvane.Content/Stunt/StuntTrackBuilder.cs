@@ -85,8 +85,7 @@ public static class StuntTrackBuilder
         var floorMesh = TrackMeshes.Box("Floor", floorSize);
         // Only the chosen map's land, horizon and sky are built: the others are never shown in this level, and
         // dressing all four would cost every load the time of four.
-        var chosen = GameManager.Instance.CurrentEnvironment - 1;
-        if (chosen < 0 || chosen >= StuntMaps.All.Count) chosen = 0;
+        var chosen = StuntMaps.ChosenIndex;
         var looks = StuntMaps.All.Select((map, i) =>
         {
             var look = new GameObject("Map" + (i + 1));

@@ -263,7 +263,8 @@ public sealed class LitShader : IDisposable
         lastModel = world;
         var sent = ModelMatrices.Of(world, viewProjection);
         Rlgl.SetUniformMatrix(modelViewProjection, sent.ModelViewProjection);
-        Rlgl.SetUniformMatrix(model, sent.Model);
+        // The pixels find their own place in the world, so the plain program has no model matrix of its own.
+        if (model >= 0) Rlgl.SetUniformMatrix(model, sent.Model);
         Rlgl.SetUniformMatrix(normalMatrix, sent.Normal);
     }
 

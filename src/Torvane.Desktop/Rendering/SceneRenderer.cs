@@ -55,8 +55,6 @@ public sealed class SceneRenderer : IDisposable
     // Static triangles turned away from the eye are left out on the processor; a pick holds while the eye stays
     // within this many metres of where it was made.
     private const float FacingReach = 1f;
-    // raylib's slot for a mesh's index buffer.
-    private const int IndexBuffer = 6;
     private FacingTriangles[] facing = [];
     // The vertex array each part's pick was last written into.
     private uint[] facingUploadedTo = [];
@@ -426,7 +424,7 @@ public sealed class SceneRenderer : IDisposable
         if (facingUploadedTo[part] != gpu.VaoId) pick.Invalidate();
         if (pick.Update(eye, FacingReach))
         {
-            fixed (ushort* indices = pick.Indices) Raylib.UpdateMeshBuffer(gpu, IndexBuffer, indices, pick.Count * sizeof(ushort), 0);
+            fixed (ushort* indices = pick.Indices) Raylib.UpdateMeshBuffer(gpu, MeshBufferSlots.Indices, indices, pick.Count * sizeof(ushort), 0);
             facingUploadedTo[part] = gpu.VaoId;
         }
         if (pick.Count == 0) return 0;

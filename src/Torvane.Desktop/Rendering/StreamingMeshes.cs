@@ -12,13 +12,6 @@ namespace Torvane.Desktop.Rendering;
 /// </summary>
 public sealed class StreamingMeshes : IDisposable
 {
-    // raylib's buffer slots in a mesh.
-    private const int PositionBuffer = 0;
-    private const int NormalBuffer = 2;
-    private const int ColourBuffer = 3;
-    private const int GlowBuffer = 5;
-    private const int IndexBuffer = 6;
-
     private readonly List<Mesh> pool = [];
     private int used;
     private int frame = -1;
@@ -53,11 +46,11 @@ public sealed class StreamingMeshes : IDisposable
         }
         used++;
         var vertices = chunk.VertexCount;
-        fixed (Vector3* positions = chunk.Positions) Raylib.UpdateMeshBuffer(mesh, PositionBuffer, positions, vertices * sizeof(Vector3), 0);
-        fixed (Vector3* normals = chunk.Normals) Raylib.UpdateMeshBuffer(mesh, NormalBuffer, normals, vertices * sizeof(Vector3), 0);
-        fixed (byte* colours = chunk.Colours) Raylib.UpdateMeshBuffer(mesh, ColourBuffer, colours, vertices * 4, 0);
-        fixed (Vector2* glow = chunk.Glow) Raylib.UpdateMeshBuffer(mesh, GlowBuffer, glow, vertices * sizeof(Vector2), 0);
-        fixed (ushort* indices = chunk.Indices) Raylib.UpdateMeshBuffer(mesh, IndexBuffer, indices, chunk.IndexCount * sizeof(ushort), 0);
+        fixed (Vector3* positions = chunk.Positions) Raylib.UpdateMeshBuffer(mesh, MeshBufferSlots.Positions, positions, vertices * sizeof(Vector3), 0);
+        fixed (Vector3* normals = chunk.Normals) Raylib.UpdateMeshBuffer(mesh, MeshBufferSlots.Normals, normals, vertices * sizeof(Vector3), 0);
+        fixed (byte* colours = chunk.Colours) Raylib.UpdateMeshBuffer(mesh, MeshBufferSlots.Colours, colours, vertices * 4, 0);
+        fixed (Vector2* glow = chunk.Glow) Raylib.UpdateMeshBuffer(mesh, MeshBufferSlots.SecondTexCoords, glow, vertices * sizeof(Vector2), 0);
+        fixed (ushort* indices = chunk.Indices) Raylib.UpdateMeshBuffer(mesh, MeshBufferSlots.Indices, indices, chunk.IndexCount * sizeof(ushort), 0);
         mesh.TriangleCount = chunk.IndexCount / 3;
         return mesh;
     }
